@@ -1,0 +1,58 @@
+using Skirmish.Engine.Assets;
+using Skirmish.Engine.Storage;
+
+namespace Skirmish.Engine;
+
+/// <summary>
+/// The running engine: owns the services (time, randomness, wall clock, storage, assets)
+/// and steps the frame. One is current at a time; the host creates it, tests create their own.
+/// </summary>
+public sealed partial class GameEngine
+{
+    private static GameEngine? s_Current;
+
+    /// <summary>The engine the game is running on. Set by the host or a test.</summary>
+    public static GameEngine Current
+    {
+        get => s_Current ?? throw new InvalidOperationException("No engine is running; create a GameEngine first.");
+        set => s_Current = value;
+    }
+
+    public static bool HasCurrent => s_Current != null;
+
+    public GameEngine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Clock = Options.Clock ?? new SystemClock();
+        Random = new RandomSource(Options.Seed ?? Environment.TickCount);
+        Storage = Options.Storage ?? new MemoryKeyValueStore();
+        AssetsRoot = Options.AssetsRoot ?? AssetPaths.FindAssetsRoot();
+        DataDirectory = Options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "skirmish-data");
+        Time = new Time(Options.FixedDeltaTime);
+        InitializeCore();
+        if (Options.MakeCurrent) Current = this;
+    }
+
+    public EngineOptions Options { get; }
+    public IClock Clock { get; set; }
+    public RandomSource Random { get; }
+    public IKeyValueStore Storage { get; set; }
+    public string AssetsRoot { get; }
+    public string DataDirectory { get; }
+    public Time Time { get; }
+
+    partial void InitializeCore();
+}
+
+public sealed class EngineOptions
+{
+    public IClock? Clock { get; set; }
+    public int? Seed { get; set; }
+    public IKeyValueStore? Storage { get; set; }
+    public string? AssetsRoot { get; set; }
+    public string? DataDirectory { get; set; }
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>At most this many fixed steps run in one frame; the rest of the debt is dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 5;
+    public bool MakeCurrent { get; set; } = true;
+}
