@@ -213,14 +213,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         m_Connection = new SqliteConnection(builder.ToString());
         m_Connection.Open();
 
+        // Only reads until the file is known to be ours: a file that gets moved aside must keep
+        // the bytes it had.
+        EnsureSchema();
+        CheckIntegrity();
+        LoadAll();
+
         // WAL with FULL syncs the log at every commit: a committed write survives a killed process
         // and a power cut, and a half-written transaction is simply not there on the next open.
         ExecutePragma("PRAGMA journal_mode=WAL;");
         ExecutePragma("PRAGMA synchronous=FULL;");
-
-        EnsureSchema();
-        CheckIntegrity();
-        LoadAll();
         PrepareCommands();
     }
 
