@@ -20,11 +20,3 @@ for (int i = 0; i < count; i++)
     Console.Out.Flush();
 }
 return 0;
-
-/// <summary>The key and value written for each index; the test recomputes them to check the store.</summary>
-public static class StorageWriterKeys
-{
-    public static string Key(int i) => "key" + i;
-    public static int IntValue(int i) => i * 7 + 3;
-    public static string StringValue(int i) => "value-" + i;
-}
