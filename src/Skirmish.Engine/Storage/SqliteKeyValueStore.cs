@@ -89,6 +89,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (m_Lock)
         {
+            ThrowIfDisposed();
             m_Cache[key] = new Entry(true, value, null);
             Write(key, KindInt, value, null);
         }
@@ -100,6 +101,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(value);
         lock (m_Lock)
         {
+            ThrowIfDisposed();
             m_Cache[key] = new Entry(false, 0, value);
             Write(key, KindString, null, value);
         }
@@ -110,6 +112,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (m_Lock)
         {
+            ThrowIfDisposed();
             m_Cache.Remove(key);
             Execute(m_Delete, key, "delete " + key);
         }
@@ -119,6 +122,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         lock (m_Lock)
         {
+            ThrowIfDisposed();
             m_Cache.Clear();
             Execute(m_DeleteAll, null, "delete all keys");
         }
@@ -136,7 +140,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private void Write(string key, long kind, long? intValue, string? text)
     {
-        ThrowIfDisposed();
         m_Upsert.Parameters["$key"].Value = key;
         m_Upsert.Parameters["$kind"].Value = kind;
         m_Upsert.Parameters["$int"].Value = intValue.HasValue ? intValue.Value : DBNull.Value;
@@ -148,7 +151,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     // carries on; the error in the log is the record that it did not reach the disk.
     private void Execute(SqliteCommand command, string? keyParameter, string what)
     {
-        ThrowIfDisposed();
         if (keyParameter != null) command.Parameters["$key"].Value = keyParameter;
         try
         {

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Reflection;
-using Microsoft.Data.Sqlite;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.Storage;
 
@@ -31,7 +30,6 @@ public sealed class KilledWriterTests
                 AssertWritten(store, lastAcknowledged + 1);
         }
         Assert.Equal(0, log.Count(LogLevel.Error));
-        SqliteConnection.ClearAllPools();
     }
 
     private static void AssertWritten(IKeyValueStore store, int i)

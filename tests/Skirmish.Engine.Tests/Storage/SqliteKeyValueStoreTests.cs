@@ -16,7 +16,6 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     public void Dispose()
     {
         m_Log.Dispose();
-        SqliteConnection.ClearAllPools();
         m_Folder.Dispose();
     }
 
