@@ -114,7 +114,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             ThrowIfDisposed();
             m_Cache.Remove(key);
-            Execute(m_Delete, key, "delete " + key);
+            Execute(m_Delete, key, "delete", key);
         }
     }
 
@@ -124,7 +124,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             ThrowIfDisposed();
             m_Cache.Clear();
-            Execute(m_DeleteAll, null, "delete all keys");
+            Execute(m_DeleteAll, null, "delete all keys", null);
         }
     }
 
@@ -144,12 +144,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         m_Upsert.Parameters["$kind"].Value = kind;
         m_Upsert.Parameters["$int"].Value = intValue.HasValue ? intValue.Value : DBNull.Value;
         m_Upsert.Parameters["$text"].Value = text != null ? text : DBNull.Value;
-        Execute(m_Upsert, null, "save " + key);
+        Execute(m_Upsert, null, "save", key);
     }
 
     // A write that fails (disk full, file pulled away) keeps the value in the cache so the session
     // carries on; the error in the log is the record that it did not reach the disk.
-    private void Execute(SqliteCommand command, string? keyParameter, string what)
+    private void Execute(SqliteCommand command, string? keyParameter, string action, string? key)
     {
         if (keyParameter != null) command.Parameters["$key"].Value = keyParameter;
         try
@@ -158,7 +158,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException ex)
         {
-            Log.Error($"Storage could not {what} in {FilePath}: {ex.Message}");
+            Log.Error($"Storage could not {action} {key} in {FilePath}: {ex.Message}");
         }
     }
 
