@@ -158,7 +158,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (SqliteException ex)
         {
-            Log.Error($"Storage could not {action} {key} in {FilePath}: {ex.Message}");
+            Log.Error($"Storage could not {action}{(key == null ? "" : " " + key)} in {FilePath}: {ex.Message}");
         }
     }
 
