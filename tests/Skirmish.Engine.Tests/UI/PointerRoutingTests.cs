@@ -205,4 +205,27 @@ public class PointerRoutingTests
         Assert.Equal(8, slider.Value); // 7.5 rounds to 8
         Assert.Equal(0.8f * 200, fill.Size.X, 3);
     }
+
+    [Fact]
+    public void PressedAndDisabledTintsSitOnTopOfTheGraphicsOwnColour()
+    {
+        var f = new UiFixture();
+        var image = f.AddImage(f.Canvas.Node, "b", Vector2.Zero, new Vector2(100, 100));
+        var button = image.Node.AddComponent<Button>();
+        image.color = new Skirmish.Engine.Rendering.Color(1, 0, 0, 0.5f);
+        var backend = new Skirmish.Engine.Rendering.RecordingBackend();
+
+        f.Engine.Input.PushPointerDown(Centre);
+        f.Engine.Step(1 / 60.0);
+        f.Render.Render(backend);
+        Assert.Equal(button.pressedTint.R, backend.Quads[0].Color.R, 4);
+        Assert.Equal(0.5f, backend.Quads[0].Color.A, 4);
+
+        f.Engine.Input.PushPointerUp(Centre);
+        button.interactable = false;
+        f.Engine.Step(1 / 60.0);
+        f.Render.Render(backend);
+        Assert.Equal(button.disabledTint.R, backend.Quads[0].Color.R, 4);
+        Assert.Equal(new Skirmish.Engine.Rendering.Color(1, 0, 0, 0.5f), image.color);
+    }
 }
