@@ -95,6 +95,13 @@ public class RenderPassTests
         r.flipX = true;
         system.Render(backend);
         Assert.Equal(new Vector2(-72, 0), backend.Quads[0].Right);
+
+        // Facing left is a half turn about the vertical axis: the same mirror.
+        r.flipX = false;
+        r.Node.LocalEulerAngles = new Vector3(0, 180, 0);
+        system.Render(backend);
+        Assert.Equal(-72, backend.Quads[0].Right.X, 3);
+        Assert.Equal(72, backend.Quads[0].Down.Y, 3);
     }
 
     [Theory]
