@@ -1,0 +1,16 @@
+using Skirmish.AssetBaker.Art;
+
+namespace Skirmish.AssetBaker;
+
+/// <summary>Gathers every asset the game loads into one catalogue.</summary>
+public static class AssetRegistry
+{
+    public static Catalog Build(ulong seed)
+    {
+        var cat = new Catalog(seed);
+        RoleArt.Register(cat);
+        WeaponArt.Register(cat);
+        cat.Text(Baker.ManifestKey, () => Baker.ManifestJson(cat), "Manifest");
+        return cat;
+    }
+}
