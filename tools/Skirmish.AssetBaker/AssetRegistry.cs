@@ -10,6 +10,9 @@ public static class AssetRegistry
         var cat = new Catalog(seed);
         RoleArt.Register(cat);
         WeaponArt.Register(cat);
+        EffectArt.Register(cat);
+        PropArt.Register(cat);
+        MapArt.Register(cat);
         cat.Text(Baker.ManifestKey, () => Baker.ManifestJson(cat), "Manifest");
         return cat;
     }
