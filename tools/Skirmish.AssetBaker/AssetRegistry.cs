@@ -13,6 +13,7 @@ public static class AssetRegistry
         EffectArt.Register(cat);
         PropArt.Register(cat);
         MapArt.Register(cat);
+        UiArt.Register(cat);
         cat.Text(Baker.ManifestKey, () => Baker.ManifestJson(cat), "Manifest");
         return cat;
     }

@@ -65,7 +65,7 @@ public static class EffectArt
         Ink.Blob(c, inner, new SKColor(0xFF, 0xF6, 0xD0), 0, 0, 0);
     });
 
-    private static byte[] Grenade(int team) => Ink.Png(30, 34, c =>
+    internal static byte[] Grenade(int team) => Ink.Png(30, 34, c =>
     {
         using var body = Ink.Oval(14, 20, 10, 11);
         Ink.Blob(c, body, Palette.Mix(new SKColor(0x5E, 0x6E, 0x44), Team(team), 0.35f), 2.5f, 0.25f, 0.35f);

@@ -42,7 +42,7 @@ public static class PropArt
         cat.Sprite("Prop/windmillVane", Vane, "Prop", 90, 90);
     }
 
-    private static byte[] C4() => Ink.Png(56, 44, c =>
+    internal static byte[] C4() => Ink.Png(56, 44, c =>
     {
         Ink.GroundShadow(c, 28, 39, 24, 4);
         using var block = Ink.RRect(4, 8, 48, 30, 5);
@@ -86,7 +86,7 @@ public static class PropArt
         Fonts.Title(c, "B", 72, 26, 26, new SKColor(0xFF, 0xB0, 0xA0), Red, 2.5f);
     });
 
-    private static byte[] Flag(int team) => Ink.Png(72, 100, c =>
+    internal static byte[] Flag(int team) => Ink.Png(72, 100, c =>
     {
         using var pole = Ink.RRect(4, 4, 8, 92, 4);
         Ink.Blob(c, pole, new SKColor(0xE6, 0xE0, 0xD6), 2.5f, 0.2f, 0.3f);
