@@ -1,4 +1,5 @@
 using Skirmish.AssetBaker.Art;
+using Skirmish.AssetBaker.Audio;
 
 namespace Skirmish.AssetBaker;
 
@@ -14,6 +15,8 @@ public static class AssetRegistry
         PropArt.Register(cat);
         MapArt.Register(cat);
         UiArt.Register(cat);
+        SoundBank.Register(cat);
+        MusicBox.Register(cat);
         cat.Text(Baker.ManifestKey, () => Baker.ManifestJson(cat), "Manifest");
         return cat;
     }
