@@ -54,5 +54,7 @@ public sealed class EngineOptions
     public float FixedDeltaTime { get; set; } = 0.02f;
     /// <summary>At most this many fixed steps run in one frame; the rest of the debt is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 5;
+    /// <summary>A frame longer than this (a stall, a debugger break) counts as this long.</summary>
+    public double MaxFrameSeconds { get; set; } = 0.25;
     public bool MakeCurrent { get; set; } = true;
 }
