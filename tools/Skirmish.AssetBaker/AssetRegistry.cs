@@ -18,6 +18,7 @@ public static class AssetRegistry
         SoundBank.Register(cat);
         MusicBox.Register(cat);
         cat.Text(Baker.ManifestKey, () => Baker.ManifestJson(cat), "Manifest");
+        cat.Text(SpriteMeta.Key, () => SpriteMeta.Json(cat), "Manifest");
         return cat;
     }
 }

@@ -109,7 +109,7 @@ public sealed class Baker
     public static string ManifestJson(Catalog catalog)
     {
         var entries = new List<AssetEntry>(catalog.Entries);
-        entries.RemoveAll(e => e.key == ManifestKey);
+        entries.RemoveAll(e => e.key == ManifestKey || e.key == SpriteMeta.Key);
         entries.Sort((a, b) => string.CompareOrdinal(a.key, b.key));
         var sb = new StringBuilder("{\n");
         for (int i = 0; i < entries.Count; i++)

@@ -34,6 +34,9 @@ if (options.sheet != null)
     return 0;
 }
 if (options.check)
-    return baker.Check(produced, Console.Out) == 0 ? 0 : 1;
+{
+    int problems = baker.Check(produced, Console.Out) + Verifier.Run(catalog, assetsDir, Console.Out);
+    return problems == 0 ? 0 : 1;
+}
 baker.Write(produced, Console.Out);
 return 0;

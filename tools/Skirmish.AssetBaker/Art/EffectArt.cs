@@ -16,10 +16,10 @@ public static class EffectArt
             int t = team;
             cat.Sprite("Effect/bullet_" + name, () => Tracer(t), "Effect", 40, 8);
             cat.Sprite("Effect/muzzle_" + name, () => Muzzle(t), "Effect", 6, 24);
-            cat.Sprite("Effect/grenade_" + name, () => Grenade(t), "Effect", 14, 16);
+            cat.Sprite("Effect/grenade_" + name, () => Grenade(t), "Effect", 14, 20);
         }
         cat.Sprite("Effect/shell", Shell, "Effect", 6, 4);
-        cat.Sprite("Effect/rocket", Rocket, "Effect", 36, 9);
+        cat.Sprite("Effect/rocket", Rocket, "Effect", 24, 9);
         for (int i = 0; i < SparkFrames; i++)
         {
             int f = i;

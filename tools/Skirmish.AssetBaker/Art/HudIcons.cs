@@ -75,7 +75,7 @@ public static class HudIcons
     public static readonly (string name, Action<SKCanvas, float, float, float> draw)[] MenuIcons =
     {
         ("setting", Setting), ("close", Close), ("back", Back), ("sound", Sound), ("music", Music), ("video", Video),
-        ("shop", Shop), ("talent", (c, x, y, r) => TalentSymbol(c, 1, x, y, r)), ("rank", (c, x, y, r) => { using var s = Ink.Star(x, y, r, r * 0.45f, 5); Ink.Blob(c, s, Gold, r * 0.12f, 0.2f, 0.35f); }),
+        ("shop", Shop), ("talent", (c, x, y, r) => TalentSymbol(c, 0, x, y, r)), ("rank", (c, x, y, r) => { using var s = Ink.Star(x, y, r, r * 0.45f, 5); Ink.Blob(c, s, Gold, r * 0.12f, 0.2f, 0.35f); }),
         ("gift", Gift), ("wheel", (c, x, y, r) => { using var d = Ink.Circle(x, y, r * 0.9f); Ink.Blob(c, d, Purple, r * 0.12f, 0.2f, 0.3f); using var s = Ink.Stroke(White, r * 0.1f); for (int i = 0; i < 4; i++) c.DrawLine(x - r * 0.8f * MathF.Cos(i * 0.785f), y - r * 0.8f * MathF.Sin(i * 0.785f), x + r * 0.8f * MathF.Cos(i * 0.785f), y + r * 0.8f * MathF.Sin(i * 0.785f), s); }),
         ("signIn", Calendar), ("activity", (c, x, y, r) => { using var f = Ink.Poly(r * 0.1f, x - r * 0.6f, y - r * 0.8f, x + r * 0.6f, y - r * 0.8f, x + r * 0.6f, y + r * 0.8f, x - r * 0.6f, y + r * 0.8f); Ink.Blob(c, f, White, r * 0.12f, 0.1f, 0); using var s = Ink.Stroke(Blue, r * 0.1f); for (int i = 0; i < 3; i++) c.DrawLine(x - r * 0.35f, y - r * 0.4f + i * r * 0.4f, x + r * 0.35f, y - r * 0.4f + i * r * 0.4f, s); }),
         ("add", (c, x, y, r) => { using var d = Ink.Circle(x, y, r * 0.85f); Ink.Blob(c, d, Green, r * 0.12f, 0.2f, 0.35f); Both(c, r * 0.8f, p => { c.DrawLine(x - r * 0.45f, y, x + r * 0.45f, y, p); c.DrawLine(x, y - r * 0.45f, x, y + r * 0.45f, p); }); }),
@@ -173,23 +173,23 @@ public static class HudIcons
         c.DrawLine(x - r * 0.05f, y + r * 0.5f, x + r * 0.4f, y - r * 0.05f, check);
     }
 
-    /// <summary>One symbol per talent id; ids beyond the drawn set reuse the set in order.</summary>
+    /// <summary>
+    /// One symbol per talent id, by what the talent does: health 1, 11, 13; speed 2; critical hits 3, 10;
+    /// respawn 4; invincibility 5; damage 6, 9, 12; defuse 7; plant 8.
+    /// </summary>
     public static void TalentSymbol(SKCanvas c, int id, float x, float y, float r)
     {
-        switch ((id - 1) % 12)
+        switch (id)
         {
-            case 0: { using var s = Ink.Star(x, y, r * 0.8f, r * 0.38f, 5); Ink.Blob(c, s, White, r * 0.12f, 0.1f, 0); break; }
-            case 1: Icons.ItemSymbol(c, "Accelerate", x, y, r); break;
-            case 2: Icons.ItemSymbol(c, "Cure", x, y, r); break;
-            case 3: Icons.ItemSymbol(c, "Shield", x, y, r); break;
-            case 4: Fire(c, x, y, r * 0.8f); break;
-            case 5: Icons.ItemSymbol(c, "Hurt", x, y, r); break;
-            case 6: Reload(c, x, y, r * 0.8f); break;
-            case 7: Icons.ItemSymbol(c, "Grenade", x, y, r); break;
-            case 8: Jump(c, x, y, r * 0.8f); break;
-            case 9: Icons.ItemSymbol(c, "UnlimitedAmmo", x, y, r); break;
-            case 10: { c.Save(); c.Translate(0, 0); Icons.Coin(c, x, y, r * 0.7f); c.Restore(); break; }
-            default: Icons.ItemSymbol(c, "Enlarge", x, y, r); break;
+            case 1 or 11 or 13: Icons.ItemSymbol(c, "Cure", x, y, r); break;
+            case 2: Icons.ItemSymbol(c, "Accelerate", x, y, r); break;
+            case 3 or 10: Fire(c, x, y, r * 0.8f); break;
+            case 4: Reload(c, x, y, r * 0.8f); break;
+            case 5: Icons.ItemSymbol(c, "Shield", x, y, r); break;
+            case 6 or 9 or 12: Icons.ItemSymbol(c, "Hurt", x, y, r); break;
+            case 7: Defuse(c, x, y, r * 0.8f); break;
+            case 8: Plant(c, x, y, r * 0.8f); break;
+            default: { using var s = Ink.Star(x, y, r * 0.8f, r * 0.38f, 5); Ink.Blob(c, s, White, r * 0.12f, 0.1f, 0); break; }
         }
     }
 }

@@ -29,8 +29,8 @@ public static class PropArt
             int k = i;
             cat.Sprite("Prop/crateDebris_" + i, () => Debris(cat.Random("debris" + k)), "Prop", 16, 16);
         }
-        cat.Sprite("Prop/spring", () => Spring(false), "Prop", 40, 40);
-        cat.Sprite("Prop/springPressed", () => Spring(true), "Prop", 40, 40);
+        cat.Sprite("Prop/spring", () => Spring(false), "Prop", 40, 46);
+        cat.Sprite("Prop/springPressed", () => Spring(true), "Prop", 40, 46);
         cat.Sprite("Prop/bird_0", () => Bird(0), "Prop", 32, 24);
         cat.Sprite("Prop/bird_1", () => Bird(1), "Prop", 32, 24);
         for (int i = 0; i < 3; i++)
@@ -38,7 +38,7 @@ public static class PropArt
             int k = i;
             cat.Sprite("Prop/cloud_" + i, () => Cloud(cat.Random("cloud" + k), k), "Prop", 96, 40);
         }
-        cat.Sprite("Prop/windmill", Windmill, "Prop", 48, 190);
+        cat.Sprite("Prop/windmill", Windmill, "Prop", 48, 196);
         cat.Sprite("Prop/windmillVane", Vane, "Prop", 90, 90);
     }
 

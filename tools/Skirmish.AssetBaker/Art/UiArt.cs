@@ -12,7 +12,7 @@ public static class UiArt
     public static readonly string[] ButtonColours = { "Blue", "Red", "Yellow", "Green", "Gray" };
     public static readonly string[] Modes = { "Single", "Team", "Blast", "OuterSpace", "CaptureFlag", "Grenades", "Biochemical" };
     public static readonly string[] Streaks = { "Kill", "DoubleKill", "TripleKill", "QuadraKill", "PentaKill", "Legendary", "Revenge" };
-    public const int TalentIcons = 12;
+    public const int TalentIcons = 13;
     public const int Avatars = 60;
     public const int Ranks = 15;
 
@@ -390,8 +390,15 @@ public static class UiArt
 
     private static byte[] Talent(int id) => Ink.Png(96, 96, c =>
     {
-        var cols = new[] { Blue, Green, Red, Yellow, Purple, Orange };
-        var col = cols[(id - 1) % cols.Length];
+        // Colour by family, so the tree reads at a glance: health green, movement blue, attack red, bomb work orange.
+        var col = id switch
+        {
+            1 or 11 or 13 => Green,
+            2 or 4 or 5 => Blue,
+            3 or 10 => Purple,
+            6 or 9 or 12 => Red,
+            _ => Orange,
+        };
         using var hex = Ink.Poly(10, 48, 4, 88, 26, 88, 70, 48, 92, 8, 70, 8, 26);
         Ink.SoftShadow(c, hex, 0, 3, 2.5f);
         Ink.Blob(c, hex, col, 4, 0.22f, 0.3f);
