@@ -97,7 +97,8 @@ public static class ContactSheet
                 c.Translate(x + cw / 2f - 8, y + ch - 36);
                 c.Scale(looks[i].scale > 1 ? 0.95f : 1.2f);
                 Ink.GroundShadow(c, 2, 0, 26 * looks[i].scale, 5);
-                FighterRig.Draw(c, painter, FighterRig.AimPose, false, g => GunPainter.DrawForRig(g, 5));
+                bool zombie = i >= RoleBook.Roles.Length;
+                FighterRig.Draw(c, painter, zombie ? FighterRig.ReachPose : FighterRig.AimPose, false, zombie ? null : g => GunPainter.DrawForRig(g, 1 + i % 16));
                 c.Restore();
                 c.DrawText(looks[i].look.Res, x + 6, y + ch - 8, SKTextAlign.Left, font, label);
             }

@@ -322,7 +322,7 @@ public sealed class FighterPainter
             case Gear.Hood:
             {
                 using var outer = Ink.Oval(-4, -2, 36, 35);
-                using var face = Ink.Oval(12, 6, 23, 25);
+                using var face = Ink.Oval(11, 5, 25, 27);
                 using var front = outer.Op(face, SKPathOp.Difference);
                 if (front != null) Ink.Blob(c, front, look.Shirt, shade: 0.2f, shine: 0.3f);
                 using var rim = Ink.Stroke(Shade(look.Shirt, 0.35f), 2.5f);
@@ -457,7 +457,7 @@ public sealed class FighterPainter
             case Gear.KnightHelmet:
             {
                 using var outer = Ink.Oval(-2, -2, 33, 33);
-                using var face = Ink.RRect(6, -16, 34, 36, 10);
+                using var face = Ink.RRect(1, -17, 40, 40, 12);
                 using var helm = outer.Op(face, SKPathOp.Difference);
                 using var plume = new SKPath();
                 plume.MoveTo(-4, -32); plume.QuadTo(-20, -58, -44, -44); plume.QuadTo(-30, -46, -18, -30); plume.Close();

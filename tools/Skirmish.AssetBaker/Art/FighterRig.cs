@@ -39,6 +39,13 @@ public static class FighterRig
         ["gun"] = -90, ["legBack"] = -8, ["legFront"] = 10, ["footBack"] = 8, ["footFront"] = -10,
     };
 
+    /// <summary>Zombies walk with both arms reaching forward.</summary>
+    public static readonly Dictionary<string, float> ReachPose = new()
+    {
+        ["shoulderFront"] = 95, ["elbowFront"] = -5, ["shoulderBack"] = 80, ["elbowBack"] = 5,
+        ["legBack"] = -10, ["legFront"] = 12, ["footBack"] = 10, ["footFront"] = -12,
+    };
+
     /// <summary>Draws the whole figure on a y-down canvas whose origin is the root (ground point).</summary>
     public static void Draw(SKCanvas c, FighterPainter painter, IReadOnlyDictionary<string, float>? pose, bool dead = false, Action<SKCanvas>? drawGun = null)
     {
@@ -83,7 +90,11 @@ public static class FighterRig
               .Append(", \"part\": \"").Append(b.Part).Append("\", \"order\": ").Append(b.Order).Append(" }")
               .Append(i + 1 < Bones.Length ? ",\n" : "\n");
         }
-        sb.Append("  ]\n}\n");
+        sb.Append("  ],\n  \"aimPose\": {");
+        int k = 0;
+        foreach (var (bone, deg) in AimPose)
+            sb.Append(k++ == 0 ? " " : ", ").Append('"').Append(bone).Append("\": ").Append(F(deg));
+        sb.Append(" }\n}\n");
         return sb.ToString();
     }
 

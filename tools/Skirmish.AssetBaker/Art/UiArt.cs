@@ -431,13 +431,11 @@ public static class UiArt
             case "OuterSpace": { using var pl = Ink.Circle(0, 0, 40); Ink.Blob(c, pl, new SKColor(0xFF, 0x9A, 0x5A), 4, 0.25f, 0.3f); using var ring = Ink.Stroke(new SKColor(0xFF, 0xE0, 0x9A), 6); c.DrawOval(new SKRect(-64, -12, 64, 12), ring); break; }
             case "CaptureFlag": { c.Translate(-16, -50); c.Scale(1.1f); using var bmp = SKBitmap.Decode(FlagBytes()); c.DrawBitmap(bmp, 0, 0); break; }
             case "Grenades": { c.Scale(2.6f); c.Translate(-15, -18); using var bmp = SKBitmap.Decode(GrenadeBytes()); c.DrawBitmap(bmp, 0, 0); break; }
-            default: { var z = new FighterPainter(RoleBook.SmallZombie); c.Translate(0, 50); c.Scale(0.7f); FighterRig.Draw(c, z, ZombiePose, false); break; }
+            default: { var z = new FighterPainter(RoleBook.SmallZombie); c.Translate(0, 50); c.Scale(0.7f); FighterRig.Draw(c, z, FighterRig.ReachPose, false); break; }
         }
         c.Restore();
         Fonts.Title(c, label, 64, 140, 26, White, new SKColor(0xF0, 0xE8, 0xFF), 3);
     });
-
-    private static readonly Dictionary<string, float> ZombiePose = new() { ["shoulderFront"] = 95, ["shoulderBack"] = 80, ["legFront"] = 12, ["legBack"] = -10 };
 
     private static byte[] PropArtC4() => s_C4.Value;
     private static byte[] FlagBytes() => s_Flag.Value;
