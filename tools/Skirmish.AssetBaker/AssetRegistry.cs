@@ -17,6 +17,7 @@ public static class AssetRegistry
         UiArt.Register(cat);
         SoundBank.Register(cat);
         MusicBox.Register(cat);
+        SpriteMeta.AddSettingsFiles(cat);
         cat.Text(Baker.ManifestKey, () => Baker.ManifestJson(cat), "Manifest");
         cat.Text(SpriteMeta.Key, () => SpriteMeta.Json(cat), "Manifest");
         return cat;

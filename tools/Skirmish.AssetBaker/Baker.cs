@@ -96,7 +96,7 @@ public sealed class Baker
             foreach (var file in Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories))
             {
                 string rel = Path.GetRelativePath(m_AssetsDir, file).Replace('\\', '/');
-                if (!known.Contains(rel) && (rel.EndsWith(".png") || rel.EndsWith(".wav"))) extras.Add(rel);
+                if (!known.Contains(rel) && (rel.EndsWith(".png") || rel.EndsWith(".wav") || rel.EndsWith(".sprite.json"))) extras.Add(rel);
             }
         }
         extras.Sort(StringComparer.Ordinal);
@@ -109,7 +109,7 @@ public sealed class Baker
     public static string ManifestJson(Catalog catalog)
     {
         var entries = new List<AssetEntry>(catalog.Entries);
-        entries.RemoveAll(e => e.key == ManifestKey || e.key == SpriteMeta.Key);
+        entries.RemoveAll(e => e.key == ManifestKey || e.key == SpriteMeta.Key || e.key.EndsWith(SpriteMeta.SettingsSuffix, StringComparison.Ordinal));
         entries.Sort((a, b) => string.CompareOrdinal(a.key, b.key));
         var sb = new StringBuilder("{\n");
         for (int i = 0; i < entries.Count; i++)

@@ -33,7 +33,9 @@ public sealed class Catalog
     private AssetEntry Add(string key, AssetKind kind, Func<byte[]> produce, string group)
     {
         if (!m_Keys.Add(key)) throw new InvalidOperationException("asset key made twice: " + key);
-        var e = new AssetEntry(key, kind, produce) { group = group };
+        // Made once and shared: the sprite settings files and the sprite table read the images' sizes.
+        var once = new Lazy<byte[]>(produce, LazyThreadSafetyMode.ExecutionAndPublication);
+        var e = new AssetEntry(key, kind, () => once.Value) { group = group };
         m_Entries.Add(e);
         return e;
     }

@@ -65,5 +65,43 @@ public static class SpriteMeta
         return sb.ToString();
     }
 
+    public const string SettingsSuffix = ".sprite";
+
+    /// <summary>
+    /// Adds a settings file ("key.sprite.json", read by the engine's sprite loader) for every sprite whose
+    /// pivot, slice borders or density differ from the loader's defaults (centre, none, 72).
+    /// Pivot is written as a fraction of the image from its bottom-left corner, borders as left, bottom, right, top.
+    /// </summary>
+    public static void AddSettingsFiles(Catalog catalog)
+    {
+        var sprites = new List<AssetEntry>();
+        foreach (var e in catalog.Entries) if (e.kind == AssetKind.Sprite) sprites.Add(e);
+        foreach (var e in sprites)
+        {
+            var slice = SliceOf(e.key);
+            if (!e.HasPivot && slice == null && e.ppu == 72) continue;
+            var entry = e;
+            catalog.Text(e.key + SettingsSuffix, () => Settings(entry, slice), "SpriteSettings");
+        }
+    }
+
+    private static string Settings(AssetEntry e, (int l, int t, int r, int b)? slice)
+    {
+        var (w, h) = PngSize(e.produce());
+        var sb = new StringBuilder("{");
+        if (e.HasPivot) sb.Append(" \"pivot\": [").Append(F4(e.pivotX / w)).Append(", ").Append(F4(1 - e.pivotY / h)).Append(']');
+        if (slice != null)
+        {
+            if (sb.Length > 1) sb.Append(',');
+            var s = slice.Value;
+            sb.Append(" \"border\": [").Append(s.l).Append(", ").Append(s.b).Append(", ").Append(s.r).Append(", ").Append(s.t).Append(']');
+        }
+        if (sb.Length > 1) sb.Append(',');
+        sb.Append(" \"ppu\": ").Append(e.ppu).Append(" }\n");
+        return sb.ToString();
+    }
+
+    private static string F4(float v) => MathF.Round(v, 4).ToString(CultureInfo.InvariantCulture);
+
     private static string F(float v) => MathF.Round(v, 2).ToString(CultureInfo.InvariantCulture);
 }
