@@ -19,6 +19,14 @@ public static class ContactSheet
         File.WriteAllBytes(figures, Figures());
         pages.Add(figures);
 
+        foreach (var theme in MapArt.Themes)
+        {
+            if (!produced.ContainsKey("MapArt/" + theme.Name + "/sky")) continue;
+            string scene = Path.Combine(dir, stem + "-scene-" + theme.Name + ".png");
+            File.WriteAllBytes(scene, Scene(theme.Name, key => produced.TryGetValue(key, out var b) ? b : Find(catalog, key)));
+            pages.Add(scene);
+        }
+
         var sprites = new List<AssetEntry>();
         foreach (var e in catalog.Entries)
             if (e.kind == AssetKind.Sprite && produced.ContainsKey(e.key)) sprites.Add(e);
@@ -70,6 +78,62 @@ public static class ContactSheet
                 if (name.Length > 24) name = "…" + name[^23..];
                 c.DrawText(name, x + 4, y + CellH - 8, SKTextAlign.Left, font, label);
             }
+        });
+    }
+
+    /// <summary>A mock match view of one map look at 1280 x 720: sky, three parallax layers, terrain, props and fighters.</summary>
+    private static byte[] Find(Catalog catalog, string key)
+    {
+        foreach (var e in catalog.Entries) if (e.key == key) return e.produce();
+        throw new KeyNotFoundException(key);
+    }
+
+    private static byte[] Scene(string theme, Func<string, byte[]> bytesOf)
+    {
+        SKBitmap Get(string key) => SKBitmap.Decode(bytesOf(key));
+        return Ink.Png(1280, 720, c =>
+        {
+            string k = "MapArt/" + theme + "/";
+            using (var sky = Get(k + "sky")) c.DrawBitmap(sky, new SKRect(0, 0, 1280, 720));
+            if (theme != "Day")
+                using (var stars = Get(k + "stars")) { c.DrawBitmap(stars, 0, 0); c.DrawBitmap(stars, 512, 0); c.DrawBitmap(stars, 1024, 0); }
+            using (var far = Get(k + "far")) { c.DrawBitmap(far, 0, 180); c.DrawBitmap(far, 1024, 180); }
+            using (var mid = Get(k + "mid")) { c.DrawBitmap(mid, -300, 330); c.DrawBitmap(mid, 724, 330); }
+            using (var near = Get(k + "near")) { c.DrawBitmap(near, -100, 470); c.DrawBitmap(near, 924, 470); }
+            if (theme == "Day")
+            {
+                using var cloud = Get("Prop/cloud_1");
+                c.DrawBitmap(cloud, 200, 80); c.DrawBitmap(cloud, 860, 40);
+                using var mill = Get("Prop/windmill");
+                using var vane = Get("Prop/windmillVane");
+                c.DrawBitmap(mill, 1100, 576 - 196);
+                c.DrawBitmap(vane, 1148 - 90, 576 - 196 + 40 - 90);
+            }
+            using (var ground = Get(k + "ground"))
+            using (var fill = Get(k + "groundFill"))
+                for (int x = 0; x < 1280; x += 72)
+                {
+                    c.DrawBitmap(ground, x, 576);
+                    c.DrawBitmap(fill, x, 648);
+                }
+            using (var plat = Get(k + "platform")) { c.DrawBitmap(plat, new SKRect(380, 380, 380 + 288, 416)); c.DrawBitmap(plat, new SKRect(820, 300, 820 + 216, 336)); }
+            using (var crate = Get("Prop/crate")) { c.DrawBitmap(crate, 700, 504); c.DrawBitmap(crate, 772, 504); c.DrawBitmap(crate, 736, 432); }
+            using (var item = Get("Item/Shield")) c.DrawBitmap(item, 500, 310);
+            var looks = theme == "Zombie" ? new[] { RoleBook.Roles[0], RoleBook.SmallZombie, RoleBook.BigZombie } : new[] { RoleBook.Roles[1], RoleBook.Roles[6], RoleBook.Roles[9] };
+            float[] xs = { 200, 560, 1000 };
+            for (int i = 0; i < 3; i++)
+            {
+                bool zombie = looks[i].Res.Contains("Zombie");
+                float scale = looks[i].Res == "BigZombie" ? RoleArt.BigZombieScale : 1f;
+                c.Save();
+                c.Translate(xs[i], i == 1 && !zombie ? 380 : 576);
+                if (i > 0) c.Scale(-1, 1);
+                Ink.GroundShadow(c, 0, 0, 24 * scale, 5);
+                FighterRig.Draw(c, new FighterPainter(looks[i], scale), zombie ? FighterRig.ReachPose : FighterRig.AimPose, false, zombie ? null : g => GunPainter.DrawForRig(g, 5 + i * 4));
+                c.Restore();
+            }
+            using (var tracer = Get("Effect/bullet_Blue")) c.DrawBitmap(tracer, new SKRect(300, 486, 420, 502));
+            using (var flash = Get("Effect/muzzle_Blue")) c.DrawBitmap(flash, 258, 470);
         });
     }
 

@@ -25,6 +25,7 @@ public static class MapArt
             var th = t;
             string k = "MapArt/" + t.Name + "/";
             cat.Sprite(k + "sky", () => Sky(th), "MapArt");
+            if (t.Name != "Day") cat.Sprite(k + "stars", () => Stars(cat.Random(th.Name + "stars")), "MapArt");
             cat.Sprite(k + "far", () => Far(th, cat.Random(th.Name + "far")), "MapArt");
             cat.Sprite(k + "mid", () => Mid(th, cat.Random(th.Name + "mid")), "MapArt");
             cat.Sprite(k + "near", () => Near(th, cat.Random(th.Name + "near")), "MapArt");
@@ -59,19 +60,48 @@ public static class MapArt
         return p;
     }
 
+    /// <summary>
+    /// Background hills get a soft top-to-bottom gradient instead of the house crescent: the crescent is
+    /// sized for props and would leave a dark band along a 1024 px wide layer.
+    /// </summary>
+    private static void Layer(SKCanvas c, SKPath p, SKColor col, float rim = 0)
+    {
+        var b = p.Bounds;
+        using var fill = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, Math.Min(b.Bottom, b.Top + 160)), new[] { Shade(col, -0.12f), col }, SKShaderTileMode.Clamp),
+        };
+        c.DrawPath(p, fill);
+        if (rim > 0)
+        {
+            using var r = Ink.Stroke(Shade(col, -0.22f), rim);
+            c.DrawPath(p, r);
+        }
+    }
+
     private static byte[] Sky(Theme t) => Ink.Png(8, 256, c =>
     {
         using var p = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), new[] { t.SkyTop, t.SkyBottom }, SKShaderTileMode.Clamp) };
         c.DrawRect(0, 0, 8, 256, p);
     });
 
+    /// <summary>Night skies: a transparent star tile to lay over the sky strip, repeating both ways.</summary>
+    private static byte[] Stars(DetRandom r) => Ink.Png(512, 512, c =>
+    {
+        using var star = Ink.Fill(White.WithAlpha(0xC8));
+        using var glow = Ink.Fill(new SKColor(0xFF, 0xF6, 0xD8, 0x60));
+        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2);
+        for (int i = 0; i < 90; i++)
+        {
+            float x = r.Range(4, 508), y = r.Range(4, 508), rad = r.Range(0.7f, 1.9f);
+            if (rad > 1.6f) c.DrawCircle(x, y, rad * 2.5f, glow);
+            c.DrawCircle(x, y, rad, star);
+        }
+    });
+
     private static byte[] Far(Theme t, DetRandom r) => Ink.Png(1024, 320, c =>
     {
-        if (t.Name != "Day")
-        {
-            using var star = Ink.Fill(White.WithAlpha(0xC0));
-            for (int i = 0; i < 70; i++) c.DrawCircle(r.Range(0, 1024), r.Range(0, 200), r.Range(0.8f, 2.2f), star);
-        }
         if (t.Name == "Moon")
         {
             using var earth = Ink.Circle(760, 90, 46);
@@ -84,21 +114,16 @@ public static class MapArt
         else if (t.Name == "Zombie")
         {
             using var glow = Ink.Fill(new SKColor(0xFF, 0xF0, 0xC0, 0x50));
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 20);
-            c.DrawCircle(240, 90, 70, glow);
-            using var moon = Ink.Circle(240, 90, 44);
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14);
+            c.DrawCircle(240, 110, 62, glow);
+            using var moon = Ink.Circle(240, 110, 44);
             Ink.Blob(c, moon, new SKColor(0xFF, 0xF0, 0xC8), 0, 0.08f, 0);
         }
-        using var ridge = Ridge(r, 1024, 320, 180, 50, 2, 5, 9);
-        Ink.Blob(c, ridge, t.Far, 0, 0.08f, 0);
-        if (t.Name == "Day")
-        {
-            // Snow caps on the highest peaks, cut from the same ridge.
-            using var snow = Ink.Fill(White.WithAlpha(0xB0));
-            c.Save(); c.ClipPath(ridge, SKClipOperation.Intersect, true);
-            c.DrawRect(0, 0, 1024, 150, snow);
-            c.Restore();
-        }
+        // Two ranges: a paler one behind for depth, then the main one.
+        using var back = Ridge(r, 1024, 320, 150, 45, 3, 7);
+        Layer(c, back, Palette.Mix(t.Far, t.SkyBottom, 0.45f));
+        using var ridge = Ridge(r, 1024, 320, 190, 50, 2, 5, 9);
+        Layer(c, ridge, t.Far, 2);
         if (t.Name == "Zombie")
         {
             using var castle = Ink.Fill(Shade(t.Far, 0.3f));
@@ -116,9 +141,7 @@ public static class MapArt
     private static byte[] Mid(Theme t, DetRandom r) => Ink.Png(1024, 256, c =>
     {
         using var ridge = Ridge(r, 1024, 256, 140, 36, 3, 7);
-        Ink.Blob(c, ridge, t.Mid, 0, 0.1f, 0);
-        using var rim = Ink.Stroke(Shade(t.Mid, -0.2f), 3);
-        c.DrawPath(ridge, rim);
+        Layer(c, ridge, t.Mid, 3);
         if (t.Name == "Moon")
         {
             for (int i = 0; i < 9; i++)
@@ -175,7 +198,7 @@ public static class MapArt
             }
         }
         using var ridge = Ridge(r, 1024, 160, 120, 18, 4, 11);
-        Ink.Blob(c, ridge, t.Near, 0, 0.1f, 0);
+        Layer(c, ridge, t.Near, 2);
         if (t.Name == "Day")
         {
             for (int i = 0; i < 14; i++)
