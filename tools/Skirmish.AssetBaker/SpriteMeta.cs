@@ -16,6 +16,7 @@ public static class SpriteMeta
     public static readonly (string prefix, int l, int t, int r, int b)[] Slices =
     {
         ("UI/panelTitle", 34, 0, 34, 0),
+        ("UI/tips_", 24, 20, 24, 20),
         ("UI/panel", 32, 32, 32, 32),
         ("UI/btn_", 24, 20, 24, 20),
         ("UI/blood_", 7, 0, 7, 0),

@@ -17,10 +17,24 @@ public static class Fonts
 
     public static SKTypeface Bold => s_Bold.Value;
 
+    // Chinese lettering: Droid Sans Fallback (Debian fonts-droid-fallback, Apache-2.0), widened by the outline.
+    private static readonly Lazy<SKTypeface> s_Cjk = new(() =>
+    {
+        foreach (var path in new[] { "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf" })
+            if (File.Exists(path)) return SKTypeface.FromFile(path);
+        return SKTypeface.FromFamilyName("Droid Sans Fallback") ?? SKTypeface.Default;
+    });
+
+    public static SKTypeface For(string text)
+    {
+        foreach (char ch in text) if (ch >= 0x2E80) return s_Cjk.Value;
+        return Bold;
+    }
+
     /// <summary>Outlined, shaded lettering in the house style, centred on x with its baseline at y.</summary>
     public static void Title(SKCanvas c, string text, float x, float y, float size, SKColor top, SKColor bottom, float outline)
     {
-        using var font = new SKFont(Bold, size);
+        using var font = new SKFont(For(text), size) { Embolden = For(text) != Bold };
         using var path = font.GetTextPath(text, new SKPoint(0, 0));
         var b = path.Bounds;
         path.Transform(SKMatrix.CreateTranslation(x - b.MidX, y));

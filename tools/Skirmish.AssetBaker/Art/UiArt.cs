@@ -41,10 +41,11 @@ public static class UiArt
             int qq = q;
             cat.Sprite("UI/role_skin_box_" + q, () => RarityFrame(qq), "UI");
         }
-        cat.Sprite("UI/tips_Play", () => Tip("MOVE · JUMP · FIRE", 0), "UI");
-        cat.Sprite("UI/tips_Players", () => Tip("BLUE  VS  RED", 1), "UI");
-        cat.Sprite("UI/tips_Play1", () => Tip("PICK UP ITEMS", 2), "UI");
-        cat.Sprite("UI/tips_Play2", () => Tip("WIN THE ROUND", 3), "UI");
+        // Score board rows: the player's own row, everybody else's, then the blue and red team rows.
+        cat.Sprite("UI/tips_Play", () => ScoreRow(Yellow, true), "UI");
+        cat.Sprite("UI/tips_Players", () => ScoreRow(new SKColor(0x4A, 0x52, 0x70), false), "UI");
+        cat.Sprite("UI/tips_Play1", () => ScoreRow(Blue, false), "UI");
+        cat.Sprite("UI/tips_Play2", () => ScoreRow(Red, false), "UI");
 
         cat.Sprite("UI/panel", () => Panel(Palette.Panel, new SKColor(0xD8, 0xCC, 0xB4)), "UI");
         cat.Sprite("UI/panelDark", () => Panel(PanelDark, new SKColor(0x1E, 0x22, 0x36)), "UI");
@@ -201,35 +202,22 @@ public static class UiArt
         }
     });
 
-    private static byte[] Tip(string text, int variant) => Ink.Png(320, 180, c =>
+    private static byte[] ScoreRow(SKColor col, bool own) => Ink.Png(160, 56, c =>
     {
-        var col = variant switch { 1 => Red, 2 => Green, 3 => Purple, _ => Blue };
-        using var card = Ink.RRect(4, 4, 312, 172, 20);
-        Ink.Blob(c, card, Shade(col, -0.1f), 4, 0.2f, 0.15f);
-        using var inner = Ink.RRect(16, 16, 288, 112, 12);
-        Ink.Flat(c, inner, Shade(col, 0.45f), 3);
-        c.Save();
-        c.ClipPath(inner, SKClipOperation.Intersect, true);
-        using var sky = Ink.Fill(new SKColor(0x9F, 0xD8, 0xF5));
-        c.DrawRect(16, 16, 288, 112, sky);
-        using var ground = Ink.Fill(new SKColor(0x6E, 0xD0, 0x4E));
-        c.DrawRect(16, 104, 288, 24, ground);
-        var a = new FighterPainter(RoleBook.Roles[variant * 5 % 24]);
-        var b = new FighterPainter(RoleBook.Roles[(variant * 5 + 8) % 24]);
-        c.Save(); c.Translate(90, 110); c.Scale(0.62f);
-        FighterRig.Draw(c, a, FighterRig.AimPose, false, g => GunPainter.DrawForRig(g, 5));
-        c.Restore();
-        c.Save(); c.Translate(230, 110); c.Scale(-0.62f, 0.62f);
-        FighterRig.Draw(c, b, FighterRig.AimPose, variant == 3, g => GunPainter.DrawForRig(g, 7));
-        c.Restore();
-        if (variant == 2)
+        // 9-slice: 24 px left and right, 20 px top and bottom.
+        using var row = Ink.RRect(3, 3, 154, 48, 14);
+        Ink.SoftShadow(c, row, 0, 3, 2);
+        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 3), new SKPoint(0, 51), new[] { Shade(col, -0.18f), Shade(col, 0.08f) }, SKShaderTileMode.Clamp) };
+        c.DrawPath(row, fill);
+        using var hi = Ink.Fill(White.WithAlpha(0x38));
+        c.DrawRoundRect(new SKRect(10, 7, 150, 18), 5, 5, hi);
+        using var o = Ink.Stroke(own ? White : Palette.Outline, own ? 4 : 3);
+        c.DrawPath(row, o);
+        if (own)
         {
-            c.Save(); c.Translate(160, 80);
-            Icons.ItemToken(c, "Shield", 0, 0, 16);
-            c.Restore();
+            using var o2 = Ink.Stroke(Palette.Outline, 2);
+            c.DrawRoundRect(new SKRect(1, 1, 159, 53), 16, 16, o2);
         }
-        c.Restore();
-        Fonts.Title(c, text, 160, 160, 22, White, new SKColor(0xE8, 0xE0, 0xFF), 2.5f);
     });
 
     private static byte[] Panel(SKColor fill, SKColor inset) => Ink.Png(96, 96, c =>
@@ -409,13 +397,13 @@ public static class UiArt
     {
         var (col, label) = mode switch
         {
-            "Single" => (Orange, "FFA"),
-            "Team" => (Blue, "TEAM"),
-            "Blast" => (Red, "BOMB"),
-            "OuterSpace" => (new SKColor(0x3A, 0x3A, 0x8A), "SPACE"),
-            "CaptureFlag" => (Green, "FLAG"),
-            "Grenades" => (new SKColor(0x7A, 0x90, 0x50), "GRENADE"),
-            _ => (new SKColor(0x5A, 0x3A, 0x6A), "ZOMBIE"),
+            "Single" => (Orange, "个人竞技"),
+            "Team" => (Blue, "团队竞技"),
+            "Blast" => (Red, "爆破模式"),
+            "OuterSpace" => (new SKColor(0x3A, 0x3A, 0x8A), "太空模式"),
+            "CaptureFlag" => (Green, "夺旗模式"),
+            "Grenades" => (new SKColor(0x7A, 0x90, 0x50), "手雷模式"),
+            _ => (new SKColor(0x5A, 0x3A, 0x6A), "生化模式"),
         };
         using var card = Ink.RRect(4, 4, 232, 148, 20);
         Ink.SoftShadow(c, card, 0, 5, 4);
@@ -434,7 +422,7 @@ public static class UiArt
             default: { var z = new FighterPainter(RoleBook.SmallZombie); c.Translate(0, 50); c.Scale(0.7f); FighterRig.Draw(c, z, FighterRig.ReachPose, false); break; }
         }
         c.Restore();
-        Fonts.Title(c, label, 64, 140, 26, White, new SKColor(0xF0, 0xE8, 0xFF), 3);
+        Fonts.Title(c, label, 78, 140, 28, White, new SKColor(0xF0, 0xE8, 0xFF), 3);
     });
 
     private static byte[] PropArtC4() => s_C4.Value;
@@ -454,13 +442,13 @@ public static class UiArt
     {
         var (col, text) = streak switch
         {
-            "Kill" => (Blue, "KILL"),
-            "DoubleKill" => (Green, "DOUBLE KILL"),
-            "TripleKill" => (Orange, "TRIPLE KILL"),
-            "QuadraKill" => (Red, "QUADRA KILL"),
-            "PentaKill" => (Purple, "PENTA KILL"),
-            "Legendary" => (Gold, "LEGENDARY"),
-            _ => (RedDark, "REVENGE"),
+            "Kill" => (Blue, "击杀"),
+            "DoubleKill" => (Green, "双杀"),
+            "TripleKill" => (Orange, "三杀"),
+            "QuadraKill" => (Red, "四杀"),
+            "PentaKill" => (Purple, "五杀"),
+            "Legendary" => (Gold, "超神"),
+            _ => (RedDark, "复仇"),
         };
         using var band = Ink.Poly(10, 30, 28, 380, 20, 370, 96, 20, 100);
         Ink.SoftShadow(c, band, 0, 5, 4);
@@ -471,7 +459,7 @@ public static class UiArt
         using var skull = Ink.Circle(40, 60, 30);
         Ink.Blob(c, skull, Palette.PanelDark, 4, 0.2f, 0.2f);
         FighterPainter.DrawSkull(c, 40, 60, 18);
-        Fonts.Title(c, text, 215, 76, text.Length > 8 ? 40 : 48, White, new SKColor(0xFF, 0xF0, 0xC0), 4);
+        Fonts.Title(c, text, 215, 80, 62, White, new SKColor(0xFF, 0xF0, 0xC0), 4);
     });
 
     private static byte[] Badge(string item) => Ink.Png(96, 96, c =>
