@@ -15,6 +15,7 @@ public static class AssetRegistry
         PropArt.Register(cat);
         MapArt.Register(cat);
         UiArt.Register(cat);
+        ScreenArt.Register(cat);
         SoundBank.Register(cat);
         MusicBox.Register(cat);
         SpriteMeta.AddSettingsFiles(cat);

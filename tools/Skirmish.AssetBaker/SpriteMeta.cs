@@ -17,6 +17,10 @@ public static class SpriteMeta
     {
         ("UI/panelTitle", 34, 0, 34, 0),
         ("UI/tips_", 24, 20, 24, 20),
+        ("UI/progressBar", 14, 0, 14, 0),
+        ("UI/expBarFill", 14, 0, 14, 0),
+        ("UI/attrBarFill", 14, 0, 14, 0),
+        ("UI/bubble", 28, 28, 28, 28),
         ("UI/panel", 32, 32, 32, 32),
         ("UI/btn_", 24, 20, 24, 20),
         ("UI/blood_", 7, 0, 7, 0),
