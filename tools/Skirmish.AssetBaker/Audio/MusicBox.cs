@@ -8,16 +8,23 @@ namespace Skirmish.AssetBaker.Audio;
 /// </summary>
 public static class MusicBox
 {
-    public sealed record Style(string Key, float Bpm, int Bars, int Root, int[][] Chords, bool Minor, float Swing, int Drums);
+    /// <summary>A loop: tempo, key root (MIDI), one chord per bar (semitones above the root), scale and arrangement.</summary>
+    public sealed record Style(string Key, float Bpm, int Root, int[][] Chords, bool Minor, int Drums)
+    {
+        public int Bars => Chords.Length;
+    }
+
+    private static readonly int[] I = { 0, 4, 7 }, V = { 7, 11, 14 }, Vi = { 9, 12, 16 }, IV = { 5, 9, 12 };
+    private static readonly int[] Mi = { 0, 3, 7 }, MVI = { -4, 0, 3 }, MIII = { 3, 7, 10 }, MVII = { -2, 2, 5 }, Miv = { 5, 8, 12 }, MV = { 7, 11, 14 };
 
     public static readonly Style[] Tracks =
     {
-        // Home: bright and bouncy, I-V-vi-IV in C.
-        new("BGM/bgmMenu", 112, 9, 60, new[] { new[] { 0, 4, 7 }, new[] { 7, 11, 14 }, new[] { 9, 12, 16 }, new[] { 5, 9, 12 } }, false, 0.0f, 1),
-        // Match: driving, i-VI-III-VII in A minor.
-        new("BGM/bgmGame", 132, 11, 57, new[] { new[] { 0, 3, 7 }, new[] { -4, 0, 3 }, new[] { 3, 7, 10 }, new[] { -2, 2, 5 } }, true, 0.0f, 2),
-        // Zombie: slow and eerie, i-VI-iv-V in D minor.
-        new("BGM/bgmZombie", 84, 7, 50, new[] { new[] { 0, 3, 7 }, new[] { -4, 0, 3 }, new[] { 5, 8, 12 }, new[] { 7, 11, 14 } }, true, 0.0f, 3),
+        // Home: bright and bouncy in C, ending on V so the loop falls back onto I.
+        new("BGM/bgmMenu", 108, 60, new[] { I, V, Vi, IV, I, V, IV, V }, false, 1),
+        // Match: driving A minor, a turnaround of VI-VII into the top.
+        new("BGM/bgmGame", 128, 57, new[] { Mi, MVI, MIII, MVII, Mi, MVI, MIII, MVII, MVI, MVII }, true, 2),
+        // Zombie: slow and eerie D minor with a dominant pull back to the start.
+        new("BGM/bgmZombie", 84, 50, new[] { Mi, MVI, Miv, MV, Mi, MV }, true, 3),
     };
 
     public static void Register(Catalog cat)
@@ -27,6 +34,30 @@ public static class MusicBox
             var tt = t;
             cat.Sound(t.Key, () => Wav.Encode(Render(tt, cat.Random(tt.Key))), "BGM");
         }
+    }
+
+    private static float Nearest(float note, int[] chord, int baseNote)
+    {
+        float best = note, bestDist = float.MaxValue;
+        for (int oct = -2; oct <= 2; oct++)
+            foreach (var iv in chord)
+            {
+                float n = baseNote + iv + oct * 12, d = MathF.Abs(n - note);
+                if (d < bestDist) { bestDist = d; best = n; }
+            }
+        return best;
+    }
+
+    private static float NearestScale(float note, int[] scale, int root)
+    {
+        float best = note, bestDist = float.MaxValue;
+        for (int oct = -1; oct <= 4; oct++)
+            foreach (var iv in scale)
+            {
+                float n = root + iv + oct * 12, d = MathF.Abs(n - note);
+                if (d < bestDist) { bestDist = d; best = n; }
+            }
+        return best;
     }
 
     public static float[] Render(Style s, DetRandom r)
@@ -63,6 +94,14 @@ public static class MusicBox
         }
 
         int[] scale = s.Minor ? new[] { 0, 2, 3, 5, 7, 8, 10 } : new[] { 0, 2, 4, 7, 9 };
+        // A two-bar motif of eighth notes: a step above the chord root and whether it rests. Repetition is what makes it a tune.
+        var motif = new (int offset, bool rest)[16];
+        int walk = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            walk = Math.Clamp(walk + r.Next(-3, 4), -3, 9);
+            motif[i] = (walk, i % 4 != 0 && r.NextFloat() < 0.28f);
+        }
         float prevMel = s.Root + 12;
         for (int bar = 0; bar < bars; bar++)
         {
@@ -80,24 +119,23 @@ public static class MusicBox
             if (s.Drums == 2) for (int k = 0; k < 8; k++) Note(b0 + k * 0.5f, 0.45f, Wave.Saw, bassNote + (k % 4 == 3 ? 12 : 0), 0.16f, 0.003f, 0.12f, 0, 700);
             else if (s.Drums == 1) for (int k = 0; k < 4; k++) Note(b0 + k, 0.8f, Wave.Square, bassNote + (k % 2 == 1 ? 7 : 0), 0.11f, 0.003f, 0.15f, 0, 900);
             else Note(b0, 3.5f, Wave.Sine, bassNote, 0.25f, 0.05f, 1.2f);
-            // Melody from the scale, leaning on chord tones on strong beats.
+            // Melody: the two-bar motif, fitted to this bar's chord; the last bar answers with long notes.
             int steps = s.Drums == 3 ? 4 : 8;
+            float step = 4f / steps;
+            bool last = bar == bars - 1;
             for (int k = 0; k < steps; k++)
             {
-                if (s.Drums != 3 && r.NextFloat() < 0.22f) continue;
-                float target;
-                if (k % (steps / 2) == 0) target = s.Root + 12 + chord[r.Next(0, chord.Length)];
-                else
-                {
-                    int deg = r.Next(0, scale.Length);
-                    target = s.Root + 12 + scale[deg] + (r.NextFloat() < 0.3f ? 12 : 0);
-                }
+                var (offset, rest) = motif[(bar % 2) * 8 + k * (8 / steps)];
+                if (rest || (last && k % 2 == 1)) continue;
+                float target = s.Root + 12 + chord[0] + offset;
+                if (k % (steps / 2) == 0) target = Nearest(target, chord, s.Root + 12);
+                else target = NearestScale(target, scale, s.Root);
                 while (target - prevMel > 7) target -= 12;
                 while (prevMel - target > 7) target += 12;
                 prevMel = target;
-                float step = 4f / steps;
-                if (s.Drums == 3) Note(b0 + k * step, step * 0.9f, Wave.Sine, target + 12, 0.1f, 0.003f, 0.5f);
-                else Note(b0 + k * step, step * 0.9f, s.Drums == 2 ? Wave.Square : Wave.Triangle, target, s.Drums == 2 ? 0.07f : 0.12f, 0.004f, step * beat * 0.8f, 0.004f, s.Drums == 2 ? 3000 : 0);
+                float len = last ? step * 1.8f : step * 0.9f;
+                if (s.Drums == 3) Note(b0 + k * step, len, Wave.Sine, target + 12, 0.1f, 0.003f, 0.5f);
+                else Note(b0 + k * step, len, s.Drums == 2 ? Wave.Square : Wave.Triangle, target, s.Drums == 2 ? 0.07f : 0.12f, 0.004f, len * beat * 0.8f, 0.004f, s.Drums == 2 ? 3000 : 0);
             }
             // Drums.
             for (int k = 0; k < 4; k++)
