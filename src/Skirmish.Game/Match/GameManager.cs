@@ -26,7 +26,7 @@ public sealed partial class GameManager : Component
     /// <summary>Panels, music and the event bus; a silent stand-in until the real screens are set.</summary>
     public IMatchHost host = HeadlessMatchHost.Instance;
 
-    public readonly Dictionary<IMatchRole, Score> roleScoreDic = new();
+    public Dictionary<IMatchRole, Score> roleScoreDic = new();
     public IMatchRole? player;
     /// <summary>Slot i holds the fighter of record i; a slot stays null until its model has loaded.</summary>
     public readonly List<IMatchRole> roleList = new();
@@ -64,7 +64,7 @@ public sealed partial class GameManager : Component
     public void Init(List<RoleData> datas)
     {
         m_RoleData = datas;
-        roleScoreDic.Clear();
+        roleScoreDic = new Dictionary<IMatchRole, Score>();
         m_ScoreList.Clear();
         LoadMap();
     }
