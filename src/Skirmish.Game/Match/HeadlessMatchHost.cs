@@ -21,7 +21,7 @@ public sealed class HeadlessMatchHost : IMatchHost, IScoreBoard, IPlayScreen, IC
     public void PlayBGM(string path, bool loop) { }
     public void SetAudioListenerParent(Node node) { }
     public void SendUpdatePlayerScore() { }
-    public IMatchTransition? FindMatchTransition() => null;
+    public IMatchTransition? FindMatchTransition() => GameEngine.HasCurrent ? GameEngine.Current.FindComponent<IMatchTransition>() : null;
 
     void IScoreBoard.Init(IReadOnlyList<IMatchRole> roles) { }
     void IScoreBoard.Hide() { }
