@@ -10,5 +10,6 @@ internal static class FrameworkState
         NetWorkManager.ResetInstance();
         ObjectPool.ResetInstance();
         TimerManager.ResetInstance();
+        Sdk.NovuSdk.ResetForTests();
     }
 }

@@ -14,6 +14,7 @@ public static class GameState
         GameData.Reset();
         PlayerData.ResetInstance();
         NovuSdkExtension.Channel = null;
+        Skirmish.Game.Framework.FrameworkState.ResetForTests();
     }
 
     /// <summary>
