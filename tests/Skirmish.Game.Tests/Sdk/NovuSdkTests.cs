@@ -114,7 +114,7 @@ public class NovuSdkTests
         Assert.Equal(0, quits);
 
         m_Sdk.Exit();
-        m_Sdk.Node.GetComponentInChildren<ExitDialog>()!.Confirm();
+        m_Sdk.Node.GetComponentsInChildren<ExitDialog>().Single(d => d.IsOpen).Confirm();
         Assert.Equal(1, quits);
     }
 }
