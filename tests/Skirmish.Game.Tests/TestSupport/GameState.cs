@@ -16,6 +16,7 @@ public static class GameState
         PlayerData.ResetInstance();
         NovuSdkExtension.Channel = null;
         GameManager.ResetInstance();
+        Skirmish.Game.Framework.FrameworkState.ResetForTests();
     }
 
     /// <summary>
