@@ -15,7 +15,7 @@ namespace Skirmish.Game.Frontend;
 /// if they were joining online, then loads the match scene and hands the fighters over. It stays
 /// open through the start of the match for the cut-to transition.
 /// </summary>
-public sealed partial class MatchUI : Component, IMatchTransition
+public sealed partial class MatchUI : BaseUI, IMatchTransition
 {
     public const string UserIconPrefix = "UserIcon/pipei_touxiang_";
     public const string GameSceneName = "Game";
@@ -49,6 +49,17 @@ public sealed partial class MatchUI : Component, IMatchTransition
     /// <summary>The avatar shown in each slot once its load has completed.</summary>
     public IReadOnlyList<Sprite?> Avatars => m_Avatars;
 
+    public override void OnShow()
+    {
+        var sdk = NovuSdk.Instance;
+        if (sdk.GetChannelName() != (int)ChannelName.Oppo && sdk.HasInters())
+        {
+            sdk.ShowInters(nameof(MatchUI), null);
+            NovuSdkExtension.ReportIntersAdEvent(nameof(MatchUI));
+        }
+        sdk.ShowBanner(BannerType.Bottom);
+    }
+
     /// <summary>Starts matchmaking for roleCount fighters (6 against each other, 3 against zombies).</summary>
     public void Init(int roleCount)
     {
@@ -75,6 +86,16 @@ public sealed partial class MatchUI : Component, IMatchTransition
     {
         cutTo?.SetActive(true);
         return new TimedTrack(Engine, Time.TimeSinceStartPrecise + cutToSeconds);
+    }
+
+    public override void Dispose()
+    {
+        var assets = AssetManager.Instance;
+        for (int i = 0; i < m_Avatars.Length; i++)
+        {
+            assets?.ReleaseAsset(m_Avatars[i]);
+            m_Avatars[i] = null;
+        }
     }
 
     public void CloseBG()
@@ -126,7 +147,13 @@ public sealed partial class MatchUI : Component, IMatchTransition
         var slot = Slot(presentation, index);
         slot?.SetActive(true);
         var image = slot?.Find("imgRoleIcon");
-        Engine.Assets.LoadSpriteAsync(m_RoleDatas[index].userIconPath, sprite =>
+        var assets = AssetManager.Instance;
+        if (assets == null)
+        {
+            Log.Error("AssetManager不存在,无法加载头像:" + m_RoleDatas[index].userIconPath);
+            return;
+        }
+        assets.LoadAssetAsync<Sprite>(m_RoleDatas[index].userIconPath, sprite =>
         {
             m_Avatars[index] = sprite;
             image?.SetActive(true);
@@ -147,11 +174,16 @@ public sealed partial class MatchUI : Component, IMatchTransition
     private IEnumerator LoadGameScene()
     {
         yield return new WaitForSeconds(1f);
-        var op = Engine.Scenes.LoadAsync(GameSceneName);
-        if (op != null) op.Completed += OnGameSceneLoaded;
+        var assets = AssetManager.Instance;
+        if (assets == null)
+        {
+            Log.Error("AssetManager不存在,无法加载场景:" + GameSceneName);
+            yield break;
+        }
+        assets.LoadSceneAsync(GameSceneName, OnGameSceneLoaded);
     }
 
-    private void OnGameSceneLoaded(SceneLoadOperation op)
+    private void OnGameSceneLoaded()
     {
         var manager = GameManager.Instance ?? Engine.FindComponent<GameManager>();
         if (manager == null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using Skirmish.Game.Tests.TestSupport;
 
@@ -11,7 +12,6 @@ public sealed class MatchUIFixture : IDisposable
 {
     public readonly GameEngine engine;
     public readonly MatchUI ui;
-    public readonly Node root;
 
     public MatchUIFixture(GameModelType mode, GameTemeType category, int seed = 1, string? assetsRoot = null)
     {
@@ -20,19 +20,32 @@ public sealed class MatchUIFixture : IDisposable
         GameData.gameModelType = mode;
         GameData.gameTemeType = category;
 
-        // The panel lives on the surviving interface layer, so it outlasts the switch to the match scene.
-        root = new Node("MatchUI") { SurvivesSceneLoad = true };
-        ui = root.AddComponent<MatchUI>();
-        ui.loadInterval = new Vector2(0.1f, 0.2f);
-        ui.bg = new Node("bg", root);
-        ui.match1 = Presentation("match1");
-        ui.match2 = Presentation("match2");
-        ui.match3 = new Node("match3", root);
-        ui.cutTo = new Node("cutTo", root);
-        ui.cutTo.SetActive(false);
+        var services = new Node("Services");
+        new Node("AssetManager", services).AddComponent<AssetManager>();
+        new Node("TimerManager", services).AddComponent<TimerManager>();
+        new Node("UIManager", services).AddComponent<UIManager>();
+        engine.Assets.RegisterTemplate("UI/MatchUI", BuildPanel);
+
+        MatchUI? opened = null;
+        UIManager.Instance!.Open<MatchUI>(p => opened = p);
+        engine.StepUntil(() => opened != null, maxFrames: 5);
+        ui = opened ?? throw new InvalidOperationException("MatchUI did not open");
     }
 
-    private Node Presentation(string name)
+    private static void BuildPanel(Node root)
+    {
+        var panel = root.AddComponent<MatchUI>();
+        panel.layer = UIManager.Layer.Middle;
+        panel.loadInterval = new Vector2(0.1f, 0.2f);
+        panel.bg = new Node("bg", root);
+        panel.match1 = Presentation(root, "match1");
+        panel.match2 = Presentation(root, "match2");
+        panel.match3 = new Node("match3", root);
+        panel.cutTo = new Node("cutTo", root);
+        panel.cutTo.SetActive(false);
+    }
+
+    private static Node Presentation(Node root, string name)
     {
         var node = new Node(name, root);
         var content = new Node("content", node);

@@ -16,7 +16,7 @@ public sealed class MatchUIFlowTests
         for (int i = 1; i <= 5; i++) engine.Assets.RegisterTemplate("Map/Map" + i, map);
         engine.Assets.RegisterTemplate("Map/Map_Zombie", map);
         foreach (var role in PlayerData.Instance.GetAllRoleCfg()) engine.Assets.RegisterTemplate("Role/Role_" + role.Res, FakeRole.Build);
-        engine.Scenes.Register("Game", e =>
+        engine.Scenes.Register("Scene/Game", e =>
         {
             var gm = new Node("GameManager").AddComponent<GameManager>();
             gm.mapRoot = new Node("MapRoot");
@@ -46,7 +46,8 @@ public sealed class MatchUIFlowTests
         var gm = GameManager.Instance!;
         Assert.Same(f.ui.RoleDatas, gm.RoleDatas);
         Assert.Equal(count, gm.roleList.Count);
-        // The match start ran the panel's transition and closed its background.
+        // The match start ran the panel's transition, closed its background, then every panel.
+        Assert.False(Skirmish.Game.Framework.UIManager.Instance!.IsOpen("MatchUI"));
         Assert.True(f.ui.cutTo!.ActiveSelf);
         Assert.False(f.ui.bg!.ActiveSelf);
         Assert.False(f.ui.match1!.ActiveSelf);
@@ -105,6 +106,25 @@ public sealed class MatchUIFlowTests
         Assert.Equal(6, f.ui.RoleDatas.Count);
         Assert.Equal(1, PlayerData.Instance.AllGameTimes);
         Assert.Contains(RecordingChannel.Pairs(Assert.Single(channel.records)), p => p == ("game_Action", "\"match\""));
+    }
+
+    [Fact]
+    public void ShowingThePanelShowsTheBottomBanner()
+    {
+        using var f = new MatchUIFixture(GameModelType.Single, GameTemeType.PVP_Single);
+        Assert.True(Skirmish.Game.Sdk.NovuSdk.Instance.IsBannerShown);
+    }
+
+    [Fact]
+    public void WithoutAnAssetLoaderTheAvatarsAreRefusedWithAnError()
+    {
+        using var f = new MatchUIFixture(GameModelType.Single, GameTemeType.PVP_Single);
+        using var log = new LogCapture();
+        Skirmish.Engine.Node.DestroyImmediate(Skirmish.Game.Framework.AssetManager.Instance!.Node);
+        f.ui.Init(6);
+        f.StepSecondsFor(4);
+        Assert.True(log.Contains("AssetManager不存在", LogLevel.Error));
+        Assert.False(log.Contains("加载完成,正在进入场景..."));
     }
 
     [Fact]

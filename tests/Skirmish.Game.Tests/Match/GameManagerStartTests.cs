@@ -110,7 +110,7 @@ public sealed class GameManagerStartTests
         m.datas[3].roleCfg = new RoleCfg { ID = 9, Res = "Missing" };
         m.gm.Init(m.datas);
         m.StepSeconds(5);
-        Assert.True(log.Contains("角色加载失败:Role/Role_Missing", Skirmish.Engine.Logging.LogLevel.Error));
+        Assert.True(log.Contains("Role/Role_Missing", Skirmish.Engine.Logging.LogLevel.Error));
         Assert.Equal(GameStatue.Start, m.gm.gameStatue);
         Assert.DoesNotContain("OpenPlayUI", m.host.calls);
     }

@@ -47,6 +47,7 @@ public sealed class MatchFixture : IDisposable
             });
         }
 
+        new Node("AssetManager").AddComponent<Skirmish.Game.Framework.AssetManager>();
         host.transition = transition;
         var root = new Node("GameManager");
         gm = root.AddComponent<GameManager>();
