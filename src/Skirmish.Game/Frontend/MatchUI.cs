@@ -110,6 +110,7 @@ public sealed partial class MatchUI : BaseUI, IMatchTransition
     {
         match1?.SetActive(true);
         m_RoleDatas = GetRoleData(m_TargetCount);
+        for (int i = 0; i < m_TargetCount; i++) Slot(match1, i)?.SetActive(true);
         for (int i = 0; i < m_TargetCount; i++)
         {
             LoadAvatar(match1, i);
@@ -144,9 +145,7 @@ public sealed partial class MatchUI : BaseUI, IMatchTransition
 
     private void LoadAvatar(Node? presentation, int index)
     {
-        var slot = Slot(presentation, index);
-        slot?.SetActive(true);
-        var image = slot?.Find("imgRoleIcon");
+        var image = Slot(presentation, index)?.Find("imgRoleIcon");
         var assets = AssetManager.Instance;
         if (assets == null)
         {

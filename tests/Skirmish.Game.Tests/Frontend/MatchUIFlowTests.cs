@@ -61,6 +61,9 @@ public sealed class MatchUIFlowTests
         f.ui.Init(3);
         Assert.True(f.ui.match1!.ActiveSelf);
         Assert.False(f.ui.match2!.ActiveSelf);
+        // The slots stand empty from the start; the avatars fill them one by one.
+        var content = f.ui.match1.Find("content")!;
+        for (int i = 0; i < 3; i++) Assert.True(content.GetChild(i).ActiveSelf);
         var firstSeen = RevealFrames(f, f.ui.match1, 3);
         Assert.True(firstSeen[0] < firstSeen[1] && firstSeen[1] < firstSeen[2]);
         Assert.False(f.ui.match1.Find("content")!.GetChild(3).ActiveSelf);
