@@ -120,7 +120,10 @@ public class SkeletonAnimationTests
         var sk = Make(skin: "Shield");
         Assert.Same(s_Shield, sk.GetAttachment("icon")!.sprite);
         Assert.Same(s_Body, sk.GetAttachment("body")!.sprite);
-        Assert.Equal(0.5f, sk.FindSlotNode("icon")!.LocalPosition.X, 4);
+        var icon = sk.FindSlotNode("icon")!.Position;
+        var expected = sk.FindBoneNode("arm")!.TransformPoint(new System.Numerics.Vector3(0.5f, 0, 0));
+        Assert.Equal(expected.X, icon.X, 4);
+        Assert.Equal(expected.Y, icon.Y, 4);
 
         sk.AnimationState.SetAnimation(0, "click", false);
         Play(0.3);
@@ -177,7 +180,7 @@ public class SkeletonTemplateTests
 
         Assert.True(a.FindBoneNode("arm")!.IsChildOf(a.Node));
         Assert.True(b.FindBoneNode("arm")!.IsChildOf(b.Node));
-        Assert.Equal(1, a.Node.Find("Skeleton")!.ChildCount);
+        Assert.Equal(2, a.Node.Find("Skeleton")!.ChildCount);
         Assert.Equal(75f, a.FindBoneNode("arm")!.LocalEulerAngles.Z, 0);
         Assert.Equal(25f, b.FindBoneNode("arm")!.LocalEulerAngles.Z, 0);
     }
