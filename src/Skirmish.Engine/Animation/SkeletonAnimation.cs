@@ -381,6 +381,7 @@ public sealed class SkeletonAnimation : Component
                 var a = Resolve(i, m_Attachment[i]);
                 var node = m_Slots[i];
                 VisualAccess.SetSprite(visual, a?.sprite);
+                VisualAccess.FitSlot(visual, a?.sprite);
                 node.SetActive(a != null);
             }
             PlaceSlot(i);
