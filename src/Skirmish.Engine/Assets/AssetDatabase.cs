@@ -259,11 +259,15 @@ public sealed class AssetDatabase
     {
         if (m_Completed.Count == 0) return;
         long frame = m_Engine.Time.FrameCount;
+        // Index loop with in-place compaction: a lambda capturing the frame would allocate every frame.
+        int kept = 0;
         for (int i = 0; i < m_Completed.Count; i++)
         {
-            if (m_Completed[i].frame < frame) m_DeliverBatch.Add(m_Completed[i].deliver);
+            var entry = m_Completed[i];
+            if (entry.frame < frame) m_DeliverBatch.Add(entry.deliver);
+            else m_Completed[kept++] = entry;
         }
-        m_Completed.RemoveAll(e => e.frame < frame);
+        m_Completed.RemoveRange(kept, m_Completed.Count - kept);
         for (int i = 0; i < m_DeliverBatch.Count; i++)
         {
             try { m_DeliverBatch[i](); }

@@ -1,0 +1,137 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Skirmish.Desktop.Audio;
+using Skirmish.Desktop.Rendering;
+using Skirmish.Engine;
+using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Logging;
+using DebugDraw = Skirmish.Engine.Rendering.DebugDraw;
+
+namespace Skirmish.Desktop.Host;
+
+/// <summary>
+/// The MonoGame window. Its Update only feeds input and steps the engine; its Draw hands the
+/// frame to the renderer. F11 toggles full screen, F3 the collider outlines.
+/// </summary>
+public sealed class DesktopHost : Microsoft.Xna.Framework.Game
+{
+    private readonly LaunchOptions m_Options;
+    private readonly GraphicsDeviceManager m_Graphics;
+    private GameEngine m_Engine = null!;
+    private InputPump m_Input = null!;
+    private DesktopRenderer? m_Renderer;
+    private IDisposable? m_Audio;
+    private long m_FramesDrawn;
+    private bool m_PrevF11, m_PrevF3;
+    private int m_WindowedWidth, m_WindowedHeight;
+
+    public DesktopHost(LaunchOptions options)
+    {
+        m_Options = options;
+        m_Graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            IsFullScreen = options.Fullscreen,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = options.Frames == null,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        m_WindowedWidth = options.WindowWidth;
+        m_WindowedHeight = options.WindowHeight;
+        // Variable frame length; the engine's own accumulator keeps physics at 50 Hz.
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Skirmish";
+    }
+
+    public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        // Apply the size before anything reads the viewport; some drivers start at their own default.
+        m_Graphics.ApplyChanges();
+        base.Initialize();
+        m_Engine = Bootstrap.CreateEngine(m_Options);
+        m_Input = new InputPump(m_Engine.Input);
+        m_Renderer = new DesktopRenderer(GraphicsDevice, m_Engine);
+        m_Audio = DesktopAudio.Create(m_Engine);
+        Bootstrap.StartScenes(m_Engine, m_Options);
+        Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on {GraphicsAdapter.DefaultAdapter.Description}");
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        m_Input.Poll(IsActive);
+        HandleHostKeys();
+        m_Engine.Step(gameTime.ElapsedGameTime.TotalSeconds);
+        base.Update(gameTime);
+    }
+
+    private void HandleHostKeys()
+    {
+        var k = Keyboard.GetState();
+        bool f11 = k.IsKeyDown(Keys.F11), f3 = k.IsKeyDown(Keys.F3);
+        if (f11 && !m_PrevF11) ToggleFullscreen();
+        if (f3 && !m_PrevF3) DebugDraw.Enabled = !DebugDraw.Enabled;
+        m_PrevF11 = f11; m_PrevF3 = f3;
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!m_Graphics.IsFullScreen)
+        {
+            m_WindowedWidth = Window.ClientBounds.Width;
+            m_WindowedHeight = Window.ClientBounds.Height;
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            m_Graphics.PreferredBackBufferWidth = mode.Width;
+            m_Graphics.PreferredBackBufferHeight = mode.Height;
+            m_Graphics.IsFullScreen = true;
+        }
+        else
+        {
+            m_Graphics.PreferredBackBufferWidth = m_WindowedWidth;
+            m_Graphics.PreferredBackBufferHeight = m_WindowedHeight;
+            m_Graphics.IsFullScreen = false;
+        }
+        m_Graphics.ApplyChanges();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        m_Renderer?.Draw();
+        base.Draw(gameTime);
+        m_FramesDrawn++;
+        if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
+        {
+            if (m_Options.ScreenshotPath != null) SaveScreenshot(m_Options.ScreenshotPath);
+            Exit();
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.Save(GraphicsDevice, path);
+            Log.Info($"Screenshot saved to {path}");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Screenshot to {path} failed: {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            m_Renderer?.Dispose();
+            m_Audio?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,17 @@
+using Skirmish.Engine;
+
+namespace Skirmish.Desktop.Host;
+
+/// <summary>Every scene the executable knows, and which one a normal start opens.</summary>
+public static class SceneCatalog
+{
+    public const string Placeholder = "placeholder";
+
+    public static void RegisterAll(GameEngine engine)
+    {
+        engine.Scenes.Register(Placeholder, PlaceholderScene.Build);
+        Gallery.GalleryScene.Register(engine);
+    }
+
+    public static string DefaultScene(GameEngine engine) => Gallery.GalleryScene.Name;
+}

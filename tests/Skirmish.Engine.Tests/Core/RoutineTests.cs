@@ -1,0 +1,128 @@
+using System.Collections;
+using Skirmish.Engine;
+
+namespace Skirmish.Engine.Tests.Core;
+
+public class RoutineTests
+{
+    private sealed class Host : Component { }
+
+    private static (GameEngine engine, Host host) Make()
+    {
+        var engine = TestEngine.Create();
+        var host = new Node("host").AddComponent<Host>();
+        return (engine, host);
+    }
+
+    private static IEnumerator Steps(List<string> log, params object?[] yields)
+    {
+        log.Add("begin");
+        for (int i = 0; i < yields.Length; i++)
+        {
+            yield return yields[i];
+            log.Add($"after {i}");
+        }
+        log.Add("end");
+    }
+
+    [Fact]
+    public void FirstStepRunsAtOnceAndNullWaitsOneFrame()
+    {
+        var (engine, host) = Make();
+        var log = new List<string>();
+        host.StartRoutine(Steps(log, null, null));
+        Assert.Equal(new[] { "begin" }, log);
+        engine.Step(0.01);
+        Assert.Equal(new[] { "begin", "after 0" }, log);
+        engine.Step(0.01);
+        Assert.Equal(new[] { "begin", "after 0", "after 1", "end" }, log);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5)]   // game time at normal speed
+    [InlineData(0.5f, 0.25)] // half speed: half a second of frames only gives a quarter second of game time
+    public void GameTimeWaitFollowsTimeScale(float timeScale, double gameSecondsPerHalfSecond)
+    {
+        var (engine, host) = Make();
+        engine.Time.TimeScale = timeScale;
+        var log = new List<string>();
+        host.StartRoutine(Steps(log, new WaitForSeconds(0.5f)));
+        engine.StepFrames(30, 1 / 60.0);
+        Assert.Equal(timeScale >= 1f, log.Contains("end"));
+        Assert.Equal(gameSecondsPerHalfSecond, engine.Time.TimeSinceStartPrecise, 3);
+    }
+
+    [Fact]
+    public void RealTimeWaitIgnoresTimeScale()
+    {
+        var (engine, host) = Make();
+        engine.Time.TimeScale = 0f;
+        var log = new List<string>();
+        host.StartRoutine(Steps(log, new WaitForSecondsRealtime(0.2f)));
+        engine.StepFrames(11, 1 / 60.0);
+        Assert.DoesNotContain("end", log);
+        engine.StepFrames(2, 1 / 60.0);
+        Assert.Contains("end", log);
+    }
+
+    [Fact]
+    public void WaitUntilNestedRoutinesAndStopByHandle()
+    {
+        var (engine, host) = Make();
+        bool go = false;
+        var log = new List<string>();
+        var inner = Steps(log, new object?[] { null });
+        host.StartRoutine(Steps(log, new WaitUntil(() => go), inner));
+        engine.StepFrames(3);
+        Assert.Equal(new[] { "begin" }, log);
+        go = true;
+        engine.Step(0.01);
+        // The nested routine starts at once and runs to its own yield.
+        Assert.Equal(new[] { "begin", "after 0", "begin" }, log);
+        engine.StepFrames(2);
+        Assert.Equal(new[] { "begin", "after 0", "begin", "after 0", "end", "after 1", "end" }, log);
+
+        var stopped = new List<string>();
+        var handle = host.StartRoutine(Steps(stopped, null, null));
+        host.StopRoutine(handle);
+        engine.StepFrames(3);
+        Assert.Equal(new[] { "begin" }, stopped);
+        Assert.False(handle.IsRunning);
+    }
+
+    [Fact]
+    public void DeactivatingTheNodeStopsItsRoutines()
+    {
+        var (engine, host) = Make();
+        var log = new List<string>();
+        host.StartRoutine(Steps(log, null, null));
+        host.Node.SetActive(false);
+        engine.StepFrames(3);
+        host.Node.SetActive(true);
+        engine.StepFrames(3);
+        Assert.Equal(new[] { "begin" }, log);
+    }
+
+    [Fact]
+    public void DelayedCallRunsAfterItsDelayAndCanBeCancelled()
+    {
+        var engine = TestEngine.Create();
+        var c = new Node("n").AddComponent<Counter>();
+        c.Invoke("Bump", 0.1f);
+        engine.StepFrames(5, 0.01);
+        Assert.Equal(0, c.Count);
+        Assert.True(c.IsInvoking("Bump"));
+        engine.StepFrames(6, 0.01);
+        Assert.Equal(1, c.Count);
+        c.Invoke("Bump", 0.05f);
+        c.CancelInvoke("Bump");
+        engine.StepFrames(10, 0.01);
+        Assert.Equal(1, c.Count);
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Count;
+        private void Bump() => Count++;
+    }
+}
