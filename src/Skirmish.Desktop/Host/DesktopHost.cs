@@ -14,7 +14,7 @@ namespace Skirmish.Desktop.Host;
 /// The MonoGame window. Its Update only feeds input and steps the engine; its Draw hands the
 /// frame to the renderer. F11 toggles full screen, F3 the collider outlines.
 /// </summary>
-public sealed class DesktopHost : Game
+public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {
     private readonly LaunchOptions m_Options;
     private readonly GraphicsDeviceManager m_Graphics;

@@ -1,0 +1,7 @@
+namespace Skirmish.Game.Config;
+
+/// <summary>One nickname for a bot opponent.</summary>
+public sealed class NickCfg
+{
+    public string CN = string.Empty;
+}

@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using Skirmish.Engine;
+using Skirmish.Engine.Logging;
+using Skirmish.Game.Config;
+using Skirmish.Game.Tests.TestSupport;
+
+namespace Skirmish.Game.Tests.Config;
+
+public sealed class ConstantsImportTests : IDisposable
+{
+    private readonly GameEngine m_Engine;
+    private readonly LogCapture m_Log = new();
+
+    public ConstantsImportTests() => m_Engine = GameState.StartEngine();
+
+    public void Dispose()
+    {
+        m_Log.Dispose();
+        GameState.ResetAll();
+    }
+
+    private static object? Field(string name) => typeof(Constants).GetField(name, BindingFlags.Public | BindingFlags.Static)!.GetValue(null);
+
+    // A distinct, non-default value for every key, as JSON text, by its place in the import order.
+    private static string RemoteValue(int index, string key)
+    {
+        if (key == "GAME_ASSIGN_ITEM") return "\"Cure\"";
+        if (key == "GAME_TEST_MODEL") return "\"SameSkinAndSameGun\"";
+        return Field(key) is int
+            ? (100 + index).ToString(CultureInfo.InvariantCulture)
+            : (index + 0.25).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static object Expected(int index, string key)
+    {
+        if (key == "GAME_ASSIGN_ITEM") return ItemType.Cure;
+        if (key == "GAME_TEST_MODEL") return GameTestModel.SameSkinAndSameGun;
+        return Field(key) is int ? 100 + index : (object)(float)(index + 0.25);
+    }
+
+    private static string RemoteFile(Func<int, string, string?>? overrideValue = null)
+    {
+        var keys = Constants.RemoteKeyOrder;
+        var sb = new StringBuilder("{");
+        bool first = true;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var value = overrideValue?.Invoke(i, keys[i]) ?? RemoteValue(i, keys[i]);
+            if (value == "<omit>") continue;
+            if (!first) sb.Append(',');
+            first = false;
+            sb.Append('"').Append(keys[i]).Append("\":").Append(value);
+        }
+        return sb.Append('}').ToString();
+    }
+
+    private static Dictionary<string, object?> Snapshot()
+    {
+        var d = new Dictionary<string, object?>();
+        foreach (var f in typeof(Constants).GetFields(BindingFlags.Public | BindingFlags.Static))
+            if (!f.IsLiteral && !f.IsInitOnly) d[f.Name] = f.GetValue(null);
+        return d;
+    }
+
+    [Fact]
+    public void ImportOrderIsTheFileOrderOf42Keys()
+    {
+        var keys = Constants.RemoteKeyOrder;
+        Assert.Equal(42, keys.Count);
+        Assert.Equal("THINKING_DATA_NUM", keys[0]);
+        Assert.Equal("GRENADE_FORCE", keys[21]);
+        Assert.Equal(new[] { "ROLE_REBIRTH_TIME", "ROLE_MOVESPEED", "ROLE_JUMPFORCE", "ROLE_INVINCIBLE_TIME" }, keys.Skip(32).Take(4));
+        Assert.Equal(new[] { "AI_INVINCIBLE_TIME", "AI_REBIRTH_TIME", "AI_JUMP_FREQUENCY", "GAME_ASSIGN_ITEM", "GAME_TEST_MODEL" }, keys.Skip(37));
+        Assert.DoesNotContain("CAPTUREFLAG_MODEL_WIN_COUNT", keys);
+    }
+
+    [Fact]
+    public void DefaultsMatchTheTuningSheet()
+    {
+        Assert.Equal(4, Constants.THINKING_DATA_NUM);
+        Assert.Equal(10, Constants.SINGLE_WIN_COUNT);
+        Assert.Equal(15, Constants.TEAM_WIN_COUNT);
+        Assert.Equal(3, Constants.CAPTUREFLAG_MODEL_WIN_COUNT);
+        Assert.Equal(3.5f, Constants.GRENADE_BOMB_COUNTTIME);
+        Assert.Equal(0.5f, Constants.GUN_AMMO_NUMBER_COEFFICIENT);
+        Assert.Equal(0.1f, Constants.ROLE_IMMUNITY_DAMAGE);
+        Assert.Equal(0.8f, Constants.AI_JUMP_FREQUENCY);
+        Assert.Equal(15, Constants.SIGN_2_ROLE_ID);
+        Assert.Equal(ItemType.None, Constants.GAME_ASSIGN_ITEM);
+        Assert.Equal(GameTestModel.Normal, Constants.GAME_TEST_MODEL);
+    }
+
+    [Fact]
+    public void FullFileSetsEveryKeyStoresTheCopyAndReportsSuccess()
+    {
+        var json = RemoteFile();
+        Constants.Init(json);
+
+        var keys = Constants.RemoteKeyOrder;
+        for (int i = 0; i < keys.Count; i++) Assert.Equal(Expected(i, keys[i]), Field(keys[i]));
+        Assert.Equal(3, Constants.CAPTUREFLAG_MODEL_WIN_COUNT);
+        Assert.Equal(json, m_Engine.Storage.GetString(Constants.CdnConfigKey));
+        Assert.True(m_Log.Contains("未缓存云控数据,使用新加载的云控数据."));
+        Assert.True(m_Log.Contains("同步云控成功,当前上报等级为100."));
+        Assert.True(m_Log.Contains(json));
+    }
+
+    [Fact]
+    public void NumbersWrittenAsStringsAreAccepted()
+    {
+        Constants.Init(RemoteFile((i, key) => key switch
+        {
+            "SINGLE_WIN_COUNT" => "\"12\"",
+            "ITEM_CURE_RADIO" => "\"0.75\"",
+            _ => null,
+        }));
+        Assert.Equal(12, Constants.SINGLE_WIN_COUNT);
+        Assert.Equal(0.75f, Constants.ITEM_CURE_RADIO);
+        Assert.Equal(GameTestModel.SameSkinAndSameGun, Constants.GAME_TEST_MODEL);
+    }
+
+    [Theory]
+    [InlineData("GRENADE_FORCE", "<omit>")]
+    [InlineData("SINGLE_WIN_COUNT", "12.5")]
+    [InlineData("SIGN_2_ROLE_ID", "\"7.0\"")]
+    [InlineData("ITEM_CURE_RADIO", "\"1,5\"")]
+    [InlineData("GAME_CAMERA_SIZE", "true")]
+    [InlineData("GAME_ASSIGN_ITEM", "\"Laser\"")]
+    [InlineData("GAME_ASSIGN_ITEM", "\"cure\"")]
+    [InlineData("GAME_ASSIGN_ITEM", "3")]
+    [InlineData("GAME_TEST_MODEL", "null")]
+    public void FirstBrokenKeyStopsTheImportKeepingEarlierValues(string brokenKey, string brokenValue)
+    {
+        var keys = Constants.RemoteKeyOrder.ToList();
+        int stop = keys.IndexOf(brokenKey);
+        var before = Snapshot();
+
+        Constants.Init(RemoteFile((i, key) => key == brokenKey ? brokenValue : null));
+
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (i < stop) Assert.Equal(Expected(i, keys[i]), Field(keys[i]));
+            else Assert.Equal(before[keys[i]], Field(keys[i]));
+        }
+        Assert.Equal(1, m_Log.Count(LogLevel.Error));
+        Assert.True(m_Log.Contains(brokenKey, LogLevel.Error));
+        Assert.False(m_Log.Contains("同步云控成功"));
+        Assert.True(m_Engine.Storage.HasKey(Constants.CdnConfigKey));
+    }
+
+    [Theory]
+    [InlineData("[1,2,3]")]
+    [InlineData("\"text\"")]
+    [InlineData("{not json")]
+    [InlineData("")]
+    [InlineData("{\"SINGLE_WIN_COUNT\":12}")]
+    [InlineData("{\"THINKING_DATA_NUM\":\"high\",\"SINGLE_WIN_COUNT\":12}")]
+    public void FailureAtTheFirstStepChangesNothingAndStoresNoCopy(string json)
+    {
+        var before = Snapshot();
+        Constants.Init(json);
+        Assert.Equal(before, Snapshot());
+        Assert.False(m_Engine.Storage.HasKey(Constants.CdnConfigKey));
+        Assert.True(m_Log.Count(LogLevel.Error) >= 1);
+    }
+
+    [Fact]
+    public void StoredCopyIsWrittenOnceAndLaterImportsStillApply()
+    {
+        var first = RemoteFile();
+        Constants.Init(first);
+        var second = RemoteFile((i, key) => key == "SINGLE_WIN_COUNT" ? "25" : null);
+        Constants.Init(second);
+
+        Assert.Equal(25, Constants.SINGLE_WIN_COUNT);
+        Assert.Equal(first, m_Engine.Storage.GetString(Constants.CdnConfigKey));
+        Assert.True(m_Log.Contains("已缓存云控数据,使用缓存的云控数据."));
+    }
+
+    [Fact]
+    public void FileOfDefaultsChangesNothing()
+    {
+        var before = Snapshot();
+        Constants.Init(RemoteFile((i, key) => Field(key) switch
+        {
+            int v => v.ToString(CultureInfo.InvariantCulture),
+            float v => v.ToString("R", CultureInfo.InvariantCulture),
+            Enum e => "\"" + e + "\"",
+            _ => null,
+        }));
+        Assert.Equal(before, Snapshot());
+        Assert.True(m_Log.Contains("同步云控成功,当前上报等级为4."));
+    }
+
+    [Fact]
+    public void AssignedItemCanBeSetAndCleared()
+    {
+        Constants.Init(RemoteFile());
+        Assert.Equal(ItemType.Cure, Constants.GAME_ASSIGN_ITEM);
+        Constants.Init(RemoteFile((i, key) => key == "GAME_ASSIGN_ITEM" ? "\"None\"" : null));
+        Assert.Equal(ItemType.None, Constants.GAME_ASSIGN_ITEM);
+    }
+
+    [Fact]
+    public void ResetToDefaultsUndoesAnImport()
+    {
+        var before = Snapshot();
+        Constants.Init(RemoteFile());
+        Constants.ResetToDefaults();
+        Assert.Equal(before, Snapshot());
+    }
+}
