@@ -142,19 +142,32 @@ public sealed partial class Role
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var gm = GameManager.Instance;
-        if (gm == null || gm.gameStatue == GameStatue.Start) return;
-        if (unitState == UnitState.Death) return;
-        if (other.Node.Tag == JumpAreaTag)
-            inJumpArea = GetResult(MathF.Ceiling(Constants.AI_JUMP_FREQUENCY * 100f));
+        if (!OnZoneEnter(other.Node)) return;
         TriggerEnterItems(other);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        var gm = GameManager.Instance;
-        if (gm == null || gm.gameStatue == GameStatue.Start) return;
-        if (other.Node.Tag == JumpAreaTag) inJumpArea = false;
+        if (!OnZoneExit(other.Node)) return;
         TriggerExitItems(other);
+    }
+
+    /// <summary>The jump-area roll on entering a zone; false when the fighter ignores triggers now.</summary>
+    internal bool OnZoneEnter(Node zone)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || gm.gameStatue == GameStatue.Start) return false;
+        if (unitState == UnitState.Death) return false;
+        if (zone.Tag == JumpAreaTag)
+            inJumpArea = GetResult(MathF.Ceiling(Constants.AI_JUMP_FREQUENCY * 100f));
+        return true;
+    }
+
+    internal bool OnZoneExit(Node zone)
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || gm.gameStatue == GameStatue.Start) return false;
+        if (zone.Tag == JumpAreaTag) inJumpArea = false;
+        return true;
     }
 }
