@@ -16,6 +16,17 @@ public sealed class GameSettings
     /// <summary>Address of the remote tuning file, or null when remote tuning is off.</summary>
     public string? RemoteConfigUrl { get; private set; }
 
+    /// <summary>
+    /// The remote tuning address for this launch: the command line's when given, else the settings
+    /// file's. With neither, logs that remote tuning is off (the game then plays on the defaults).
+    /// </summary>
+    public static string? ResolveRemoteConfigUrl(string? fromCommandLine, string dataDirectory)
+    {
+        var url = string.IsNullOrWhiteSpace(fromCommandLine) ? Load(dataDirectory).RemoteConfigUrl : CheckUrl(fromCommandLine);
+        if (url == null) Log.Info("未设置云控地址,远程调参已关闭,使用默认参数.");
+        return url;
+    }
+
     /// <summary>Reads the settings file of the current engine's data folder.</summary>
     public static GameSettings Load() => Load(GameEngine.Current.DataDirectory);
 

@@ -41,4 +41,20 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Null(GameSettings.Load(m_Dir.Path).RemoteConfigUrl);
         Assert.Equal(1, m_Log.Count(LogLevel.Error));
     }
+
+    [Fact]
+    public void CommandLineAddressWinsOverTheSettingsFile()
+    {
+        m_Dir.Write("settings.json", """{"RemoteConfigUrl":"https://a.example.com/r.json"}""");
+        Assert.Equal("https://b.example.com/r.json", GameSettings.ResolveRemoteConfigUrl("https://b.example.com/r.json", m_Dir.Path));
+        Assert.Equal("https://a.example.com/r.json", GameSettings.ResolveRemoteConfigUrl(null, m_Dir.Path));
+        Assert.False(m_Log.Contains("远程调参已关闭"));
+    }
+
+    [Fact]
+    public void NoAddressAnywhereIsLoggedAsRemoteTuningOff()
+    {
+        Assert.Null(GameSettings.ResolveRemoteConfigUrl(null, m_Dir.Path));
+        Assert.True(m_Log.Contains("远程调参已关闭", LogLevel.Info));
+    }
 }
