@@ -20,7 +20,7 @@ public static class PropArt
         foreach (var (team, name) in new[] { (1, "Blue"), (2, "Red") })
         {
             int t = team;
-            cat.Sprite("Prop/flag_" + name, () => Flag(t), "Prop", 8, 92);
+            cat.Sprite("Prop/flag_" + name, () => Flag(t), "Prop", 8, 96);
             cat.Sprite("Prop/flagStand_" + name, () => FlagStand(t), "Prop", 48, 28);
         }
         cat.Sprite("Prop/crate", Crate, "Prop", 36, 36);
