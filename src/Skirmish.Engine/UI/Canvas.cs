@@ -39,7 +39,7 @@ public sealed class Canvas : Component
     public float ScaleFactor => System.ScreenHeight / referenceResolution.Y;
 
     /// <summary>The canvas's size in canvas units.</summary>
-    public Vector2 Size => new(System.ScreenWidth / ScaleFactor, referenceResolution.Y);
+    public Vector2 Size => new(System.ScreenWidth * referenceResolution.Y / System.ScreenHeight, referenceResolution.Y);
 
     public RectTransform RectTransform => RectTransform.Of(Node);
 
@@ -52,6 +52,16 @@ public sealed class Canvas : Component
     {
         float s = ScaleFactor;
         return new Vector2((screen.X - System.ScreenWidth / 2f) / s, (System.ScreenHeight / 2f - screen.Y) / s);
+    }
+
+    /// <summary>
+    /// A screen pixel as canvas units from the canvas's lower-left corner: the anchored position of
+    /// an element anchored there (health bars over fighters).
+    /// </summary>
+    public Vector2 ScreenToLowerLeftCanvasPoint(Vector2 screen)
+    {
+        float s = ScaleFactor;
+        return new Vector2(screen.X / s, (System.ScreenHeight - screen.Y) / s);
     }
 
     public Vector2 CanvasToScreenPoint(Vector2 canvasPoint)
