@@ -1,27 +1,30 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
 
 namespace Skirmish.Game.Match;
 
 /// <summary>
-/// A match host without screens or sound: every panel opens at once and shows nothing, and the
-/// count-down ends as soon as it starts. Used until the in-match screens exist, and by tests that
-/// only care about the rules.
+/// A match host without in-match screens or music: those panels open at once and show nothing, and
+/// the count-down ends as soon as it starts. Closing panels, the event bus and the matchmaking panel
+/// are the real ones when present. Used until the in-match screens exist, and by tests that only
+/// care about the rules.
 /// </summary>
 public sealed class HeadlessMatchHost : IMatchHost, IScoreBoard, IPlayScreen, ICountDown, IGameOverScreen
 {
     public static readonly HeadlessMatchHost Instance = new();
 
-    public void CloseAllPanels() { }
+    public void CloseAllPanels() => UIManager.Instance?.CloseAll();
     public void OpenScoreUI(Action<IScoreBoard> ready) => ready(this);
     public void OpenPlayUI(Action<IPlayScreen> ready) => ready(this);
     public void OpenCountDownUI(Action<ICountDown> ready) => ready(this);
     public void OpenGameOverUI(Action<IGameOverScreen> ready) => ready(this);
     public void PlayBGM(string path, bool loop) { }
     public void SetAudioListenerParent(Node node) { }
-    public void SendUpdatePlayerScore() { }
-    public IMatchTransition? FindMatchTransition() => null;
+    public void SendUpdatePlayerScore() => MessageCenter.Instance.Send(MessageName.UpdatePlayerScore);
+    public IMatchTransition? FindMatchTransition() => UIManager.Instance?.GetBase<MatchUI>();
 
     void IScoreBoard.Init(IReadOnlyList<IMatchRole> roles) { }
     void IScoreBoard.Hide() { }
@@ -40,13 +43,13 @@ public sealed class HeadlessMatchHost : IMatchHost, IScoreBoard, IPlayScreen, IC
     void IPlayScreen.LoadZombieHpItem(IMatchUnit unit) { }
     void IPlayScreen.HideHpItem(IMatchUnit unit) { }
     void IPlayScreen.ShowHpItem(IMatchUnit unit) { }
-    void IPlayScreen.HpItem_Reload(IMatchUnit unit) { }
-    void IPlayScreen.HpItem_SetHp(IMatchUnit unit, float hp) { }
-    void IPlayScreen.HpItem_SetShield(IMatchUnit unit, float shield) { }
+    void IPlayScreen.ShowReloadMark(IMatchUnit unit) { }
+    void IPlayScreen.SetHpBar(IMatchUnit unit, float hp) { }
+    void IPlayScreen.SetShieldBar(IMatchUnit unit, float shield) { }
     void IPlayScreen.SetReloadGunStatus(IMatchUnit unit, bool isReloading) { }
     void IPlayScreen.JumpHp(IMatchUnit unit, int value, Vector3 position) { }
-    void IPlayScreen.ShowBlastBtn() { }
-    void IPlayScreen.HideBlastBtn() { }
+    void IPlayScreen.ShowInstallBtn() { }
+    void IPlayScreen.HideInstallBtn() { }
     void IPlayScreen.UpdateBlastCountDown(int seconds) { }
     void IPlayScreen.UpdateZombieModeCountDown(int seconds) { }
     void IPlayScreen.ShowZombieWarning() { }

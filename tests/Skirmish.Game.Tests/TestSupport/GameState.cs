@@ -2,6 +2,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Storage;
 using Skirmish.Game.Config;
 using Skirmish.Game.Fighters;
+using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 
 namespace Skirmish.Game.Tests.TestSupport;
@@ -16,6 +17,8 @@ public static class GameState
         PlayerData.ResetInstance();
         NovuSdkExtension.Channel = null;
         FighterSounds.Reset();
+        GameManager.ResetInstance();
+        Skirmish.Game.Framework.FrameworkState.ResetForTests();
     }
 
     /// <summary>
