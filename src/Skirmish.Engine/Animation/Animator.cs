@@ -15,15 +15,20 @@ public sealed class Animator : Component
     public float speed = 1f;
     /// <summary>Plays on unscaled time (UI over a paused game).</summary>
     public bool useRealTime;
+    /// <summary>
+    /// Off (the default): switching the node off and on again starts the controller afresh, in its
+    /// default state with default parameters, so a pooled or revived object does not come back mid-death.
+    /// </summary>
+    public bool keepStateOnDisable;
 
     private float[] m_Values = Array.Empty<float>();
     private AnimatorController? m_BuiltFor;
     private AnimatorState? m_State;
     private float m_StateTime;
     private float m_PrevEventTime = -1f;
-    private readonly Dictionary<AnimationClip, ClipTargets> m_Targets = new();
-    private readonly Dictionary<string, Action[]> m_Receivers = new();
-    private readonly HashSet<string> m_WarnedParameters = new();
+    private Dictionary<AnimationClip, ClipTargets> m_Targets = new();
+    private Dictionary<string, Action[]> m_Receivers = new();
+    private HashSet<string> m_WarnedParameters = new();
 
     public AnimatorState? CurrentState { get { EnsureBuilt(); return m_State; } }
     public string? CurrentStateName => CurrentState?.Name;
@@ -35,11 +40,18 @@ public sealed class Animator : Component
 
     protected override void Awake() => EnsureBuilt();
 
+    protected override void OnDisable()
+    {
+        if (!keepStateOnDisable) m_BuiltFor = null;
+    }
+
     protected override void OnCloned()
     {
+        // The copy resolves its own nodes and receivers; the shared containers belong to the original.
         m_Values = (float[])m_Values.Clone();
-        m_Targets.Clear();
-        m_Receivers.Clear();
+        m_Targets = new Dictionary<AnimationClip, ClipTargets>();
+        m_Receivers = new Dictionary<string, Action[]>();
+        m_WarnedParameters = new HashSet<string>();
     }
 
     protected override void Update()
