@@ -1,0 +1,127 @@
+using Skirmish.Engine.UI;
+
+namespace Skirmish.Engine.Rendering;
+
+/// <summary>
+/// What the renderer draws and the size of the screen it draws to. Renderers, cameras, emitters
+/// and canvases register here while enabled, so a frame walks short lists instead of the scene.
+/// Created on first use per engine, so headless tests get one too.
+/// </summary>
+public sealed class RenderSystem : IEngineSystem
+{
+    private readonly List<SpriteRenderer> m_Sprites = new();
+    private readonly List<Camera> m_Cameras = new();
+    private readonly List<ParticleEmitter> m_Emitters = new();
+    private readonly List<Canvas> m_Canvases = new();
+    private readonly List<Canvas> m_SortedCanvases = new();
+    private bool m_CanvasOrderDirty = true;
+    private int m_NextSequence;
+
+    public RenderSystem(GameEngine engine) { Engine = engine; }
+
+    public GameEngine Engine { get; }
+
+    /// <summary>Back-buffer size in pixels; the host sets it every frame. Tests set it by hand.</summary>
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+
+    /// <summary>Measures label text. The desktop renderer installs its font-backed one.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = HeadlessTextMeasurer.Instance;
+
+    /// <summary>Bumped whenever the measurer or the screen changes, so labels re-flow.</summary>
+    public int LayoutVersion { get; private set; } = 1;
+
+    public IReadOnlyList<SpriteRenderer> Sprites => m_Sprites;
+    public IReadOnlyList<ParticleEmitter> Emitters => m_Emitters;
+    public IReadOnlyList<Camera> Cameras => m_Cameras;
+
+    /// <summary>The camera the world is drawn with: the first enabled one marked main, else the first.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (int i = 0; i < m_Cameras.Count; i++) if (m_Cameras[i].isMain) return m_Cameras[i];
+            return m_Cameras.Count > 0 ? m_Cameras[0] : null;
+        }
+    }
+
+    /// <summary>Root canvases, back to front (sorting order, then registration).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            if (m_CanvasOrderDirty)
+            {
+                m_SortedCanvases.Clear();
+                m_SortedCanvases.AddRange(m_Canvases);
+                // Insertion sort: stable and allocation-free for a handful of canvases.
+                for (int i = 1; i < m_SortedCanvases.Count; i++)
+                {
+                    var c = m_SortedCanvases[i];
+                    int j = i - 1;
+                    while (j >= 0 && Compare(m_SortedCanvases[j], c) > 0) { m_SortedCanvases[j + 1] = m_SortedCanvases[j]; j--; }
+                    m_SortedCanvases[j + 1] = c;
+                }
+                m_CanvasOrderDirty = false;
+            }
+            return m_SortedCanvases;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.m_Sequence.CompareTo(b.m_Sequence);
+    }
+
+    public static RenderSystem Of(GameEngine engine)
+    {
+        var s = engine.GetSystem<RenderSystem>();
+        if (s != null) return s;
+        s = new RenderSystem(engine);
+        engine.AddSystem(s);
+        return s;
+    }
+
+    public void SetScreenSize(int width, int height)
+    {
+        width = Math.Max(1, width); height = Math.Max(1, height);
+        if (width == ScreenWidth && height == ScreenHeight) return;
+        ScreenWidth = width; ScreenHeight = height;
+        LayoutVersion++;
+    }
+
+    public void SetTextMeasurer(ITextMeasurer measurer)
+    {
+        TextMeasurer = measurer;
+        LayoutVersion++;
+    }
+
+    /// <summary>Places every UI rectangle for the current screen size. Runs before input routing and drawing.</summary>
+    public void UpdateLayout()
+    {
+        var canvases = Canvases;
+        for (int i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout();
+    }
+
+    /// <summary>Draws the current frame into a backend (the desktop renderer, a recording in tests).</summary>
+    public void Render(IRenderBackend backend) => Pass.Render(backend);
+
+    public RenderPass Pass => m_Pass ??= new RenderPass(this);
+
+    private RenderPass? m_Pass;
+
+    internal int NextSequence() => ++m_NextSequence;
+
+    internal void Register(SpriteRenderer r) { r.m_Sequence = NextSequence(); m_Sprites.Add(r); }
+    internal void Unregister(SpriteRenderer r) => m_Sprites.Remove(r);
+    internal void Register(Camera c) => m_Cameras.Add(c);
+    internal void Unregister(Camera c) => m_Cameras.Remove(c);
+    internal void Register(ParticleEmitter e) { e.m_Sequence = NextSequence(); m_Emitters.Add(e); }
+    internal void Unregister(ParticleEmitter e) => m_Emitters.Remove(e);
+    internal void Register(Canvas c) { c.m_Sequence = NextSequence(); m_Canvases.Add(c); m_CanvasOrderDirty = true; }
+    internal void Unregister(Canvas c) { m_Canvases.Remove(c); m_CanvasOrderDirty = true; }
+    internal void CanvasOrderChanged() => m_CanvasOrderDirty = true;
+
+    int IEngineSystem.Order => 100;
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Skirmish.Engine.Rendering;
+
+namespace Skirmish.Engine.UI;
+
+/// <summary>
+/// A UI node's rectangle, laid out against its parent's rectangle: anchors (fractions of the
+/// parent), pivot (fraction of this rectangle the node's position marks), anchored position
+/// (pivot offset from the anchor point) and size delta (size beyond the anchors' span).
+/// The node's local position stays the truth: moving the node directly (a world-space tween,
+/// dropping an effect at the pointer) is read back as a new anchored position, and a parent that
+/// changes size moves the node so its anchored position holds.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    private Vector2 m_AnchorMin = new(0.5f, 0.5f);
+    private Vector2 m_AnchorMax = new(0.5f, 0.5f);
+    private Vector2 m_Pivot = new(0.5f, 0.5f);
+    private Vector2 m_AnchoredPosition;
+    private Vector2 m_SizeDelta = new(100, 100);
+    private Vector2 m_WrittenLocal;
+    private bool m_HasWritten;
+
+    public Vector2 AnchorMin { get => m_AnchorMin; set { m_AnchorMin = value; Apply(); } }
+    public Vector2 AnchorMax { get => m_AnchorMax; set { m_AnchorMax = value; Apply(); } }
+
+    public Vector2 Pivot { get => m_Pivot; set { m_Pivot = value; Apply(); } }
+
+    public Vector2 AnchoredPosition
+    {
+        get { Sync(); return m_AnchoredPosition; }
+        set { Sync(); m_AnchoredPosition = value; Apply(); }
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => m_SizeDelta;
+        set { Sync(); m_SizeDelta = value; Apply(); }
+    }
+
+    /// <summary>Sets both anchors at once (a point when equal, a stretch when not).</summary>
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        Sync();
+        m_AnchorMin = min; m_AnchorMax = max;
+        Apply();
+    }
+
+    /// <summary>This rectangle's size in canvas units.</summary>
+    public Vector2 Size => ParentSize() * (m_AnchorMax - m_AnchorMin) + m_SizeDelta;
+
+    /// <summary>Makes the size this value with the current anchors (changes the size delta).</summary>
+    public void SetSize(Vector2 size)
+    {
+        Sync();
+        m_SizeDelta = size - ParentSize() * (m_AnchorMax - m_AnchorMin);
+        Apply();
+    }
+
+    /// <summary>The rectangle in the node's local space (x, y = lower left), placed around the pivot.</summary>
+    public RectF Rect
+    {
+        get
+        {
+            var s = Size;
+            return new RectF(-m_Pivot.X * s.X, -m_Pivot.Y * s.Y, s.X, s.Y);
+        }
+    }
+
+    /// <summary>The four corners in world space: lower left, upper left, upper right, lower right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        var r = Rect;
+        corners[0] = Node.TransformPoint(new Vector3(r.X, r.Y, 0));
+        corners[1] = Node.TransformPoint(new Vector3(r.X, r.YMax, 0));
+        corners[2] = Node.TransformPoint(new Vector3(r.XMax, r.YMax, 0));
+        corners[3] = Node.TransformPoint(new Vector3(r.XMax, r.Y, 0));
+    }
+
+    /// <summary>The canvas this rectangle is drawn on, if any.</summary>
+    public Canvas? Canvas => Canvas.RootOf(Node);
+
+    /// <summary>
+    /// The world point on this rectangle's plane under a screen pixel (what a drag uses to move
+    /// an element with the pointer). False when the node is on no canvas.
+    /// </summary>
+    public bool ScreenPointToWorldPointInRectangle(Vector2 screenPoint, out Vector3 worldPoint)
+    {
+        var canvas = Canvas;
+        if (canvas == null) { worldPoint = default; return false; }
+        worldPoint = canvas.ScreenToWorldPoint(screenPoint, Node.Position.Z);
+        return true;
+    }
+
+    /// <summary>The screen pixel as a point of this rectangle's local space.</summary>
+    public bool ScreenPointToLocalPointInRectangle(Vector2 screenPoint, out Vector2 localPoint)
+    {
+        if (!ScreenPointToWorldPointInRectangle(screenPoint, out var world)) { localPoint = default; return false; }
+        var l = Node.InverseTransformPoint(world);
+        localPoint = new Vector2(l.X, l.Y);
+        return true;
+    }
+
+    /// <summary>Re-places the node for its parent's current size. The canvas calls it top-down every frame.</summary>
+    internal void Layout()
+    {
+        Sync();
+        Apply();
+    }
+
+    internal Vector2 ParentSize()
+    {
+        var self = Node.GetComponent<Canvas>();
+        if (self != null && self.IsRoot) return self.Size;
+        var parent = Node.Parent;
+        if (parent == null) return Vector2.Zero;
+        var prt = parent.GetComponent<RectTransform>();
+        return prt != null ? prt.Size : Vector2.Zero;
+    }
+
+    private Vector2 AnchorReference()
+    {
+        var self = Node.GetComponent<Canvas>();
+        if (self != null && self.IsRoot) return Vector2.Zero;
+        var parent = Node.Parent;
+        var prt = parent?.GetComponent<RectTransform>();
+        if (prt == null) return Vector2.Zero;
+        var ps = prt.Size;
+        var pmin = -prt.m_Pivot * ps;
+        return pmin + ps * (m_AnchorMin + (m_AnchorMax - m_AnchorMin) * m_Pivot);
+    }
+
+    /// <summary>Reads a direct move of the node back into the anchored position.</summary>
+    private void Sync()
+    {
+        if (!m_HasWritten) return;
+        var lp = Node.LocalPosition;
+        if (lp.X == m_WrittenLocal.X && lp.Y == m_WrittenLocal.Y) return;
+        m_AnchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference();
+        m_WrittenLocal = new Vector2(lp.X, lp.Y);
+    }
+
+    private void Apply()
+    {
+        if (Node.GetComponent<Canvas>() is { IsRoot: true })
+        {
+            // A root canvas is the space everything else is laid out in: it never moves itself.
+            m_HasWritten = false;
+            return;
+        }
+        var target = AnchorReference() + m_AnchoredPosition;
+        var lp = Node.LocalPosition;
+        if (lp.X != target.X || lp.Y != target.Y) Node.LocalPosition = new Vector3(target.X, target.Y, lp.Z);
+        m_WrittenLocal = target;
+        m_HasWritten = true;
+    }
+
+    /// <summary>Gets the node's rectangle, adding a default one when it has none.</summary>
+    public static RectTransform Of(Node node) => node.GetComponent<RectTransform>() ?? node.AddComponent<RectTransform>();
+}
