@@ -30,6 +30,7 @@ public static class Bootstrap
             Storage = store,
             DataDirectory = dataDir,
         });
+        engine.Launch = options;
         Log.Info($"Skirmish starting: data in {dataDir}, assets in {engine.AssetsRoot}, seed {engine.Random.Seed}");
         return engine;
     }

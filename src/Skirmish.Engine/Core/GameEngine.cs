@@ -1,4 +1,5 @@
 using Skirmish.Engine.Assets;
+using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Storage;
 
 namespace Skirmish.Engine;
@@ -40,6 +41,8 @@ public sealed partial class GameEngine
     public string AssetsRoot { get; }
     public string DataDirectory { get; }
     public Time Time { get; }
+    /// <summary>What the command line asked for; defaults when the engine was made by a test.</summary>
+    public LaunchOptions Launch { get; set; } = new();
 
     partial void InitializeCore();
 }

@@ -1,0 +1,181 @@
+using System.Collections;
+using Skirmish.Engine;
+using Skirmish.Engine.Assets;
+using Skirmish.Engine.Audio;
+using Skirmish.Engine.Logging;
+using Skirmish.Engine.Rendering;
+using Skirmish.Game.Config;
+
+namespace Skirmish.Game.Framework;
+
+/// <summary>
+/// Every load by key goes through here. Loads complete on a later frame, on the main thread.
+/// Each load holds one reference on what it loaded and each release gives one back, so two screens
+/// showing the same sprite do not pull it from under each other; the engine frees an asset when the
+/// last reference goes. A missing key is logged by the engine and delivers null.
+/// </summary>
+public sealed partial class AssetManager : MonoSingleton<AssetManager>
+{
+    private readonly Dictionary<object, int> m_Loaded = new(ReferenceEqualityComparer.Instance);
+    // Instances made by LoadPrefabAsync, with the template each holds a reference on.
+    private readonly Dictionary<Node, Template> m_Instances = new(ReferenceEqualityComparer.Instance);
+
+    private AssetDatabase Assets => Engine.Assets;
+
+    // ---------------------------------------------------------------- loading
+
+    /// <summary>
+    /// Loads one asset by key, used as given. T is <see cref="Template"/>, <see cref="Sprite"/>,
+    /// <see cref="AudioClip"/> or string (a text resource). The callback gets null when nothing loaded.
+    /// </summary>
+    public void LoadAssetAsync<T>(string key, Action<T?>? callback) where T : class
+    {
+        var assets = Assets;
+        // An asset freed by its last holder between request and delivery is loaded again, not handed out dead.
+        if (typeof(T) == typeof(Template))
+        {
+            var k = StripSuffix(key, Constants.Suffix_Prefab);
+            assets.LoadTemplateAsync(k, t => Deliver(t is { IsReleased: true } ? assets.LoadTemplate(k) : t, callback));
+        }
+        else if (typeof(T) == typeof(Sprite))
+        {
+            var k = StripSuffix(key, Constants.Suffix_Sprite);
+            assets.LoadSpriteAsync(k, s => Deliver(s is { IsReleased: true } ? assets.LoadSprite(k) : s, callback));
+        }
+        else if (typeof(T) == typeof(AudioClip))
+            assets.LoadClipAsync(StripSuffix(key, Constants.Suffix_Audio), c => Deliver(c, callback));
+        else if (typeof(T) == typeof(string))
+            assets.LoadTextAsync(StripSuffix(key, ".json"), s => callback?.Invoke(s as T));
+        else
+        {
+            Log.Error($"AssetManager cannot load assets of type {typeof(T).Name}: {key}");
+            Engine.Post(() => callback?.Invoke(null));
+        }
+    }
+
+    private void Deliver<T>(object? asset, Action<T?>? callback) where T : class
+    {
+        if (asset != null) m_Loaded[asset] = RefCount(asset) + 1;
+        callback?.Invoke(asset as T);
+    }
+
+    /// <summary>Instantiates the template under the parent, keeping its local placement, and calls back with the copy.</summary>
+    public void LoadPrefabAsync(string key, Node? parent, Action<Node>? callback = null)
+    {
+        LoadAssetAsync<Template>(key + Constants.Suffix_Prefab, template =>
+        {
+            if (template == null) return;
+            if (parent != null && parent.IsDestroyed)
+            {
+                ReleaseAsset(template);
+                return;
+            }
+            var instance = Assets.Instantiate(template, parent);
+            m_Instances[instance] = template;
+            callback?.Invoke(instance);
+        });
+    }
+
+    /// <summary>Loads a scene ("Scene/" + name) in place of the current one; the service objects survive.</summary>
+    public void LoadSceneAsync(string sceneName, Action? done)
+    {
+        var op = Engine.Scenes.LoadAsync(SceneKey(sceneName));
+        if (op == null) return;
+        op.Completed += _ => done?.Invoke();
+    }
+
+    public static string SceneKey(string sceneName) => Constants.Scene_Path + sceneName;
+
+    /// <summary>The active scene's name as the game calls it ("Home", "Game"), without the key prefix.</summary>
+    public static string ActiveSceneName(GameEngine engine)
+    {
+        var key = engine.Scenes.ActiveSceneName;
+        return key.StartsWith(Constants.Scene_Path, StringComparison.Ordinal) ? key[Constants.Scene_Path.Length..] : key;
+    }
+
+    /// <summary>Builds a template at once, holding one reference on it like an asynchronous load.</summary>
+    internal Template? LoadTemplateNow(string key)
+    {
+        var template = Assets.LoadTemplate(StripSuffix(key, Constants.Suffix_Prefab));
+        if (template != null) m_Loaded[template] = RefCount(template) + 1;
+        return template;
+    }
+
+    // ---------------------------------------------------------------- sprites
+
+    /// <summary>
+    /// Shared by the image and renderer loaders: when the sprite arrives for a target that still exists,
+    /// the sprite it showed is released and the new one applied; a target destroyed meanwhile gets nothing
+    /// and the sprite goes back at once.
+    /// </summary>
+    internal void LoadSpriteInto(string key, Func<bool> targetDestroyed, Func<Sprite?> currentSprite, Action<Sprite> apply, Action? done)
+    {
+        LoadAssetAsync<Sprite>(key + Constants.Suffix_Sprite, sprite =>
+        {
+            if (sprite == null) return;
+            if (targetDestroyed())
+            {
+                ReleaseAsset(sprite);
+                Log.Error("图片在资源加载完成之前销毁:" + sprite.Name);
+                return;
+            }
+            var old = currentSprite();
+            if (old != null) ReleaseAsset(old);
+            apply(sprite);
+            done?.Invoke();
+        });
+    }
+
+    // ---------------------------------------------------------------- releasing
+
+    /// <summary>Gives back one load's reference; the asset is freed when none is left. Null does nothing.</summary>
+    public void ReleaseAsset<T>(T? asset) where T : class
+    {
+        if (asset == null) return;
+        if (!m_Loaded.TryGetValue(asset, out int refs)) return;
+        if (refs > 1) { m_Loaded[asset] = refs - 1; return; }
+        m_Loaded.Remove(asset);
+        switch (asset)
+        {
+            case Template t: Assets.ReleaseTemplate(t.Key); break;
+            case Sprite s: Assets.ReleaseSprite(s.Texture.Key); break;
+            case AudioClip c: Assets.ReleaseClip(c.Key); break;
+        }
+    }
+
+    /// <summary>How many loads hold the asset now (0 when it is not loaded through here).</summary>
+    public int RefCount(object asset) => m_Loaded.TryGetValue(asset, out int refs) ? refs : 0;
+
+    /// <summary>Destroys an instance, now or after some seconds of game time, and gives back what it holds.</summary>
+    public void ReleaseInstance(Node? obj, float delay = 0)
+    {
+        if (obj == null) return;
+        if (delay != 0)
+        {
+            StartRoutine(ReleaseLater(obj, delay));
+            return;
+        }
+        Release(obj);
+    }
+
+    private IEnumerator ReleaseLater(Node obj, float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        Release(obj);
+    }
+
+    private void Release(Node obj)
+    {
+        if (m_Instances.Remove(obj, out var template))
+        {
+            Node.Destroy(obj);
+            ReleaseAsset(template);
+            return;
+        }
+        Log.Warning("AssetManager has no record of this object:" + obj.Name);
+        Node.Destroy(obj);
+    }
+
+    private static string StripSuffix(string key, string suffix) =>
+        suffix.Length > 0 && key.EndsWith(suffix, StringComparison.Ordinal) ? key[..^suffix.Length] : key;
+}

@@ -1,0 +1,188 @@
+using Skirmish.Engine;
+using Skirmish.Engine.Assets;
+using Skirmish.Engine.Logging;
+
+namespace Skirmish.Game.Framework;
+
+/// <summary>
+/// Keeps deactivated copies of short-lived match objects per key and lends them out. The first request
+/// of a key makes its whole stock at once; later requests reuse idle copies first-in-first-out. Copies
+/// live under the pool's node while idle. A stock that grew beyond its configured amount is trimmed
+/// back every <see cref="deleteTime"/> seconds of game time.
+/// </summary>
+public sealed class ObjectPool : MonoSingleton<ObjectPool>
+{
+    /// <summary>Configuration order; the amounts are the copies kept per key.</summary>
+    private static readonly (PoolEnum key, int amount, string path)[] s_Table =
+    {
+        (PoolEnum.ClickEffect, 10, "UIItem/Obj_ClickEffect"),
+        (PoolEnum.C4Bomb, 1, "Game/Obj_C4Bomb"),
+        (PoolEnum.Grenade, 5, "Game/Obj_Grenade"),
+        (PoolEnum.ExplosionRoundFire, 5, "Effect/Eft_ExplosionRoundFire"),
+        (PoolEnum.BulletBlue, 20, "Game/Obj_Bullet_Blue"),
+        (PoolEnum.BulletRed, 20, "Game/Obj_Bullet_Red"),
+        (PoolEnum.RPGAmmo, 5, "Game/Obj_RPGAmmo"),
+        (PoolEnum.BulletShell, 50, "Game/Obj_BulletShell"),
+        (PoolEnum.BulletHit, 20, "Game/Obj_BulletHit"),
+        (PoolEnum.Sound3D, 50, "Game/Obj_Sound3D"),
+        (PoolEnum.JumpItem, 20, "Game/Obj_JumpItem"),
+        (PoolEnum.SmallZombie, 20, "Role/Role_SmallZombie"),
+        (PoolEnum.BigZombie, 5, "Role/Role_BigZombie"),
+    };
+
+    /// <summary>Trimming period in seconds of game time.</summary>
+    public float deleteTime = 180f;
+
+    private readonly Dictionary<PoolEnum, List<Node>> m_Pool = new();
+    private readonly Dictionary<PoolEnum, PoolCfg> m_PoolConfig = new();
+    private readonly Dictionary<PoolEnum, Template> m_Templates = new();
+    private readonly TimeScript m_RecycleTime = new();
+
+    /// <summary>Starts the trimming clock and configures the keys, starting their template loads.</summary>
+    public void Init()
+    {
+        m_RecycleTime.StartCountTime(deleteTime, true, -1);
+        for (int i = 0; i < s_Table.Length; i++)
+        {
+            var (key, amount, path) = s_Table[i];
+            Configure(key, new PoolCfg(amount, path));
+        }
+    }
+
+    private void Configure(PoolEnum key, PoolCfg cfg)
+    {
+        m_PoolConfig[key] = cfg;
+        Assets.LoadAssetAsync<Template>(cfg.path + Config.Constants.Suffix_Prefab, template =>
+        {
+            if (template == null) return;
+            if (m_Templates.ContainsKey(key)) Assets.ReleaseAsset(template);
+            else m_Templates[key] = template;
+        });
+    }
+
+    private static AssetManager Assets =>
+        AssetManager.Instance ?? throw new InvalidOperationException("The AssetManager is not in the scene.");
+
+    /// <summary>Hands a copy to the callback at once (never later).</summary>
+    public void GetObj(PoolEnum key, Action<Node> callback, string name = "")
+    {
+        if (m_Pool.TryGetValue(key, out var idle))
+        {
+            if (idle.Count > 0)
+            {
+                var first = idle[0];
+                if (!first.IsDestroyed)
+                {
+                    first.SetActive(true);
+                    idle.RemoveAt(0);
+                    if (name.Length > 0) first.Name = name;
+                    callback(first);
+                    return;
+                }
+                idle.RemoveAt(0);
+            }
+            CreateObj(key, callback, name);
+            return;
+        }
+
+        idle = new List<Node>();
+        m_Pool[key] = idle;
+        if (!m_PoolConfig.TryGetValue(key, out var cfg))
+        {
+            Log.Error("不存在的Key:" + key);
+            return;
+        }
+        for (int i = 0; i < cfg.poolAmount - 1; i++)
+        {
+            var copy = Instantiate(key);
+            if (copy == null) break;
+            copy.SetActive(false);
+            idle.Add(copy);
+        }
+        CreateObj(key, callback, name);
+    }
+
+    private void CreateObj(PoolEnum key, Action<Node> callback, string name)
+    {
+        var copy = Instantiate(key);
+        if (copy == null) return;
+        if (name.Length > 0) copy.Name = name;
+        callback(copy);
+    }
+
+    private Node? Instantiate(PoolEnum key)
+    {
+        if (!m_PoolConfig.TryGetValue(key, out var cfg)) return null;
+        if (!m_Templates.TryGetValue(key, out var template))
+        {
+            // Asked for before its load arrived: build the template now rather than fail the caller.
+            var now = Assets.LoadTemplateNow(cfg.path + Config.Constants.Suffix_Prefab);
+            if (now == null) return null;
+            m_Templates[key] = template = now;
+        }
+        return Engine.Assets.Instantiate(template, Node);
+    }
+
+    /// <summary>Takes a copy back, at once when delay is 0, else after that many wall-clock milliseconds.</summary>
+    public void Recycle(PoolEnum key, Node? obj, float delay = 0, Action<Node>? callback = null)
+    {
+        if (delay == 0)
+        {
+            TakeBack(key, obj, callback);
+            return;
+        }
+        var timers = TimerManager.Instance ?? throw new InvalidOperationException("The TimerManager is not in the scene.");
+        timers.AddTimeTask(_ => TakeBack(key, obj, callback), delay);
+    }
+
+    private void TakeBack(PoolEnum key, Node? obj, Action<Node>? callback)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (!m_Pool.TryGetValue(key, out var idle))
+        {
+            Node.Destroy(obj);
+            return;
+        }
+        callback?.Invoke(obj);
+        obj.SetActive(false);
+        obj.SetParent(Node, true);
+        idle.Add(obj);
+    }
+
+    /// <summary>Releases every copy under the pool, idle or lent out, and forgets the idle lists.</summary>
+    public void Clear()
+    {
+        var assets = Assets;
+        for (int i = Node.ChildCount - 1; i >= 0; i--) assets.ReleaseInstance(Node.GetChild(i));
+        m_Pool.Clear();
+    }
+
+    protected override void Update()
+    {
+        if (m_RecycleTime.CountTime(Time.DeltaTime)) Trim();
+    }
+
+    private void Trim()
+    {
+        foreach (var pair in m_Pool)
+        {
+            if (!m_PoolConfig.TryGetValue(pair.Key, out var cfg)) continue;
+            var idle = pair.Value;
+            for (int i = idle.Count - 1; i >= cfg.poolAmount; i--)
+            {
+                var copy = idle[i];
+                if (!copy.IsDestroyed)
+                {
+                    copy.SetActive(false);
+                    Assets.ReleaseInstance(copy);
+                }
+                idle.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Idle copies of a key (tests and the frame meter).</summary>
+    public int IdleCount(PoolEnum key) => m_Pool.TryGetValue(key, out var idle) ? idle.Count : 0;
+
+    internal IReadOnlyList<Node>? IdleList(PoolEnum key) => m_Pool.TryGetValue(key, out var idle) ? idle : null;
+}

@@ -1,0 +1,21 @@
+namespace Skirmish.Game.Framework;
+
+/// <summary>Keys of the object pool. None and Flag are not configured.</summary>
+public enum PoolEnum
+{
+    None = 0,
+    Grenade = 1,
+    BulletBlue = 2,
+    BulletRed = 3,
+    BulletHit = 4,
+    BulletShell = 5,
+    Sound3D = 6,
+    JumpItem = 7,
+    ClickEffect = 8,
+    SmallZombie = 9,
+    BigZombie = 10,
+    ExplosionRoundFire = 11,
+    C4Bomb = 12,
+    RPGAmmo = 13,
+    Flag = 14,
+}
