@@ -1,7 +1,10 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Storage;
 using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Weapons;
 
 namespace Skirmish.Game.Tests.TestSupport;
 
@@ -14,6 +17,10 @@ public static class GameState
         GameData.Reset();
         PlayerData.ResetInstance();
         NovuSdkExtension.Channel = null;
+        FrameworkState.ResetForTests();
+        GameManager.ResetInstance();
+        CombatPhysics.Reset();
+        CombatFeedback.Reset();
     }
 
     /// <summary>
