@@ -10,5 +10,7 @@ internal static class FrameworkState
         NetWorkManager.ResetInstance();
         ObjectPool.ResetInstance();
         TimerManager.ResetInstance();
+        UIManager.ResetInstance();
+        Sdk.NovuSdk.ResetForTests();
     }
 }

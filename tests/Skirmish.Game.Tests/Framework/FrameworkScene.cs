@@ -1,6 +1,6 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Storage;
-using Skirmish.Game.Framework;
+using Skirmish.Game.Tests.TestSupport;
 
 namespace Skirmish.Game.Tests.Framework;
 
@@ -15,7 +15,7 @@ internal sealed class FrameworkScene
 
     public FrameworkScene(string? assetsRoot = null)
     {
-        FrameworkState.ResetForTests();
+        GameState.ResetAll();
         clock = new ManualClock(Start);
         engine = new GameEngine(new EngineOptions
         {

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Skirmish.Engine;
+
+namespace Skirmish.Game.Framework;
+
+/// <summary>
+/// A one-line tip: its main part unfolds vertically in 0.1 s, stays one second after the text is set,
+/// folds back in 0.1 s and closes the panel.
+/// </summary>
+public sealed partial class TipsUI : BaseUI
+{
+    public const float FoldSeconds = 0.1f;
+    public const float StaySeconds = 1f;
+
+    public Node? main;
+
+    private string m_Content = "";
+    private float m_UnfoldElapsed = -1f;
+    private float m_StayLeft = -1f;
+    private float m_FoldElapsed = -1f;
+
+    public string Content => m_Content;
+
+    public override void OnShow()
+    {
+        m_UnfoldElapsed = 0f;
+        m_FoldElapsed = -1f;
+        SetMainScaleY(0f);
+    }
+
+    public override void OnInit(object[] args) => BindView();
+
+    public void ShowTips(string message) => SetContent(message);
+
+    public void SetContent(string message)
+    {
+        m_Content = message;
+        ApplyContent(message);
+        m_StayLeft = StaySeconds;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (m_UnfoldElapsed >= 0f)
+        {
+            m_UnfoldElapsed += dt;
+            SetMainScaleY(Easing.Linear(m_UnfoldElapsed / FoldSeconds));
+            if (m_UnfoldElapsed >= FoldSeconds) m_UnfoldElapsed = -1f;
+        }
+        if (m_StayLeft >= 0f)
+        {
+            m_StayLeft -= dt;
+            if (m_StayLeft <= 0f)
+            {
+                m_StayLeft = -1f;
+                m_FoldElapsed = 0f;
+                return;
+            }
+        }
+        if (m_FoldElapsed >= 0f)
+        {
+            m_FoldElapsed += dt;
+            SetMainScaleY(1f - Easing.Linear(m_FoldElapsed / FoldSeconds));
+            if (m_FoldElapsed >= FoldSeconds)
+            {
+                m_FoldElapsed = -1f;
+                Close();
+            }
+        }
+    }
+
+    private void SetMainScaleY(float y)
+    {
+        if (main != null) main.LocalScale = new Vector3(1f, y, 1f);
+    }
+
+    partial void BindView();
+    partial void ApplyContent(string message);
+}

@@ -1,0 +1,216 @@
+using Skirmish.Engine;
+using Skirmish.Engine.Assets;
+using Skirmish.Engine.Logging;
+using Skirmish.Game.Config;
+
+namespace Skirmish.Game.Framework;
+
+/// <summary>
+/// Opens, caches, layers, shows, hides and closes the panels. A panel is made once from its template and
+/// kept until closed; the template stays cached by name until a CloseOther with clearing releases it.
+/// The entry of a name whose template is still loading holds no panel.
+/// </summary>
+public sealed partial class UIManager : MonoSingleton<UIManager>
+{
+    public enum Layer
+    {
+        Bottom = 0,
+        Middle = 1,
+        Top = 2,
+        Tip = 3,
+    }
+
+    public readonly Dictionary<Layer, Node> layers = new();
+
+    private readonly Dictionary<string, BaseUI?> m_OpenPanelDic = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Template> m_CachePanelDic = new(StringComparer.Ordinal);
+    // One token per load in flight; a load whose entry was closed or replaced meanwhile makes no panel.
+    private readonly Dictionary<string, object> m_Loading = new(StringComparer.Ordinal);
+    private readonly List<string> m_NameSnapshot = new();
+
+    protected override void OnAwake()
+    {
+        FindLayer(Layer.Bottom);
+        FindLayer(Layer.Middle);
+        FindLayer(Layer.Top);
+        FindLayer(Layer.Tip);
+        AwakeView();
+    }
+
+    private void FindLayer(Layer layer)
+    {
+        var node = Node.Find(layer.ToString());
+        if (node == null)
+        {
+            // A scene without the layer objects still works: the layer is made here.
+            node = new Node(Engine, layer.ToString(), Node);
+        }
+        layers[layer] = node;
+    }
+
+    partial void AwakeView();
+
+    public static string NameOf<T>() where T : BaseUI => typeof(T).Name;
+
+    // ---------------------------------------------------------------- open
+
+    /// <summary>Opens the panel, or shows it again if it is hidden. No callback when it is already visible or still loading.</summary>
+    public void Open<T>(Action<T>? callback = null) where T : BaseUI
+    {
+        var name = NameOf<T>();
+        if (m_OpenPanelDic.TryGetValue(name, out var panel))
+        {
+            if (panel == null)
+            {
+                Log.Info(name + "正在加载中.");
+                return;
+            }
+            if (panel.Node.ActiveSelf) return;
+            panel.Show();
+            callback?.Invoke((T)panel);
+            return;
+        }
+
+        m_OpenPanelDic[name] = null;
+        if (m_CachePanelDic.TryGetValue(name, out var cached))
+        {
+            var made = MakePanel(name, cached);
+            if (made != null) callback?.Invoke((T)made);
+            return;
+        }
+
+        var token = new object();
+        m_Loading[name] = token;
+        var assets = AssetManager.Instance ?? throw new InvalidOperationException("The AssetManager is not in the scene.");
+        assets.LoadAssetAsync<Template>(Constants.Prefab_UI + name, template =>
+        {
+            bool current = m_Loading.TryGetValue(name, out var t) && t == token;
+            if (current) m_Loading.Remove(name);
+            if (template == null)
+            {
+                if (current) m_OpenPanelDic.Remove(name);
+                return;
+            }
+            if (m_CachePanelDic.TryGetValue(name, out var already)) assets.ReleaseAsset(template);
+            else m_CachePanelDic[name] = already = template;
+            if (!current) return;
+            var made = MakePanel(name, already);
+            if (made != null) callback?.Invoke((T)made);
+        });
+    }
+
+    private BaseUI? MakePanel(string name, Template template)
+    {
+        var protoPanel = template.Prototype.GetComponent<BaseUI>();
+        if (protoPanel == null)
+        {
+            Log.Error("面板模板没有BaseUI组件:" + name);
+            m_OpenPanelDic.Remove(name);
+            return null;
+        }
+        var layerNode = layers[protoPanel.layer];
+        var node = Engine.Assets.Instantiate(template, layerNode);
+        var panel = node.GetComponent<BaseUI>()!;
+        panel.uiName = name;
+        m_OpenPanelDic[name] = panel;
+        node.SetAsLastSibling();
+        node.SetActive(true);
+        panel.OnInit(Array.Empty<object>());
+        panel.OnShow();
+        return panel;
+    }
+
+    // ---------------------------------------------------------------- look-up, show, hide
+
+    /// <summary>The open panel of that class; none while it loads.</summary>
+    public T? GetBase<T>() where T : BaseUI =>
+        m_OpenPanelDic.TryGetValue(NameOf<T>(), out var panel) ? panel as T : null;
+
+    public bool IsOpen(string uiName) => m_OpenPanelDic.TryGetValue(uiName, out var panel) && panel != null;
+
+    public bool IsCached(string uiName) => m_CachePanelDic.ContainsKey(uiName);
+
+    public void ShowUI<T>() where T : BaseUI => ShowUI(NameOf<T>());
+
+    public void ShowUI(string uiName)
+    {
+        if (!m_OpenPanelDic.TryGetValue(uiName, out var panel) || panel == null) return;
+        panel.OnShow();
+        panel.Node.SetActive(true);
+    }
+
+    public void HideUI<T>() where T : BaseUI => HideUI(NameOf<T>());
+
+    public void HideUI(string uiName)
+    {
+        if (!m_OpenPanelDic.TryGetValue(uiName, out var panel) || panel == null) return;
+        panel.OnHide();
+        panel.Node.SetActive(false);
+    }
+
+    // ---------------------------------------------------------------- close
+
+    public void Close<T>() where T : BaseUI => Close(NameOf<T>());
+
+    /// <summary>Closes and destroys the panel; its template stays cached. Closing a panel still loading cancels it.</summary>
+    public void Close(string uiName)
+    {
+        if (!m_OpenPanelDic.TryGetValue(uiName, out var panel))
+        {
+            Log.Error("面板" + uiName + "还未实例化,不能被关闭.");
+            return;
+        }
+        m_OpenPanelDic.Remove(uiName);
+        m_Loading.Remove(uiName);
+        if (panel != null) Dispose(panel);
+    }
+
+    /// <summary>Closes every panel but T's; with clearing, releases every cached template but T's as well.</summary>
+    public void CloseOther<T>(bool isClearCache = true) where T : BaseUI
+    {
+        var keep = NameOf<T>();
+        m_NameSnapshot.Clear();
+        m_NameSnapshot.AddRange(m_OpenPanelDic.Keys);
+        for (int i = 0; i < m_NameSnapshot.Count; i++)
+        {
+            var name = m_NameSnapshot[i];
+            if (name == keep) continue;
+            var panel = m_OpenPanelDic[name];
+            m_OpenPanelDic.Remove(name);
+            m_Loading.Remove(name);
+            if (panel != null) Dispose(panel);
+        }
+        if (!isClearCache) return;
+        m_NameSnapshot.Clear();
+        m_NameSnapshot.AddRange(m_CachePanelDic.Keys);
+        var assets = AssetManager.Instance;
+        for (int i = 0; i < m_NameSnapshot.Count; i++)
+        {
+            var name = m_NameSnapshot[i];
+            if (name == keep) continue;
+            assets?.ReleaseAsset(m_CachePanelDic[name]);
+            m_CachePanelDic.Remove(name);
+        }
+    }
+
+    /// <summary>Closes every panel, also cancelling loads in flight; templates stay cached.</summary>
+    public void CloseAll()
+    {
+        m_NameSnapshot.Clear();
+        m_NameSnapshot.AddRange(m_OpenPanelDic.Keys);
+        for (int i = 0; i < m_NameSnapshot.Count; i++)
+        {
+            var panel = m_OpenPanelDic[m_NameSnapshot[i]];
+            if (panel != null) Dispose(panel);
+        }
+        m_OpenPanelDic.Clear();
+        m_Loading.Clear();
+    }
+
+    private static void Dispose(BaseUI panel)
+    {
+        panel.OnClose();
+        panel.Dispose();
+        Node.Destroy(panel.Node);
+    }
+}
