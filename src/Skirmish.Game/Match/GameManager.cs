@@ -26,7 +26,7 @@ public sealed partial class GameManager : Component
     /// <summary>Panels, music and the event bus; a silent stand-in until the real screens are set.</summary>
     public IMatchHost host = HeadlessMatchHost.Instance;
 
-    public readonly Dictionary<IMatchRole, Score> roleScoreDic = new();
+    public Dictionary<IMatchRole, Score> roleScoreDic = new();
     public IMatchRole? player;
     /// <summary>Slot i holds the fighter of record i; a slot stays null until its model has loaded.</summary>
     public readonly List<IMatchRole> roleList = new();
@@ -64,7 +64,7 @@ public sealed partial class GameManager : Component
     public void Init(List<RoleData> datas)
     {
         m_RoleData = datas;
-        roleScoreDic.Clear();
+        roleScoreDic = new Dictionary<IMatchRole, Score>();
         m_ScoreList.Clear();
         LoadMap();
     }
@@ -80,16 +80,19 @@ public sealed partial class GameManager : Component
     private void LoadMap()
     {
         string key = GetMapKey(GameData.gameModelType, Random);
-        Engine.Assets.InstantiateAsync(key, mapRoot, map => OnMapLoaded(key, map));
+        // A missing template is logged by the loader and never calls back: the match then does not start.
+        Loader()?.LoadPrefabAsync(key, mapRoot, map => OnMapLoaded(key, map));
     }
 
-    private void OnMapLoaded(string key, Node? map)
+    private static AssetManager? Loader()
     {
-        if (map == null)
-        {
-            Log.Error("地图加载失败:" + key);
-            return;
-        }
+        var assets = AssetManager.Instance;
+        if (assets == null) Log.Error("AssetManager不存在,无法加载对局");
+        return assets;
+    }
+
+    private void OnMapLoaded(string key, Node map)
+    {
         map.LocalPosition = Vector3.Zero;
         map.LocalScale = Vector3.One;
         m_MapCfg = map.GetComponent<IMatchMap>();
@@ -103,21 +106,23 @@ public sealed partial class GameManager : Component
         roleList.Clear();
         for (int i = 0; i < m_RoleData.Count; i++) roleList.Add(null!);
         m_LoadComplete = 0;
+        var assets = Loader();
+        if (assets == null) return;
         for (int i = 0; i < m_RoleData.Count; i++)
         {
             int index = i;
             string key = RoleKeyPrefix + m_RoleData[i].roleCfg.Res;
-            Engine.Assets.InstantiateAsync(key, roleRoot, node => OnRoleLoaded(index, key, node));
+            assets.LoadPrefabAsync(key, roleRoot, node => OnRoleLoaded(index, key, node));
         }
     }
 
-    private void OnRoleLoaded(int index, string key, Node? node)
+    private void OnRoleLoaded(int index, string key, Node node)
     {
-        var role = node?.GetComponent<IMatchRole>();
-        if (node == null || role == null)
+        var role = node.GetComponent<IMatchRole>();
+        if (role == null)
         {
-            // The match cannot start without every fighter; say which one is missing.
-            Log.Error("角色加载失败:" + key);
+            // The match cannot start without every fighter; say which one is broken.
+            Log.Error("角色模板缺少角色组件:" + key);
             return;
         }
         node.LocalScale = Vector3.One;

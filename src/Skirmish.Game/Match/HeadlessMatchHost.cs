@@ -1,27 +1,30 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
 
 namespace Skirmish.Game.Match;
 
 /// <summary>
-/// A match host without screens or sound: every panel opens at once and shows nothing, and the
-/// count-down ends as soon as it starts. Used until the in-match screens exist, and by tests that
-/// only care about the rules.
+/// A match host without in-match screens or music: those panels open at once and show nothing, and
+/// the count-down ends as soon as it starts. Closing panels, the event bus and the matchmaking panel
+/// are the real ones when present. Used until the in-match screens exist, and by tests that only
+/// care about the rules.
 /// </summary>
 public sealed class HeadlessMatchHost : IMatchHost, IScoreBoard, IPlayScreen, ICountDown, IGameOverScreen
 {
     public static readonly HeadlessMatchHost Instance = new();
 
-    public void CloseAllPanels() { }
+    public void CloseAllPanels() => UIManager.Instance?.CloseAll();
     public void OpenScoreUI(Action<IScoreBoard> ready) => ready(this);
     public void OpenPlayUI(Action<IPlayScreen> ready) => ready(this);
     public void OpenCountDownUI(Action<ICountDown> ready) => ready(this);
     public void OpenGameOverUI(Action<IGameOverScreen> ready) => ready(this);
     public void PlayBGM(string path, bool loop) { }
     public void SetAudioListenerParent(Node node) { }
-    public void SendUpdatePlayerScore() { }
-    public IMatchTransition? FindMatchTransition() => null;
+    public void SendUpdatePlayerScore() => MessageCenter.Instance.Send(MessageName.UpdatePlayerScore);
+    public IMatchTransition? FindMatchTransition() => UIManager.Instance?.GetBase<MatchUI>();
 
     void IScoreBoard.Init(IReadOnlyList<IMatchRole> roles) { }
     void IScoreBoard.Hide() { }
