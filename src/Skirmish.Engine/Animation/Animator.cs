@@ -21,9 +21,9 @@ public sealed class Animator : Component
     private AnimatorState? m_State;
     private float m_StateTime;
     private float m_PrevEventTime = -1f;
-    private readonly Dictionary<AnimationClip, ClipTargets> m_Targets = new();
-    private readonly Dictionary<string, Action[]> m_Receivers = new();
-    private readonly HashSet<string> m_WarnedParameters = new();
+    private Dictionary<AnimationClip, ClipTargets> m_Targets = new();
+    private Dictionary<string, Action[]> m_Receivers = new();
+    private HashSet<string> m_WarnedParameters = new();
 
     public AnimatorState? CurrentState { get { EnsureBuilt(); return m_State; } }
     public string? CurrentStateName => CurrentState?.Name;
@@ -37,9 +37,11 @@ public sealed class Animator : Component
 
     protected override void OnCloned()
     {
+        // The copy resolves its own nodes and receivers; the shared containers belong to the original.
         m_Values = (float[])m_Values.Clone();
-        m_Targets.Clear();
-        m_Receivers.Clear();
+        m_Targets = new Dictionary<AnimationClip, ClipTargets>();
+        m_Receivers = new Dictionary<string, Action[]>();
+        m_WarnedParameters = new HashSet<string>();
     }
 
     protected override void Update()

@@ -4,9 +4,11 @@ using Skirmish.Engine.Logging;
 namespace Skirmish.Engine.Animation;
 
 /// <summary>
-/// A skeletal figure on its node: builds a child node per bone (under "Skeleton") and per slot
-/// (under its bone, carrying the slot's sprite), plays named animations on numbered tracks and
-/// shows the attachments of the chosen skin. After <see cref="SetSkin"/> call <see cref="Rebuild"/>
+/// A skeletal figure on its node: builds a child node "Skeleton" holding the bone tree and, after
+/// it, one node per slot in draw order carrying the slot's sprite (flat, so a canvas draws them in
+/// slot order and world sprites get consecutive sorting orders). Each frame the slots are placed
+/// where their bone and attachment put them. Plays named animations on numbered tracks and shows
+/// the attachments of the chosen skin. After <see cref="SetSkin"/> call <see cref="Rebuild"/>
 /// to return to the setup pose with the new skin.
 /// </summary>
 public sealed class SkeletonAnimation : Component
@@ -35,6 +37,8 @@ public sealed class SkeletonAnimation : Component
     private Vector3[] m_BonePos = Array.Empty<Vector3>();
     private float[] m_BoneRot = Array.Empty<float>();
     private Vector2[] m_BoneScale = Array.Empty<Vector2>();
+    private Matrix3x2[] m_BoneModel = Array.Empty<Matrix3x2>();
+    private Vector3[] m_SlotWritten = Array.Empty<Vector3>();
 
     public SkeletonAnimation() => m_State = new SkeletonAnimationState(this);
 
@@ -202,6 +206,8 @@ public sealed class SkeletonAnimation : Component
             m_Bones[i] = parent.Find(b.Name) ?? new Node(Engine, b.Name, parent);
         }
         m_Slots = new Node[ns];
+        m_BoneModel = new Matrix3x2[nb];
+        m_SlotWritten = new Vector3[ns * 3];
         m_Visuals = new Component[ns];
         m_Attachment = new string?[ns];
         m_AttachmentDirty = new bool[ns];
@@ -209,8 +215,7 @@ public sealed class SkeletonAnimation : Component
         for (int i = 0; i < ns; i++)
         {
             var s = data.Slots[i];
-            var bone = m_Bones[s.Bone.Index];
-            var node = bone.Find(s.Name) ?? new Node(Engine, s.Name, bone);
+            var node = FindSlotChild(container, s.Name) ?? new Node(Engine, s.Name, container);
             m_Slots[i] = node;
             m_Visuals[i] = VisualAccess.Find(node) ?? VisualAccess.AddSpriteVisual(node, m_SortingLayer, SlotOrder(i));
         }
@@ -220,6 +225,18 @@ public sealed class SkeletonAnimation : Component
         m_State.ClearTracks();
         SetToSetupPose();
         if (!string.IsNullOrEmpty(startingAnimation)) m_State.SetAnimation(0, startingAnimation, startingLoop);
+    }
+
+    // A slot node sits beside the bone tree, never inside it (a bone may share a slot's name).
+    private Node? FindSlotChild(Node container, string name)
+    {
+        var root = m_Bones.Length > 0 ? m_Bones[0] : null;
+        for (int i = 0; i < container.ChildCount; i++)
+        {
+            var c = container.GetChild(i);
+            if (c != root && c.Name == name) return c;
+        }
+        return null;
     }
 
     // Slots of one figure draw in slot order: they take consecutive orders from the figure's own.
@@ -296,8 +313,48 @@ public sealed class SkeletonAnimation : Component
         }
     }
 
+    /// <summary>Bone transforms relative to the "Skeleton" node, parents before children.</summary>
+    private void ComputeBoneModels()
+    {
+        var bones = m_Built!.Bones;
+        for (int i = 0; i < bones.Count; i++)
+        {
+            var local = Trs(m_BonePos[i].X, m_BonePos[i].Y, m_BoneRot[i], m_BoneScale[i].X, m_BoneScale[i].Y);
+            var parent = bones[i].Parent;
+            m_BoneModel[i] = parent == null ? local : local * m_BoneModel[parent.Index];
+        }
+    }
+
+    private static Matrix3x2 Trs(float x, float y, float degrees, float sx, float sy) =>
+        Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(degrees * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(x, y);
+
+    private void PlaceSlot(int slot)
+    {
+        var node = m_Slots[slot];
+        if (!node.ActiveSelf) return;
+        var a = Resolve(slot, m_Attachment[slot]);
+        var m = m_BoneModel[m_Built!.Slots[slot].Bone.Index];
+        if (a != null) m = Trs(a.x, a.y, a.rotation, a.scaleX, a.scaleY) * m;
+        // Position, turn and scale of the combined transform; the shear of a non-uniformly scaled,
+        // rotated parent cannot be kept on a node and is dropped.
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float det = m.M11 * m.M22 - m.M12 * m.M21;
+        float sy = sx > 0f ? det / sx : 0f;
+        float deg = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        var pos = new Vector3(m.M31, m.M32, 0);
+        var rot = new Vector3(0, 0, deg);
+        var scale = new Vector3(sx, sy, 1);
+        int w = slot * 3;
+        if (m_SlotWritten[w] == pos && m_SlotWritten[w + 1] == rot && m_SlotWritten[w + 2] == scale && node.LocalPosition == pos) return;
+        m_SlotWritten[w] = pos; m_SlotWritten[w + 1] = rot; m_SlotWritten[w + 2] = scale;
+        node.LocalPosition = pos;
+        node.LocalEulerAngles = rot;
+        node.LocalScale = scale;
+    }
+
     private void WriteBones()
     {
+        ComputeBoneModels();
         for (int i = 0; i < m_Bones.Length; i++)
         {
             var n = m_Bones[i];
@@ -322,14 +379,9 @@ public sealed class SkeletonAnimation : Component
                 var a = Resolve(i, m_Attachment[i]);
                 var node = m_Slots[i];
                 VisualAccess.SetSprite(visual, a?.sprite);
-                if (a != null)
-                {
-                    node.LocalPosition = new Vector3(a.x, a.y, 0);
-                    node.LocalEulerAngles = new Vector3(0, 0, a.rotation);
-                    node.LocalScale = new Vector3(a.scaleX, a.scaleY, 1);
-                }
                 node.SetActive(a != null);
             }
+            PlaceSlot(i);
             if (VisualAccess.GetAlpha(visual) != m_Alpha[i]) VisualAccess.SetAlpha(visual, m_Alpha[i]);
         }
     }

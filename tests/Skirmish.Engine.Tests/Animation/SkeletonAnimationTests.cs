@@ -120,7 +120,10 @@ public class SkeletonAnimationTests
         var sk = Make(skin: "Shield");
         Assert.Same(s_Shield, sk.GetAttachment("icon")!.sprite);
         Assert.Same(s_Body, sk.GetAttachment("body")!.sprite);
-        Assert.Equal(0.5f, sk.FindSlotNode("icon")!.LocalPosition.X, 4);
+        var icon = sk.FindSlotNode("icon")!.Position;
+        var expected = sk.FindBoneNode("arm")!.TransformPoint(new System.Numerics.Vector3(0.5f, 0, 0));
+        Assert.Equal(expected.X, icon.X, 4);
+        Assert.Equal(expected.Y, icon.Y, 4);
 
         sk.AnimationState.SetAnimation(0, "click", false);
         Play(0.3);
@@ -151,5 +154,34 @@ public class SkeletonAnimationTests
         Assert.True(log.Contains("missing", LogLevel.Error));
         sk.AnimationName = "default";
         Assert.Equal("default", sk.AnimationName);
+    }
+}
+
+public class SkeletonTemplateTests
+{
+    [Fact]
+    public void CopiesOfAFigureOwnTheirBonesAndPlayOnTheirOwn()
+    {
+        var engine = TestEngine.Create();
+        var data = new SkeletonData("zombie").AddBone("root").AddBone("arm", "root").AddSlot("arm", "arm", "arm");
+        data.DefaultSkin.SetAttachment("arm", "arm", new Sprite(Texture.White));
+        data.AddAnimation("swing", 1f).Bone("arm", BoneProperty.Rotation, new Keyframe(0, 0), new Keyframe(1, 100));
+        var holder = new Node("holder");
+        holder.SetActive(false);
+        var proto = new Node("proto", holder);
+        var sk = proto.AddComponent<SkeletonAnimation>();
+        sk.skeletonData = data;
+        sk.startingAnimation = "swing";
+
+        var a = Node.Instantiate(proto).GetComponent<SkeletonAnimation>()!;
+        engine.StepFrames(30, 1.0 / 60.0);
+        var b = Node.Instantiate(proto).GetComponent<SkeletonAnimation>()!;
+        engine.StepFrames(15, 1.0 / 60.0);
+
+        Assert.True(a.FindBoneNode("arm")!.IsChildOf(a.Node));
+        Assert.True(b.FindBoneNode("arm")!.IsChildOf(b.Node));
+        Assert.Equal(2, a.Node.Find("Skeleton")!.ChildCount);
+        Assert.Equal(75f, a.FindBoneNode("arm")!.LocalEulerAngles.Z, 0);
+        Assert.Equal(25f, b.FindBoneNode("arm")!.LocalEulerAngles.Z, 0);
     }
 }
