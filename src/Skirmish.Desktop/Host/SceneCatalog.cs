@@ -10,6 +10,7 @@ public static class SceneCatalog
     public static void RegisterAll(GameEngine engine)
     {
         engine.Scenes.Register(Placeholder, PlaceholderScene.Build);
+        Gallery.GalleryScene.Register(engine);
     }
 
     public static string DefaultScene(GameEngine engine) => Placeholder;

@@ -1,44 +1,297 @@
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Skirmish.Engine;
+using Skirmish.Engine.Logging;
+using Skirmish.Engine.Rendering;
+using EColor = Skirmish.Engine.Rendering.Color;
+using Num = System.Numerics;
+using XColor = Microsoft.Xna.Framework.Color;
 
 namespace Skirmish.Desktop.Rendering;
 
-/// <summary>Stand-in renderer: marks every root node with a square until the full renderer lands.</summary>
-public sealed class DesktopRenderer : IDisposable
+/// <summary>
+/// Draws the engine's frame with one deferred SpriteBatch: consecutive quads and glyphs that
+/// share a texture go out as one draw call, so a new batch starts only at a texture, flash or
+/// clip change. Textures are uploaded on first use (premultiplied), flash silhouettes are made
+/// on first flash. Fonts: DejaVu Sans for Latin with Droid Sans Fallback behind it for CJK.
+/// </summary>
+public sealed class DesktopRenderer : IRenderBackend, IDisposable
 {
     private readonly GraphicsDevice m_Device;
     private readonly GameEngine m_Engine;
+    private readonly RenderSystem m_System;
     private readonly SpriteBatch m_Batch;
-    private readonly Texture2D m_White;
+    private readonly RasterizerState m_Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly RasterizerState m_Plain = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private readonly BasicEffect m_Effect;
+    private readonly List<GpuTexture> m_Uploaded = new();
+    private readonly List<Engine.Rendering.Texture> m_UploadedOwners = new();
+    private readonly HashSet<string> m_Broken = new();
+    private FontSystem? m_Regular;
+    private FontSystem? m_Bold;
+    private VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[64];
+    private bool m_Begun;
+    private bool m_ClipOn;
+    private Rectangle m_Clip;
+    private int m_Frame;
 
     public DesktopRenderer(GraphicsDevice device, GameEngine engine)
     {
         m_Device = device;
         m_Engine = engine;
+        m_System = RenderSystem.Of(engine);
         m_Batch = new SpriteBatch(device);
-        m_White = new Texture2D(device, 1, 1);
-        m_White.SetData(new[] { Color.White });
+        m_Effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, World = Matrix.Identity, View = Matrix.Identity };
+        LoadFonts(Path.Combine(engine.AssetsRoot, "fonts"));
+        if (m_Regular != null && m_Bold != null) m_System.SetTextMeasurer(new FontTextMeasurer(m_Regular, m_Bold));
     }
 
+    /// <summary>Draw calls the GPU saw last frame (sprite batches plus triangle draws).</summary>
+    public long LastFrameDrawCalls { get; private set; }
+
+    /// <summary>Renders the engine's current frame to the back buffer.</summary>
     public void Draw()
     {
-        m_Device.Clear(new Color(90, 160, 220));
-        var vp = m_Device.Viewport;
-        m_Batch.Begin();
-        foreach (var root in m_Engine.Roots)
+        var pp = m_Device.PresentationParameters;
+        m_System.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
+        long before = m_Device.Metrics.DrawCount;
+        m_System.Render(this);
+        LastFrameDrawCalls = m_Device.Metrics.DrawCount - before;
+        if (++m_Frame % 120 == 0) DropReleasedTextures();
+    }
+
+    // ---------------------------------------------------------------- IRenderBackend
+
+    public void BeginFrame(int screenWidth, int screenHeight, EColor clearColor)
+    {
+        m_Device.Clear(new XColor(clearColor.R, clearColor.G, clearColor.B, 1f));
+        m_ClipOn = false;
+        Begin();
+    }
+
+    public void SetClip(bool enabled, RectF screenRect)
+    {
+        var rect = enabled ? ToScissor(screenRect) : Rectangle.Empty;
+        if (enabled == m_ClipOn && (!enabled || rect == m_Clip)) return;
+        End();
+        m_ClipOn = enabled;
+        m_Clip = rect;
+        Begin();
+    }
+
+    public void DrawQuad(in QuadCommand q)
+    {
+        var gpu = Gpu(q.Texture);
+        if (gpu == null) return;
+        var tex = q.Flash ? FlashOf(gpu) : gpu.Normal;
+        var right = q.Right;
+        var origin = q.TopLeft;
+        var effects = SpriteEffects.None;
+        // A mirrored quad turns the other way: draw it from its right edge, flipped.
+        if (right.X * q.Down.Y - right.Y * q.Down.X < 0)
         {
-            if (!root.ActiveInHierarchy) continue;
-            var p = root.Position;
-            int x = (int)(vp.Width / 2f + p.X * 72f), y = (int)(vp.Height / 2f - p.Y * 72f);
-            m_Batch.Draw(m_White, new Rectangle(x - 24, y - 24, 48, 48), new Color(250, 200, 60));
+            origin += right;
+            right = -right;
+            effects = SpriteEffects.FlipHorizontally;
         }
+        var src = q.Source;
+        float sw = MathF.Max(src.Width, 1e-4f), sh = MathF.Max(src.Height, 1e-4f);
+        var scale = new Vector2(right.Length() / sw, q.Down.Length() / sh);
+        float rotation = MathF.Atan2(right.Y, right.X);
+        var srcRect = new Rectangle((int)MathF.Round(src.X), (int)MathF.Round(src.Y), Math.Max(1, (int)MathF.Round(src.Width)), Math.Max(1, (int)MathF.Round(src.Height)));
+        // Sub-pixel regions (fills, tiles) keep their exact scale against the rounded source.
+        scale.X *= sw / srcRect.Width;
+        scale.Y *= sh / srcRect.Height;
+        var c = q.Color;
+        var tint = q.Flash ? new XColor(c.A, c.A, c.A, c.A) : new XColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+        m_Batch.Draw(tex, new Vector2(origin.X, origin.Y), srcRect, tint, rotation, Vector2.Zero, scale, effects, 0f);
+    }
+
+    public void DrawTriangles(Engine.Rendering.Texture texture, ReadOnlySpan<UIVertex> vertices, EColor color)
+    {
+        var gpu = Gpu(texture);
+        if (gpu == null || vertices.Length < 3) return;
+        End();
+        if (m_Vertices.Length < vertices.Length) m_Vertices = new VertexPositionColorTexture[vertices.Length * 2];
+        var tint = new XColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+        for (int i = 0; i < vertices.Length; i++)
+            m_Vertices[i] = new VertexPositionColorTexture(new Vector3(vertices[i].Position.X, vertices[i].Position.Y, 0), tint,
+                new Vector2(vertices[i].Uv.X, vertices[i].Uv.Y));
+        var pp = m_Device.PresentationParameters;
+        m_Effect.Projection = Matrix.CreateOrthographicOffCenter(0, pp.BackBufferWidth, pp.BackBufferHeight, 0, 0, 1);
+        m_Effect.Texture = gpu.Normal;
+        m_Device.BlendState = BlendState.AlphaBlend;
+        m_Device.DepthStencilState = DepthStencilState.None;
+        m_Device.RasterizerState = m_ClipOn ? m_Scissored : m_Plain;
+        if (m_ClipOn) m_Device.ScissorRectangle = m_Clip;
+        m_Device.SamplerStates[0] = SamplerState.LinearClamp;
+        foreach (var pass in m_Effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            m_Device.DrawUserPrimitives(PrimitiveType.TriangleList, m_Vertices, 0, vertices.Length / 3);
+        }
+        Begin();
+    }
+
+    public void DrawText(in TextCommand t)
+    {
+        var system = t.Bold ? m_Bold : m_Regular;
+        if (system == null || t.SizePx < 1f) return;
+        int size = Math.Max(1, (int)MathF.Round(t.SizePx));
+        var font = system.GetFont(size);
+        float s = t.SizePx / size;
+        var c = t.Color;
+        var tint = new XColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
+        font.DrawText(m_Batch, t.Text, new Vector2(t.Position.X, t.Position.Y), tint, rotation: t.Rotation, scale: new Vector2(s, s));
+    }
+
+    public void EndFrame() => End();
+
+    // ---------------------------------------------------------------- batch state
+
+    private void Begin()
+    {
+        if (m_Begun) return;
+        if (m_ClipOn) m_Device.ScissorRectangle = m_Clip;
+        m_Batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+            m_ClipOn ? m_Scissored : m_Plain);
+        m_Begun = true;
+    }
+
+    private void End()
+    {
+        if (!m_Begun) return;
         m_Batch.End();
+        m_Begun = false;
+    }
+
+    private Rectangle ToScissor(RectF r)
+    {
+        var pp = m_Device.PresentationParameters;
+        int x0 = Math.Clamp((int)MathF.Floor(r.X), 0, pp.BackBufferWidth), y0 = Math.Clamp((int)MathF.Floor(r.Y), 0, pp.BackBufferHeight);
+        int x1 = Math.Clamp((int)MathF.Ceiling(r.XMax), 0, pp.BackBufferWidth), y1 = Math.Clamp((int)MathF.Ceiling(r.YMax), 0, pp.BackBufferHeight);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    // ---------------------------------------------------------------- textures
+
+    private GpuTexture? Gpu(Engine.Rendering.Texture texture)
+    {
+        if (texture.BackendHandle is GpuTexture g) return g;
+        if (texture.IsReleased || m_Broken.Contains(texture.Key)) return null;
+        try
+        {
+            Texture2D t2d;
+            if (texture.Pixels != null)
+            {
+                t2d = new Texture2D(m_Device, texture.Width, texture.Height);
+                var px = new XColor[texture.Width * texture.Height];
+                for (int i = 0; i < px.Length; i++)
+                {
+                    byte a = texture.Pixels[i * 4 + 3];
+                    px[i] = new XColor(texture.Pixels[i * 4] * a / 255, texture.Pixels[i * 4 + 1] * a / 255, texture.Pixels[i * 4 + 2] * a / 255, a);
+                }
+                t2d.SetData(px);
+            }
+            else if (texture.Encoded != null)
+            {
+                using var ms = new MemoryStream(texture.Encoded, writable: false);
+                t2d = Texture2D.FromStream(m_Device, ms);
+                Premultiply(t2d);
+            }
+            else throw new InvalidDataException("no pixels");
+            g = new GpuTexture(t2d);
+            texture.BackendHandle = g;
+            m_Uploaded.Add(g);
+            m_UploadedOwners.Add(texture);
+            return g;
+        }
+        catch (Exception e)
+        {
+            m_Broken.Add(texture.Key);
+            Log.Error($"Texture \"{texture.Key}\" could not be decoded: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void Premultiply(Texture2D t)
+    {
+        var px = new XColor[t.Width * t.Height];
+        t.GetData(px);
+        for (int i = 0; i < px.Length; i++)
+        {
+            var c = px[i];
+            if (c.A == 255) continue;
+            px[i] = new XColor(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
+        }
+        t.SetData(px);
+    }
+
+    private Texture2D FlashOf(GpuTexture g)
+    {
+        if (g.Flash != null) return g.Flash;
+        var px = new XColor[g.Normal.Width * g.Normal.Height];
+        g.Normal.GetData(px);
+        for (int i = 0; i < px.Length; i++) { byte a = px[i].A; px[i] = new XColor(a, a, a, a); }
+        var flash = new Texture2D(m_Device, g.Normal.Width, g.Normal.Height);
+        flash.SetData(px);
+        g.Flash = flash;
+        return flash;
+    }
+
+    private void DropReleasedTextures()
+    {
+        for (int i = m_Uploaded.Count - 1; i >= 0; i--)
+        {
+            if (!m_UploadedOwners[i].IsReleased) continue;
+            m_Uploaded[i].Dispose();
+            m_UploadedOwners[i].BackendHandle = null;
+            m_Uploaded.RemoveAt(i);
+            m_UploadedOwners.RemoveAt(i);
+        }
+    }
+
+    // ---------------------------------------------------------------- fonts
+
+    private void LoadFonts(string folder)
+    {
+        byte[]? latin = Read(Path.Combine(folder, "DejaVuSans.ttf"));
+        byte[]? latinBold = Read(Path.Combine(folder, "DejaVuSans-Bold.ttf")) ?? latin;
+        byte[]? cjk = Read(Path.Combine(folder, "DroidSansFallbackFull.ttf"));
+        m_Regular = MakeSystem(latin, cjk);
+        m_Bold = MakeSystem(latinBold, cjk) ?? m_Regular;
+        if (m_Regular == null) Log.Error($"No fonts found in {folder}; text will not be drawn.");
+    }
+
+    private static FontSystem? MakeSystem(byte[]? first, byte[]? fallback)
+    {
+        if (first == null && fallback == null) return null;
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        // Latin first: the CJK font has no ASCII digits or letters of its own.
+        if (first != null) system.AddFont(first);
+        if (fallback != null) system.AddFont(fallback);
+        return system;
+    }
+
+    private static byte[]? Read(string path)
+    {
+        try { return File.Exists(path) ? File.ReadAllBytes(path) : null; }
+        catch (IOException e) { Log.Error($"Font {path} could not be read: {e.Message}"); return null; }
     }
 
     public void Dispose()
     {
+        End();
+        foreach (var g in m_Uploaded) g.Dispose();
+        for (int i = 0; i < m_UploadedOwners.Count; i++) m_UploadedOwners[i].BackendHandle = null;
+        m_Uploaded.Clear();
+        m_UploadedOwners.Clear();
+        m_Regular?.Dispose();
+        if (!ReferenceEquals(m_Bold, m_Regular)) m_Bold?.Dispose();
         m_Batch.Dispose();
-        m_White.Dispose();
+        m_Effect.Dispose();
+        m_Scissored.Dispose();
+        m_Plain.Dispose();
     }
 }

@@ -39,7 +39,7 @@ public sealed class Canvas : Component
     public float ScaleFactor => System.ScreenHeight / referenceResolution.Y;
 
     /// <summary>The canvas's size in canvas units.</summary>
-    public Vector2 Size => new(System.ScreenWidth / ScaleFactor, referenceResolution.Y);
+    public Vector2 Size => new(System.ScreenWidth * referenceResolution.Y / System.ScreenHeight, referenceResolution.Y);
 
     public RectTransform RectTransform => RectTransform.Of(Node);
 

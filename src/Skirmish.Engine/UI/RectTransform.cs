@@ -47,7 +47,19 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>This rectangle's size in canvas units.</summary>
-    public Vector2 Size => ParentSize() * (m_AnchorMax - m_AnchorMin) + m_SizeDelta;
+    public Vector2 Size
+    {
+        get
+        {
+            if (RootCanvas is { } canvas) return canvas.Size;
+            return ParentSize() * (m_AnchorMax - m_AnchorMin) + m_SizeDelta;
+        }
+    }
+
+    // A root canvas's rectangle is the screen, centred on its node, whatever its fields say.
+    private Canvas? RootCanvas => Node.GetComponent<Canvas>() is { IsRoot: true } c ? c : null;
+
+    private Vector2 EffectivePivot => RootCanvas != null ? new Vector2(0.5f, 0.5f) : m_Pivot;
 
     /// <summary>Makes the size this value with the current anchors (changes the size delta).</summary>
     public void SetSize(Vector2 size)
@@ -63,7 +75,8 @@ public sealed class RectTransform : Component
         get
         {
             var s = Size;
-            return new RectF(-m_Pivot.X * s.X, -m_Pivot.Y * s.Y, s.X, s.Y);
+            var p = EffectivePivot;
+            return new RectF(-p.X * s.X, -p.Y * s.Y, s.X, s.Y);
         }
     }
 
@@ -110,8 +123,6 @@ public sealed class RectTransform : Component
 
     internal Vector2 ParentSize()
     {
-        var self = Node.GetComponent<Canvas>();
-        if (self != null && self.IsRoot) return self.Size;
         var parent = Node.Parent;
         if (parent == null) return Vector2.Zero;
         var prt = parent.GetComponent<RectTransform>();
@@ -126,7 +137,7 @@ public sealed class RectTransform : Component
         var prt = parent?.GetComponent<RectTransform>();
         if (prt == null) return Vector2.Zero;
         var ps = prt.Size;
-        var pmin = -prt.m_Pivot * ps;
+        var pmin = -prt.EffectivePivot * ps;
         return pmin + ps * (m_AnchorMin + (m_AnchorMax - m_AnchorMin) * m_Pivot);
     }
 

@@ -78,7 +78,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (content == null || !View.ScreenPointToLocalPointInRectangle(eventData.position, out m_DragStartPointer)) return;
+        // From the press point, so the content stays under the finger across the drag threshold.
+        if (content == null || !View.ScreenPointToLocalPointInRectangle(eventData.pressPosition, out m_DragStartPointer)) return;
         m_DragStartContent = content.AnchoredPosition;
         m_Velocity = Vector2.Zero;
         m_Dragging = true;

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Skirmish.Engine.UI;
+
+namespace Skirmish.Engine.Tests.UI;
+
+public class PointerRoutingTests
+{
+    /// <summary>Writes every pointer event it gets as "name:Event".</summary>
+    private sealed class Spy : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+        IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string>? log;
+        private void Add(string e) => log!.Add($"{Node.Name}:{e}");
+        public void OnPointerDown(PointerEventData d) => Add("Down");
+        public void OnPointerUp(PointerEventData d) => Add("Up");
+        public void OnPointerClick(PointerEventData d) => Add("Click");
+        public void OnBeginDrag(PointerEventData d) => Add("BeginDrag");
+        public void OnDrag(PointerEventData d) => Add("Drag");
+        public void OnEndDrag(PointerEventData d) => Add("EndDrag");
+    }
+
+    private static readonly Vector2 Centre = new(640, 360);
+
+    private static Spy Watch(Node n, List<string> log) { var s = n.AddComponent<Spy>(); s.log = log; return s; }
+
+    [Fact]
+    public void TheTopMostTargetGetsTheClick()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var below = f.AddImage(f.Canvas.Node, "below", Vector2.Zero, new Vector2(200, 200));
+        var above = f.AddImage(f.Canvas.Node, "above", Vector2.Zero, new Vector2(100, 100));
+        Watch(below.Node, log); Watch(above.Node, log);
+
+        f.Click(Centre);
+        Assert.Equal(new[] { "above:Down", "above:Up", "above:Click" }, log);
+
+        log.Clear();
+        f.Click(Centre + new Vector2(80, 0)); // outside "above", inside "below"
+        Assert.Equal(new[] { "below:Down", "below:Up", "below:Click" }, log);
+    }
+
+    [Fact]
+    public void NonTargetsAndNonBlockingGroupsLetThePointerThrough()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var below = f.AddImage(f.Canvas.Node, "below", Vector2.Zero, new Vector2(200, 200));
+        var overlay = f.AddImage(f.Canvas.Node, "overlay", Vector2.Zero, new Vector2(200, 200));
+        Watch(below.Node, log); Watch(overlay.Node, log);
+
+        overlay.raycastTarget = false;
+        f.Click(Centre);
+        Assert.Equal(new[] { "below:Down", "below:Up", "below:Click" }, log);
+
+        log.Clear();
+        overlay.raycastTarget = true;
+        overlay.Node.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        f.Click(Centre);
+        Assert.Equal("below:Down", log[0]);
+    }
+
+    [Fact]
+    public void LaterCanvasesAreOnTopWhateverTheirHierarchy()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var topCanvas = new Node("TopCanvas").AddComponent<Canvas>();
+        topCanvas.SortingOrder = 5;
+        Watch(f.AddImage(topCanvas.Node, "top", Vector2.Zero, new Vector2(50, 50)).Node, log);
+        Watch(f.AddImage(f.Canvas.Node, "bottom", Vector2.Zero, new Vector2(50, 50)).Node, log);
+
+        f.Click(Centre);
+        Assert.Equal("top:Down", log[0]);
+        topCanvas.SortingOrder = -1;
+        log.Clear();
+        f.Click(Centre);
+        Assert.Equal("bottom:Down", log[0]);
+    }
+
+    [Fact]
+    public void EventsBubbleToTheNearestHandlerAbove()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var panel = f.AddImage(f.Canvas.Node, "panel", Vector2.Zero, new Vector2(300, 300));
+        Watch(panel.Node, log);
+        f.AddImage(panel.Node, "icon", Vector2.Zero, new Vector2(40, 40)); // graphic, no handler
+        f.Click(Centre);
+        Assert.Equal(new[] { "panel:Down", "panel:Up", "panel:Click" }, log);
+    }
+
+    [Fact]
+    public void ReleasingElsewhereIsNoClick()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        Watch(f.AddImage(f.Canvas.Node, "a", new Vector2(-200, 0), new Vector2(100, 100)).Node, log);
+        Watch(f.AddImage(f.Canvas.Node, "b", new Vector2(200, 0), new Vector2(100, 100)).Node, log);
+        f.Engine.Input.PushPointerDown(new Vector2(440, 360));
+        f.Engine.Step(1 / 60.0);
+        f.Engine.Input.PushPointerUp(new Vector2(840, 360));
+        f.Engine.Step(1 / 60.0);
+        Assert.DoesNotContain(log, e => e.EndsWith("Click"));
+        Assert.Contains("a:Up", log);
+    }
+
+    [Fact]
+    public void DragRunsBeginDragEndAndKeepsTheClickOnTheSameNode()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        Watch(f.AddImage(f.Canvas.Node, "knob", Vector2.Zero, new Vector2(200, 200)).Node, log);
+        var input = f.Engine.Input;
+        input.PushPointerDown(Centre); f.Engine.Step(1 / 60.0);
+        input.PushPointerMove(Centre + new Vector2(3, 0)); f.Engine.Step(1 / 60.0); // under the threshold
+        input.PushPointerMove(Centre + new Vector2(20, 0)); f.Engine.Step(1 / 60.0);
+        input.PushPointerMove(Centre + new Vector2(40, 0)); f.Engine.Step(1 / 60.0);
+        input.PushPointerUp(Centre + new Vector2(40, 0)); f.Engine.Step(1 / 60.0);
+        Assert.Equal(new[] { "knob:Down", "knob:BeginDrag", "knob:Drag", "knob:Drag", "knob:Up", "knob:Click", "knob:EndDrag" }, log);
+    }
+
+    [Fact]
+    public void DraggingAScrollViewReleasesTheButtonUnderThePointerWithoutAClick()
+    {
+        var f = new UiFixture();
+        var viewport = f.AddImage(f.Canvas.Node, "viewport", Vector2.Zero, new Vector2(400, 200));
+        viewport.Node.AddComponent<RectMask>();
+        var scroll = viewport.Node.AddComponent<ScrollRect>();
+        var content = UiFixture.Rect(viewport.Node, "content", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1200, 200));
+        scroll.content = content;
+        scroll.vertical = false;
+        scroll.inertia = false;
+        var button = f.AddImage(content.Node, "button", new Vector2(-400, 0), new Vector2(100, 100)).Node.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        var input = f.Engine.Input;
+        var start = new Vector2(640, 360); // the button's centre on screen
+        input.PushPointerDown(start); f.Engine.Step(1 / 60.0);
+        Assert.True(button.IsPressed);
+        input.PushPointerMove(start - new Vector2(100, 0)); f.Engine.Step(1 / 60.0);
+        Assert.False(button.IsPressed);
+        input.PushPointerUp(start - new Vector2(100, 0)); f.Engine.Step(1 / 60.0);
+
+        Assert.Equal(0, clicks);
+        Assert.Equal(-100, content.AnchoredPosition.X, 2);
+        Assert.Equal(100f / 800f, scroll.HorizontalNormalizedPosition, 4);
+
+        f.Click(start - new Vector2(100, 0));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void MasksHideWhatLiesOutsideThemFromThePointer()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var window = UiFixture.Rect(f.Canvas.Node, "window", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        window.Node.AddComponent<RectMask>();
+        Watch(f.AddImage(window.Node, "wide", Vector2.Zero, new Vector2(400, 100)).Node, log);
+        f.Click(Centre + new Vector2(150, 0));
+        Assert.Empty(log);
+        f.Click(Centre + new Vector2(20, 0));
+        Assert.Equal("wide:Down", log[0]);
+    }
+
+    [Fact]
+    public void ButtonsOnlyClickWhileInteractable()
+    {
+        var f = new UiFixture();
+        var button = f.AddImage(f.Canvas.Node, "b", Vector2.Zero, new Vector2(100, 100)).Node.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        f.Click(Centre);
+        button.interactable = false;
+        f.Click(Centre);
+        button.interactable = true;
+        button.Node.Parent!.AddComponent<CanvasGroup>().interactable = false;
+        f.Click(Centre);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TogglesSlidersFollowThePointer()
+    {
+        var f = new UiFixture();
+        var toggle = f.AddImage(f.Canvas.Node, "t", new Vector2(0, 200), new Vector2(60, 60)).Node.AddComponent<Toggle>();
+        var check = f.AddImage(toggle.Node, "check", Vector2.Zero, new Vector2(40, 40));
+        toggle.graphic = check;
+        var seen = new List<bool>();
+        toggle.onValueChanged.AddListener(seen.Add);
+        f.Engine.Step(1 / 60.0);
+        Assert.False(check.Node.ActiveSelf);
+        f.Click(new Vector2(640, 160));
+        Assert.True(toggle.IsOn);
+        Assert.True(check.Node.ActiveSelf);
+        Assert.Equal(new[] { true }, seen);
+
+        var slider = f.AddImage(f.Canvas.Node, "s", Vector2.Zero, new Vector2(200, 20)).Node.AddComponent<Slider>();
+        slider.minValue = 0; slider.maxValue = 10; slider.wholeNumbers = true;
+        var fill = UiFixture.Rect(slider.Node, "fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        slider.fillRect = fill;
+        f.Click(new Vector2(640 + 50, 360)); // three quarters along
+        Assert.Equal(8, slider.Value); // 7.5 rounds to 8
+        Assert.Equal(0.8f * 200, fill.Size.X, 3);
+    }
+}
