@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Weapons;
@@ -42,12 +43,13 @@ public static class Blast
             if (!hit.hasBody) continue;
             var bodyNode = hit.bodyNode ?? hit.node;
             if (owner != null && ReferenceEquals(bodyNode, owner.Node)) continue;
-            var unit = bodyNode.GetComponent<ICombatant>();
+            var unit = bodyNode.GetComponent<Unit>();
             if (unit == null) continue;
-            if (owner != null && !HitRule.CanHit(owner.Team, ReferenceEquals(unit, owner), unit.Team, unit.IsDeath, excludeDead: false))
+            if (owner != null && !HitRule.CanHit(owner.Team, ReferenceEquals(unit, owner.Self), unit.teamType, unit.IsDeath, excludeDead: false))
                 continue;
-            unit.AddImpulse(BlastMath.Impulse(center, hit.point));
-            unit.OnHurt(BlastMath.RollDamage(random), owner, new Vector3(hit.point, 0));
+            CombatPhysics.World.AddImpulse(bodyNode, BlastMath.Impulse(center, hit.point));
+            if (owner == null) continue; // nobody to name as the killer: push only
+            unit.OnHurt(BlastMath.RollDamage(random), owner.Self, new Vector3(hit.point, 0));
         }
     }
 

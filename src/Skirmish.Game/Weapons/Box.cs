@@ -1,7 +1,9 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
+using Skirmish.Game.Fighters;
 
 namespace Skirmish.Game.Weapons;
 
@@ -9,7 +11,7 @@ namespace Skirmish.Game.Weapons;
 /// A crate of the map: shots push it and flash it, and it bursts into debris when its health runs out.
 /// Blasts leave it alone (they only reach units).
 /// </summary>
-public sealed class Box : Component, IDamageable
+public sealed class Box : Component, IHurt
 {
     public const float DebrisLifetime = 3f;
     public const float DebrisGravityScale = 0.98f;
@@ -30,7 +32,7 @@ public sealed class Box : Component, IDamageable
 
     protected override void Awake() => baseHp = Constants.GAME_BOX_HP;
 
-    public void OnHurt(float value, ICombatant? killer, Vector3 hitPoint)
+    public void OnHurt(float value, Unit killer, Vector3 hitPoint)
     {
         if (m_Broken) return;
         var center = new Vector2(Node.Position.X, Node.Position.Y);
@@ -45,9 +47,11 @@ public sealed class Box : Component, IDamageable
         if (baseHp <= 0) Break();
     }
 
-    // The crate's collider is its sprite's box; a hit point outside is pulled onto the nearest edge.
     private Vector2 ClosestPoint(Vector2 point)
     {
+        var body = Node.GetComponent<Rigidbody>();
+        if (body != null) return body.ClosestPoint(point);
+        // No body (a bare test crate): its sprite's box stands in for the collider.
         if (spriteRenderer == null) return point;
         var b = spriteRenderer.LocalBounds;
         var local = Node.InverseTransformPoint(new Vector3(point, 0));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
+using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Weapons;
@@ -97,9 +98,9 @@ public sealed class Bullet : Component
     /// <summary>False when the node's unit is the owner, dead or on the owner's team.</summary>
     public static bool MayHit(IWeaponOwner owner, Node other)
     {
-        var unit = other.GetComponent<ICombatant>();
+        var unit = other.GetComponent<Unit>();
         if (unit == null) return true;
-        return HitRule.CanHit(owner.Team, ReferenceEquals(unit, owner), unit.Team, unit.IsDeath);
+        return HitRule.CanHit(owner.Team, ReferenceEquals(unit, owner.Self), unit.teamType, unit.IsDeath);
     }
 
     private void HitEffect(Node other)
@@ -112,7 +113,7 @@ public sealed class Bullet : Component
             m_OnHitEffect ??= OnHitEffectTaken;
             pool.GetObj(PoolEnum.BulletHit, m_OnHitEffect);
         }
-        other.GetComponent<IDamageable>()?.OnHurt(m_Damage, m_Owner, position);
+        other.GetComponent<IHurt>()?.OnHurt(m_Damage, m_Owner!.Self, position);
     }
 
     private void OnHitEffectTaken(Node obj)

@@ -58,7 +58,7 @@ public sealed partial class Gun
         if (owner.IsGrounded)
         {
             var back = -owner.FacingRight * recoilForce;
-            owner.AddImpulse(new Vector2(back.X, back.Y));
+            CombatPhysics.World.AddImpulse(owner.Node, new Vector2(back.X, back.Y));
         }
         if (!isUnlimitedAmmo) m_CurAmmoCount--;
     }

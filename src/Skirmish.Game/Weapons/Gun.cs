@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
+using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Weapons;
@@ -11,7 +12,7 @@ namespace Skirmish.Game.Weapons;
 /// stats, fires while the trigger is held, counts the magazine, reloads, and carries the rocket
 /// launcher of the rocket pickup. Firing is split over Gun.Fire.cs and Gun.Look.cs.
 /// </summary>
-public sealed partial class Gun : Component
+public sealed partial class Gun : Component, IRoleGun
 {
     public const float RpgInterval = 1f;
     public const int RpgAmmo = 3;
@@ -145,6 +146,10 @@ public sealed partial class Gun : Component
         if (GameData.gameModelType != GameModelType.Grenades) SetSkin(cfg.ID);
     }
 
+    public bool IsShooting => gunStatus == GunStatus.Shooting;
+
+    void IRoleGun.SetShootStatus(bool shoot) => SetShootStatus(shoot);
+
     public void SetShootStatus(bool isShoot)
     {
         if (gunStatus == GunStatus.Reload) return;
@@ -194,13 +199,13 @@ public sealed partial class Gun : Component
             if (Match.GameManager.Instance?.PlayUI is IReloadDisplay display) display.PlayReloadAni(seconds);
         }
         owner?.SetArmTrigger("ReLoad");
-        if (owner != null) Match.GameManager.Instance?.SetReloadGunStatus(owner, true);
+        if (owner != null) Match.GameManager.Instance?.SetReloadGunStatus(owner.Self, true);
         yield return new WaitForSeconds(seconds);
 
         m_CurAmmoCount = Ammo;
         gunStatus = GunStatus.StandBy;
         m_ReloadRoutine = null;
-        if (owner != null) Match.GameManager.Instance?.SetReloadGunStatus(owner, false);
+        if (owner != null) Match.GameManager.Instance?.SetReloadGunStatus(owner.Self, false);
         if (owner != null && owner.IsPlayer)
         {
             owner.Shoot(owner.LastShootRequest);
@@ -227,7 +232,7 @@ public sealed partial class Gun : Component
     }
 
     /// <summary>The first fighter or zombie on the line of fire within range; teams and life are the caller's to judge.</summary>
-    public ICombatant? RayDetection()
+    public Unit? RayDetection()
     {
         var from = firePoint ?? Node;
         var right = from.Right;
@@ -235,6 +240,6 @@ public sealed partial class Gun : Component
         if (!CombatPhysics.World.Raycast(origin, new Vector2(right.X, right.Y), m_Range, rayDetectionMask, out var hit))
             return null;
         if (hit.node.Tag != "Player") return null;
-        return hit.node.GetComponent<ICombatant>();
+        return hit.node.GetComponent<Unit>();
     }
 }

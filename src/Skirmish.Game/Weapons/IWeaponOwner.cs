@@ -1,10 +1,17 @@
 using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Game.Fighters;
+using Skirmish.Game.Match;
 
 namespace Skirmish.Game.Weapons;
 
 /// <summary>The fighter as its gun, bullets and grenades see it.</summary>
-public interface IWeaponOwner : ICombatant
+public interface IWeaponOwner
 {
+    /// <summary>The fighter itself: the killer named in every hit.</summary>
+    Unit Self { get; }
+    Node Node { get; }
+    TeamType Team { get; }
     bool IsPlayer { get; }
     bool IsOutControl { get; }
     bool IsGrounded { get; }

@@ -46,6 +46,10 @@ internal sealed class CombatScene
         Step();
     }
 
+    /// <summary>Impulses the physics world received for one body.</summary>
+    public List<System.Numerics.Vector2> ImpulsesOn(Node node) =>
+        physics.impulses.FindAll(i => i.node == node).ConvertAll(i => i.impulse);
+
     public void Step(int frames = 1) => engine.StepFrames(frames, Frame);
 
     public FakeFighter Fighter(TeamType team = TeamType.None, bool isPlayer = false, string name = "Fighter")

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
 
 namespace Skirmish.Game.Tests.Weapons;
 
 /// <summary>A stand-in fighter: its values are set by the test, and what weapons do to it is recorded.</summary>
-internal sealed class FakeFighter : Component, IWeaponOwner
+internal sealed class FakeFighter : Unit, IWeaponOwner
 {
-    public TeamType team;
-    public bool dead;
+    public TeamType team { get => teamType; set => teamType = value; }
+    public bool dead { get => IsDeath; set => unitState = value ? UnitState.Death : UnitState.Alive; }
     public bool isPlayer;
     public bool outControl;
     public bool grounded = true;
@@ -19,13 +20,12 @@ internal sealed class FakeFighter : Component, IWeaponOwner
     public bool lastShoot;
     public Gun? gun;
     public readonly List<float> hurts = new();
-    public readonly List<Vector2> impulses = new();
     public readonly List<string> armTriggers = new();
     public readonly List<bool> shootCalls = new();
     public int shakes;
 
+    public Unit Self => this;
     public TeamType Team => team;
-    public bool IsDeath => dead;
     public bool IsPlayer => isPlayer;
     public bool IsOutControl => outControl;
     public bool IsGrounded => grounded;
@@ -36,8 +36,8 @@ internal sealed class FakeFighter : Component, IWeaponOwner
     public Vector3 FacingRight => Vector3.UnitX;
     public Vector3 ThrowDirection => Vector3.UnitX;
 
-    public void OnHurt(float value, ICombatant? killer, Vector3 hitPoint) => hurts.Add(value);
-    public void AddImpulse(Vector2 impulse) => impulses.Add(impulse);
+    public override void OnHurt(float value, Unit killer, Vector3 hitPoint) => hurts.Add(value);
+    public override void Dispose() { }
 
     public void Shoot(bool isShoot)
     {

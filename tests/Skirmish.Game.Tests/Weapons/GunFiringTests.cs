@@ -138,7 +138,7 @@ public class GunFiringTests
         m_Scene.Step();
         owner.grounded = false;
         m_Scene.Step();
-        Assert.Single(owner.impulses);
-        Assert.Equal(-Gun.DefaultRecoilForce, owner.impulses[0].X, 4);
+        var push = Assert.Single(m_Scene.ImpulsesOn(owner.Node));
+        Assert.Equal(-Gun.DefaultRecoilForce, push.X, 4);
     }
 }

@@ -101,7 +101,7 @@ public class ProjectileTests
     {
         var crate = new Node("Crate") { Tag = "Box" }.AddComponent<Box>();
         crate.spriteRenderer = crate.Node.AddComponent<Skirmish.Engine.Rendering.SpriteRenderer>();
-        crate.OnHurt(1f, null, Vector3.Zero);
+        crate.OnHurt(1f, m_Scene.Fighter(), Vector3.Zero);
         Assert.True(crate.spriteRenderer.Flash);
         m_Scene.Step(4);
         Assert.False(crate.spriteRenderer.Flash);
@@ -133,7 +133,7 @@ public class ProjectileTests
             float d = Assert.Single(e.hurts);
             Assert.InRange(d, 0.6f * Constants.GRENADE_DAMAGE, Constants.GRENADE_DAMAGE);
             rolls.Add(d);
-            var push = Assert.Single(e.impulses);
+            var push = Assert.Single(m_Scene.ImpulsesOn(e.Node));
             Assert.True(push.X < 0); // away from the centre
             Assert.Equal(Constants.GRENADE_FORCE, push.Length(), 3);
         }
