@@ -122,6 +122,22 @@ public class AnimatorTests
         Assert.Equal(1, relay.thrown);
     }
 
+    [Theory]
+    [InlineData(false, "Idle", false)]
+    [InlineData(true, "Run", true)]
+    public void SwitchingTheNodeOffAndOnStartsAfreshUnlessToldToKeepState(bool keep, string stateAfter, bool runAfter)
+    {
+        var (animator, _, _) = MakeArm();
+        animator.keepStateOnDisable = keep;
+        animator.SetBool("IsRun", true);
+        animator.Advance(0.1f);
+        Assert.Equal("Run", animator.CurrentStateName);
+        animator.Node.SetActive(false);
+        animator.Node.SetActive(true);
+        Assert.Equal(stateAfter, animator.CurrentStateName);
+        Assert.Equal(runAfter, animator.GetBool("IsRun"));
+    }
+
     [Fact]
     public void SpriteKeysSwapTheDrawnSprite()
     {
