@@ -1,8 +1,11 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Storage;
 using Skirmish.Game.Config;
+using Skirmish.Game.Fighters;
+using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Weapons;
 
 namespace Skirmish.Game.Tests.TestSupport;
 
@@ -15,8 +18,11 @@ public static class GameState
         GameData.Reset();
         PlayerData.ResetInstance();
         NovuSdkExtension.Channel = null;
+        FighterSounds.Reset();
+        FrameworkState.ResetForTests();
         GameManager.ResetInstance();
-        Skirmish.Game.Framework.FrameworkState.ResetForTests();
+        CombatPhysics.Reset();
+        CombatFeedback.Reset();
     }
 
     /// <summary>
