@@ -70,7 +70,7 @@ public sealed partial class Role
         RayDetection(gm);
     }
 
-    private void AIMove()
+    internal void AIMove()
     {
         float now = Time.TimeSinceStart;
         if (now - lastChangeMoveTime < moveInterval) return;
