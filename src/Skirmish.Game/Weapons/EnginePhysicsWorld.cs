@@ -11,8 +11,7 @@ public sealed class EnginePhysicsWorld : ICombatPhysics
 
     public EnginePhysicsWorld(PhysicsWorld world) => m_World = world;
 
-    /// <summary>Binds combat to the physics world of the running engine.</summary>
-    public static void Bind(GameEngine engine) => CombatPhysics.World = new EnginePhysicsWorld(PhysicsWorld.For(engine));
+    public bool Wraps(PhysicsWorld world) => ReferenceEquals(m_World, world);
 
     public int LayerMask(string layerName) => Engine.Physics.LayerMask.GetMask(layerName);
 
