@@ -13,5 +13,5 @@ public static class SceneCatalog
         Gallery.GalleryScene.Register(engine);
     }
 
-    public static string DefaultScene(GameEngine engine) => Placeholder;
+    public static string DefaultScene(GameEngine engine) => Gallery.GalleryScene.Name;
 }

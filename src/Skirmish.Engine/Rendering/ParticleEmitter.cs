@@ -27,6 +27,7 @@ public sealed class ParticleEmitter : Component
     public float emissionRate;
     public float durationSeconds = 1f;
     public bool loop;
+    /// <summary>Play when the component starts and whenever it is enabled again.</summary>
     public bool playOnEnable;
     public string sortingLayerName = SortingLayers.Effect;
     public int sortingOrder;
@@ -34,6 +35,7 @@ public sealed class ParticleEmitter : Component
     private Particle[] m_Particles = Array.Empty<Particle>();
     private int m_Count;
     private bool m_Emitting;
+    private bool m_HasStarted;
     private float m_PlayedSeconds;
     private float m_EmitDebt;
     private uint m_Seed = 0x9E3779B9u;
@@ -89,7 +91,14 @@ public sealed class ParticleEmitter : Component
     {
         m_System = RenderSystem.Of(Engine);
         m_System.Register(this);
-        if (playOnEnable) Play();
+        // The first time waits for Start, so a builder can set the fields after adding the component.
+        if (playOnEnable && m_HasStarted) Play();
+    }
+
+    protected override void Start()
+    {
+        m_HasStarted = true;
+        if (playOnEnable && !IsPlaying) Play();
     }
 
     protected override void OnDisable()
@@ -104,6 +113,7 @@ public sealed class ParticleEmitter : Component
         m_Particles = Array.Empty<Particle>();
         m_Count = 0;
         m_Emitting = false;
+        m_HasStarted = false;
         m_System = null;
     }
 

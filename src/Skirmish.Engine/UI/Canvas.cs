@@ -54,6 +54,16 @@ public sealed class Canvas : Component
         return new Vector2((screen.X - System.ScreenWidth / 2f) / s, (System.ScreenHeight / 2f - screen.Y) / s);
     }
 
+    /// <summary>
+    /// A screen pixel as canvas units from the canvas's lower-left corner: the anchored position of
+    /// an element anchored there (health bars over fighters).
+    /// </summary>
+    public Vector2 ScreenToLowerLeftCanvasPoint(Vector2 screen)
+    {
+        float s = ScaleFactor;
+        return new Vector2(screen.X / s, (System.ScreenHeight - screen.Y) / s);
+    }
+
     public Vector2 CanvasToScreenPoint(Vector2 canvasPoint)
     {
         float s = ScaleFactor;

@@ -12,6 +12,16 @@ public abstract class Graphic : Component
     public Color color = Color.White;
     public bool raycastTarget = true;
 
+    /// <summary>Multiplied in when drawing: a widget's pressed or disabled look.</summary>
+    internal Color m_StateTint = Color.White;
+
+    /// <summary>The colour drawn: <see cref="color"/> times the widget tint, alpha times the groups' alpha.</summary>
+    protected Color DrawColor(float groupAlpha)
+    {
+        var c = color; var t = m_StateTint;
+        return new Color(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A * groupAlpha);
+    }
+
     public RectTransform RectTransform => RectTransform.Of(Node);
 
     /// <summary>Alpha of <see cref="color"/>; what fades change.</summary>

@@ -35,8 +35,7 @@ public sealed class Image : Graphic
 
     protected internal override void Draw(IRenderBackend backend, in Matrix3x2 toScreen, float alpha)
     {
-        var c = color;
-        c = c.WithAlpha(c.A * alpha);
+        var c = DrawColor(alpha);
         if (c.A <= 0) return;
         var rect = RectTransform.Rect;
         var tex = sprite?.Texture ?? Texture.White;

@@ -26,8 +26,6 @@ public sealed class Label : Graphic
     private int m_LaidVersion;
     private RenderSystem? m_System;
 
-    public Label() { raycastTarget = false; }
-
     /// <summary>The current lines and runs, flowed for the rectangle's width.</summary>
     public TextLayout Layout
     {
@@ -78,8 +76,8 @@ public sealed class Label : Graphic
 
     protected internal override void Draw(IRenderBackend backend, in Matrix3x2 toScreen, float alpha)
     {
-        float a = color.A * alpha;
-        if (a <= 0 || string.IsNullOrEmpty(text)) return;
+        var own = DrawColor(alpha);
+        if (own.A <= 0 || string.IsNullOrEmpty(text)) return;
         var layout = Layout;
         var yAxis = new Vector2(toScreen.M21, toScreen.M22);
         float scale = yAxis.Length();
@@ -90,14 +88,15 @@ public sealed class Label : Graphic
         {
             var run = runs[i];
             if (run.Text.Length == 0) continue;
-            var c = run.HasColor ? run.Color : color;
+            // A tag's colour replaces the label's; fades and groups still apply to it.
+            var c = run.HasColor ? run.Color.WithAlpha(run.Color.A * own.A) : own;
             var cmd = new TextCommand
             {
                 Text = run.Text,
                 Position = Vector2.Transform(RunOrigin(run, rect, layout), toScreen),
                 SizePx = fontSize * scale,
                 Rotation = rotation,
-                Color = c.WithAlpha(c.A * a),
+                Color = c,
                 Bold = bold || run.Bold,
             };
             backend.DrawText(cmd);

@@ -4,7 +4,8 @@ namespace Skirmish.Engine.UI;
 
 /// <summary>
 /// Base of widgets the player operates. While not interactable (itself, or a canvas group above
-/// it) it ignores the pointer and tints its target graphic with the disabled colour.
+/// it) it ignores the pointer and tints its target graphic with the disabled colour. The tint is
+/// applied when drawing, on top of the graphic's own colour, so code and fades keep owning that.
 /// </summary>
 public abstract class Selectable : Component
 {
@@ -15,8 +16,6 @@ public abstract class Selectable : Component
     public Color pressedTint = new(0.78f, 0.78f, 0.78f);
     public Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.7f);
 
-    private Color m_BaseColor = Color.White;
-    private bool m_HasBase;
     private bool m_Pressed;
 
     /// <summary>Interactable here and in every canvas group above.</summary>
@@ -48,16 +47,16 @@ public abstract class Selectable : Component
 
     private void ApplyTint()
     {
+        targetGraphic ??= GetComponent<Graphic>();
         if (targetGraphic == null) return;
-        if (!m_HasBase) { m_BaseColor = targetGraphic.color; m_HasBase = true; }
-        var tint = !IsInteractable() ? disabledTint : m_Pressed ? pressedTint : normalTint;
-        var c = m_BaseColor;
-        // Keep whatever alpha a fade has set on the graphic.
-        targetGraphic.color = new Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, targetGraphic.color.A);
+        targetGraphic.m_StateTint = !IsInteractable() ? disabledTint : m_Pressed ? pressedTint : normalTint;
     }
 
-    /// <summary>Tells the widget its graphic's own colour changed (the tint applies on top of it).</summary>
-    public void SetBaseColor(Color c) { m_BaseColor = c; m_HasBase = true; ApplyTint(); }
+    protected override void OnDisable()
+    {
+        if (targetGraphic != null) targetGraphic.m_StateTint = Color.White;
+        m_Pressed = false;
+    }
 
-    protected override void OnCloned() { m_HasBase = false; m_Pressed = false; }
+    protected override void OnCloned() => m_Pressed = false;
 }

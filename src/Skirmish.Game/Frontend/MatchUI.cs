@@ -3,6 +3,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
@@ -110,6 +111,7 @@ public sealed partial class MatchUI : BaseUI, IMatchTransition
     {
         match1?.SetActive(true);
         m_RoleDatas = GetRoleData(m_TargetCount);
+        for (int i = 0; i < m_TargetCount; i++) Slot(match1, i)?.SetActive(true);
         for (int i = 0; i < m_TargetCount; i++)
         {
             LoadAvatar(match1, i);
@@ -144,9 +146,7 @@ public sealed partial class MatchUI : BaseUI, IMatchTransition
 
     private void LoadAvatar(Node? presentation, int index)
     {
-        var slot = Slot(presentation, index);
-        slot?.SetActive(true);
-        var image = slot?.Find("imgRoleIcon");
+        var image = Slot(presentation, index)?.Find("imgRoleIcon");
         var assets = AssetManager.Instance;
         if (assets == null)
         {
@@ -156,6 +156,8 @@ public sealed partial class MatchUI : BaseUI, IMatchTransition
         assets.LoadAssetAsync<Sprite>(m_RoleDatas[index].userIconPath, sprite =>
         {
             m_Avatars[index] = sprite;
+            var graphic = image?.GetComponent<Image>();
+            if (graphic != null) graphic.sprite = sprite;
             image?.SetActive(true);
             // A missing avatar is already logged by the loader; the match must not wait for it forever.
             CheckLoadProcess();

@@ -40,11 +40,11 @@ public sealed partial class GameManager
 
     public void ShowHpItem(IMatchUnit unit) => m_PlayUI?.ShowHpItem(unit);
 
-    public void HpItem_Reload(IMatchUnit unit) => m_PlayUI?.HpItem_Reload(unit);
+    public void HpItem_Reload(IMatchUnit unit) => m_PlayUI?.ShowReloadMark(unit);
 
-    public void HpItem_SetHp(IMatchUnit unit, float hp) => m_PlayUI?.HpItem_SetHp(unit, hp);
+    public void HpItem_SetHp(IMatchUnit unit, float hp) => m_PlayUI?.SetHpBar(unit, hp);
 
-    public void HpItem_SetShield(IMatchUnit unit, float shield) => m_PlayUI?.HpItem_SetShield(unit, shield);
+    public void HpItem_SetShield(IMatchUnit unit, float shield) => m_PlayUI?.SetShieldBar(unit, shield);
 
     public void SetReloadGunStatus(IMatchUnit unit, bool isReloading) => m_PlayUI?.SetReloadGunStatus(unit, isReloading);
 

@@ -95,7 +95,7 @@ public sealed partial class GameManager
 
     public Vector3 GetRedBasePosition() => m_MapCfg?.redBasePos?.Position ?? Vector3.Zero;
 
-    public void ShowBlastBtn() => m_PlayUI?.ShowBlastBtn();
+    public void ShowBlastBtn() => m_PlayUI?.ShowInstallBtn();
 
-    public void HideBlastBtn() => m_PlayUI?.HideBlastBtn();
+    public void HideBlastBtn() => m_PlayUI?.HideInstallBtn();
 }

@@ -43,13 +43,13 @@ public sealed class HeadlessMatchHost : IMatchHost, IScoreBoard, IPlayScreen, IC
     void IPlayScreen.LoadZombieHpItem(IMatchUnit unit) { }
     void IPlayScreen.HideHpItem(IMatchUnit unit) { }
     void IPlayScreen.ShowHpItem(IMatchUnit unit) { }
-    void IPlayScreen.HpItem_Reload(IMatchUnit unit) { }
-    void IPlayScreen.HpItem_SetHp(IMatchUnit unit, float hp) { }
-    void IPlayScreen.HpItem_SetShield(IMatchUnit unit, float shield) { }
+    void IPlayScreen.ShowReloadMark(IMatchUnit unit) { }
+    void IPlayScreen.SetHpBar(IMatchUnit unit, float hp) { }
+    void IPlayScreen.SetShieldBar(IMatchUnit unit, float shield) { }
     void IPlayScreen.SetReloadGunStatus(IMatchUnit unit, bool isReloading) { }
     void IPlayScreen.JumpHp(IMatchUnit unit, int value, Vector3 position) { }
-    void IPlayScreen.ShowBlastBtn() { }
-    void IPlayScreen.HideBlastBtn() { }
+    void IPlayScreen.ShowInstallBtn() { }
+    void IPlayScreen.HideInstallBtn() { }
     void IPlayScreen.UpdateBlastCountDown(int seconds) { }
     void IPlayScreen.UpdateZombieModeCountDown(int seconds) { }
     void IPlayScreen.ShowZombieWarning() { }

@@ -24,14 +24,14 @@ public interface IPlayScreen
     void HideHpItem(IMatchUnit unit);
     void ShowHpItem(IMatchUnit unit);
     /// <summary>Plays the reload mark of the unit's health bar.</summary>
-    void HpItem_Reload(IMatchUnit unit);
-    void HpItem_SetHp(IMatchUnit unit, float hp);
-    void HpItem_SetShield(IMatchUnit unit, float shield);
+    void ShowReloadMark(IMatchUnit unit);
+    void SetHpBar(IMatchUnit unit, float hp);
+    void SetShieldBar(IMatchUnit unit, float shield);
     void SetReloadGunStatus(IMatchUnit unit, bool isReloading);
     void JumpHp(IMatchUnit unit, int value, Vector3 position);
 
-    void ShowBlastBtn();
-    void HideBlastBtn();
+    void ShowInstallBtn();
+    void HideInstallBtn();
     void UpdateBlastCountDown(int seconds);
     void UpdateZombieModeCountDown(int seconds);
     void ShowZombieWarning();

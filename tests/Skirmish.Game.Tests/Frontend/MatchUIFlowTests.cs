@@ -61,6 +61,9 @@ public sealed class MatchUIFlowTests
         f.ui.Init(3);
         Assert.True(f.ui.match1!.ActiveSelf);
         Assert.False(f.ui.match2!.ActiveSelf);
+        // The slots stand empty from the start; the avatars fill them one by one.
+        var content = f.ui.match1.Find("content")!;
+        for (int i = 0; i < 3; i++) Assert.True(content.GetChild(i).ActiveSelf);
         var firstSeen = RevealFrames(f, f.ui.match1, 3);
         Assert.True(firstSeen[0] < firstSeen[1] && firstSeen[1] < firstSeen[2]);
         Assert.False(f.ui.match1.Find("content")!.GetChild(3).ActiveSelf);
@@ -106,6 +109,28 @@ public sealed class MatchUIFlowTests
         Assert.Equal(6, f.ui.RoleDatas.Count);
         Assert.Equal(1, PlayerData.Instance.AllGameTimes);
         Assert.Contains(RecordingChannel.Pairs(Assert.Single(channel.records)), p => p == ("game_Action", "\"match\""));
+    }
+
+    [Fact]
+    public void LoadedAvatarsFillTheSlotImages()
+    {
+        using var tables = new TableFixture();
+        // The smallest valid PNG: one opaque pixel.
+        var png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
+        var folder = Directory.CreateDirectory(Path.Combine(tables.AssetsRoot, "UserIcon")).FullName;
+        for (int i = 0; i < 60; i++) File.WriteAllBytes(Path.Combine(folder, "pipei_touxiang_" + i + ".png"), png);
+
+        using var f = new MatchUIFixture(GameModelType.Biochemical, GameTemeType.PVE, assetsRoot: tables.AssetsRoot);
+        using var log = new LogCapture();
+        f.ui.Init(3);
+        Assert.True(f.engine.StepUntil(() => log.Contains("加载完成,正在进入场景..."), maxFrames: 600));
+        for (int i = 0; i < 3; i++)
+        {
+            var image = f.Icon(f.ui.match1!, i).GetComponent<Skirmish.Engine.UI.Image>()!;
+            Assert.NotNull(image.sprite);
+            Assert.Same(f.ui.Avatars[i], image.sprite);
+        }
+        Assert.Equal(0, log.Count(LogLevel.Error));
     }
 
     [Fact]

@@ -127,6 +127,20 @@ public sealed class GameManagerScoreTests
     }
 
     [Fact]
+    public void TheStandInHostSendsThePlayerScoreOnTheEventBus()
+    {
+        using var m = new MatchFixture(GameModelType.Single);
+        var bus = Skirmish.Game.Framework.MessageCenter.Instance;
+        bus.Init();
+        int received = 0;
+        bus.Register(Skirmish.Game.Framework.MessageName.UpdatePlayerScore, _ => received++);
+        m.gm.host = HeadlessMatchHost.Instance;
+        m.Kills(0, 2);
+        m.Kills(3, 2);
+        Assert.Equal(1, received);
+    }
+
+    [Fact]
     public void ZombieKillsScoreWithoutAWinCheck()
     {
         using var m = new MatchFixture(GameModelType.Single, fighters: 3);

@@ -191,7 +191,7 @@ public sealed class GameManagerStartTests
         m.gm.PlayGetItemTips(ItemType.Shield, unit);
         m.gm.ShowBlastBtn();
         m.gm.HideRoleDeadMask(unit);
-        Assert.Equal(new[] { "HpItem_SetHp 0.25", "HpItem_SetShield 0.5", "SetReloadGunStatus True", "ShowCountdownDeathWnd 2.5",
-            "PlayGetItemTips Shield", "ShowBlastBtn", "HideRoleDeadMask" }, m.host.calls);
+        Assert.Equal(new[] { "SetHpBar 0.25", "SetShieldBar 0.5", "SetReloadGunStatus True", "ShowCountdownDeathWnd 2.5",
+            "PlayGetItemTips Shield", "ShowInstallBtn", "HideRoleDeadMask" }, m.host.calls);
     }
 }
