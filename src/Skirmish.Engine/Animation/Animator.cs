@@ -15,6 +15,11 @@ public sealed class Animator : Component
     public float speed = 1f;
     /// <summary>Plays on unscaled time (UI over a paused game).</summary>
     public bool useRealTime;
+    /// <summary>
+    /// Off (the default): switching the node off and on again starts the controller afresh, in its
+    /// default state with default parameters, so a pooled or revived object does not come back mid-death.
+    /// </summary>
+    public bool keepStateOnDisable;
 
     private float[] m_Values = Array.Empty<float>();
     private AnimatorController? m_BuiltFor;
@@ -34,6 +39,11 @@ public sealed class Animator : Component
     public float NormalizedTime => m_State?.Clip is { Length: > 0 } c ? m_StateTime / c.Length : 0f;
 
     protected override void Awake() => EnsureBuilt();
+
+    protected override void OnDisable()
+    {
+        if (!keepStateOnDisable) m_BuiltFor = null;
+    }
 
     protected override void OnCloned()
     {

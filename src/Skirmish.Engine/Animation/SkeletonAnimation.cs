@@ -118,14 +118,16 @@ public sealed class SkeletonAnimation : Component
     }
 
     /// <summary>
-    /// Back to the setup pose with the current skin: tracks cleared (their handlers stay), bones and
-    /// slots reset, then the starting animation (if any) on track 0.
+    /// Back to the setup pose with the current skin and a fresh <see cref="AnimationState"/>: tracks
+    /// and their handlers are dropped (subscribe again after a rebuild), bones and slots reset, then
+    /// the starting animation (if any) plays on track 0.
     /// </summary>
     public void Rebuild()
     {
         if (skeletonData == null) return;
         if (m_Built != skeletonData) { Build(); return; }
         m_State.ClearTracks();
+        m_State = new SkeletonAnimationState(this);
         SetToSetupPose();
         if (!string.IsNullOrEmpty(startingAnimation)) m_State.SetAnimation(0, startingAnimation, startingLoop);
     }
@@ -379,6 +381,7 @@ public sealed class SkeletonAnimation : Component
                 var a = Resolve(i, m_Attachment[i]);
                 var node = m_Slots[i];
                 VisualAccess.SetSprite(visual, a?.sprite);
+                VisualAccess.FitSlot(visual, a?.sprite);
                 node.SetActive(a != null);
             }
             PlaceSlot(i);

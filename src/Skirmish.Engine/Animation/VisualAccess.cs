@@ -41,6 +41,9 @@ internal static class VisualAccess
         return a;
     }
 
+    /// <summary>Sizes a slot's drawing to its sprite where the drawing has its own size (UI images).</summary>
+    public static void FitSlot(Component visual, Sprite? sprite) { }
+
     public static void SetSorting(Component visual, string sortingLayer, int sortingOrder)
     {
         if (visual is AttachmentSprite a) { a.sortingLayerName = sortingLayer; a.sortingOrder = sortingOrder; }

@@ -16,6 +16,7 @@ public sealed class AudioSystem : IEngineSystem
     private IAudioBackend? m_Backend;
     private bool m_DeviceFailed;
     private bool m_PlayErrorLogged;
+    private bool m_WarnedListeners;
 
     public AudioSystem(GameEngine engine) => m_Engine = engine;
 
@@ -86,9 +87,19 @@ public sealed class AudioSystem : IEngineSystem
     internal void AddListener(AudioListener l)
     {
         m_Listeners.Remove(l);
-        if (m_Listeners.Count > 0)
-            Log.Warning($"More than one audio listener is enabled; '{l.Node.Name}' now hears, not '{m_Listeners[^1].Node.Name}'");
         m_Listeners.Add(l);
+    }
+
+    /// <summary>
+    /// Two listeners at the end of a frame is a set-up mistake (moving the listener removes the old
+    /// one within the frame, so that does not count); said once until it is one again.
+    /// </summary>
+    public void OnFrameEnd()
+    {
+        if (m_Listeners.Count <= 1) { m_WarnedListeners = false; return; }
+        if (m_WarnedListeners) return;
+        m_WarnedListeners = true;
+        Log.Warning($"{m_Listeners.Count} audio listeners are enabled; only the one on '{m_Listeners[^1].Node.Name}' is heard");
     }
 
     internal void RemoveListener(AudioListener l) => m_Listeners.Remove(l);

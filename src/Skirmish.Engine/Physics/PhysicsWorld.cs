@@ -29,6 +29,11 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     public PhysicsWorld()
     {
+        if (!s_ContinuousDefaultApplied)
+        {
+            s_ContinuousDefaultApplied = true;
+            ContinuousPhysics = false;
+        }
         // Gravity is applied per body (Aether has no per-body scale), so Aether's own stays zero.
         m_World = new World(AVector2.Zero);
         for (int i = 0; i < m_CollisionMasks.Length; i++) m_CollisionMasks[i] = LayerMask.Everything;
@@ -52,6 +57,20 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     /// <summary>World gravity in units per second squared; each body feels it times its gravity scale.</summary>
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
+
+    /// <summary>
+    /// Aether's swept collision (time of impact) against static shapes, process-wide. Off by default:
+    /// Aether builds garbage for every contact it sweeps, every step, and the speeds of a match stay
+    /// below a body's size per step (a grenade moves 0.24 units, a falling fighter under 0.5).
+    /// Triggers are swept by this world regardless, so bullets do not skip thin terrain.
+    /// </summary>
+    public static bool ContinuousPhysics
+    {
+        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        set => nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
+    }
+
+    private static bool s_ContinuousDefaultApplied;
 
     /// <summary>Whether ray and overlap queries report trigger colliders (they do by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -134,6 +153,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         {
             var rb = m_Bodies[i];
             var body = rb.m_Body;
+            rb.m_StepStartPos = rb.m_FramePos;
             if (body == null || !rb.Simulated) continue;
             if (rb.BodyType == RigidbodyType.Dynamic && rb.GravityScale != 0 && body.Awake)
                 body.ApplyForce(gravity * (rb.GravityScale * body.Mass));

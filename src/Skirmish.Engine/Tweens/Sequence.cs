@@ -109,7 +109,7 @@ public sealed class Sequence : Tween
                 ci++;
                 if (m_Killed) return;
             }
-            if (!e.tween.m_Killed && local >= e.at) e.tween.Goto(local - e.at);
+            if (!e.tween.m_Killed && local >= e.at && !TweenSystem.TargetGone(e.tween.Target)) e.tween.Goto(local - e.at);
             if (m_Killed) return;
         }
         for (; ci < m_Callbacks.Count; ci++)

@@ -108,7 +108,7 @@ public sealed class TweenSystem : IEngineSystem
             if (m_Tweens[i].m_Parent == null) m_Tweens[i].Kill();
     }
 
-    private static bool TargetGone(object? target) => target switch
+    internal static bool TargetGone(object? target) => target switch
     {
         Node n => n.IsDestroyed,
         Component c => c.IsDestroyed,

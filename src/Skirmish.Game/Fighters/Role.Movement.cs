@@ -29,6 +29,10 @@ public sealed partial class Role
     partial void RandomMove();
     partial void TriggerEnterItems(Collider other);
     partial void TriggerExitItems(Collider other);
+    partial void ActivateGrenade();
+
+    /// <summary>Called by the throw clip's release event.</summary>
+    internal void OnGrenadeRelease() => ActivateGrenade();
 
     /// <summary>Stores the requested walking direction; the physics step does the walking.</summary>
     public void MoveDir(Vector2 dir) => moveDir = dir;

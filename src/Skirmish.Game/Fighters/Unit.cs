@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Match;
 
 namespace Skirmish.Game.Fighters;
@@ -20,7 +21,7 @@ public abstract class Unit : Component, IHurt, IDisposable, IMatchUnit
     public ISearchScope? searchScope;
     /// <summary>Where the floating health bar sits.</summary>
     public Node? trsHpItemRoot;
-    public IUnitBody? rigid;
+    public Rigidbody? rigid;
     /// <summary>Offsets along the unit's right of the two outer ground probes (x: left, y: right).</summary>
     public Vector2 checkRangeX;
     public float m_CheckGroundDistance = 0.1f;
@@ -35,9 +36,6 @@ public abstract class Unit : Component, IHurt, IDisposable, IMatchUnit
     public bool isInvincible;
     public Vector2 moveDir;
 
-    /// <summary>The ray query of the ground check.</summary>
-    public IGroundProbe? groundProbe;
-
     public bool IsDeath => unitState == UnitState.Death;
 
     public abstract void Dispose();
@@ -49,17 +47,16 @@ public abstract class Unit : Component, IHurt, IDisposable, IMatchUnit
     /// <summary>Three short rays straight down: left of centre, centre, right of centre. Any hit is ground.</summary>
     public virtual void CheckGround()
     {
-        isGround = false;
-        if (groundProbe == null) return;
+        var world = PhysicsWorld.For(Engine);
         var position = Node.Position;
         var origin = new Vector2(position.X, position.Y);
         var up = Node.Up;
         var down = new Vector2(-up.X, -up.Y);
         var right = Node.Right;
         var side = new Vector2(right.X, right.Y);
-        isGround = groundProbe.Raycast(origin + side * checkRangeX.X, down, m_CheckGroundDistance, m_CheckGroundLayerMask)
-            || groundProbe.Raycast(origin, down, m_CheckGroundDistance, m_CheckGroundLayerMask)
-            || groundProbe.Raycast(origin + side * checkRangeX.Y, down, m_CheckGroundDistance, m_CheckGroundLayerMask);
+        isGround = world.Raycast(origin + side * checkRangeX.X, down, m_CheckGroundDistance, m_CheckGroundLayerMask)
+            || world.Raycast(origin, down, m_CheckGroundDistance, m_CheckGroundLayerMask)
+            || world.Raycast(origin + side * checkRangeX.Y, down, m_CheckGroundDistance, m_CheckGroundLayerMask);
     }
 
     /// <summary>Jumps straight up from the ground; the horizontal speed is dropped, not kept.</summary>

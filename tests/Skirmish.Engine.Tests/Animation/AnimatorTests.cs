@@ -122,11 +122,27 @@ public class AnimatorTests
         Assert.Equal(1, relay.thrown);
     }
 
+    [Theory]
+    [InlineData(false, "Idle", false)]
+    [InlineData(true, "Run", true)]
+    public void SwitchingTheNodeOffAndOnStartsAfreshUnlessToldToKeepState(bool keep, string stateAfter, bool runAfter)
+    {
+        var (animator, _, _) = MakeArm();
+        animator.keepStateOnDisable = keep;
+        animator.SetBool("IsRun", true);
+        animator.Advance(0.1f);
+        Assert.Equal("Run", animator.CurrentStateName);
+        animator.Node.SetActive(false);
+        animator.Node.SetActive(true);
+        Assert.Equal(stateAfter, animator.CurrentStateName);
+        Assert.Equal(runAfter, animator.GetBool("IsRun"));
+    }
+
     [Fact]
     public void SpriteKeysSwapTheDrawnSprite()
     {
-        var a = new global::Skirmish.Engine.Rendering.Sprite(global::Skirmish.Engine.Rendering.Texture.White, new global::Skirmish.Engine.Rendering.RectF(0, 0, 1, 1));
-        var b = new global::Skirmish.Engine.Rendering.Sprite(global::Skirmish.Engine.Rendering.Texture.White, new global::Skirmish.Engine.Rendering.RectF(0, 0, 1, 1));
+        var a = new Skirmish.Engine.Rendering.Sprite(Skirmish.Engine.Rendering.Texture.White, new Skirmish.Engine.Rendering.RectF(0, 0, 1, 1));
+        var b = new Skirmish.Engine.Rendering.Sprite(Skirmish.Engine.Rendering.Texture.White, new Skirmish.Engine.Rendering.RectF(0, 0, 1, 1));
         var flash = new Node("flash");
         var visual = VisualAccess.AddSpriteVisual(flash, "Default", 0);
         var clip = new AnimationClip("fire") { Length = 0.2f }

@@ -129,13 +129,14 @@ public class SkeletonAnimationTests
         Play(0.3);
         Assert.True(sk.SetSkin("Cure"));
         Assert.Same(s_Cure, sk.GetAttachment("icon")!.sprite);
-        int completions = 0;
-        sk.AnimationState.Complete += _ => completions++;
+        int before = 0, after = 0;
+        sk.AnimationState.Complete += _ => before++;
         sk.Rebuild();
+        sk.AnimationState.Complete += _ => after++;
         Assert.True(sk.FindSlotNode("body")!.ActiveSelf);
         Assert.Equal("default", sk.AnimationName);
         Play(1.1);
-        Assert.Equal(1, completions);
+        Assert.Equal((0, 1), (before, after));
 
         using var log = new LogCapture();
         Assert.False(sk.SetSkin("Rpg"));

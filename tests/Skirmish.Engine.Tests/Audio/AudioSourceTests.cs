@@ -147,11 +147,25 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void TheLastEnabledListenerHearsAndTheOtherTakesOverWhenItGoes()
+    public void MovingTheListenerWithinAFrameIsQuietAndTheNewOneHears()
+    {
+        var manager = new Node("manager").AddComponent<AudioListener>();
+        Seconds(1.0 / 60);
+        using var log = new LogCapture();
+        Component.Destroy(manager);
+        var fighter = new Node("fighter").AddComponent<AudioListener>();
+        Seconds(1.0 / 60);
+        Assert.Same(fighter, AudioSystem.Of(m_Engine).Listener);
+        Assert.Equal(0, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void TwoListenersLeftEnabledAreReportedOnceAndTheOtherTakesOverWhenOneGoes()
     {
         var manager = new Node("manager").AddComponent<AudioListener>();
         using var log = new LogCapture();
         var fighter = new Node("fighter").AddComponent<AudioListener>();
+        Seconds(3.0 / 60);
         Assert.Same(fighter, AudioSystem.Of(m_Engine).Listener);
         Assert.Equal(1, log.Count(LogLevel.Warning));
         Component.Destroy(fighter);

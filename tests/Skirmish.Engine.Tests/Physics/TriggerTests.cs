@@ -44,6 +44,18 @@ public class TriggerTests
     }
 
     [Fact]
+    public void FastBodyCrossingAThinZoneBetweenStepsStillEntersAndExits()
+    {
+        var (scene, zone, mover, _) = ZoneAndMover(-3);
+        zone.Node.GetComponent<BoxCollider>()!.Size = new Vector2(0.05f, 2);
+        mover.Velocity = new Vector2(60, 0);
+
+        scene.Run(10);
+
+        Assert.Equal(new[] { "TriggerEnter:mover", "TriggerExit:mover" }, zone.Events);
+    }
+
+    [Fact]
     public void DeactivatingABodyInsideTheZoneSendsTheExitAndNothingMore()
     {
         var (scene, zone, mover, moverLog) = ZoneAndMover(0);

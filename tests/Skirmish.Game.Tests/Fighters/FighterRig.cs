@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Animation;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Fighters;
 
 namespace Skirmish.Game.Tests.Fighters;
@@ -8,32 +9,18 @@ namespace Skirmish.Game.Tests.Fighters;
 /// <summary>A bare fighter: the nodes movement touches, a leg controller with its parameters, a recorded body.</summary>
 public sealed class FighterRig
 {
-    public sealed class Body : IUnitBody
-    {
-        public Vector2 Velocity { get; set; }
-        public float GravityScale { get; set; } = 1f;
-    }
-
     public sealed class Gun : IRoleGun
     {
         public bool IsShooting { get; set; }
         public void SetShootStatus(bool shoot) => IsShooting = shoot;
     }
 
-    /// <summary>Flat ground at height top for x up to edge, nothing beyond.</summary>
-    public sealed class Ledge : IGroundProbe
+    /// <summary>A static block on the "Ground" layer whose top is at y = 0 and whose right edge is at x = edge.</summary>
+    public static Node Ledge(float edge)
     {
-        public float edge = float.MaxValue;
-        public float top;
-        public int calls;
-
-        public bool Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
-        {
-            calls++;
-            if (origin.X > edge) return false;
-            float reach = origin.Y + direction.Y * distance;
-            return origin.Y >= top && reach <= top;
-        }
+        var node = new Node("Ground") { Layer = LayerMask.GroundLayer, Position = new Vector3(edge - 10f, -1f, 0f) };
+        node.AddComponent<BoxCollider>().Size = new Vector2(20f, 2f);
+        return node;
     }
 
     public sealed class Sounds : ISoundPlayer3D
@@ -43,9 +30,8 @@ public sealed class FighterRig
     }
 
     public readonly Role role;
-    public readonly Body body = new();
+    public readonly Rigidbody body;
     public readonly Gun gun = new();
-    public readonly Ledge ground = new();
     public readonly Animator legs;
 
     public FighterRig(Vector3 at)
@@ -63,6 +49,14 @@ public sealed class FighterRig
         var arms = arm.AddComponent<Animator>();
         arms.controller = new AnimatorController("Arms").AddBool(Role.IsDeadParam);
 
+        body = root.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Size = new Vector2(0.56f, 1.4f);
+        // The feet (the node's origin) sit a little above the capsule's bottom so the probes reach the floor.
+        capsule.Offset = new Vector2(0f, 0.65f);
+        root.Layer = LayerMask.RoleLayer;
+
         role = root.AddComponent<Role>();
         role.skin = skin;
         role.body = bodyNode;
@@ -72,7 +66,7 @@ public sealed class FighterRig
         role.legAni = legs;
         role.rigid = body;
         role.gun = gun;
-        role.groundProbe = ground;
+        role.m_CheckGroundLayerMask = LayerMask.MaskOf(LayerMask.GroundLayer);
         role.moveSpeed = 3f;
         role.jumpForce = 10f;
         role.checkRangeX = new Vector2(-0.1f, 0.1f);

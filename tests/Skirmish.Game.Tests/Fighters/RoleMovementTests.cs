@@ -114,8 +114,7 @@ public class RoleMovementTests
     public void Ground_probes_over_a_ledge(float offsetFromEdge, bool grounded)
     {
         var (engine, rig) = Make(new Vector3(5f + offsetFromEdge, 0.05f, 0));
-        rig.ground.edge = 5f;
-        rig.ground.top = 0f;
+        FighterRig.Ledge(edge: 5f);
         engine.Step(1f / 60f);
         Assert.Equal(grounded, rig.role.isGround);
         Assert.Equal(grounded, rig.legs.GetBool(Role.IsGroundParam));
@@ -125,6 +124,7 @@ public class RoleMovementTests
     public void A_jump_from_the_ground_replaces_the_velocity_and_plays_its_sound()
     {
         var (engine, rig) = Make(new Vector3(1, 0.05f, 0));
+        FighterRig.Ledge(edge: 20f);
         var sounds = new FighterRig.Sounds();
         FighterSounds.player = sounds;
         engine.Step(1f / 60f);
@@ -142,6 +142,7 @@ public class RoleMovementTests
     public void Jumps_are_refused_without_sound(string why)
     {
         var (engine, rig) = Make(new Vector3(1, 0.05f, 0));
+        FighterRig.Ledge(edge: 20f);
         var sounds = new FighterRig.Sounds();
         FighterSounds.player = sounds;
         if (why == "airborne") rig.role.Node.Position = new Vector3(1, 2, 0);
@@ -151,6 +152,7 @@ public class RoleMovementTests
         rig.body.Velocity = new Vector2(4, -1);
         Assert.False(rig.role.Jump());
         Assert.Equal(new Vector2(4, -1), rig.body.Velocity);
+        Assert.Equal(why != "airborne", rig.role.isGround);
         Assert.Empty(sounds.played);
         Assert.False(rig.legs.IsTriggerSet(Role.JumpParam));
     }
