@@ -504,6 +504,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
         c.m_ShapeDirty = false;
         c.Build(body, affine);
         c.m_FixturesOnBody = true;
+        var size = c.ComputeBounds().Size;
+        c.m_MinExtent = MathF.Min(size.X, size.Y);
         ApplyFilter(c);
         ApplyMass(owner);
         if (body.BodyType != BodyType.Static) body.Awake = true;
