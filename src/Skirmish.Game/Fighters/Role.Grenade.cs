@@ -62,7 +62,7 @@ public sealed partial class Role
     }
 
     /// <summary>The throw animation's release: the grenade in the hand flies.</summary>
-    public void ActivateGrenade()
+    public partial void ActivateGrenade()
     {
         var grenade = currentGrenade;
         if (grenade == null) return;

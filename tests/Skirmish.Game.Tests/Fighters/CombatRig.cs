@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Animation;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Weapons;
 
@@ -35,6 +36,7 @@ public static class CombatRig
         var scope = scopeNode.AddComponent<SearchScope>();
         scope.owner = role;
 
+        role.m_CheckGroundLayerMask = LayerMask.MaskOf(LayerMask.GroundLayer);
         role.skin = skin;
         role.body = body;
         role.head = head;

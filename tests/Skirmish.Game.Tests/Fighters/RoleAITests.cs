@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
@@ -9,11 +10,6 @@ namespace Skirmish.Game.Tests.Fighters;
 public class RoleAITests
 {
     private const int LineOfFireMask = 4;
-
-    private sealed class AlwaysGround : IGroundProbe
-    {
-        public bool Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask) => true;
-    }
 
     private sealed class Sounds : ISoundPlayer3D
     {
@@ -129,7 +125,10 @@ public class RoleAITests
         var sounds = new Sounds();
         FighterSounds.player = sounds;
         var bot = m.Role(2);
-        bot.groundProbe = new AlwaysGround();
+        for (int i = 1; i < 4; i++) m.Role(i).activeAI = i == 2; // only this bot's jumps are heard
+        var feet = bot.Node.Position;
+        var ground = new Skirmish.Engine.Node("Ground") { Layer = LayerMask.GroundLayer, Position = feet - new Vector3(0, 0.06f, 0) };
+        ground.AddComponent<BoxCollider>().Size = new Vector2(1000f, 0.1f);
         bot.moveInterval = 1e6f;
         bot.lastChangeMoveTime = 1e6f;
         var obstacle = new Skirmish.Engine.Node("Obstacle") { Tag = tag };
