@@ -64,6 +64,12 @@ public class MapLayoutTests
                 // The fighter drops onto the surface and must fit there.
                 Assert.False(OverlapsTerrain(map, p[0] - FighterHalfWidth, floor, p[0] + FighterHalfWidth, floor + FighterHeight),
                     where + " has no room for a fighter");
+                if (kind == "pickup") continue;
+                // A fighter dropped onto a crate or a spring pad would be knocked off its point at once.
+                foreach (var c in map.crates)
+                    Assert.False(MathF.Abs(c[0] - p[0]) < 0.5f + FighterHalfWidth + 0.1f && MathF.Abs(c[1] - floor) < 0.01f, where + " is on a crate");
+                foreach (var s in map.springs)
+                    Assert.False(MathF.Abs(s.at[0] - p[0]) < 0.5f + FighterHalfWidth + 0.1f && MathF.Abs(s.at[1] - floor) < 0.01f, where + " is on a spring pad");
             }
         }
     }
