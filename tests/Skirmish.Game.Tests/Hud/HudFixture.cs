@@ -30,6 +30,7 @@ public sealed class HudFixture
         new Node("TimerManager", services).AddComponent<TimerManager>();
         new Node("ObjectPool", services).AddComponent<ObjectPool>().Init();
         HudTemplates.Register(Engine.Assets);
+        Engine.Assets.RegisterTemplate("UI/TipsUI", root => root.AddComponent<TipsUI>().layer = UIManager.Layer.Tip);
         match.gm.host = new PanelMatchHost();
         if (start) Start();
     }
@@ -50,6 +51,9 @@ public sealed class HudFixture
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds * 60f));
 
     public IMatchRole Role(int i) => Gm.roleList[i];
+
+    /// <summary>The text of the open tip, or null.</summary>
+    public string? Tip => UIManager.Instance!.GetBase<TipsUI>()?.Content;
 }
 
 /// <summary>The player's fighter as the touch controls see it: records every call and refuses on demand.</summary>
