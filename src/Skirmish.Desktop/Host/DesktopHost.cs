@@ -61,6 +61,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Audio = DesktopAudio.Create(m_Engine);
         Bootstrap.StartScenes(m_Engine, m_Options);
         m_FirstFrame = new FirstFrameMarker(m_Engine);
+        var autoplay = m_Engine.FindComponent<Game.Autoplay.AutoplayDriver>();
+        if (autoplay != null) autoplay.finished = Exit;
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on {GraphicsAdapter.DefaultAdapter.Description}");
     }
 

@@ -1,4 +1,5 @@
 using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
 using Skirmish.Game.Content;
 using Skirmish.Game.Fighters;
@@ -30,8 +31,12 @@ public static class AutoplayStage
         MapTemplates.Register(engine.Assets);
         RoleTemplates.RegisterFromTable(engine.Assets);
         ItemTemplates.Register(engine.Assets);
+        HudTemplates.Register(engine.Assets);
+        if (!engine.Assets.HasTemplate("UI/TipsUI"))
+            engine.Assets.RegisterTemplate("UI/TipsUI", root => root.AddComponent<TipsUI>().layer = UIManager.Layer.Tip);
         var services = new Node(engine, "AutoplayServices");
         if (AssetManager.Instance == null) services.AddComponent<AssetManager>();
+        if (UIManager.Instance == null) new Node("UIManager", services).AddComponent<UIManager>();
         if (TimerManager.Instance == null) services.AddComponent<TimerManager>();
         if (ObjectPool.Instance == null) new Node("Pool", services).AddComponent<ObjectPool>().Init();
     }
@@ -65,19 +70,22 @@ public static class AutoplayStage
     };
 
     /// <summary>
-    /// Starts loading a match of the mode; it runs once the manager reports <see cref="GameStatue.Running"/>.
-    /// The returned manager's node and its roots are children of <paramref name="parent"/> when given.
+    /// Starts loading a match of the mode with the real in-match screens (unless another host is given);
+    /// it runs once the manager reports <see cref="GameStatue.Running"/>.
     /// </summary>
-    public static GameManager StartMatch(GameEngine engine, GameModelType mode, IMatchHost? host = null, Node? parent = null)
+    public static GameManager StartMatch(GameEngine engine, GameModelType mode, IMatchHost? host = null)
     {
         Prepare(engine);
         GameData.gameModelType = mode;
         GameData.gameTemeType = CategoryOf(mode);
-        var root = parent ?? new Node(engine, "AutoplayMatch");
+        var root = new Node(engine, "AutoplayMatch");
         var gm = new Node("GameManager", root).AddComponent<GameManager>();
-        if (host != null) gm.host = host;
+        gm.host = host ?? new PanelMatchHost();
         gm.mapRoot = new Node("MapRoot", root);
         gm.roleRoot = new Node("RoleRoot", root);
+        var view = new Node("Main Camera", root);
+        view.AddComponent<Camera>();
+        gm.camera = view.AddComponent<MatchCamera>();
         gm.Init(DrawFighters(engine, mode));
         return gm;
     }
