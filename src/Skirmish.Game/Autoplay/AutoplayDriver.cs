@@ -50,6 +50,8 @@ public sealed class AutoplayDriver : Component
     private AutoplayResult? m_Pending;
 
     public IReadOnlyList<AutoplayResult> Results => m_Results;
+    /// <summary>The match being played, if any.</summary>
+    public GameManager? Match => m_Gm;
     public bool IsDone => m_Phase == Phase.Done;
     /// <summary>Matches stopped for want of a winner or stuck on a screen.</summary>
     public int Unfinished { get; private set; }
