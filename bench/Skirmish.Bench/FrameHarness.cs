@@ -34,9 +34,15 @@ public static class FrameHarness
             // The zombie waves grow with time: measured late, when the most of them are about.
             ("Zombies, 3 fighters, late waves", GameModelType.Biochemical, 60 * 60),
         };
+        string? only = StringArg(args, "--scene");
+        s_Census = Array.IndexOf(args, "--census") >= 0;
+        using var probe = Array.IndexOf(args, "--alloc") >= 0 ? new AllocationProbe() : null;
         var results = new List<FrameStats>();
         foreach (var (name, mode, extra) in scenes)
-            results.Add(Measure(name, mode, seed, warmup + extra, frames));
+            if (only == null || name.StartsWith(only, StringComparison.OrdinalIgnoreCase))
+                results.Add(Measure(name, mode, seed, warmup + extra, frames, probe));
+        if (probe != null)
+            foreach (var (type, samples) in probe.Types) Console.WriteLine($"allocation samples (~100 KB each): {samples,5} {type}");
 
         PrintTable(results);
         Directory.CreateDirectory(Path.GetDirectoryName(output)!);
@@ -53,7 +59,7 @@ public static class FrameHarness
         return 0;
     }
 
-    public static FrameStats Measure(string name, GameModelType mode, int seed, int warmup, int frames)
+    public static FrameStats Measure(string name, GameModelType mode, int seed, int warmup, int frames, AllocationProbe? probe = null)
     {
         using var errors = new LogCapture();
         AutoplayStage.ResetProcessState();
@@ -76,6 +82,7 @@ public static class FrameHarness
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double tick = 1000.0 / Stopwatch.Frequency;
+        probe?.Start();
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -83,9 +90,11 @@ public static class FrameHarness
             times[i] = (Stopwatch.GetTimestamp() - t0) * tick;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        probe?.Stop();
         int c0 = GC.CollectionCount(0) - g0, c1 = GC.CollectionCount(1) - g1, c2 = GC.CollectionCount(2) - g2;
 
         string load = DescribeLoad(engine, gm);
+        if (s_Census) PrintCensus(engine);
         if (errors.Count(LogLevel.Error) > 0)
             Console.WriteLine($"{name}: {errors.Count(LogLevel.Error)} errors in the log, first: {errors.Entries.First(e => e.Level == LogLevel.Error).Message}");
         Array.Sort(times);
@@ -109,6 +118,30 @@ public static class FrameHarness
         int nodes = 0, active = 0;
         foreach (var root in engine.Roots) Count(root, ref nodes, ref active);
         return $"{gm.roleList.Count} fighters, {active}/{nodes} nodes active, state {gm.gameStatue}, game time {gm.GameTime} s";
+    }
+
+    private static bool s_Census;
+
+    // The most common node names: what a scene that keeps growing is growing with.
+    private static void PrintCensus(GameEngine engine)
+    {
+        var names = new Dictionary<string, int>();
+        var stack = new Stack<Node>();
+        foreach (var root in engine.Roots) stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var n = stack.Pop();
+            string key = n.Name + (n.ActiveInHierarchy ? "" : " (inactive)");
+            names[key] = names.GetValueOrDefault(key) + 1;
+            for (int i = 0; i < n.ChildCount; i++) stack.Push(n.GetChild(i));
+        }
+        foreach (var (name, count) in names.OrderByDescending(p => p.Value).Take(12)) Console.WriteLine($"  {count,5} {name}");
+        foreach (var root in engine.Roots)
+        {
+            int all = 0, active = 0;
+            Count(root, ref all, ref active);
+            Console.WriteLine($"  root {root.Name}: {all} nodes, {active} active");
+        }
     }
 
     private static void Count(Node node, ref int nodes, ref int active)
