@@ -233,7 +233,12 @@ public sealed partial class PhysicsWorld : IEngineSystem
         rb.m_HasMoveRotation = false;
     }
 
-    /// <summary>The node takes the body's place after a step.</summary>
+    /// <summary>
+    /// The node takes the body's place after a step. Parents are written first. A dynamic body
+    /// below a moving parent keeps its own place (a dropped gun falls on its own); a kinematic or
+    /// static one that did not move itself stays with its node, which pulls it along before the
+    /// next step (a grenade in the hand follows the hand).
+    /// </summary>
     private static void WriteBack(Rigidbody rb)
     {
         var body = rb.m_Body;
@@ -248,15 +253,26 @@ public sealed partial class PhysicsWorld : IEngineSystem
         var node = rb.Node;
         var p = body.Position.ToNumerics();
         float a = body.Rotation;
-        if (p != rb.m_FramePos || a != rb.m_FrameAngle)
+        bool moved = p != rb.m_FramePos || a != rb.m_FrameAngle;
+        bool child = node.Parent != null;
+        if (!moved && (!child || rb.BodyType != RigidbodyType.Dynamic))
         {
-            if (p != rb.m_FramePos)
-            {
-                var np = node.Position;
-                node.Position = new Vector3(p.X, p.Y, np.Z);
-            }
-            if (a != rb.m_FrameAngle)
-                node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a - rb.m_FrameAngle) * node.Rotation;
+            // Nothing to write; a child's node may have moved with its parent and will pull the body.
+            if (!child) rb.m_SyncedVersion = node.TransformVersion;
+            return;
+        }
+        Vector2 nodePos = rb.m_FramePos;
+        float nodeAngle = rb.m_FrameAngle;
+        if (child) Affine2.RigidPart(node.LocalToWorld, out nodePos, out nodeAngle);
+        if (p != nodePos)
+        {
+            var np = node.Position;
+            node.Position = new Vector3(p.X, p.Y, np.Z);
+        }
+        if (a != nodeAngle)
+            node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a - nodeAngle) * node.Rotation;
+        if (moved)
+        {
             rb.m_FramePos = p;
             rb.m_FrameAngle = a;
             rb.m_FrameVersion++;
