@@ -186,6 +186,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
         {
             var c = m_Colliders[i];
             int version = c.Node.TransformVersion;
+            // Moved nodes may have been moved under another body (a flag onto a back, a grenade into a hand).
+            if (version != c.m_NodeVersion && FindOwner(c) != c.m_Owner) { Attach(c); continue; }
             if (c.m_Owner == null && c.m_StaticBody != null && version != c.m_NodeVersion) SyncStaticBody(c);
             int frameVersion = c.m_Owner != null ? c.m_Owner.m_FrameVersion : c.m_StaticFrameVersion;
             if (version == c.m_NodeVersion && frameVersion == c.m_FrameVersion) continue;
