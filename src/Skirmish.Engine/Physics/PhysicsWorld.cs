@@ -27,13 +27,10 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private int m_NextColliderId;
     private float m_LastStepSeconds;
 
+    static PhysicsWorld() => ContinuousPhysics = false;
+
     public PhysicsWorld()
     {
-        if (!s_ContinuousDefaultApplied)
-        {
-            s_ContinuousDefaultApplied = true;
-            ContinuousPhysics = false;
-        }
         // Gravity is applied per body (Aether has no per-body scale), so Aether's own stays zero.
         m_World = new World(AVector2.Zero);
         for (int i = 0; i < m_CollisionMasks.Length; i++) m_CollisionMasks[i] = LayerMask.Everything;
@@ -69,8 +66,6 @@ public sealed partial class PhysicsWorld : IEngineSystem
         get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
         set => nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
     }
-
-    private static bool s_ContinuousDefaultApplied;
 
     /// <summary>Whether ray and overlap queries report trigger colliders (they do by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -172,7 +167,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     /// <summary>
     /// Pushes nodes moved by code into the simulation and applies pending collider changes.
-    /// Steps and queries do this themselves; call it to query right after moving things.
+    /// Every step starts with this; queries only pick up added and changed colliders, so call it
+    /// to query against things moved by code since the last step.
     /// </summary>
     public void SyncTransforms()
     {
