@@ -19,7 +19,8 @@ public static partial class GalleryScene
 
         var button = ctx.ShowcaseButton.Node;
         Tweening.Sequence(ctx.Engine, button)
-            .Append(button.DOScale(1f, 0.5f).From(Vector3.Zero).SetEase(Ease.OutBack).SetDelay(0.2f))
+            // From half size rather than nothing, so the button can be clicked from the first frame.
+            .Append(button.DOScale(1f, 0.5f).From(new Vector3(0.5f)).SetEase(Ease.OutBack))
             .AppendInterval(2f)
             .Append(button.DOScale(1.1f, 0.1f).SetEase(Ease.OutBack))
             .Append(button.DOScale(1f, 0.1f).SetEase(Ease.OutBack))
