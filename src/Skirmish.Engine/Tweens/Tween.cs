@@ -44,6 +44,10 @@ public abstract class Tween
     public bool IsPlaying => !m_Killed && !m_Complete && !m_Paused && m_Started;
     /// <summary>Seconds of delay plus every pass; infinity when it loops without end.</summary>
     public double FullDuration => Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
+    /// <summary>Clock time (game or real, see <see cref="IsRealTime"/>) at which the first pass begins; meaningful for tweens outside sequences.</summary>
+    public double StartTime => (IsRealTime ? m_AnchorReal : m_AnchorGame) + Delay;
+    /// <summary>Clock time at which the last pass ends; infinity when it loops without end.</summary>
+    public double EndTime => Loops < 0 ? double.PositiveInfinity : StartTime + (double)Duration * Loops;
     /// <summary>Passes finished so far.</summary>
     public int CompletedLoops { get; private set; }
 
