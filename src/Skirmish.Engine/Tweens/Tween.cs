@@ -131,7 +131,12 @@ public abstract class Tween
             Fire(m_OnUpdate, "OnUpdate");
             Fire(m_OnStepComplete, "OnStepComplete");
             Fire(m_OnComplete, "OnComplete");
-            if (m_Parent == null && !m_Killed) { m_Killed = true; m_System?.NoteRemoved(); }
+            if (m_Parent == null && !m_Killed)
+            {
+                m_Killed = true;
+                Fire(m_OnKill, "OnKill");
+                m_System?.NoteRemoved();
+            }
             return;
         }
         ApplyPass(target, (float)(pass - (double)target * duration));
