@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Skirmish.Engine;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Rendering;
@@ -68,40 +67,17 @@ internal sealed class GalleryFigure : Component
             if (m_Skeleton.FindSlotNode(slot)?.GetComponent<Image>() is { } img) img.color = new Color(0.72f, 0.72f, 0.78f);
     }
 
-    private sealed record RigBone(string name, string parent, float x, float y, string part, int order);
-
     /// <summary>Bones and draw order from Rig/Fighter.json; one skin per costume from its RolePart sprites.</summary>
     private static SkeletonData? BuildData(GameEngine engine)
     {
         var json = engine.Assets.LoadText("Rig/Fighter");
-        if (json == null) return null;
-        RigBone[] bones;
-        try
-        {
-            using var doc = JsonDocument.Parse(json);
-            bones = doc.RootElement.GetProperty("bones").EnumerateArray().Select(b => new RigBone(
-                b.GetProperty("name").GetString()!, b.GetProperty("parent").GetString() ?? "",
-                b.GetProperty("x").GetSingle(), b.GetProperty("y").GetSingle(),
-                b.GetProperty("part").GetString() ?? "", b.GetProperty("order").GetInt32())).ToArray();
-        }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
-        {
-            Skirmish.Engine.Logging.Log.Error($"Rig/Fighter is damaged: {e.Message}");
-            return null;
-        }
-
-        var data = new SkeletonData("Fighter");
-        foreach (var b in bones) data.AddBone(b.name, b.parent.Length == 0 ? null : b.parent, b.x, b.y);
-        foreach (var b in bones.Where(b => b.part.Length > 0).OrderBy(b => b.order))
-            data.AddSlot(b.name, b.name, b.part);
+        var data = json == null ? null : SkeletonRig.Parse("Fighter", json);
+        if (data == null) return null;
         foreach (var costume in Costumes)
         {
             var skin = data.AddSkin(costume);
-            foreach (var b in bones.Where(b => b.part.Length > 0))
-            {
-                var sprite = GallerySprites.Find(engine, $"RolePart/{costume}/{b.part}");
-                skin.SetAttachment(b.name, b.part, sprite);
-            }
+            foreach (var slot in data.Slots)
+                skin.SetAttachment(slot.Name, slot.AttachmentName!, GallerySprites.Find(engine, $"RolePart/{costume}/{slot.AttachmentName}"));
         }
 
         data.AddAnimation("walk", 0.8f)
