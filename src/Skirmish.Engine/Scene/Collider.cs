@@ -3,13 +3,12 @@ using System.Numerics;
 namespace Skirmish.Engine;
 
 /// <summary>
-/// Base of every collider. The physics layer derives the concrete shapes; the core only needs
-/// the type so components can receive contact callbacks.
+/// Base of every collider. The physics layer (Physics/Collider.Physics.cs) holds the shared
+/// fixture handling and derives the concrete shapes; the core only needs the type so components
+/// can receive contact callbacks.
 /// </summary>
-public abstract class Collider : Component
+public abstract partial class Collider : Component
 {
-    /// <summary>A trigger reports overlaps but does not push.</summary>
-    public virtual bool IsTrigger { get; set; }
 }
 
 /// <summary>What a collision callback is told about the contact.</summary>

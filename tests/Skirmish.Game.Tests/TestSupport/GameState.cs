@@ -1,6 +1,7 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Storage;
 using Skirmish.Game.Config;
+using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 
 namespace Skirmish.Game.Tests.TestSupport;
@@ -14,6 +15,7 @@ public static class GameState
         GameData.Reset();
         PlayerData.ResetInstance();
         NovuSdkExtension.Channel = null;
+        GameManager.ResetInstance();
         Skirmish.Game.Framework.FrameworkState.ResetForTests();
     }
 

@@ -1,0 +1,334 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Skirmish.Engine.Logging;
+using NVector2 = System.Numerics.Vector2;
+using Vector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Skirmish.Engine.Physics;
+
+// Contacts are tracked per pair of colliders (a capsule's three pieces or a chain's edges count
+// once). Per step a pair gets exactly one of Enter, Stay, Exit. Trigger Stay starts on the step
+// after Enter. Callbacks reach the enabled components of each collider's own node, and only while
+// that collider is enabled on an active node. Switching a collider off ends its pairs at once; the
+// other side hears the Exit after the next step or at the end of the frame, whichever comes first.
+// The Collision object handed to callbacks is reused: read it inside the callback.
+public sealed partial class PhysicsWorld
+{
+    private enum ContactKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }
+
+    private struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public int Stamp;
+        public NVector2 Point;
+        public NVector2 Normal;       // from A towards B
+        public NVector2 RelativeVelocity; // A's velocity minus B's
+    }
+
+    private readonly struct ContactEvent(ContactKind kind, in Pair pair)
+    {
+        public readonly ContactKind Kind = kind;
+        public readonly Collider A = pair.A;
+        public readonly Collider B = pair.B;
+        public readonly NVector2 Point = pair.Point;
+        public readonly NVector2 Normal = pair.Normal;
+        public readonly NVector2 RelativeVelocity = pair.RelativeVelocity;
+    }
+
+    private readonly Dictionary<long, Pair> m_TriggerPairs = new();
+    private readonly Dictionary<long, Pair> m_CollisionPairs = new();
+    private readonly List<ContactEvent> m_Events = new();
+    private readonly List<long> m_KeyScratch = new();
+    private readonly Collision m_Collision = new();
+    private int m_Stamp;
+    private bool m_Delivering;
+
+    // Trigger pass state, kept in fields so the broad-phase callback is one cached delegate.
+    private BroadPhaseQueryCallback m_TriggerQuery = null!;
+    private Collider m_TriggerSelf = null!;
+    private FixtureRecord m_TriggerRecord = null!;
+    private int m_TriggerChild;
+    private Transform m_TriggerTransform;
+
+    private RayCastReportFixtureDelegate m_TriggerSweep = null!;
+
+    private void InitContacts()
+    {
+        m_TriggerQuery = TriggerCandidate;
+        m_TriggerSweep = TriggerSweepHit;
+    }
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.m_Id < b.m_Id ? ((long)a.m_Id << 32) | (uint)b.m_Id : ((long)b.m_Id << 32) | (uint)a.m_Id;
+
+    // ---------------------------------------------------------------- triggers
+
+    private void DetectTriggers()
+    {
+        m_Stamp++;
+        var broadPhase = m_World.ContactManager.BroadPhase;
+        for (int i = 0; i < m_Colliders.Count; i++)
+        {
+            var c = m_Colliders[i];
+            if (!BodyLive(c)) continue;
+            if (c.m_Owner is { } owner && owner.BodyType != RigidbodyType.Static && owner.Simulated) SweepTrigger(c, owner);
+            if (!c.IsTrigger) continue;
+            m_TriggerSelf = c;
+            for (int f = 0; f < c.m_Fixtures.Count; f++)
+            {
+                var record = c.m_Fixtures[f];
+                var fixture = record.Fixture;
+                fixture.Body.GetTransform(out m_TriggerTransform);
+                m_TriggerRecord = record;
+                for (int child = 0; child < record.Proxies.Length; child++)
+                {
+                    fixture.Shape.ComputeAABB(out var aabb, ref m_TriggerTransform, child);
+                    m_TriggerChild = child;
+                    broadPhase.Query(m_TriggerQuery, ref aabb);
+                }
+            }
+        }
+        m_TriggerSelf = null!;
+        m_TriggerRecord = null!;
+        EndPass(m_TriggerPairs, ContactKind.TriggerExit);
+    }
+
+    private bool TriggerCandidate(int proxyId)
+    {
+        var proxy = m_World.ContactManager.BroadPhase.GetProxy(proxyId);
+        var other = proxy.Fixture;
+        var self = m_TriggerSelf;
+        if (!TriggerMayPair(self, m_TriggerRecord.Fixture, other, out var oc)) return true;
+        var otherRecord = (FixtureRecord)other.Tag;
+        long key = PairKey(self, oc);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(m_TriggerPairs, key);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair) && pair.Stamp == m_Stamp) return true;
+
+        other.Body.GetTransform(out var otherTransform);
+        var input = new DistanceInput
+        {
+            ProxyA = m_TriggerRecord.Proxies[m_TriggerChild],
+            ProxyB = otherRecord.Proxies[proxy.ChildIndex],
+            TransformA = m_TriggerTransform,
+            TransformB = otherTransform,
+            UseRadii = true,
+        };
+        Distance.ComputeDistance(out var output, out _, input);
+        if (output.Distance > 10f * nkast.Aether.Physics2D.Settings.Epsilon) return true;
+        MarkTrigger(self, oc, key);
+        return true;
+    }
+
+    private bool TriggerMayPair(Collider self, Fixture selfFixture, Fixture other, out Collider oc)
+    {
+        oc = null!;
+        if (other.Body == selfFixture.Body) return false;
+        if (other.Tag is not FixtureRecord otherRecord) return false;
+        oc = otherRecord.Collider;
+        if (oc == self || !oc.m_Active) return false;
+        // Two parts of the static world never report to each other.
+        if (self.m_Owner == null && oc.m_Owner == null) return false;
+        return LayersMeet(self, oc);
+    }
+
+    private void MarkTrigger(Collider self, Collider oc, long key)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(m_TriggerPairs, key, out bool known);
+        if (known)
+        {
+            if (pair.Stamp == m_Stamp) return;
+            pair.Stamp = m_Stamp;
+            m_Events.Add(new ContactEvent(ContactKind.TriggerStay, pair));
+            return;
+        }
+        pair = NewPair(self, oc);
+        m_Events.Add(new ContactEvent(ContactKind.TriggerEnter, pair));
+    }
+
+    /// <summary>
+    /// Something that travelled further in one step than half its size could skip a thin trigger,
+    /// or a thin thing under a trigger (edge terrain under a bullet), so the path it took this
+    /// step counts as overlapping too. Slow movers skip this.
+    /// </summary>
+    private void SweepTrigger(Collider c, Rigidbody owner)
+    {
+        var moved = owner.m_FramePos - owner.m_StepStartPos;
+        float movedSq = moved.LengthSquared();
+        if (movedSq < 1e-6f) return;
+        float half = 0.5f * c.m_MinExtent;
+        if (movedSq <= half * half) return;
+        var end = c.ComputeBounds().Center;
+        var start = end - moved;
+        m_TriggerSelf = c;
+        m_TriggerRecord = c.m_Fixtures[0];
+        m_World.RayCast(m_TriggerSweep, start.ToAether(), end.ToAether());
+    }
+
+    private float TriggerSweepHit(Fixture fixture, Vector2 point, Vector2 normal, float fraction)
+    {
+        if (!TriggerMayPair(m_TriggerSelf, m_TriggerRecord.Fixture, fixture, out var oc)) return -1f;
+        if (!m_TriggerSelf.IsTrigger && !oc.IsTrigger) return -1f;
+        MarkTrigger(m_TriggerSelf, oc, PairKey(m_TriggerSelf, oc));
+        return 1f;
+    }
+
+    private Pair NewPair(Collider a, Collider b)
+    {
+        if (a.m_Id > b.m_Id) (a, b) = (b, a);
+        return new Pair { A = a, B = b, Stamp = m_Stamp };
+    }
+
+    // ---------------------------------------------------------------- collisions
+
+    private void DetectCollisions()
+    {
+        var head = m_World.ContactList;
+        for (Contact contact = head.Next; contact != head; contact = contact.Next)
+        {
+            if (!contact.IsTouching || !contact.Enabled) continue;
+            if (contact.FixtureA.Tag is not FixtureRecord ra || contact.FixtureB.Tag is not FixtureRecord rb) continue;
+            var a = ra.Collider; var b = rb.Collider;
+            if (a == b) continue;
+            long key = PairKey(a, b);
+            ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(m_CollisionPairs, key, out bool known);
+            if (known) { pair.Stamp = m_Stamp; continue; }
+
+            pair = NewPair(a, b);
+            contact.GetWorldManifold(out var normal, out var points);
+            int count = contact.Manifold.PointCount;
+            var point = count > 1 ? (points[0] + points[1]) * 0.5f : points[0];
+            // Aether's normal runs from fixture A to fixture B; the pair stores it from pair.A.
+            var n = normal.ToNumerics();
+            if (pair.A != a) n = -n;
+            pair.Point = point.ToNumerics();
+            pair.Normal = n;
+            var bodyA = pair.A == a ? contact.FixtureA.Body : contact.FixtureB.Body;
+            var bodyB = pair.A == a ? contact.FixtureB.Body : contact.FixtureA.Body;
+            pair.RelativeVelocity = (bodyA.GetLinearVelocityFromWorldPoint(ref point) - bodyB.GetLinearVelocityFromWorldPoint(ref point)).ToNumerics();
+            m_Events.Add(new ContactEvent(ContactKind.CollisionEnter, pair));
+        }
+        EndPass(m_CollisionPairs, ContactKind.CollisionExit);
+    }
+
+    /// <summary>Pairs not seen in this pass have separated.</summary>
+    private void EndPass(Dictionary<long, Pair> pairs, ContactKind exit)
+    {
+        m_KeyScratch.Clear();
+        foreach (var entry in pairs)
+        {
+            if (entry.Value.Stamp == m_Stamp) continue;
+            m_KeyScratch.Add(entry.Key);
+            m_Events.Add(new ContactEvent(exit, entry.Value));
+        }
+        for (int i = 0; i < m_KeyScratch.Count; i++) pairs.Remove(m_KeyScratch[i]);
+        m_KeyScratch.Clear();
+    }
+
+    /// <summary>A collider leaving the simulation ends its pairs now.</summary>
+    private void DropPairs(Collider c)
+    {
+        DropPairs(c, m_TriggerPairs, ContactKind.TriggerExit);
+        DropPairs(c, m_CollisionPairs, ContactKind.CollisionExit);
+    }
+
+    private void DropPairs(Collider c, Dictionary<long, Pair> pairs, ContactKind exit)
+    {
+        if (pairs.Count == 0) return;
+        m_KeyScratch.Clear();
+        foreach (var entry in pairs)
+        {
+            if (entry.Value.A != c && entry.Value.B != c) continue;
+            m_KeyScratch.Add(entry.Key);
+            m_Events.Add(new ContactEvent(exit, entry.Value));
+        }
+        for (int i = 0; i < m_KeyScratch.Count; i++) pairs.Remove(m_KeyScratch[i]);
+        m_KeyScratch.Clear();
+    }
+
+    // ---------------------------------------------------------------- delivery
+
+    private void DeliverEvents()
+    {
+        // Callbacks may switch colliders off, which appends exits; the loop picks those up too.
+        if (m_Delivering) return;
+        m_Delivering = true;
+        try
+        {
+            for (int i = 0; i < m_Events.Count; i++)
+            {
+                var e = m_Events[i];
+                switch (e.Kind)
+                {
+                    case ContactKind.TriggerEnter:
+                    case ContactKind.TriggerStay:
+                    case ContactKind.TriggerExit:
+                        DeliverTrigger(e.A, e.B, e.Kind);
+                        DeliverTrigger(e.B, e.A, e.Kind);
+                        break;
+                    default:
+                        DeliverCollision(e.A, e.B, e.Point, -e.Normal, e.RelativeVelocity, e.Kind);
+                        DeliverCollision(e.B, e.A, e.Point, e.Normal, -e.RelativeVelocity, e.Kind);
+                        break;
+                }
+            }
+        }
+        finally
+        {
+            m_Events.Clear();
+            m_Delivering = false;
+        }
+    }
+
+    private static bool CanReceive(Collider c) => c.m_Active && !c.IsDestroyed && c.Enabled && c.Node.ActiveInHierarchy;
+
+    private static void DeliverTrigger(Collider receiver, Collider other, ContactKind kind)
+    {
+        if (!CanReceive(receiver)) return;
+        var components = receiver.Node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            try
+            {
+                if (kind == ContactKind.TriggerEnter) component.CallTriggerEnter(other);
+                else if (kind == ContactKind.TriggerStay) component.CallTriggerStay(other);
+                else component.CallTriggerExit(other);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{component.GetType().Name}.On{kind} on '{receiver.Node.Name}' failed: {ex}");
+            }
+            if (!CanReceive(receiver)) return;
+        }
+    }
+
+    /// <param name="normal">Points from the other collider towards the receiver.</param>
+    /// <param name="relativeVelocity">The receiver's velocity minus the other's at the contact.</param>
+    private void DeliverCollision(Collider receiver, Collider other, NVector2 point, NVector2 normal, NVector2 relativeVelocity, ContactKind kind)
+    {
+        if (!CanReceive(receiver)) return;
+        var components = receiver.Node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            m_Collision.Set(receiver, other, point, normal, relativeVelocity);
+            try
+            {
+                if (kind == ContactKind.CollisionEnter) component.CallCollisionEnter(m_Collision);
+                else component.CallCollisionExit(m_Collision);
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"{component.GetType().Name}.On{kind} on '{receiver.Node.Name}' failed: {ex}");
+            }
+            if (!CanReceive(receiver)) return;
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using System.Collections;
+using Skirmish.Engine;
+using Skirmish.Game.Config;
+using Skirmish.Game.Sdk;
+
+namespace Skirmish.Game.Match;
+
+public sealed partial class GameManager
+{
+    public const float CutToBackgroundDelay = 0.8f;
+
+    private IEnumerator StartSequence()
+    {
+        host.PlayBGM(GameData.gameModelType == GameModelType.Biochemical ? "BGM/bgmZombie" : "BGM/bgmGame", true);
+
+        var transition = host.FindMatchTransition();
+        var track = transition?.PlayCutTo();
+        yield return new WaitForSeconds(CutToBackgroundDelay);
+        transition?.CloseBG();
+        if (track != null) yield return new WaitUntil(() => track.IsComplete);
+
+        host.CloseAllPanels();
+        if (camera != null) camera.OrthographicSize = Constants.GAME_CAMERA_SIZE;
+
+        // The board is filled now and shown later, from the score window and after the match.
+        host.OpenScoreUI(board =>
+        {
+            board.Init(roleList);
+            board.Hide();
+        });
+        host.OpenPlayUI(OnPlayUIOpened);
+    }
+
+    private void OnPlayUIOpened(IPlayScreen playUI)
+    {
+        m_PlayUI = playUI;
+        for (int i = 0; i < roleList.Count; i++) roleList[i].InitUI();
+        m_StartTime = (int)Time.TimeSinceStart;
+        NovuSdkExtension.ReportGameEvent(GameData.gameModelType, SS_Game.show);
+        NovuSdkExtension.ReportUIEvent("PlayUI", "MatchUI");
+        host.OpenCountDownUI(countDown => countDown.StartCountDown(OnCountDownFinished));
+    }
+
+    private void OnCountDownFinished()
+    {
+        gameStatue = GameStatue.Running;
+        InitModel();
+        for (int i = 0; i < roleList.Count; i++) roleList[i].ActivateRole();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Skirmish.Game.Match;
+
+/// <summary>Where a match is: loading and counting down, being played, or decided.</summary>
+public enum GameStatue
+{
+    Start = 0,
+    Running = 1,
+    End = 2,
+}

@@ -1,0 +1,25 @@
+using Skirmish.Engine;
+
+namespace Skirmish.Game.Match;
+
+/// <summary>
+/// The services a match uses outside itself: panels, music, the event bus, the matchmaking
+/// panel. Kept behind one seam so a match runs headless in tests.
+/// </summary>
+public interface IMatchHost
+{
+    void CloseAllPanels();
+    void OpenScoreUI(Action<IScoreBoard> ready);
+    void OpenPlayUI(Action<IPlayScreen> ready);
+    void OpenCountDownUI(Action<ICountDown> ready);
+    void OpenGameOverUI(Action<IGameOverScreen> ready);
+
+    void PlayBGM(string path, bool loop);
+    void SetAudioListenerParent(Node node);
+
+    /// <summary>Sends UpdatePlayerScore on the event bus.</summary>
+    void SendUpdatePlayerScore();
+
+    /// <summary>The open matchmaking panel, if any.</summary>
+    IMatchTransition? FindMatchTransition();
+}

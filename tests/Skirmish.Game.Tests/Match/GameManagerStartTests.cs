@@ -1,0 +1,197 @@
+using System.Numerics;
+using Skirmish.Game.Config;
+using Skirmish.Game.Match;
+using Skirmish.Game.Sdk;
+using Skirmish.Game.Tests.TestSupport;
+
+namespace Skirmish.Game.Tests.Match;
+
+public sealed class GameManagerStartTests
+{
+    private sealed class FakeTransition : IMatchTransition, IAnimationTrack
+    {
+        public bool IsComplete { get; set; }
+        public int cutTo;
+        public int closeBG;
+        public IAnimationTrack PlayCutTo() { cutTo++; return this; }
+        public void CloseBG() => closeBG++;
+    }
+
+    private sealed class FakeCamera : IMatchCamera
+    {
+        public Skirmish.Engine.Node? target;
+        public Skirmish.Engine.Node? bounds;
+        public float OrthographicSize { get; set; } = 1f;
+        public void Follow(Skirmish.Engine.Node? node) => target = node;
+        public void SetBoundingShape(Skirmish.Engine.Node mapRoot) => bounds = mapRoot;
+    }
+
+    [Fact]
+    public void StartSequenceWaitsForTheCutToThenOpensThePanelsAndTheCountDown()
+    {
+        var transition = new FakeTransition();
+        using var m = new MatchFixture(GameModelType.Team, start: false, transition: transition);
+        m.host.autoFinishCountDown = false;
+        var channel = new RecordingChannel();
+        NovuSdkExtension.Channel = channel;
+        var camera = new FakeCamera();
+        m.gm.camera = camera;
+        m.gm.Init(m.datas);
+
+        Assert.True(m.engine.StepUntil(() => transition.cutTo == 1, maxFrames: 10));
+        Assert.Contains("BGM BGM/bgmGame True", m.host.calls);
+        m.StepSeconds(0.7);
+        Assert.Equal(0, transition.closeBG);
+        m.StepSeconds(0.2);
+        Assert.Equal(1, transition.closeBG);
+        m.StepSeconds(2);
+        Assert.DoesNotContain("CloseAll", m.host.calls);
+
+        transition.IsComplete = true;
+        m.StepSeconds(0.1);
+        int close = m.host.calls.IndexOf("CloseAll");
+        Assert.True(close >= 0);
+        Assert.Equal(new[] { "CloseAll", "OpenScoreUI", "ScoreUI.Init 6", "ScoreUI.Hide", "OpenPlayUI", "OpenCountDownUI", "StartCountDown" },
+            m.host.calls.Skip(close).Take(7));
+        Assert.Equal(Constants.GAME_CAMERA_SIZE, camera.OrthographicSize);
+        Assert.Same(m.Role(0).Node, camera.target);
+        Assert.Same(m.Map.Node, camera.bounds);
+        for (int i = 0; i < 6; i++) Assert.Equal(1, m.Role(i).initUICount);
+        Assert.Equal(0, m.Role(0).activateCount);
+        Assert.Equal(GameStatue.Start, m.gm.gameStatue);
+        Assert.Equal(2, channel.records.Count);
+        Assert.Contains(RecordingChannel.Pairs(channel.records[0]), p => p == ("game_Action", "\"show\""));
+        Assert.Contains(RecordingChannel.Pairs(channel.records[1]), p => p == ("ui_From", "\"MatchUI\""));
+
+        m.StepSeconds(3);
+        m.host.countDownFinished!();
+        Assert.Equal(GameStatue.Running, m.gm.gameStatue);
+        for (int i = 0; i < 6; i++) Assert.Equal(1, m.Role(i).activateCount);
+        // Counted from the opening of the play screen, so the count-down is included.
+        Assert.InRange(m.gm.GameTime, 3, 4);
+    }
+
+    [Fact]
+    public void ZombieModePlaysItsOwnMusic()
+    {
+        using var m = new MatchFixture(GameModelType.Biochemical, fighters: 3);
+        Assert.Contains("BGM BGM/bgmZombie True", m.host.calls);
+    }
+
+    [Fact]
+    public void LowGravityAppliesToEveryFighterForTheWholeMatch()
+    {
+        using var m = new MatchFixture(GameModelType.OuterSpace);
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.Equal(0.6f, m.Role(i).GravityScale);
+            Assert.Equal(6f, m.Role(i).JumpForce, 4);
+            Assert.Equal(0.45f, m.Role(i).GunRecoilForce);
+        }
+        m.gm.RebirthRole(m.gm.roleList[2], true);
+        Assert.Equal(0.6f, m.Role(2).GravityScale);
+    }
+
+    [Theory]
+    [InlineData(GameModelType.Team)]
+    [InlineData(GameModelType.Grenades)]
+    public void OtherModesLeaveGravityAlone(GameModelType mode)
+    {
+        using var m = new MatchFixture(mode);
+        Assert.Equal(2f, m.Role(0).GravityScale);
+        Assert.Equal(10f, m.Role(0).JumpForce);
+    }
+
+    [Fact]
+    public void AMissingFighterModelIsLoggedAndTheMatchWaits()
+    {
+        using var m = new MatchFixture(GameModelType.Single, start: false);
+        using var log = new Skirmish.Engine.Logging.LogCapture();
+        m.datas[3].roleCfg = new RoleCfg { ID = 9, Res = "Missing" };
+        m.gm.Init(m.datas);
+        m.StepSeconds(5);
+        Assert.True(log.Contains("Role/Role_Missing", Skirmish.Engine.Logging.LogLevel.Error));
+        Assert.Equal(GameStatue.Start, m.gm.gameStatue);
+        Assert.DoesNotContain("OpenPlayUI", m.host.calls);
+    }
+
+    [Theory]
+    [InlineData(TeamType.None)]
+    [InlineData(TeamType.Blue)]
+    public void RebirthNowPlacesAndRevivesInTheSameFrame(TeamType team)
+    {
+        using var m = new MatchFixture(team == TeamType.None ? GameModelType.Single : GameModelType.Team);
+        var role = m.Role(1);
+        role.IsDeath = true;
+        m.gm.RebirthRole(role, true);
+        Assert.Equal(m.Map.GetRandomBornPoint(team), role.Node.Position);
+        Assert.Equal(1, role.rebirthCount);
+    }
+
+    [Fact]
+    public void RebirthLaterWaitsTheFightersDelay()
+    {
+        using var m = new MatchFixture(GameModelType.Team);
+        var role = m.Role(4);
+        role.RebirthTime = 2f;
+        var before = role.Node.Position;
+        m.gm.RebirthRole(role, false);
+        m.StepSeconds(1.9);
+        Assert.Equal(0, role.rebirthCount);
+        Assert.Equal(before, role.Node.Position);
+        m.StepSeconds(0.15);
+        Assert.Equal(1, role.rebirthCount);
+        Assert.Equal(m.Map.GetRandomBornPoint(TeamType.Red), role.Node.Position);
+    }
+
+    [Fact]
+    public void RespawnsContinueAfterTheMatchHasEnded()
+    {
+        using var m = new MatchFixture(GameModelType.Team);
+        m.gm.RebirthRole(m.gm.roleList[1], false);
+        m.Kills(0, 3, 15);
+        m.StepSeconds(3.1);
+        Assert.Equal(1, m.Role(1).rebirthCount);
+    }
+
+    [Fact]
+    public void DeadMaskHidesItselfAfterTheRespawnDelay()
+    {
+        using var m = new MatchFixture(GameModelType.Biochemical, fighters: 3);
+        m.Role(2).RebirthTime = 1f;
+        m.gm.ShowRoleDeadMask(m.gm.roleList[2]);
+        Assert.Contains("ShowRoleDeadMask", m.host.calls);
+        m.StepSeconds(0.9);
+        Assert.DoesNotContain("HideRoleDeadMask", m.host.calls);
+        m.StepSeconds(0.2);
+        Assert.Contains("HideRoleDeadMask", m.host.calls);
+    }
+
+    [Theory]
+    [InlineData(12.7f, 12)]
+    [InlineData(3f, 3)]
+    [InlineData(0.4f, 0)]
+    public void DamageNumbersDropTheFraction(float value, int shown)
+    {
+        using var m = new MatchFixture(GameModelType.Single);
+        m.gm.JumpHp(m.gm.roleList[0], value, Vector3.Zero);
+        Assert.Equal(shown, Assert.Single(m.host.jumpHps));
+    }
+
+    [Fact]
+    public void ForwardsReachThePlayScreenUnchanged()
+    {
+        using var m = new MatchFixture(GameModelType.Single);
+        var unit = m.gm.roleList[1];
+        m.host.calls.Clear();
+        m.gm.HpItem_SetHp(unit, 0.25f);
+        m.gm.HpItem_SetShield(unit, 0.5f);
+        m.gm.SetReloadGunStatus(unit, true);
+        m.gm.ShowCountdownDeathWnd(2.5f);
+        m.gm.PlayGetItemTips(ItemType.Shield, unit);
+        m.gm.ShowBlastBtn();
+        m.gm.HideRoleDeadMask(unit);
+        Assert.Equal(new[] { "SetHpBar 0.25", "SetShieldBar 0.5", "SetReloadGunStatus True", "ShowCountdownDeathWnd 2.5",
+            "PlayGetItemTips Shield", "ShowInstallBtn", "HideRoleDeadMask" }, m.host.calls);
+    }
+}
