@@ -126,11 +126,13 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     /// <summary>Takes a copy back, at once when delay is 0, else after that many wall-clock milliseconds.</summary>
     public void Recycle(PoolEnum key, Node? obj, float delay = 0, Action<Node>? callback = null)
     {
-        if (delay == 0)
-        {
-            TakeBack(key, obj, callback);
-            return;
-        }
+        if (delay == 0) TakeBack(key, obj, callback);
+        else RecycleLater(key, obj, delay, callback);
+    }
+
+    // Its own method, so the closure is only made for a delayed recycle and an immediate one allocates nothing.
+    private void RecycleLater(PoolEnum key, Node? obj, float delay, Action<Node>? callback)
+    {
         var timers = TimerManager.Instance ?? throw new InvalidOperationException("The TimerManager is not in the scene.");
         timers.AddTimeTask(_ => TakeBack(key, obj, callback), delay);
     }
