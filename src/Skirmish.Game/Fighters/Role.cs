@@ -1,7 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Animation;
-using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Match;
 
@@ -85,30 +84,27 @@ public sealed partial class Role : Unit, IMatchRole
     public void Init(RoleData data)
     {
         m_RoleData = data;
+        isPlayer = data.isPlayer;
+        teamType = data.teamType;
+        blastTeamType = data.blastTeamType;
+        hasC4Bomb = data.hasC4;
         InitAttribute();
     }
 
     private void InitAttribute()
     {
-        var data = m_RoleData!;
         unitType = UnitType.Role;
-        teamType = data.teamType;
-        blastTeamType = data.blastTeamType;
-        isPlayer = data.isPlayer;
-        hasC4Bomb = data.hasC4;
-        c4BombRoot?.SetActive(hasC4Bomb);
-        hp = maxHp = data.roleCfg.Hp;
         moveSpeed = Config.Constants.ROLE_MOVESPEED;
-        jumpForce = Config.Constants.ROLE_JUMPFORCE;
-        m_RebirthTime = isPlayer ? Config.Constants.ROLE_REBIRTH_TIME : Config.Constants.AI_REBIRTH_TIME;
-        GravityScale = NormalGravityScale;
-        checkRangeX = new Vector2(-0.1f, 0.1f);
         if (isPlayer)
         {
             var profile = Config.PlayerData.Instance;
             if (profile.HasTalent(SpeedTalentId))
                 moveSpeed *= 1f + (profile.GetTalentCfg(SpeedTalentId)?.Value ?? 0) / 100f;
         }
+        jumpForce = Config.Constants.ROLE_JUMPFORCE;
+        GravityScale = NormalGravityScale;
+        checkRangeX = new Vector2(-0.1f, 0.1f);
+        m_RebirthTime = isPlayer ? Config.Constants.ROLE_REBIRTH_TIME : Config.Constants.AI_REBIRTH_TIME;
     }
 
     public const int SpeedTalentId = 2;
@@ -119,28 +115,26 @@ public sealed partial class Role : Unit, IMatchRole
     void IMatchRole.InitUI() => InitUI();
 
     /// <summary>Brings the fighter to life at the end of the count-down.</summary>
-    public void ActivateRole() => Rebirth();
+    public void ActivateRole()
+    {
+        unitState = UnitState.Alive;
+        moveDir = Vector2.Zero;
+        canJump = true;
+    }
 
-    /// <summary>Back to life where the match manager has put the fighter (the movement side of a respawn).</summary>
+    /// <summary>Back to life where the match manager has put the fighter.</summary>
     public void Rebirth()
     {
         unitState = UnitState.Alive;
-        hp = maxHp;
         moveDir = Vector2.Zero;
-        if (rigid != null)
-        {
-            rigid.FreezeRotation = true;
-            rigid.BodyType = RigidbodyType.Dynamic;
-        }
         Node.LocalRotation = Quaternion.Identity;
-        StopAllRoutines();
-        legAni?.SetBool(IsDeadParam, false);
-        armAni?.SetBool(IsDeadParam, false);
-        objEye?.SetActive(true);
-        objEye_Dead?.SetActive(false);
         canJump = false;
         CancelInvoke(nameof(SetCanJump));
         Invoke(nameof(SetCanJump), 2f);
+        objEye?.SetActive(true);
+        objEye_Dead?.SetActive(false);
+        legAni?.SetBool(IsDeadParam, false);
+        armAni?.SetBool(IsDeadParam, false);
     }
 
     private void SetCanJump() => canJump = true;

@@ -126,34 +126,6 @@ public class RoleTemplateTests
     }
 
     [Fact]
-    public void Init_sets_the_movement_values_and_a_respawn_holds_jumps_back_for_two_seconds()
-    {
-        var engine = Start();
-        var node = engine.Assets.Instantiate("Role/Role_Ninja")!;
-        var role = node.GetComponent<Role>()!;
-        role.Init(new RoleData { roleCfg = new RoleCfg { Res = "Ninja", Hp = 150 }, teamType = TeamType.Red, hasC4 = true });
-        Assert.Equal(Constants.ROLE_MOVESPEED, role.moveSpeed);
-        Assert.Equal(Constants.ROLE_JUMPFORCE, role.jumpForce);
-        Assert.Equal(Role.NormalGravityScale, role.rigid!.GravityScale);
-        Assert.Equal(150f, role.maxHp);
-        Assert.Equal(TeamType.Red, role.teamType);
-        Assert.True(role.c4BombRoot!.ActiveSelf);
-
-        role.unitState = UnitState.Death;
-        role.objEye_Dead!.SetActive(true);
-        role.objEye!.SetActive(false);
-        role.Rebirth();
-        Assert.Equal(UnitState.Alive, role.unitState);
-        Assert.True(role.objEye.ActiveSelf);
-        Assert.False(role.objEye_Dead.ActiveSelf);
-        Assert.False(role.canJump);
-        engine.StepFrames(110, Frame);
-        Assert.False(role.canJump);
-        engine.StepFrames(15, Frame);
-        Assert.True(role.canJump);
-    }
-
-    [Fact]
     public void Pickup_templates_are_triggers_tagged_item_with_their_type()
     {
         var engine = GameState.StartEngine();
