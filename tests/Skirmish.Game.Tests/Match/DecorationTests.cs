@@ -63,6 +63,27 @@ public class DecorationTests
     }
 
     [Fact]
+    public void A_flying_bird_of_a_map_reaches_a_fighter_standing_in_its_path()
+    {
+        var engine = GameState.StartEngine();
+        Skirmish.Game.Content.MapTemplates.Register(engine.Assets);
+        var map = engine.Assets.Instantiate("Map/Map1")!;
+        var bird = map.Find("Decoration/Bird0")!;
+        var probe = new Node("Probe") { Tag = Role.PlayerTag, Position = bird.Position + new Vector3(-3f, -0.6f, 0f) };
+        probe.AddComponent<Rigidbody>().GravityScale = 0f;
+        probe.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 1.4f);
+        var seen = probe.AddComponent<TriggerLog>();
+        engine.StepFrames(150, Frame);
+        Assert.Contains(Bird.BirdTag, seen.tags);
+    }
+
+    private sealed class TriggerLog : Component
+    {
+        public readonly List<string> tags = new();
+        protected override void OnTriggerEnter(Collider other) => tags.Add(other.Node.Tag);
+    }
+
+    [Fact]
     public void A_cloud_comes_back_at_a_height_in_range_with_a_speed_in_range()
     {
         var engine = GameState.StartEngine();
