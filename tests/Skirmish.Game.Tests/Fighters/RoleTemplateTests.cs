@@ -82,6 +82,11 @@ public class RoleTemplateTests
         node.GetComponentsInChildren(renderers, true);
         Assert.All(renderers, r => Assert.NotNull(r.sprite));
         Assert.All(renderers, r => Assert.Equal(SortingLayers.Player, r.SortingLayerName));
+        // The match raises fighter i by 10 × i: a figure must fit in ten orders to stay in one piece.
+        Assert.All(renderers, r => Assert.InRange(r.sortingOrder, 0, 9));
+        int Order(string name) => node.FindDeep(name)!.GetComponent<SpriteRenderer>()!.sortingOrder;
+        Assert.True(Order("shoulderBack") < Order("legBack") && Order("legBack") < Order("body"));
+        Assert.True(Order("body") < Order("head") && Order("head") < Order("shoulderFront"));
     }
 
     private static HashSet<string> States(AnimatorController c)
