@@ -27,6 +27,8 @@ public static class RoleTemplates
     // The feet (the root's origin) sit 0.05 above the capsule's bottom, inside the ground probes' reach.
     public static readonly Vector2 CapsuleOffset = new(0f, 0.625f);
     public const float SearchRadius = 8f;
+    /// <summary>The halo art is 2.2 units across; at the figure's scale that rings the whole fighter.</summary>
+    public const float HaloScale = 1f;
     public const float BodyMass = 1f;
 
     private static readonly Color s_BackLimb = new(0.78f, 0.78f, 0.82f);
@@ -163,7 +165,7 @@ public static class RoleTemplates
         role.blueFlag = BackFlag(bodyNode, "blueFlag", "Prop/flag_Blue", assets);
         role.redFlag = BackFlag(bodyNode, "redFlag", "Prop/flag_Red", assets);
 
-        var halo = new Node("aperture", skin) { LocalPosition = new Vector3(0f, 0.95f, 0f), LocalScale = new Vector3(2.2f) };
+        var halo = new Node("aperture", skin) { LocalPosition = new Vector3(0f, 0.95f, 0f), LocalScale = new Vector3(HaloScale) };
         var haloRenderer = Part(halo, "Effect/halo", 99, assets);
         haloRenderer.color = new Color(1f, 1f, 1f, 0.7f);
         halo.SetActive(false);
