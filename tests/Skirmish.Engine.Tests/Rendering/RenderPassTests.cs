@@ -217,4 +217,25 @@ public class RenderPassTests
         engine.StepFrames(400);
         Assert.False(e.IsPlaying);
     }
+
+    [Fact]
+    public void DebugLinesAreDrawnOverTheWorldWhileEnabledThenCleared()
+    {
+        var (_, system, backend) = World();
+        try
+        {
+            DebugDraw.Enabled = true;
+            DebugDraw.AddLine(new Vector2(0, 0), new Vector2(2, 0), Color.Green);
+            system.Render(backend);
+            Assert.Equal(1, backend.QuadCount);
+            Assert.Equal(new Vector2(144, 0), backend.Quads[0].Right);
+            Assert.Equal(Color.Green, backend.Quads[0].Color);
+            Assert.Empty(DebugDraw.Lines);
+        }
+        finally
+        {
+            DebugDraw.Enabled = false;
+            DebugDraw.Clear();
+        }
+    }
 }
