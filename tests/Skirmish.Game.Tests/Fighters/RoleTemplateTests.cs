@@ -131,6 +131,27 @@ public class RoleTemplateTests
     }
 
     [Fact]
+    public void A_fighter_dropped_on_a_map_spring_pad_is_thrown_up_high()
+    {
+        var engine = Start();
+        MapTemplates.Register(engine.Assets);
+        var map = engine.Assets.Instantiate("Map/Map1")!;
+        var pad = map.Find("Springs/Spring0")!;
+        var node = engine.Assets.Instantiate("Role/Role_Rookie")!;
+        // Set down just above the pad, as a fighter stepping onto it.
+        node.Position = pad.Position + new Vector3(0f, 0.47f, 0f);
+        node.GetComponent<Role>()!.Init(new RoleData { roleCfg = new RoleCfg { Res = "Rookie" } });
+        float highest = float.MinValue;
+        for (int i = 0; i < 90; i++)
+        {
+            engine.Step(Frame);
+            highest = MathF.Max(highest, node.Position.Y);
+        }
+        // About force squared over twice the fighter's gravity: four units above the pad.
+        Assert.InRange(highest - pad.Position.Y, 3f, 5f);
+    }
+
+    [Fact]
     public void Pickup_templates_are_triggers_tagged_item_with_their_type()
     {
         var engine = GameState.StartEngine();

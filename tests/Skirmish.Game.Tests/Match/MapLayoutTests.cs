@@ -125,6 +125,20 @@ public class MapLayoutTests
     }
 
     [Theory, MemberData(nameof(AllMaps))]
+    public void Spring_pads_have_a_clear_sky_above(string name)
+    {
+        var map = Load(name);
+        // Fighters weigh 1 and fall at twice the world's gravity (0.6 times on the moon).
+        float gravity = 9.81f * (name == "Map_Moon" ? 0.6f : 2f);
+        foreach (var s in map.springs)
+        {
+            float rise = s.force * s.force / (2f * gravity) + FighterHeight;
+            Assert.False(OverlapsTerrain(map, s.at[0] - FighterHalfWidth, s.at[1] + 0.5f, s.at[0] + FighterHalfWidth, s.at[1] + rise),
+                $"{name} spring at ({s.at[0]}, {s.at[1]}) throws fighters into a ceiling");
+        }
+    }
+
+    [Theory, MemberData(nameof(AllMaps))]
     public void Zombie_points_drop_onto_ground_within_reach(string name)
     {
         var map = Load(name);
