@@ -8,7 +8,7 @@ namespace Skirmish.Bench;
 
 /// <summary>
 /// A match-sized physics load: 100 dynamic bodies (fighter capsules, crates, casings) over
-/// 300 static edges of terrain. One operation is one physics step (or one step's worth of
+/// 300 static edges of terrain, with 20 trigger zones the walking fighters pass through. One operation is one physics step (or one step's worth of
 /// ground probes); the memory column is bytes allocated per step after warm-up.
 /// </summary>
 [MemoryDiagnoser]
@@ -67,8 +67,32 @@ public class PhysicsBench
             }
             m_Bodies.Add(body);
         }
+        // Jump-area style trigger zones the walkers keep entering and leaving.
+        for (int i = 0; i < 20; i++)
+        {
+            float x = -60 + i * 6;
+            var zone = new Node($"zone{i}") { Position = new Vector3(x, Height(x) + 1, 0) };
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector2(2, 2);
+            box.IsTrigger = true;
+        }
+        foreach (var walker in m_Walkers) walker.Node.AddComponent<ContactCounter>();
+
         // Warm-up: let everything land, fill Aether's pools and our buffers.
         for (int i = 0; i < 2000; i++) StepWalking();
+    }
+
+    /// <summary>Total trigger and collision callbacks the walkers received (so delivery is not optimised away).</summary>
+    public int Callbacks => ContactCounter.Total;
+
+    private sealed class ContactCounter : Component
+    {
+        public static int Total;
+        protected override void OnTriggerEnter(Collider other) => Total++;
+        protected override void OnTriggerStay(Collider other) => Total++;
+        protected override void OnTriggerExit(Collider other) => Total++;
+        protected override void OnCollisionEnter(Collision collision) => Total++;
+        protected override void OnCollisionExit(Collision collision) => Total++;
     }
 
     private static float Height(float x) => MathF.Sin(x * 0.15f) * 1.5f + (x > 40 ? 1 : 0);

@@ -160,10 +160,9 @@ public sealed partial class PhysicsWorld
         var moved = owner.m_FramePos - owner.m_StepStartPos;
         float movedSq = moved.LengthSquared();
         if (movedSq < 1e-6f) return;
-        var bounds = c.Bounds;
-        float half = 0.5f * MathF.Min(bounds.Size.X, bounds.Size.Y);
+        float half = 0.5f * c.m_MinExtent;
         if (movedSq <= half * half) return;
-        var end = bounds.Center;
+        var end = c.ComputeBounds().Center;
         var start = end - moved;
         m_TriggerSelf = c;
         m_TriggerRecord = c.m_Fixtures[0];
