@@ -1,6 +1,7 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Storage;
 using Skirmish.Game.Config;
+using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 
@@ -15,6 +16,7 @@ public static class GameState
         GameData.Reset();
         PlayerData.ResetInstance();
         NovuSdkExtension.Channel = null;
+        FighterSounds.Reset();
         GameManager.ResetInstance();
         Skirmish.Game.Framework.FrameworkState.ResetForTests();
     }

@@ -1,0 +1,10 @@
+namespace Skirmish.Game.Fighters;
+
+/// <summary>The part of a fighter's gun that movement depends on.</summary>
+public interface IRoleGun
+{
+    /// <summary>True while the gun's status is Shooting.</summary>
+    bool IsShooting { get; }
+
+    void SetShootStatus(bool shoot);
+}

@@ -1,0 +1,8 @@
+namespace Skirmish.Game.Fighters;
+
+/// <summary>The enemy-detection circle around a fighter, as movement and aiming read it.</summary>
+public interface ISearchScope
+{
+    /// <summary>The enemy in range with the least health, or null.</summary>
+    Role? GetHpLeastRole();
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Animation;
+using Skirmish.Engine.Rendering;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Fighters;
+
+/// <summary>
+/// A fighter, driven by the touch controls (the player) or by the bot logic. This file holds its
+/// references and the life-cycle steps as far as movement needs them; Role.Movement.cs has the
+/// frame and physics-step work.
+/// </summary>
+public sealed partial class Role : Unit, IMatchRole
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>Visual root; turned 180° about the vertical axis to face left.</summary>
+    public Node? skin;
+    public Node? body;
+    public Node? head;
+    public Node? arm;
+    /// <summary>Hand point holding a grenade; its right vector is the throw direction.</summary>
+    public Node? trsGrenadePoint;
+    /// <summary>Where a planted or dropped bomb is put down.</summary>
+    public Node? c4BombInstallRoot;
+    /// <summary>The bomb shown on the carrier's back.</summary>
+    public Node? c4BombRoot;
+    /// <summary>Blue flag shown on a Red carrier.</summary>
+    public Node? blueFlag;
+    /// <summary>Red flag shown on a Blue carrier.</summary>
+    public Node? redFlag;
+    public Node? objEye;
+    public Node? objEye_Dead;
+    /// <summary>Halo shown while invincible.</summary>
+    public Node? aperture;
+    public IRoleGun? gun;
+    /// <summary>The arms' controller; its node is the arm node that aiming tilts.</summary>
+    public Animator? armAni;
+    public Animator? legAni;
+    public bool canShoot = true;
+    /// <summary>Display-only fighter: the physics step does nothing.</summary>
+    public bool isOnlyShow;
+    /// <summary>Planting, defusing or dazed: no walking, jumping, aiming or firing.</summary>
+    public bool isOutControl;
+    public bool isPlayer;
+    public float m_RebirthTime;
+    public BlastTeamType blastTeamType;
+    public bool hasC4Bomb;
+    public bool hasFlag;
+
+    private RoleData? m_RoleData;
+    private float m_GunRecoilForce = 1f;
+
+    public RoleData? RoleData => m_RoleData;
+    public float RebirthTime => m_RebirthTime;
+
+    RoleData? IMatchRole.roleData => m_RoleData;
+    bool IMatchRole.isPlayer => isPlayer;
+    TeamType IMatchRole.teamType => teamType;
+    BlastTeamType IMatchRole.blastTeamType => blastTeamType;
+    Node? IMatchRole.objEye_Dead => objEye_Dead;
+
+    public float GravityScale
+    {
+        get => rigid?.GravityScale ?? 0f;
+        set { if (rigid != null) rigid.GravityScale = value; }
+    }
+
+    public float JumpForce
+    {
+        get => jumpForce;
+        set => jumpForce = value;
+    }
+
+    /// <summary>Knock-back of one shot; kept here until the gun takes it over.</summary>
+    public float GunRecoilForce
+    {
+        get => m_GunRecoilForce;
+        set => m_GunRecoilForce = value;
+    }
+
+    /// <summary>Takes the fighter's match record and sets its movement values.</summary>
+    public void Init(RoleData data)
+    {
+        m_RoleData = data;
+        isPlayer = data.isPlayer;
+        teamType = data.teamType;
+        blastTeamType = data.blastTeamType;
+        hasC4Bomb = data.hasC4;
+        InitAttribute();
+    }
+
+    private void InitAttribute()
+    {
+        unitType = UnitType.Role;
+        moveSpeed = Config.Constants.ROLE_MOVESPEED;
+        if (isPlayer)
+        {
+            var profile = Config.PlayerData.Instance;
+            if (profile.HasTalent(SpeedTalentId))
+                moveSpeed *= 1f + (profile.GetTalentCfg(SpeedTalentId)?.Value ?? 0) / 100f;
+        }
+        jumpForce = Config.Constants.ROLE_JUMPFORCE;
+        GravityScale = NormalGravityScale;
+        checkRangeX = new Vector2(-0.1f, 0.1f);
+        m_RebirthTime = isPlayer ? Config.Constants.ROLE_REBIRTH_TIME : Config.Constants.AI_REBIRTH_TIME;
+    }
+
+    public const int SpeedTalentId = 2;
+    public const float NormalGravityScale = 2f;
+
+    public override void InitUI() { }
+
+    void IMatchRole.InitUI() => InitUI();
+
+    /// <summary>Brings the fighter to life at the end of the count-down.</summary>
+    public void ActivateRole()
+    {
+        unitState = UnitState.Alive;
+        moveDir = Vector2.Zero;
+        canJump = true;
+    }
+
+    /// <summary>Back to life where the match manager has put the fighter.</summary>
+    public void Rebirth()
+    {
+        unitState = UnitState.Alive;
+        moveDir = Vector2.Zero;
+        Node.LocalRotation = Quaternion.Identity;
+        canJump = false;
+        CancelInvoke(nameof(SetCanJump));
+        Invoke(nameof(SetCanJump), 2f);
+        objEye?.SetActive(true);
+        objEye_Dead?.SetActive(false);
+        legAni?.SetBool(IsDeadParam, false);
+        armAni?.SetBool(IsDeadParam, false);
+    }
+
+    private void SetCanJump() => canJump = true;
+
+    public void RaiseSortingOrder(int amount)
+    {
+        m_Renderers.Clear();
+        Node.GetComponentsInChildren(m_Renderers, true);
+        for (int i = 0; i < m_Renderers.Count; i++) m_Renderers[i].sortingOrder += amount;
+        m_Renderers.Clear();
+    }
+
+    private readonly List<SpriteRenderer> m_Renderers = new();
+
+    public override void Dispose() { }
+
+    public override void OnHurt(float value, Unit killer, Vector3 hitPoint) { }
+}

@@ -1,0 +1,7 @@
+namespace Skirmish.Game.Fighters;
+
+public enum UnitType
+{
+    Role = 0,
+    Zombie = 1,
+}
