@@ -53,7 +53,7 @@ public static class CombatTemplates
         var fireRoot = new Node("fireRoot", skinNode);
         var firePoint = new Node("firePoint", fireRoot);
         var flash = new Node("muzzle", firePoint);
-        Sprite(flash, "Effect/muzzle_Blue", SortingLayers.Player, 21, assets);
+        var flashRenderer = Sprite(flash, "Effect/muzzle_Blue", SortingLayers.Player, 21, assets);
         flash.SetActive(false);
 
         var gun = gunNode.AddComponent<Gun>();
@@ -61,6 +61,9 @@ public static class CombatTemplates
         gun.fireRoot = fireRoot;
         gun.firePoint = firePoint;
         gun.rayDetectionMask = LineOfFireMask;
+        gun.muzzleFlash = flashRenderer;
+        gun.muzzleBlue = flashRenderer.sprite;
+        gun.muzzleRed = assets.LoadSprite("Effect/muzzle_Red");
         role.gun = gun;
 
         var scope = searchNode.AddComponent<SearchScope>();
