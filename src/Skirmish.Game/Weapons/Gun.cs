@@ -249,7 +249,8 @@ public sealed partial class Gun : Component, IRoleGun
         var from = firePoint ?? Node;
         var right = from.Right;
         var origin = new Vector2(from.Position.X, from.Position.Y);
-        if (!CombatPhysics.World.Raycast(origin, new Vector2(right.X, right.Y), m_Range, rayDetectionMask, out var hit))
+        // Range rather than the bare cache: a gun whose range was never read would otherwise see nothing.
+        if (!CombatPhysics.World.Raycast(origin, new Vector2(right.X, right.Y), Range, rayDetectionMask, out var hit))
             return null;
         if (hit.node.Tag != "Player") return null;
         return hit.node.GetComponent<Unit>();
