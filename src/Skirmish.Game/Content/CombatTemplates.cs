@@ -49,11 +49,11 @@ public static class CombatTemplates
     {
         var skinNode = new Node("gunSkin", gunNode);
         // The gun's own sprite replaces this one as soon as the gun knows its row.
-        var skin = Sprite(skinNode, Config.Constants.Sprite_GunIcon + "01", SortingLayers.Player, 20, assets);
+        var skin = Sprite(skinNode, Config.Constants.Sprite_GunIcon + "01", SortingLayers.Player, RoleTemplates.FigureOrder(80), assets);
         var fireRoot = new Node("fireRoot", skinNode);
         var firePoint = new Node("firePoint", fireRoot);
         var flash = new Node("muzzle", firePoint);
-        var flashRenderer = Sprite(flash, "Effect/muzzle_Blue", SortingLayers.Player, 21, assets);
+        var flashRenderer = Sprite(flash, "Effect/muzzle_Blue", SortingLayers.Player, RoleTemplates.FigureOrder(80), assets);
         flash.SetActive(false);
 
         var gun = gunNode.AddComponent<Gun>();
@@ -82,8 +82,8 @@ public static class CombatTemplates
     private static Node EffectNode(Node parent, string name, string sprite, Vector3 at, AssetDatabase assets)
     {
         var node = new Node(name, parent) { LocalPosition = at };
-        // Part of the figure, so it sorts with it.
-        Sprite(node, sprite, SortingLayers.Player, 30, assets);
+        // Part of the figure, so it sorts with it, in front of everything else of it.
+        Sprite(node, sprite, SortingLayers.Player, RoleTemplates.FigureOrder(99), assets);
         node.SetActive(false);
         return node;
     }
