@@ -26,10 +26,7 @@ public class BotMatchTests
         MessageCenter.Instance.Init();
         GameData.gameModelType = GameModelType.Single;
         GameData.gameTemeType = GameTemeType.PVP_Single;
-        MapTemplates.Register(engine.Assets);
-        RoleTemplates.RegisterFromTable(engine.Assets);
-        ItemTemplates.Register(engine.Assets);
-        CombatTemplates.Register(engine.Assets);
+        MatchContent.RegisterAll(engine.Assets);
         // Pool keys of other parts of the game that this match never asks for.
         foreach (var key in new[] { "UIItem/Obj_ClickEffect", "Game/Obj_C4Bomb", "Game/Obj_Sound3D", "Game/Obj_JumpItem", "Role/Role_SmallZombie", "Role/Role_BigZombie" })
             engine.Assets.RegisterTemplate(key, _ => { });
