@@ -11,6 +11,7 @@ public static class SceneCatalog
     {
         engine.Scenes.Register(Placeholder, PlaceholderScene.Build);
         Gallery.GalleryScene.Register(engine);
+        Preview.HudPreviewScene.Register(engine);
     }
 
     public static string DefaultScene(GameEngine engine) => Gallery.GalleryScene.Name;
