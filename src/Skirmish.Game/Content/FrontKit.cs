@@ -32,13 +32,13 @@ public static class FrontKit
 
     public static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
 
-    /// <summary>A rectangle anchored at one point of its parent, with its pivot at the same point unless given.</summary>
+    /// <summary>A rectangle whose centre (or the given pivot) sits pos away from one anchor point of its parent.</summary>
     public static RectTransform Rect(Node parent, string name, Vector2 anchor, Vector2 pos, Vector2 size, Vector2? pivot = null)
     {
         var node = new Node(name, parent);
         var rt = node.AddComponent<RectTransform>();
         rt.SetAnchors(anchor, anchor);
-        rt.Pivot = pivot ?? anchor;
+        rt.Pivot = pivot ?? Center;
         rt.SizeDelta = size;
         rt.AnchoredPosition = pos;
         return rt;
@@ -97,7 +97,8 @@ public static class FrontKit
         if (shadow)
         {
             var sh = Stretch(rt.Node, "shadow");
-            sh.AnchoredPosition = new Vector2(2f, -2.5f);
+            float drop = MathF.Max(1.5f, fontSize / 12f);
+            sh.AnchoredPosition = new Vector2(drop * 0.6f, -drop);
             var sl = sh.Node.AddComponent<Label>();
             Style(sl, text, fontSize, align, WithAlpha(Ink, 0.85f), bold);
             sh.Node.AddComponent<LabelShadow>();

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Tweens;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Match;
 
 namespace Skirmish.Game.Frontend;
 
@@ -21,12 +23,23 @@ public sealed class UiRoleFigure : Component, IRoleFigure
 
     public int GunID { get; private set; }
 
-    public void SetGunSkin(int gunID, bool show)
+    public void UnInteractable() { }
+
+    public void SetScale(float scale) => Node.LocalScale = new Vector3(scale);
+
+    public void PlayClickAni()
+    {
+        Node.DOKill();
+        Node.LocalScale = new Vector3(0.9f);
+        Node.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    public void SetGunSkin(int gunID, bool isPlayer)
     {
         GunID = gunID;
         if (gun == null) return;
-        gun.Node.SetActive(show);
-        if (!show || AssetManager.Instance == null) return;
+        gun.Node.SetActive(gunID >= 0);
+        if (gunID < 0 || AssetManager.Instance == null) return;
         var image = gun;
         string key = "GunIcon/gun" + gunID.ToString("00", CultureInfo.InvariantCulture);
         AssetManager.Instance.LoadSpriteInto(key, () => image.IsDestroyed, () => image.sprite, sprite =>
