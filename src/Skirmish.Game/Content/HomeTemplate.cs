@@ -51,11 +51,11 @@ public static class HomeTemplate
         home.btnLeisure = ModeCard(root, "BtnLeisure", "UI/mode_OuterSpace", "休闲模式", new Vector2(-185, -178), 1.7f);
 
         // Rewards down the left.
-        home.btnSign = SideButton(root, "BtnSign", "UI/icon_signIn", "签到", TopLeft, new Vector2(62, -140), redDots);
-        home.btnActivity = SideButton(root, "BtnActivity", "UI/icon_activity", "活动", TopLeft, new Vector2(62, -240), redDots);
-        home.btnLuckDraw = SideButton(root, "BtnLuckDraw", "UI/icon_wheel", "转盘", TopLeft, new Vector2(62, -340), redDots);
-        home.btnLimitedRole = SideButton(root, "BtnLimitedRole", "UI/icon_gift", "限时角色", TopLeft, new Vector2(62, -440), null);
-        home.btnGoldWeapons = SideButton(root, "BtnGoldWeapons", "GunIcon/gun15_1", "黄金武器", TopLeft, new Vector2(62, -540), null, iconSize: new Vector2(68, 34));
+        home.btnSign = SideButton(root, "BtnSign", "UI/icon_signIn", "签到", TopLeft, new Vector2(62, -128), redDots);
+        home.btnActivity = SideButton(root, "BtnActivity", "UI/icon_activity", "活动", TopLeft, new Vector2(62, -236), redDots);
+        home.btnLuckDraw = SideButton(root, "BtnLuckDraw", "UI/icon_wheel", "转盘", TopLeft, new Vector2(62, -344), redDots);
+        home.btnLimitedRole = SideButton(root, "BtnLimitedRole", "UI/icon_gift", "限时角色", TopLeft, new Vector2(62, -452), null);
+        home.btnGoldWeapons = SideButton(root, "BtnGoldWeapons", "GunIcon/gun15_1", "黄金武器", TopLeft, new Vector2(62, -560), null, iconSize: new Vector2(68, 34));
 
         // Chests under the currency bar.
         home.btnGoldBox = Chest(root, "BtnGoldBox", "UI/goldBox", "金币礼包", new Vector2(-330, -138));
@@ -115,13 +115,13 @@ public static class HomeTemplate
         info.txtRankLv = Text(lv.Node, "txtRankLv", "", Left, new Vector2(45, 1), new Vector2(30, 24), 18, TextAnchor.MiddleLeft, shadow: false, color: Ink);
         info.txtRank = Text(bar.Node, "txtRank", "", Left, new Vector2(218, -18), new Vector2(100, 28), 20, TextAnchor.MiddleLeft, color: GoldLight);
         Img(bar.Node, "expIcon", "UI/exp", Left, new Vector2(277, -18), new Vector2(30, 30));
-        var expBg = Img(bar.Node, "expBar", "UI/progressBar", Left, new Vector2(367, -18), new Vector2(150, 24));
-        info.txtExp = Text(expBg.Node, "txtExp", "", Center, Vector2.Zero, new Vector2(150, 24), 16);
+        var expBg = Img(bar.Node, "expBar", "UI/progressBar", Left, new Vector2(357, -18), new Vector2(130, 24));
+        info.txtExp = Text(expBg.Node, "txtExp", "", Center, Vector2.Zero, new Vector2(130, 24), 16);
 
-        info.trsCoin = Pill(bar.Node, "Coin", "UI/coin", new Vector2(-496, 0), out var coinText, out var coinBtn);
+        info.trsCoin = Pill(bar.Node, "Coin", "UI/coin", new Vector2(-430, 0), out var coinText, out var coinBtn);
         info.txtCoinCount = coinText;
         info.btnCoin = coinBtn;
-        info.trsDiamond = Pill(bar.Node, "Diamond", "UI/diamond", new Vector2(-306, 0), out var diaText, out var diaBtn);
+        info.trsDiamond = Pill(bar.Node, "Diamond", "UI/diamond", new Vector2(-250, 0), out var diaText, out var diaBtn);
         info.txtDiamondCount = diaText;
         info.btnDiamond = diaBtn;
 
@@ -132,11 +132,10 @@ public static class HomeTemplate
 
     private static Node Pill(Node bar, string name, string icon, Vector2 pos, out Label count, out Button add)
     {
-        var pill = Img(bar, name, "UI/panelDark", Right, pos, new Vector2(172, 46), Hex("#1B2036"));
+        var pill = Img(bar, name, "UI/panelDark", Right, pos, new Vector2(160, 46), Hex("#1B2036"));
         Img(pill.Node, "icon", icon, Left, new Vector2(12, 0), new Vector2(48, 48));
-        count = Text(pill.Node, "txtCount", "0", Center, new Vector2(-4, 0), new Vector2(100, 40), 24);
-        add = Btn(pill.Node, "BtnAdd", "UI/btn_Green", Right, new Vector2(-23, 0), new Vector2(38, 38));
-        Img(add.Node, "icon", "UI/icon_add", Center, Vector2.Zero, new Vector2(26, 26));
+        count = Text(pill.Node, "txtCount", "0", Center, new Vector2(-2, 0), new Vector2(90, 40), 24);
+        add = Btn(pill.Node, "BtnAdd", "UI/icon_add", Right, new Vector2(-22, 0), new Vector2(38, 38));
         return pill.Node;
     }
 

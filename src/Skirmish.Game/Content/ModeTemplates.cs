@@ -64,9 +64,9 @@ public static class ModeTemplates
         var canvas = UiKit.ScreenCanvas(root, UIManager.Layer.Top);
         canvas.SortingOrder += 50;
         var b = root.AddComponent<ObjBroadcast>();
-        var strip = Img(root, "strip", "UI/panelDark", Top, new Vector2(-120, -106), new Vector2(600, 38), WithAlpha(Hex("#141022"), 0.72f));
-        Img(strip.Node, "icon", "UI/icon_activity", Left, new Vector2(22, 0), new Vector2(30, 30));
-        b.txtTips = Text(strip.Node, "txtTips", "", Center, new Vector2(14, 0), new Vector2(560, 34), 20);
+        var strip = Img(root, "strip", "UI/panelDark", Top, new Vector2(-120, -106), new Vector2(420, 36), WithAlpha(Hex("#141022"), 0.72f));
+        Img(strip.Node, "icon", "UI/icon_activity", Left, new Vector2(20, 0), new Vector2(28, 28));
+        b.txtTips = Text(strip.Node, "txtTips", "", Center, new Vector2(14, 0), new Vector2(380, 32), 18);
         var pop = strip.Node.AddComponent<IdleBob>();
         pop.scaleAmplitude = 0.01f;
     }
