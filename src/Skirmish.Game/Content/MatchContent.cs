@@ -1,0 +1,14 @@
+using Skirmish.Engine.Assets;
+
+namespace Skirmish.Game.Content;
+
+/// <summary>Every match template this folder builds: the seven maps, a fighter per role, the eight pickups.</summary>
+public static class MatchContent
+{
+    public static void RegisterAll(AssetDatabase assets)
+    {
+        MapTemplates.Register(assets);
+        RoleTemplates.RegisterFromTable(assets);
+        ItemTemplates.Register(assets);
+    }
+}
