@@ -29,7 +29,7 @@ public sealed partial class Role
     partial void RandomMove();
     partial void TriggerEnterItems(Collider other);
     partial void TriggerExitItems(Collider other);
-    partial void ActivateGrenade();
+    public partial void ActivateGrenade();
 
     /// <summary>Called by the throw clip's release event.</summary>
     internal void OnGrenadeRelease() => ActivateGrenade();

@@ -81,15 +81,19 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
     /// <summary>Forgets every task and id (not the queued deletions); the frame counter and dispatch hook stay.</summary>
     public void Reset()
     {
-        tid = 0;
-        tidLst.Clear();
-        recTidLst.Clear();
-        tmpTimeLst.Clear();
-        taskTimeLst.Clear();
-        tmpFrameLst.Clear();
-        taskFrameLst.Clear();
-        taskLog = null;
-        StopServerTimer();
+        // Waits for a background step in flight, so the lists are never cleared under its feet.
+        lock (m_StepLock)
+        {
+            StopServerTimer();
+            tid = 0;
+            tidLst.Clear();
+            recTidLst.Clear();
+            tmpTimeLst.Clear();
+            taskTimeLst.Clear();
+            tmpFrameLst.Clear();
+            taskFrameLst.Clear();
+            taskLog = null;
+        }
     }
 
     private void StopServerTimer()

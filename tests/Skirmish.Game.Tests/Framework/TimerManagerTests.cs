@@ -235,4 +235,17 @@ public class TimerManagerTests
         Assert.Equal((2026, 12, 27, 0), (m_Timers.GetYear(), m_Timers.GetMonth(), m_Timers.GetDay(), m_Timers.GetWeek()));
         Assert.Equal(new DateTime(2026, 12, 27, 1, 5, 0), m_Timers.GetLocalDateTime());
     }
+
+    [Fact]
+    public void With_a_background_interval_tasks_run_on_a_worker_thread_without_frames()
+    {
+        int mainThread = Environment.CurrentManagedThreadId;
+        int ranOn = -1;
+        using var ran = new ManualResetEventSlim();
+        m_Timers.Init(5);
+        m_Timers.AddTimeTask(_ => { ranOn = Environment.CurrentManagedThreadId; ran.Set(); }, 0);
+        Assert.True(ran.Wait(TimeSpan.FromSeconds(5)));
+        Assert.NotEqual(mainThread, ranOn);
+        m_Timers.Reset(); // stops the worker
+    }
 }
