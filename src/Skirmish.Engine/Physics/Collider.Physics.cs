@@ -265,6 +265,9 @@ public abstract partial class Collider
 
     private void AddFixture(Shape shape)
     {
+        // A sensor must not move the centre of mass or stiffen the spin: a fighter's search
+        // circle is many times the fighter's size.
+        if (m_IsTrigger) shape.Density = 0f;
         var fixture = m_Body!.CreateFixture(shape);
         var record = new FixtureRecord(this, fixture);
         fixture.Tag = record;

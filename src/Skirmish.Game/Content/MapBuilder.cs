@@ -168,7 +168,8 @@ public static class MapBuilder
                 LocalPosition = new Vector3(c[0], c[1] + 0.5f, 0f),
             };
             node.AddComponent<BoxCollider>().Size = new Vector2(1f, 1f);
-            Renderer(node, sprite, SortingLayers.Default, 0);
+            var crateRenderer = Renderer(node, sprite, SortingLayers.Default, 0);
+            CombatTemplates.MakeBreakable(node, crateRenderer, assets);
         }
     }
 
@@ -219,11 +220,12 @@ public static class MapBuilder
         {
             var b = data.birds[i];
             var node = new Node("Bird" + i, group) { Tag = Bird.BirdTag, LocalPosition = new Vector3(b.at[0], b.at[1], 0f) };
-            // The art faces right and birds fly to their own left: turn them round.
-            node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-            Renderer(node, wing0, SortingLayers.Default, 5);
+            // Birds fly to their own left (the world's left) and the art faces right: mirror the picture only.
+            Renderer(node, wing0, SortingLayers.Default, 5).flipX = true;
             flap ??= FlapController(wing0, wing1);
             node.AddComponent<Animator>().controller = flap;
+            // A moving trigger: its own kinematic body, so the physics world does not treat it as scenery.
+            node.AddComponent<Rigidbody>().BodyType = RigidbodyType.Kinematic;
             var circle = node.AddComponent<CircleCollider>();
             circle.Radius = 0.3f;
             circle.IsTrigger = true;

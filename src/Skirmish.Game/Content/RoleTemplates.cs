@@ -27,6 +27,8 @@ public static class RoleTemplates
     // The feet (the root's origin) sit 0.05 above the capsule's bottom, inside the ground probes' reach.
     public static readonly Vector2 CapsuleOffset = new(0f, 0.625f);
     public const float SearchRadius = 8f;
+    /// <summary>The halo art is 2.2 units across; at the figure's scale that rings the whole fighter.</summary>
+    public const float HaloScale = 1f;
     public const float BodyMass = 1f;
 
     private static readonly Color s_BackLimb = new(0.78f, 0.78f, 0.82f);
@@ -103,6 +105,8 @@ public static class RoleTemplates
         var circle = search.AddComponent<CircleCollider>();
         circle.Radius = SearchRadius;
         circle.IsTrigger = true;
+        var gunNode = root.FindDeep("gun");
+        if (gunNode != null) CombatTemplates.AttachToFighter(role, gunNode, search, assets);
     }
 
     private static void BuildFigure(Role role, Node skin, RigData rig, string parts, AssetDatabase assets)
@@ -148,7 +152,6 @@ public static class RoleTemplates
         var handFront = Arm(arm, rig, "shoulderFront", "elbowFront", "handFront", parts, assets, back: false);
         var gunBone = rig.Find("gun");
         var gunNode = Bone(handFront, "gun", gunBone?.x ?? 0f, gunBone?.y ?? 0f, rig.PoseOf("gun"));
-        _ = gunNode;
         // The back hand throws; the point's right is the throw direction once the arm is level.
         role.trsGrenadePoint = Bone(handBack, "grenadePoint", 0f, -0.05f, rig.PoseOf("gun"));
         role.armAni = arm.AddComponent<Animator>();
@@ -157,14 +160,14 @@ public static class RoleTemplates
 
         // Carried things ride on the back, behind everything else of the figure.
         var c4 = new Node("c4Bomb", bodyNode) { LocalPosition = new Vector3(-0.32f, 0.12f, 0f), LocalEulerAngles = new Vector3(0f, 0f, 12f) };
-        Part(c4, "Prop/c4", 5, assets);
+        Part(c4, "Prop/c4", 0, assets);
         c4.SetActive(false);
         role.c4BombRoot = c4;
         role.blueFlag = BackFlag(bodyNode, "blueFlag", "Prop/flag_Blue", assets);
         role.redFlag = BackFlag(bodyNode, "redFlag", "Prop/flag_Red", assets);
 
-        var halo = new Node("aperture", skin) { LocalPosition = new Vector3(0f, 0.95f, 0f), LocalScale = new Vector3(2.2f) };
-        var haloRenderer = Part(halo, "Effect/halo", 100, assets);
+        var halo = new Node("aperture", skin) { LocalPosition = new Vector3(0f, 0.95f, 0f), LocalScale = new Vector3(HaloScale) };
+        var haloRenderer = Part(halo, "Effect/halo", 99, assets);
         haloRenderer.color = new Color(1f, 1f, 1f, 0.7f);
         halo.SetActive(false);
         role.aperture = halo;
@@ -175,7 +178,7 @@ public static class RoleTemplates
         var node = new Node(name, body) { LocalPosition = new Vector3(-0.22f, 0.15f, 0f), LocalScale = new Vector3(0.8f), LocalEulerAngles = new Vector3(0f, 0f, 8f) };
         // The flag art faces right; carried, it trails behind.
         node.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        Part(node, sprite, 4, assets);
+        Part(node, sprite, 0, assets);
         node.SetActive(false);
         return node;
     }
@@ -213,12 +216,20 @@ public static class RoleTemplates
         LocalEulerAngles = new Vector3(0f, 0f, degrees),
     };
 
-    private static SpriteRenderer Part(Node node, string key, int order, AssetDatabase assets)
+    /// <summary>
+    /// The rig numbers its parts in tens (back arm 10, legs 20 and 40, body 60, head 70, gun 80,
+    /// front arm 90). A figure is drawn within orders 0 to 9, because the match raises fighter i
+    /// by 10 × i and two fighters must not interleave; parts of one limb share an order and draw
+    /// in the order they were made.
+    /// </summary>
+    public static int FigureOrder(int rigOrder) => Math.Clamp(rigOrder / 10, 0, 9);
+
+    private static SpriteRenderer Part(Node node, string key, int rigOrder, AssetDatabase assets)
     {
         var r = node.AddComponent<SpriteRenderer>();
         r.sprite = assets.LoadSprite(key);
         r.SortingLayerName = SortingLayers.Player;
-        r.sortingOrder = order;
+        r.sortingOrder = FigureOrder(rigOrder);
         return r;
     }
 }

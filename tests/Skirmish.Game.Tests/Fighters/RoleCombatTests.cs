@@ -198,4 +198,29 @@ public class RoleCombatTests
         Assert.Equal(3, player.grenadeCount);
         Assert.Equal((MessageName.UpdateGrenadeCount, 3), m.messages.FindLast(x => x.name == MessageName.UpdateGrenadeCount));
     }
+
+    [Fact]
+    public void The_players_talents_raise_health_speed_criticals_damage_and_shorten_the_respawn_and_bots_get_none()
+    {
+        using var m = new CombatMatch(GameModelType.Single, beforeStart: () =>
+        {
+            foreach (int id in new[] { 1, 11, 13, 2, 3, 10, 4, 5, 6, 9, 12, 7, 8 }) PlayerData.Instance.UnlockTalent(id);
+        });
+        var player = m.Player;
+        float hp = CombatMatch.Hp * 1.10f * 1.15f * 1.20f;
+        Assert.Equal(hp, player.maxHp, 2);
+        Assert.Equal(hp, player.hp, 2);
+        Assert.Equal(Constants.ROLE_MOVESPEED * 1.08f, player.moveSpeed, 4);
+        Assert.Equal(0.05f + 0.08f, player.CriticalHitRate, 4);
+        Assert.Equal(0.08f + 0.10f + 0.12f, player.DamageBonus, 4);
+        Assert.Equal(Constants.ROLE_REBIRTH_TIME - 1f, player.RebirthTime, 4);
+        Assert.Equal(Constants.ROLE_INVINCIBLE_TIME + 1f, player.InvincibleTime, 4);
+        Assert.Equal(8f - 2f, player.InstallTime, 4);
+        Assert.Equal(8f - 2f, player.UnInstallTime, 4);
+
+        var bot = m.Role(1);
+        Assert.Equal(CombatMatch.Hp, bot.maxHp);
+        Assert.Equal(0f, bot.DamageBonus);
+        Assert.Equal(Constants.AI_REBIRTH_TIME, bot.RebirthTime);
+    }
 }

@@ -82,6 +82,11 @@ public class RoleTemplateTests
         node.GetComponentsInChildren(renderers, true);
         Assert.All(renderers, r => Assert.NotNull(r.sprite));
         Assert.All(renderers, r => Assert.Equal(SortingLayers.Player, r.SortingLayerName));
+        // The match raises fighter i by 10 × i: a figure must fit in ten orders to stay in one piece.
+        Assert.All(renderers, r => Assert.InRange(r.sortingOrder, 0, 9));
+        int Order(string name) => node.FindDeep(name)!.GetComponent<SpriteRenderer>()!.sortingOrder;
+        Assert.True(Order("shoulderBack") < Order("legBack") && Order("legBack") < Order("body"));
+        Assert.True(Order("body") < Order("head") && Order("head") < Order("shoulderFront"));
     }
 
     private static HashSet<string> States(AnimatorController c)
@@ -123,6 +128,27 @@ public class RoleTemplateTests
         engine.StepFrames(90, Frame);
         Assert.True(role.isGround);
         Assert.True(role.legAni.IsInState("idle"));
+    }
+
+    [Fact]
+    public void A_fighter_dropped_on_a_map_spring_pad_is_thrown_up_high()
+    {
+        var engine = Start();
+        MapTemplates.Register(engine.Assets);
+        var map = engine.Assets.Instantiate("Map/Map1")!;
+        var pad = map.Find("Springs/Spring0")!;
+        var node = engine.Assets.Instantiate("Role/Role_Rookie")!;
+        // Set down just above the pad, as a fighter stepping onto it.
+        node.Position = pad.Position + new Vector3(0f, 0.47f, 0f);
+        node.GetComponent<Role>()!.Init(new RoleData { roleCfg = new RoleCfg { Res = "Rookie" } });
+        float highest = float.MinValue;
+        for (int i = 0; i < 90; i++)
+        {
+            engine.Step(Frame);
+            highest = MathF.Max(highest, node.Position.Y);
+        }
+        // About force squared over twice the fighter's gravity: four units above the pad.
+        Assert.InRange(highest - pad.Position.Y, 3f, 5f);
     }
 
     [Fact]
