@@ -28,12 +28,9 @@ public static class AutoplayStage
         s_PreparedFor = engine;
         PlayerData.Instance.Init();
         MessageCenter.Instance.Init();
-        MapTemplates.Register(engine.Assets);
-        RoleTemplates.RegisterFromTable(engine.Assets);
-        ItemTemplates.Register(engine.Assets);
+        MatchContent.RegisterAll(engine.Assets);
         HudTemplates.Register(engine.Assets);
-        if (!engine.Assets.HasTemplate("UI/TipsUI"))
-            engine.Assets.RegisterTemplate("UI/TipsUI", root => root.AddComponent<TipsUI>().layer = UIManager.Layer.Tip);
+        FrameworkTemplates.Register(engine.Assets);
         var services = new Node(engine, "AutoplayServices");
         if (AssetManager.Instance == null) services.AddComponent<AssetManager>();
         if (UIManager.Instance == null) new Node("UIManager", services).AddComponent<UIManager>();
