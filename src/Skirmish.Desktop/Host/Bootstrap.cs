@@ -39,8 +39,7 @@ public static class Bootstrap
     public static void StartScenes(GameEngine engine, LaunchOptions options)
     {
         SceneCatalog.RegisterAll(engine);
-        // Autoplay builds its matches itself; it needs a quiet scene beneath, not the default one.
-        var first = options.Scene ?? (options.Autoplay ? SceneCatalog.Placeholder : SceneCatalog.DefaultScene(engine));
+        var first = options.Scene ?? SceneCatalog.DefaultScene(engine);
         if (!engine.Scenes.IsRegistered(first))
         {
             Log.Error($"Unknown scene '{first}'; starting '{SceneCatalog.DefaultScene(engine)}' instead");

@@ -34,6 +34,8 @@ public static class GameScenes
         assets.RegisterTemplate("UI/AthleticsUI", ModeTemplates.Athletics);
         assets.RegisterTemplate("UI/LeisureUI", ModeTemplates.Leisure);
         assets.RegisterTemplate(BroadcastTimer.TemplateKey, ModeTemplates.Broadcast);
+        // The panel manager puts up the home screen's broadcast under this key every 15 seconds.
+        assets.RegisterTemplate(Constants.Prefab_UIItem + "Obj_Broadcast", ModeTemplates.Broadcast);
         assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
@@ -63,8 +65,8 @@ public static class GameScenes
 
     private static void BuildHome(GameEngine engine)
     {
-        var home = new Node(engine, "Home");
-        home.AddComponent<BroadcastTimer>();
+        // The broadcast comes from the panel manager; a timer of its own here would double it.
+        new Node(engine, "Home");
     }
 
     private static void BuildGame(GameEngine engine)
