@@ -63,17 +63,27 @@ public static class FrameHarness
     {
         using var errors = new LogCapture();
         AutoplayStage.ResetProcessState();
+        var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
         var engine = new GameEngine(new EngineOptions
         {
             Seed = seed,
-            Clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc)),
+            Clock = clock,
             Storage = new MemoryKeyValueStore(),
         });
         var gm = AutoplayStage.StartMatch(engine, mode);
-        if (!engine.StepUntil(() => gm.gameStatue == GameStatue.Running, maxFrames: 1200))
-            throw new InvalidOperationException($"{name}: the match never started");
+        // Wall-clock timers (the pool's delayed hand-backs) run on the clock: it moves with the frames, as in play.
+        void Frame()
+        {
+            engine.Step(FrameSeconds);
+            clock.AdvanceMilliseconds(FrameSeconds * 1000);
+        }
+        for (int i = 0; gm.gameStatue != GameStatue.Running; i++)
+        {
+            if (i > 1200) throw new InvalidOperationException($"{name}: the match never started");
+            Frame();
+        }
         AutoplayStage.BotsDriveEveryone(gm);
-        engine.StepFrames(warmup, FrameSeconds);
+        for (int i = 0; i < warmup; i++) Frame();
 
         var times = new double[frames];
         GC.Collect();
@@ -88,6 +98,7 @@ public static class FrameHarness
             long t0 = Stopwatch.GetTimestamp();
             engine.Step(FrameSeconds);
             times[i] = (Stopwatch.GetTimestamp() - t0) * tick;
+            clock.AdvanceMilliseconds(FrameSeconds * 1000);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         probe?.Stop();

@@ -66,6 +66,8 @@ public class SoakTests
         for (int frame = 0; !driver.IsDone; frame++)
         {
             engine.Step(Frame);
+            // Wall-clock timers (the pool's delayed hand-backs) run on this clock: time passes as in play.
+            clock.AdvanceMilliseconds(Frame * 1000);
             var pool = ObjectPool.Instance;
             if (pool == null) continue;
             foreach (var key in keys)
