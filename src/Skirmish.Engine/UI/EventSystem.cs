@@ -90,11 +90,14 @@ public sealed class EventSystem : IEngineSystem
             if (input.PointerReleasePosition != m_LastPosition) Move(input.PointerReleasePosition);
             Release(input.PointerReleasePosition);
         }
-        if (input.ScrollDelta != 0 && HoveredTarget != null)
-        {
-            var node = FindHandler<IScrollHandler>(HoveredTarget);
-            if (node != null) Send<IScrollHandler>(node, h => h.OnScroll(m_Data, input.ScrollDelta));
-        }
+        if (input.ScrollDelta != 0 && HoveredTarget != null) Scroll(HoveredTarget, input.ScrollDelta);
+    }
+
+    // Apart from Process: a lambda capturing there would allocate its closure on every frame, scrolled or not.
+    private void Scroll(Node target, float delta)
+    {
+        var node = FindHandler<IScrollHandler>(target);
+        if (node != null) Send<IScrollHandler>(node, h => h.OnScroll(m_Data, delta));
     }
 
     private void Press(Vector2 position)
