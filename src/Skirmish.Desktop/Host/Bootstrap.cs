@@ -46,6 +46,7 @@ public static class Bootstrap
             first = SceneCatalog.DefaultScene(engine);
         }
         engine.Scenes.LoadImmediate(first);
+        HomePanelMarker.Attach(engine);
         if (options.Autoplay) Game.Autoplay.AutoplayDriver.Begin(engine, options.Mode, options.Matches);
     }
 }
