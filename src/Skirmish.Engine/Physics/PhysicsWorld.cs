@@ -467,6 +467,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 owner.CreateBody(m_World);
                 owner.m_Body!.Enabled = owner.m_Active && owner.Simulated;
             }
+            // A body moved by code since the last sync (a pooled copy put at its new place): bring its
+            // frame up to date first, or the shape would be built offset by the move and rebuilt again.
+            else if (owner.m_Active && owner.Node.TransformVersion != owner.m_SyncedVersion) SyncFromNode(owner);
             body = owner.m_Body!;
             if (c.m_StaticBody != null)
             {
