@@ -86,6 +86,9 @@ public static class FrameHarness
         for (int i = 0; i < warmup; i++) Frame();
 
         var times = new double[frames];
+        // Per frame too: whether the steady path allocates on every frame, or only frames with events
+        // (a hit, a kill, a pickup spawning) do.
+        int allocatingFrames = 0;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -95,9 +98,11 @@ public static class FrameHarness
         probe?.Start();
         for (int i = 0; i < frames; i++)
         {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             engine.Step(FrameSeconds);
             times[i] = (Stopwatch.GetTimestamp() - t0) * tick;
+            if (GC.GetAllocatedBytesForCurrentThread() != a0) allocatingFrames++;
             clock.AdvanceMilliseconds(FrameSeconds * 1000);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -117,6 +122,7 @@ public static class FrameHarness
             p99Ms = FrameStats.Percentile(times, 99),
             maxMs = times[^1],
             bytesPerFrame = (double)allocated / frames,
+            allocatingFrames = allocatingFrames,
             gen0 = c0,
             gen1 = c1,
             gen2 = c2,
@@ -166,10 +172,12 @@ public static class FrameHarness
     {
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine();
-        Console.WriteLine($"{"scene",-34} {"frames",7} {"median ms",10} {"(budget)",9} {"p99 ms",8} {"(budget)",9} {"max ms",8} {"B/frame",9} {"gen0",5} {"gen1",5} {"gen2",5}");
+        Console.WriteLine($"{"scene",-34} {"frames",7} {"median ms",10} {"(budget)",9} {"p99 ms",8} {"(budget)",9} {"max ms",8} {"B/frame",9} {"alloc fr",8} {"gen0",5} {"gen1",5} {"gen2",5}");
         foreach (var r in results)
-            Console.WriteLine(string.Format(ci, "{0,-34} {1,7} {2,10:F3} {3,8:P1} {4,8:F3} {5,8:P1} {6,8:F2} {7,9:F1} {8,5} {9,5} {10,5}",
-                r.scene, r.frames, r.medianMs, r.medianBudget, r.p99Ms, r.p99Budget, r.maxMs, r.bytesPerFrame, r.gen0, r.gen1, r.gen2));
+            Console.WriteLine(string.Format(ci, "{0,-34} {1,7} {2,10:F3} {3,8:P1} {4,8:F3} {5,8:P1} {6,8:F2} {7,9:F1} {8,8:P1} {9,5} {10,5} {11,5}",
+                r.scene, r.frames, r.medianMs, r.medianBudget, r.p99Ms, r.p99Budget, r.maxMs, r.bytesPerFrame,
+                (double)r.allocatingFrames / r.frames, r.gen0, r.gen1, r.gen2));
+        Console.WriteLine("  alloc fr: share of the measured frames that allocated anything");
         foreach (var r in results) Console.WriteLine($"  {r.scene}: {r.load}");
         Console.WriteLine();
     }

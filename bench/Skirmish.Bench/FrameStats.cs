@@ -13,6 +13,8 @@ public sealed record FrameStats
     public double medianBudget => medianMs / BudgetMs;
     public double p99Budget => p99Ms / BudgetMs;
     public required double bytesPerFrame { get; init; }
+    /// <summary>Measured frames that allocated anything at all.</summary>
+    public required int allocatingFrames { get; init; }
     public required int gen0 { get; init; }
     public required int gen1 { get; init; }
     public required int gen2 { get; init; }

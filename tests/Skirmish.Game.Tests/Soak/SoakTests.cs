@@ -91,13 +91,16 @@ public class SoakTests
         }
         m_Output.WriteLine($"managed heap after match 10: {heapAt10 / 1024} KiB, after match {Matches}: {heapAt100 / 1024} KiB");
 
+        // Every check is made and all that fail are reported together: one soak run shows the whole picture.
+        var failures = new List<string>();
         var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).Distinct().ToList();
-        Assert.True(errors.Count == 0, $"{errors.Count} different errors, e.g.: {string.Join(" | ", errors.Take(8))}");
-        Assert.Equal(Matches, driver.Results.Count);
-        Assert.Equal(0, driver.Unfinished);
-        Assert.Empty(leftInPool);
-        Assert.Empty(overStock);
-        Assert.True(heapAt100 <= heapAt10 * 1.15, $"heap grew from {heapAt10} to {heapAt100} bytes");
+        if (errors.Count > 0) failures.Add($"{errors.Count} different errors in the log: {string.Join(" | ", errors.Take(8))}");
+        if (driver.Results.Count != Matches) failures.Add($"{driver.Results.Count} of {Matches} matches played");
+        if (driver.Unfinished > 0)
+            failures.Add($"{driver.Unfinished} matches without a winner or stuck: {string.Join("; ", driver.Results.Where(r => !r.finished).Select(r => r.mode).Distinct())}");
+        failures.AddRange(leftInPool);
+        failures.AddRange(overStock);
+        if (heapAt100 > heapAt10 * 1.15) failures.Add($"managed heap grew from {heapAt10} to {heapAt100} bytes");
 
         int coin = 0, diamond = 0, exp = 0;
         foreach (var r in driver.Results) { coin += r.coin; diamond += r.diamond; exp += r.exp; }
@@ -105,12 +108,15 @@ public class SoakTests
 
         // A fresh start on the same file, as the next launch would see it.
         using var reopened = new SqliteKeyValueStore(dbPath, clock);
-        Assert.Null(reopened.MovedAsidePath);
+        if (reopened.MovedAsidePath != null) failures.Add("the profile database did not open: moved aside as " + reopened.MovedAsidePath);
         GameState.StartEngine(storage: reopened, dataDirectory: folder.Path);
         PlayerData.Instance.Init();
-        Assert.Equal(coin0 + coin, PlayerData.Instance.Coin);
-        Assert.Equal(diamond0 + diamond, PlayerData.Instance.DiamondCount);
-        Assert.Equal(Math.Min(exp0 + exp, Constants.MaxExpValue), PlayerData.Instance.Exp);
+        var profile = PlayerData.Instance;
+        m_Output.WriteLine($"profile after reopening: coin {profile.Coin} (start {coin0} + paid {coin}), diamond {profile.DiamondCount} (start {diamond0} + {diamond}), exp {profile.Exp} (start {exp0} + {exp})");
+        if (profile.Coin != coin0 + coin) failures.Add($"coin {profile.Coin}, expected {coin0} + {coin}");
+        if (profile.DiamondCount != diamond0 + diamond) failures.Add($"diamond {profile.DiamondCount}, expected {diamond0} + {diamond}");
+        if (profile.Exp != Math.Min(exp0 + exp, Constants.MaxExpValue)) failures.Add($"exp {profile.Exp}, expected {exp0} + {exp} (at most {Constants.MaxExpValue})");
+        Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
     }
 
     private static void CountOut(Node node, Node pool, Dictionary<string, PoolEnum> byName, Dictionary<PoolEnum, int> live)
