@@ -109,6 +109,7 @@ public static class FrameHarness
         probe?.Stop();
         int c0 = GC.CollectionCount(0) - g0, c1 = GC.CollectionCount(1) - g1, c2 = GC.CollectionCount(2) - g2;
 
+        var (renderMs, renderBytes, renderAllocFrames) = MeasureRenderPass(engine, clock, Math.Min(frames, 1200));
         string load = DescribeLoad(engine, gm);
         if (s_Census) PrintCensus(engine);
         if (errors.Count(LogLevel.Error) > 0)
@@ -123,11 +124,42 @@ public static class FrameHarness
             maxMs = times[^1],
             bytesPerFrame = (double)allocated / frames,
             allocatingFrames = allocatingFrames,
+            renderPassMedianMs = renderMs,
+            renderPassBytesPerFrame = renderBytes,
+            renderPassAllocatingFrames = renderAllocFrames,
             gen0 = c0,
             gen1 = c1,
             gen2 = c2,
             load = load,
         };
+    }
+
+    // The engine's side of drawing (sorting, culling, layout, text runs, the commands), into a backend that
+    // only counts: what the draw pass costs before any GL. The window's full draw pass is the draw probe's.
+    private static (double medianMs, double bytesPerFrame, int allocatingFrames) MeasureRenderPass(GameEngine engine, ManualClock clock, int frames)
+    {
+        var system = Skirmish.Engine.Rendering.RenderSystem.Of(engine);
+        system.SetScreenSize(1280, 720);
+        var backend = new Skirmish.Engine.Rendering.RecordingBackend { keepCommands = false };
+        for (int i = 0; i < 60; i++) { engine.Step(FrameSeconds); clock.AdvanceMilliseconds(FrameSeconds * 1000); system.Render(backend); }
+        var times = new double[frames];
+        long total = 0;
+        int allocating = 0;
+        double tick = 1000.0 / Stopwatch.Frequency;
+        for (int i = 0; i < frames; i++)
+        {
+            engine.Step(FrameSeconds);
+            clock.AdvanceMilliseconds(FrameSeconds * 1000);
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            system.Render(backend);
+            times[i] = (Stopwatch.GetTimestamp() - t0) * tick;
+            long b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            total += b;
+            if (b != 0) allocating++;
+        }
+        Array.Sort(times);
+        return (FrameStats.Percentile(times, 50), (double)total / frames, allocating);
     }
 
     private static string DescribeLoad(GameEngine engine, GameManager gm)
