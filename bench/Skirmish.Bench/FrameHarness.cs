@@ -31,6 +31,11 @@ public static class FrameHarness
         {
             ("Single, 6 fighters", GameModelType.Single, 0),
             ("Team, 6 fighters", GameModelType.Team, 0),
+            ("Blast, 6 fighters", GameModelType.Blast, 0),
+            ("OuterSpace, 6 fighters", GameModelType.OuterSpace, 0),
+            ("CaptureFlag, 6 fighters", GameModelType.CaptureFlag, 0),
+            // Grenades only: the most blasts, shells and effects at once.
+            ("Grenades, 6 fighters", GameModelType.Grenades, 0),
             // The zombie waves grow with time: measured late, when the most of them are about.
             ("Zombies, 3 fighters, late waves", GameModelType.Biochemical, 60 * 60),
         };
@@ -45,6 +50,8 @@ public static class FrameHarness
             foreach (var (type, samples) in probe.Types) Console.WriteLine($"allocation samples (~100 KB each): {samples,5} {type}");
 
         PrintTable(results);
+        var worst = results.Count > 0 ? results.MaxBy(r => r.p99Ms)! : null;
+        if (worst != null) Console.WriteLine($"worst scene (highest p99): {worst.scene}");
         Directory.CreateDirectory(Path.GetDirectoryName(output)!);
         var json = JsonSerializer.Serialize(new
         {
@@ -52,6 +59,7 @@ public static class FrameHarness
             processors = Environment.ProcessorCount,
             runtime = Environment.Version.ToString(),
             budgetMs = FrameStats.BudgetMs,
+            worstScene = worst?.scene,
             scenes = results,
         }, new JsonSerializerOptions { WriteIndented = true });
         File.WriteAllText(output, json);
