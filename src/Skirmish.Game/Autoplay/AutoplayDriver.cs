@@ -101,7 +101,8 @@ public sealed class AutoplayDriver : Component
                 WaitForMatch(now);
                 break;
             case Phase.Loading:
-                if (m_Gm != null && m_Gm.gameStatue == GameStatue.Running)
+                // A match over before it was seen running still goes through its results screens.
+                if (m_Gm != null && m_Gm.gameStatue is GameStatue.Running or GameStatue.End)
                 {
                     AutoplayStage.BotsDriveEveryone(m_Gm);
                     m_PlayStart = now;
@@ -246,11 +247,11 @@ public sealed class AutoplayDriver : Component
         if (now - m_PhaseStart > stuckSeconds) GiveUp("the results screens never came", now);
     }
 
-    private AutoplayResult ResultOf(int exp, int coin, int diamond, bool finishedMatch)
+    private AutoplayResult ResultOf(int exp, int coin, int diamond, bool finishedMatch, string stoppedBecause = "")
     {
         var score = m_Gm?.GetPlayerScore();
         return new AutoplayResult(m_Results.Count + 1, m_Mode, WinnerSide(), m_PlaySeconds,
-            score?.kill ?? 0, score?.dead ?? 0, exp, coin, diamond, finishedMatch);
+            score?.kill ?? 0, score?.dead ?? 0, exp, coin, diamond, finishedMatch, stoppedBecause);
     }
 
     private string WinnerSide()
@@ -271,7 +272,7 @@ public sealed class AutoplayDriver : Component
         Log.Warning("autoplay: match " + (m_Results.Count + 1) + " stopped: " + why);
         if (m_Phase == Phase.Playing) m_PlaySeconds = now - m_PlayStart;
         Unfinished++;
-        var result = ResultOf(0, 0, 0, false);
+        var result = ResultOf(0, 0, 0, false, why);
         if (throughScreens)
         {
             // The player's own way home: it loads the home scene, which drops the match.
