@@ -170,8 +170,12 @@ public sealed class HomeTests
     {
         using var f = new FrontFixture();
         f.ReachHome();
-        Assert.True(f.Until(() => f.engine.FindComponent<ObjBroadcast>() != null, 300));
-        var line = f.engine.FindComponent<ObjBroadcast>()!;
+        // The panel manager puts up the first line on the first home frame 15 seconds after start.
+        Assert.True(f.Until(() => f.engine.FindComponent<ObjBroadcast>() != null, 60 * 16));
+        var lines = new List<ObjBroadcast>();
+        f.engine.FindComponents(lines);
+        Assert.Single(lines);
+        var line = lines[0];
         f.Step();
         Assert.StartsWith("恭 喜 玩 家 <color=yellow>", line.Text);
         Assert.DoesNotContain("#", line.Text);
