@@ -36,6 +36,7 @@ public class SoakTests
         using var log = new LogCapture();
         var store = new SqliteKeyValueStore(dbPath, clock);
         var engine = GameState.StartEngine(storage: store, dataDirectory: folder.Path, seed: 2026);
+        var engineClock = (ManualClock)engine.Clock;
         GameScenes.Register(engine);
         engine.Scenes.LoadImmediate(GameScenes.Launch);
         Assert.True(engine.StepUntil(() => UIManager.Instance?.GetBase<HomeUI>() != null, maxFrames: 60 * 30), "the home panel never opened");
@@ -67,7 +68,7 @@ public class SoakTests
         {
             engine.Step(Frame);
             // Wall-clock timers (the pool's delayed hand-backs) run on this clock: time passes as in play.
-            clock.AdvanceMilliseconds(Frame * 1000);
+            engineClock.AdvanceMilliseconds(Frame * 1000);
             var pool = ObjectPool.Instance;
             if (pool == null) continue;
             foreach (var key in keys)
