@@ -275,10 +275,11 @@ public sealed class AutoplayDriver : Component
         var result = ResultOf(0, 0, 0, false, why);
         if (throughScreens)
         {
-            // The player's own way home: it loads the home scene, which drops the match.
+            // The player's own way home: it loads the home scene, which drops the match; the line
+            // follows once home is reached, as after a finished match.
+            m_Pending = result;
             MatchExit.ReturnHome(nameof(AutoplayDriver));
-            Record(result);
-            Enter(Phase.Idle, now);
+            Enter(Phase.Leaving, now);
             return;
         }
         UIManager.Instance?.CloseAll();

@@ -33,7 +33,7 @@ public class SoakTests
         using var folder = new TempDirectory();
         string dbPath = Path.Combine(folder.Path, "skirmish.db");
         var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
-        using var log = new LogCapture();
+        using var log = new ErrorTally();
         var store = new SqliteKeyValueStore(dbPath, clock);
         var engine = GameState.StartEngine(storage: store, dataDirectory: folder.Path, seed: 2026);
         var engineClock = (ManualClock)engine.Clock;
@@ -94,8 +94,8 @@ public class SoakTests
 
         // Every check is made and all that fail are reported together: one soak run shows the whole picture.
         var failures = new List<string>();
-        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).Distinct().ToList();
-        if (errors.Count > 0) failures.Add($"{errors.Count} different errors in the log: {string.Join(" | ", errors.Take(8))}");
+        var errors = log.Errors;
+        if (errors.Count > 0) failures.Add($"{errors.Count} different errors in the log: {string.Join(" | ", errors.Take(8).Select(e => $"{e.Value} x {e.Key}"))}");
         if (driver.Results.Count != Matches) failures.Add($"{driver.Results.Count} of {Matches} matches played");
         if (driver.Unfinished > 0)
             failures.Add($"{driver.Unfinished} matches without a winner or stuck: {string.Join("; ", driver.Results.Where(r => !r.finished).Select(r => r.mode).Distinct())}");
@@ -125,6 +125,24 @@ public class SoakTests
         if (!node.ActiveSelf || ReferenceEquals(node, pool)) return;
         if (byName.TryGetValue(node.Name, out var key)) live[key] = live.GetValueOrDefault(key) + 1;
         for (int i = 0; i < node.ChildCount; i++) CountOut(node.GetChild(i), pool, byName, live);
+    }
+
+    /// <summary>Tallies the distinct errors only: keeping every line of a hundred matches would itself grow the heap.</summary>
+    private sealed class ErrorTally : ILogSink, IDisposable
+    {
+        private readonly Dictionary<string, int> m_Errors = new();
+
+        public ErrorTally() => Log.AddSink(this);
+
+        public Dictionary<string, int> Errors { get { lock (m_Errors) return new Dictionary<string, int>(m_Errors); } }
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level != LogLevel.Error) return;
+            lock (m_Errors) m_Errors[entry.Message] = m_Errors.GetValueOrDefault(entry.Message) + 1;
+        }
+
+        public void Dispose() => Log.RemoveSink(this);
     }
 
     private static long SettledHeap()
