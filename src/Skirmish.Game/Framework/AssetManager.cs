@@ -20,6 +20,7 @@ public sealed partial class AssetManager : MonoSingleton<AssetManager>
     private readonly Dictionary<object, int> m_Loaded = new(ReferenceEqualityComparer.Instance);
     // Instances made by LoadPrefabAsync, with the template each holds a reference on.
     private readonly Dictionary<Node, Template> m_Instances = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Node> m_Gone = new();
 
     private AssetDatabase Assets => Engine.Assets;
 
@@ -82,7 +83,27 @@ public sealed partial class AssetManager : MonoSingleton<AssetManager>
     {
         var op = Engine.Scenes.LoadAsync(SceneKey(sceneName));
         if (op == null) return;
-        op.Completed += _ => done?.Invoke();
+        op.Completed += _ =>
+        {
+            ForgetDestroyedInstances();
+            done?.Invoke();
+        };
+    }
+
+    /// <summary>
+    /// Instances that went with a scene (or were destroyed without being released) give back their
+    /// template references; kept, they would hold whole fighter trees of every past match.
+    /// </summary>
+    internal int ForgetDestroyedInstances()
+    {
+        m_Gone.Clear();
+        foreach (var (node, _) in m_Instances)
+            if (node.IsDestroyed) m_Gone.Add(node);
+        for (int i = 0; i < m_Gone.Count; i++)
+            if (m_Instances.Remove(m_Gone[i], out var template)) ReleaseAsset(template);
+        int count = m_Gone.Count;
+        m_Gone.Clear();
+        return count;
     }
 
     public static string SceneKey(string sceneName) => Constants.Scene_Path + sceneName;

@@ -11,6 +11,12 @@ public sealed partial class GameManager
 {
     public void SetCameraTarget(Node? node) => camera?.Follow(node);
 
+    /// <summary>
+    /// The way home has begun and the play screen is being closed while the match still runs for a
+    /// frame or two: a hit or a death in them must not reach the closed screen.
+    /// </summary>
+    public void LeavePlayScreen() => m_PlayUI = null;
+
     public void ShowCountdownDeathWnd(float rebirthTime) => m_PlayUI?.ShowCountdownDeathWnd(rebirthTime);
 
     public void ShowZombieModeDeadWindow() => m_PlayUI?.ShowZombieModeDeadWindow();

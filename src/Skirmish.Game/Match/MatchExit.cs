@@ -30,6 +30,7 @@ public static class MatchExit
     {
         void Continue()
         {
+            GameManager.Instance?.LeavePlayScreen();
             DetachAudioListener?.Invoke();
             NovuSdkExtension.ReportUIEvent(HomePanel, fromPanel, -1);
             if (CloseAllButHome != null) CloseAllButHome();

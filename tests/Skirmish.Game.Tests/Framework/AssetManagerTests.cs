@@ -126,4 +126,24 @@ public class AssetManagerTests : IDisposable
         Assert.NotNull(m_Scene.engine.FindNode("MatchRoot"));
         Assert.False(m_Assets.IsDestroyed);
     }
+
+    [Fact]
+    public void Instances_that_went_with_a_scene_give_back_their_template_and_are_not_kept()
+    {
+        m_Scene.engine.Scenes.Register("Scene/Game", e => new Node(e, "MatchRoot"));
+        m_Scene.engine.Scenes.Register("Scene/Home", e => new Node(e, "HomeRoot"));
+        m_Scene.engine.Scenes.LoadImmediate("Scene/Game");
+        Node? item = null;
+        Template? template = null;
+        m_Assets.LoadPrefabAsync("UIItem/Obj_Score", m_Scene.engine.FindNode("MatchRoot"), n => item = n);
+        m_Assets.LoadAssetAsync<Template>("UIItem/Obj_Score", t => template = t);
+        m_Scene.Frame();
+        Assert.Equal(2, m_Assets.RefCount(template!));
+
+        bool done = false;
+        m_Assets.LoadSceneAsync("Home", () => done = true);
+        Assert.True(m_Scene.engine.StepUntil(() => done, 10));
+        Assert.True(item!.IsDestroyed);
+        Assert.Equal(1, m_Assets.RefCount(template!));
+    }
 }
