@@ -168,7 +168,8 @@ public static class MapBuilder
                 LocalPosition = new Vector3(c[0], c[1] + 0.5f, 0f),
             };
             node.AddComponent<BoxCollider>().Size = new Vector2(1f, 1f);
-            Renderer(node, sprite, SortingLayers.Default, 0);
+            var crateRenderer = Renderer(node, sprite, SortingLayers.Default, 0);
+            CombatTemplates.MakeBreakable(node, crateRenderer, assets);
         }
     }
 

@@ -105,6 +105,8 @@ public static class RoleTemplates
         var circle = search.AddComponent<CircleCollider>();
         circle.Radius = SearchRadius;
         circle.IsTrigger = true;
+        var gunNode = root.FindDeep("gun");
+        if (gunNode != null) CombatTemplates.AttachToFighter(role, gunNode, search, assets);
     }
 
     private static void BuildFigure(Role role, Node skin, RigData rig, string parts, AssetDatabase assets)
@@ -150,7 +152,6 @@ public static class RoleTemplates
         var handFront = Arm(arm, rig, "shoulderFront", "elbowFront", "handFront", parts, assets, back: false);
         var gunBone = rig.Find("gun");
         var gunNode = Bone(handFront, "gun", gunBone?.x ?? 0f, gunBone?.y ?? 0f, rig.PoseOf("gun"));
-        _ = gunNode;
         // The back hand throws; the point's right is the throw direction once the arm is level.
         role.trsGrenadePoint = Bone(handBack, "grenadePoint", 0f, -0.05f, rig.PoseOf("gun"));
         role.armAni = arm.AddComponent<Animator>();

@@ -29,7 +29,7 @@ public sealed partial class Role
     partial void RandomMove();
     partial void TriggerEnterItems(Collider other);
     partial void TriggerExitItems(Collider other);
-    partial void ActivateGrenade();
+    public partial void ActivateGrenade();
 
     /// <summary>Called by the throw clip's release event.</summary>
     internal void OnGrenadeRelease() => ActivateGrenade();
@@ -72,7 +72,8 @@ public sealed partial class Role
             moveDir = Vector2.Zero;
         }
         AutoAim();
-        if (!isPlayer) UpdateAI();
+        // The player's fighter thinks as a bot only when autoplay hands it over.
+        if (!isPlayer || activeAI) UpdateAI();
         CheckGround();
         PlayCommandAudio();
     }
@@ -81,7 +82,7 @@ public sealed partial class Role
     {
         if (isOnlyShow) return;
         Move();
-        if (!isPlayer) FiexdUpdateAI();
+        if (!isPlayer || activeAI) FiexdUpdateAI();
     }
 
     /// <summary>One physics step of walking: a direct translation of the node, the body keeps its own velocity.</summary>

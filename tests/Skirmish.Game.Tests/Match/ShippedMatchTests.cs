@@ -32,6 +32,7 @@ public class ShippedMatchTests
             {
                 roleCfg = new RoleCfg { ID = i + 1, Res = stems[i] },
                 userName = "fighter" + i,
+                gunIndex = 1,
                 isPlayer = i == 0,
                 teamType = GameData.gameTemeType switch
                 {
@@ -48,6 +49,8 @@ public class ShippedMatchTests
         gm.roleRoot = new Node("RoleRoot");
         gm.Init(datas);
         Assert.True(engine.StepUntil(() => gm.gameStatue == GameStatue.Running, maxFrames: 600));
+        // Bots stand still: wandering, shooting and picking things up would move what these tests watch.
+        for (int i = 0; i < gm.roleList.Count; i++) ((Role)gm.roleList[i]).activeAI = false;
         return (engine, gm);
     }
 
@@ -78,7 +81,7 @@ public class ShippedMatchTests
                 if (role.teamType == TeamType.Blue && mode != GameModelType.Biochemical)
                     Assert.True(!role.IsFacingLeft && role.Node.Position.X < 0);
             }
-            Assert.Equal(0, log.Count(LogLevel.Error));
+            Assert.True(log.Count(LogLevel.Error) == 0, string.Join(" | ", log.Entries.Select(e => e.Message)));
         }
     }
 
@@ -86,6 +89,8 @@ public class ShippedMatchTests
     public void Pickups_appear_on_the_map_once_play_has_begun()
     {
         var (engine, gm) = StartMatch(GameModelType.Single, 6, seed: 3);
+        // Off the map, so that nobody standing on a pickup point collects what is being counted.
+        for (int i = 0; i < gm.roleList.Count; i++) gm.roleList[i].Node.Position = new Vector3(0f, -500f, 0f);
         engine.StepFrames(12 * 60, Frame);
         var map = (MapCfg)gm.MapCfg!;
         int items = 0;

@@ -2,8 +2,10 @@ using Skirmish.Engine;
 using Skirmish.Engine.Storage;
 using Skirmish.Game.Config;
 using Skirmish.Game.Fighters;
+using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Weapons;
 
 namespace Skirmish.Game.Tests.TestSupport;
 
@@ -17,8 +19,16 @@ public static class GameState
         PlayerData.ResetInstance();
         NovuSdkExtension.Channel = null;
         FighterSounds.Reset();
+        FrameworkState.ResetForTests();
         GameManager.ResetInstance();
-        Skirmish.Game.Framework.FrameworkState.ResetForTests();
+        CombatPhysics.Reset();
+        CombatFeedback.Reset();
+        Skirmish.Game.Hud.HudSounds.Reset();
+        MatchExit.Reset();
+        PanelMatchHost.Reset();
+        SummarizeUI.PlayResAni = null;
+        SummarizeUI.OpenHiddenRole = null;
+        Skirmish.Game.Frontend.FrontAudio.Reset();
     }
 
     /// <summary>

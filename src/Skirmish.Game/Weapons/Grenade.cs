@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Weapons;
+
+/// <summary>
+/// A hand grenade: held in the hand (layer "NoCollision"), thrown or dropped, then a fuse, a blast and
+/// back to the pool parked.
+/// </summary>
+public sealed class Grenade : Component
+{
+    public const float ParkedScale = 0.5f;
+    public const float SafeLayerDelay = 0.1f;
+
+    public int layerMask;
+    public SpriteRenderer? sprite;
+    public Sprite? blueGrenade;
+    public Sprite? redGrenade;
+
+    private IWeaponOwner? m_Owner;
+    private bool m_Exploded;
+
+    public IWeaponOwner? Owner => m_Owner;
+    public bool Exploded => m_Exploded;
+
+    public void SetGrenade(IWeaponOwner owner)
+    {
+        m_Owner = owner;
+        m_Exploded = false;
+        bool blue = GameData.gameTemeType switch
+        {
+            GameTemeType.PVP_Single => owner.IsPlayer,
+            GameTemeType.PVP_Team => owner.Team == TeamType.Blue,
+            _ => true,
+        };
+        if (sprite != null) sprite.sprite = blue ? blueGrenade : redGrenade;
+        // In the zombie mode the fuse counts from the hand, so a slow throw costs flight time.
+        if (GameData.gameTemeType != GameTemeType.PVP_Single && GameData.gameTemeType != GameTemeType.PVP_Team)
+            StartRoutine(Fuse());
+    }
+
+    /// <summary>Released by the throw animation: flies along the hand's right vector.</summary>
+    public void ActiveGrenade()
+    {
+        Node.SetParent(null, true);
+        Node.LocalScale = Vector3.One;
+        CombatPhysics.World.SetDynamic(Node, true, Constants.GRENADE_GRAVITY_SCALE);
+        var dir = m_Owner?.ThrowDirection ?? Node.Right;
+        var v = new Vector2(dir.X, dir.Y);
+        if (v.LengthSquared() > 1e-8f) v = Vector2.Normalize(v);
+        CombatPhysics.World.SetVelocity(Node, v * Constants.GRENADE_FLAY_SPEED);
+        StartRoutine(Fuse());
+        StartRoutine(MoveToDefaultLayer());
+    }
+
+    /// <summary>Its holder died before the release: it falls where it is, armed.</summary>
+    public void DirectActivation()
+    {
+        Node.SetParent(null, true);
+        Node.LocalScale = Vector3.One;
+        CombatPhysics.World.SetDynamic(Node, true, 1f);
+        StartRoutine(Fuse());
+    }
+
+    private IEnumerator MoveToDefaultLayer()
+    {
+        // Until then the grenade stays on "NoCollision" and cannot bump into its thrower.
+        yield return new WaitForSeconds(SafeLayerDelay);
+        SetLayer("Default");
+    }
+
+    private IEnumerator Fuse()
+    {
+        yield return new WaitForSeconds(Constants.GRENADE_BOMB_COUNTTIME);
+        Explode();
+    }
+
+    /// <summary>Blasts now and goes back to the pool; deactivation cancels any second fuse.</summary>
+    public void Explode()
+    {
+        if (m_Exploded) return;
+        m_Exploded = true;
+        Blast.Explode(Node.Position, m_Owner, layerMask, Random);
+        Node.LocalScale = new Vector3(ParkedScale, ParkedScale, ParkedScale);
+        SetLayer("NoCollision");
+        CombatPhysics.World.SetVelocity(Node, Vector2.Zero);
+        CombatPhysics.World.SetDynamic(Node, false, 0f);
+        var pool = ObjectPool.Instance;
+        if (pool != null) pool.Recycle(PoolEnum.Grenade, Node);
+        else Node.SetActive(false);
+    }
+
+    private void SetLayer(string name)
+    {
+        int index = CombatPhysics.World.LayerIndex(name);
+        if (index >= 0) Node.Layer = index;
+    }
+}

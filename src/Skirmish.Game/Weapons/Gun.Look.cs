@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Skirmish.Engine.Rendering;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+
+namespace Skirmish.Game.Weapons;
+
+public sealed partial class Gun
+{
+    /// <summary>Size of the capsule a dropped gun lies on.</summary>
+    public static readonly Vector2 DroppedColliderSize = new(3f, 0.8f);
+    public const float DroppedMass = 10f;
+
+    private Sprite? m_LoadedSprite;
+    private int m_SkinRequest;
+    private bool m_Dropped;
+
+    public bool IsDropped => m_Dropped;
+
+    /// <summary>"GunIcon/gun" + the id in two digits at least, "_1" for the gold skin of level 5 outside rocket mode.</summary>
+    public static string SkinKey(int gunID, int gunLevel, bool isRPG)
+    {
+        var key = Constants.Sprite_GunIcon + gunID.ToString("00", CultureInfo.InvariantCulture);
+        return gunLevel >= Constants.MaxGunLevelValue && !isRPG ? key + "_1" : key;
+    }
+
+    public void SetSkin(int gunID)
+    {
+        var assets = AssetManager.Instance;
+        if (assets == null) return;
+        // Only the newest request may dress the gun: a rocket sprite arriving after the gun's own must not win.
+        int request = ++m_SkinRequest;
+        assets.LoadAssetAsync<Sprite>(SkinKey(gunID, Level, m_IsRPG) + Constants.Suffix_Sprite, sprite =>
+        {
+            if (sprite == null) return;
+            if (request != m_SkinRequest || IsDestroyed)
+            {
+                assets.ReleaseAsset(sprite);
+                return;
+            }
+            if (m_LoadedSprite != null && !ReferenceEquals(m_LoadedSprite, sprite)) assets.ReleaseAsset(m_LoadedSprite);
+            m_LoadedSprite = sprite;
+            if (skin != null) skin.sprite = sprite;
+            SetPos(gunID);
+        });
+    }
+
+    /// <summary>Places the sprite on the arm and the muzzle on the sprite, by the gun's row (0: the rocket launcher).</summary>
+    public void SetPos(int gunID)
+    {
+        Vector3 skinPos, firePos;
+        if (gunID == 0)
+        {
+            skinPos = new Vector3(0.114f, -0.144f, 0);
+            firePos = new Vector3(0.57f, -0.09f, 0);
+        }
+        else
+        {
+            var row = gunID == m_Cfg.ID ? m_Cfg : PlayerData.Instance.GetGunCfg(gunID);
+            skinPos = new Vector3(row.GunPosX / 1000f, row.GunPosY / 1000f, 0);
+            firePos = new Vector3(row.FirePosX / 1000f, row.FirePosY / 1000f, 0);
+        }
+        if (skin != null && !m_Dropped)
+        {
+            skin.Node.LocalPosition = skinPos;
+            skin.Node.LocalRotation = Quaternion.Identity;
+        }
+        if (fireRoot != null) fireRoot.LocalPosition = firePos;
+    }
+
+    /// <summary>On the owner's death: the sprite falls off the arm and lies on the ground.</summary>
+    public void ThrowGun()
+    {
+        if (GameData.gameModelType != GameModelType.Grenades)
+        {
+            m_IsRPG = false;
+            m_RemainRPGAmmo = 0;
+            SetSkin(m_Cfg.ID);
+        }
+        if (skin == null) return;
+        m_Dropped = true;
+        CombatPhysics.World.AttachLooseBody(skin.Node, DroppedMass, 1f, DroppedColliderSize);
+    }
+
+    /// <summary>On respawn: back on the arm.</summary>
+    public void ResetGunPos()
+    {
+        if (skin != null && m_Dropped) CombatPhysics.World.DetachLooseBody(skin.Node);
+        m_Dropped = false;
+        SetPos(m_Cfg.ID);
+    }
+
+    public void Dispose()
+    {
+        if (m_LoadedSprite != null) AssetManager.Instance?.ReleaseAsset(m_LoadedSprite);
+        m_LoadedSprite = null;
+    }
+}
