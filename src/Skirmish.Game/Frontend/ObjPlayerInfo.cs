@@ -86,11 +86,6 @@ public sealed class ObjPlayerInfo : UIOperation
 
     private void OnUpdateName(MessageData? _) => SetText(txtName, PlayerData.Instance.UserName);
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null) label.text = text;
-    }
-
     protected override void OnDestroy()
     {
         if (m_Subscribed)
