@@ -16,16 +16,8 @@ public static class LaunchScene
 {
     public static void Build(GameEngine engine)
     {
-        var services = new Node(engine, "Services");
-        services.SurvivesSceneLoad = true;
-        new Node("AssetManager", services).AddComponent<AssetManager>();
-        new Node("TimerManager", services).AddComponent<TimerManager>();
-        new Node("NetWorkManager", services).AddComponent<NetWorkManager>();
-        new Node("ObjectPool", services).AddComponent<ObjectPool>();
-        var ui = new Node("UIManager", services);
-        foreach (var layer in new[] { UIManager.Layer.Bottom, UIManager.Layer.Middle, UIManager.Layer.Top, UIManager.Layer.Tip })
-            new Node(layer.ToString(), ui);
-        ui.AddComponent<UIManager>();
+        Framework.LaunchScene.CreateServices(engine);
+        GameAudio.BindFreeOutlets();
 
         var launch = new Node(engine, "Launch");
         var canvas = launch.AddComponent<Canvas>();

@@ -61,8 +61,10 @@ public static class ModeTemplates
     /// <summary>The ticker strip under the top bar; ObjBroadcast fills it and the asset manager removes it.</summary>
     public static void Broadcast(Node root)
     {
-        var canvas = UiKit.ScreenCanvas(root, UIManager.Layer.Top);
-        canvas.SortingOrder += 50;
+        // Made under the Tip layer's canvas by the panel manager: the strip covers that canvas.
+        var rt = RectTransform.Of(root);
+        rt.SetAnchors(Vector2.Zero, Vector2.One);
+        rt.SizeDelta = Vector2.Zero;
         var b = root.AddComponent<ObjBroadcast>();
         var strip = Img(root, "strip", "UI/panelDark", Top, new Vector2(-120, -106), new Vector2(420, 36), WithAlpha(Hex("#141022"), 0.72f));
         Img(strip.Node, "icon", "UI/icon_activity", Left, new Vector2(20, 0), new Vector2(28, 28));

@@ -23,7 +23,7 @@ public static class LaunchScene
         });
     }
 
-    /// <summary>The services' root: one child per service, the panel manager with its four layer canvases.</summary>
+    /// <summary>The services' root: one child per service, the panel manager with its four layers.</summary>
     public static Node CreateServices(GameEngine engine)
     {
         var root = new Node(engine, "Framework") { SurvivesSceneLoad = true };
@@ -34,12 +34,7 @@ public static class LaunchScene
         new Node(engine, nameof(AudioManager), root).AddComponent<AudioManager>();
 
         var ui = new Node(engine, nameof(UIManager), root);
-        string[] names = { "Bottom", "Middle", "Top", "Tip" };
-        for (int i = 0; i < names.Length; i++)
-        {
-            var layer = new Node(engine, names[i], ui);
-            layer.AddComponent<Canvas>().SortingOrder = 100 + 10 * i;
-        }
+        for (var layer = UIManager.Layer.Bottom; layer <= UIManager.Layer.Tip; layer++) UIManager.MakeLayer(ui, layer);
         var effectRoot = new Node(engine, "EffectRoot", ui.Find("Tip"));
         RectTransform.Of(effectRoot);
         Target(effectRoot, "CoinTarget", new Vector2(-470, 318));

@@ -26,9 +26,12 @@ public static class FrontAudio
 
     private static IFrontAudio? s_Service;
 
-    public static IFrontAudio Service => s_Service ??= new StoredAudio();
+    public static IFrontAudio Service => s_Service ??= new StoredAudio { IsStandIn = true };
 
     public static void Bind(IFrontAudio? service) => s_Service = service;
+
+    /// <summary>Whether a service was bound (the stand-in made on first use does not count).</summary>
+    public static bool IsBound => s_Service != null && s_Service is not StoredAudio { IsStandIn: true };
 
     public static void PlayButton() => Service.PlayAudio2D(Button);
 
@@ -41,6 +44,9 @@ public sealed class StoredAudio : IFrontAudio
     public const string MuteMusicKey = "IsMuteMusic";
     public const string MuteAudioKey = "IsMuteAudio";
     public const string MuteShakeKey = "IsMuteShake";
+
+    /// <summary>Made by <see cref="FrontAudio.Service"/> because nothing was bound.</summary>
+    internal bool IsStandIn { get; init; }
 
     /// <summary>Plays an effect by key; null plays nothing (headless).</summary>
     public Action<string>? effectPlayer;

@@ -170,7 +170,8 @@ public sealed class HomeTests
     {
         using var f = new FrontFixture();
         f.ReachHome();
-        Assert.True(f.Until(() => f.engine.FindComponent<ObjBroadcast>() != null, 300));
+        // The first line comes on the first home frame 15 s after start.
+        Assert.True(f.Until(() => f.engine.FindComponent<ObjBroadcast>() != null, 16 * 60));
         var line = f.engine.FindComponent<ObjBroadcast>()!;
         f.Step();
         Assert.StartsWith("恭 喜 玩 家 <color=yellow>", line.Text);

@@ -1,0 +1,58 @@
+using Skirmish.Engine;
+using Skirmish.Engine.Input;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
+using Skirmish.Game.Sdk;
+
+namespace Skirmish.Desktop.Preview;
+
+/// <summary>
+/// Dev scenes that start the game normally and, once the home screen is up, put one of the framework's
+/// overlays over it: "framework-tips", "-tipbox", "-ad" (the stand-in video), "-exit" (the back key's
+/// prompt) or "-fps" (the F2 overlay).
+/// </summary>
+public static class FrameworkPreviewScene
+{
+    public const string Name = "framework";
+    public static readonly string[] Overlays = { "tips", "tipbox", "ad", "exit", "fps" };
+
+    public static void Register(GameEngine engine)
+    {
+        foreach (var overlay in Overlays)
+        {
+            var o = overlay;
+            engine.Scenes.Register(Name + "-" + o, e =>
+            {
+                Game.Content.LaunchScene.Build(e);
+                var driver = new Node(e, "FrameworkPreview") { SurvivesSceneLoad = true };
+                driver.AddComponent<Driver>().overlay = o;
+            });
+        }
+    }
+
+    private sealed class Driver : Component
+    {
+        public string overlay = "";
+        private int m_HomeFrames;
+        private int m_Frames;
+
+        protected override void Update()
+        {
+            m_Frames++;
+            var home = UIManager.Instance?.GetBase<HomeUI>();
+            if (home == null || !home.Node.ActiveSelf) return;
+            if (++m_HomeFrames != 20) return;
+            var panels = UIManager.Instance!;
+            // Tells the screenshot taker how many frames to run.
+            Skirmish.Engine.Logging.Log.Info($"preview overlay '{overlay}' at frame {m_Frames}");
+            switch (overlay)
+            {
+                case "tips": panels.ShowTips("金币不足"); break;
+                case "tipbox": panels.ShowTipBox("今日奖励已领取,请明天再来!"); break;
+                case "ad": NovuSdkExtension.ShowAD("Preview_Ad", () => { }); break;
+                case "exit": NovuSdk.Instance.Exit(); break;
+                case "fps": Engine.Input.PushKeyDown(Key.F2); break;
+            }
+        }
+    }
+}
