@@ -114,8 +114,14 @@ public sealed class RectTransform : Component
         return true;
     }
 
+    // A copy made by instantiating carries its source's rectangle, already in step with its position.
+    protected override void OnCloned() => m_IsCopy = true;
+
+    private bool m_IsCopy;
+
     protected override void Awake()
     {
+        if (m_IsCopy) return;
         // A node placed before it got its rectangle keeps its place: the first layout reads it back.
         var lp = Node.LocalPosition;
         if (lp.X != 0 || lp.Y != 0)

@@ -120,4 +120,22 @@ public class RectLayoutTests
         Assert.Equal(new Vector3(30, -40, 0), node.LocalPosition);
         Assert.Equal(new Vector2(30, -40), rt.AnchoredPosition);
     }
+
+    [Fact]
+    public void AnInstantiatedPanelLaysItsCornerAnchoredChildrenOutAgainstTheScreen()
+    {
+        var f = new UiFixture();
+        f.Canvas.Node.SetActive(false);
+        f.Engine.Assets.RegisterTemplate("UI/Corner", root =>
+        {
+            root.AddComponent<Canvas>();
+            UiFixture.Rect(root, "sign", new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(62, -128), new Vector2(80, 80));
+        });
+        var panel = f.Engine.Assets.Instantiate(f.Engine.Assets.LoadTemplate("UI/Corner")!);
+        var sign = panel.Find("sign")!.GetComponent<RectTransform>()!;
+        f.Render.UpdateLayout();
+
+        Assert.Equal(new Vector2(62, -128), sign.AnchoredPosition);
+        Assert.Equal(new Vector3(-640 + 62, 360 - 128, 0), sign.Node.LocalPosition);
+    }
 }
