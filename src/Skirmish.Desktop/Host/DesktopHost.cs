@@ -56,6 +56,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Graphics.ApplyChanges();
         base.Initialize();
         m_Engine = Bootstrap.CreateEngine(m_Options);
+        // Confirming the back key's "退出游戏?" closes the window.
+        Game.Sdk.NovuSdk.QuitHandler = Exit;
         m_Input = new InputPump(m_Engine.Input);
         m_Renderer = new DesktopRenderer(GraphicsDevice, m_Engine);
         m_Audio = DesktopAudio.Create(m_Engine);
