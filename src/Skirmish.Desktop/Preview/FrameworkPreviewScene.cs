@@ -9,12 +9,12 @@ namespace Skirmish.Desktop.Preview;
 /// <summary>
 /// Dev scenes that start the game normally and, once the home screen is up, put one of the framework's
 /// overlays over it: "framework-tips", "-tipbox", "-ad" (the stand-in video), "-exit" (the back key's
-/// prompt) or "-fps" (the F2 overlay).
+/// prompt), "-fps" (the F2 overlay) or "-click" (touch feedback).
 /// </summary>
 public static class FrameworkPreviewScene
 {
     public const string Name = "framework";
-    public static readonly string[] Overlays = { "tips", "tipbox", "ad", "exit", "fps" };
+    public static readonly string[] Overlays = { "tips", "tipbox", "ad", "exit", "fps", "click" };
 
     public static void Register(GameEngine engine)
     {
@@ -52,6 +52,10 @@ public static class FrameworkPreviewScene
                 case "ad": NovuSdkExtension.ShowAD("Preview_Ad", () => { }); break;
                 case "exit": NovuSdk.Instance.Exit(); break;
                 case "fps": Engine.Input.PushKeyDown(Key.F2); break;
+                case "click":
+                    Engine.Input.PushPointerDown(new System.Numerics.Vector2(660, 600));
+                    Engine.Input.PushPointerUp(new System.Numerics.Vector2(660, 600));
+                    break;
             }
         }
     }

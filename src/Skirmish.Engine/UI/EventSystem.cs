@@ -90,11 +90,14 @@ public sealed class EventSystem : IEngineSystem
             if (input.PointerReleasePosition != m_LastPosition) Move(input.PointerReleasePosition);
             Release(input.PointerReleasePosition);
         }
-        if (input.ScrollDelta != 0 && HoveredTarget != null)
-        {
-            var node = FindHandler<IScrollHandler>(HoveredTarget);
-            if (node != null) Send<IScrollHandler>(node, h => h.OnScroll(m_Data, input.ScrollDelta));
-        }
+        if (input.ScrollDelta != 0 && HoveredTarget != null) Scroll(HoveredTarget, input.ScrollDelta);
+    }
+
+    // Its own method: a lambda capturing Process's locals would make every frame allocate their closure.
+    private void Scroll(Node hovered, float delta)
+    {
+        var node = FindHandler<IScrollHandler>(hovered);
+        if (node != null) Send<IScrollHandler>(node, h => h.OnScroll(m_Data, delta));
     }
 
     private void Press(Vector2 position)
