@@ -32,8 +32,16 @@ public static class FrameworkPreviewScene
 
     private sealed class Driver : Component
     {
+
         public string overlay = "";
         private int m_HomeFrames;
+
+        private void Tap()
+        {
+            var at = new System.Numerics.Vector2(660, 600);
+            Engine.Input.PushPointerDown(at);
+            Engine.Input.PushPointerUp(at);
+        }
         private int m_Frames;
 
         protected override void Update()
@@ -41,7 +49,10 @@ public static class FrameworkPreviewScene
             m_Frames++;
             var home = UIManager.Instance?.GetBase<HomeUI>();
             if (home == null || !home.Node.ActiveSelf) return;
-            if (++m_HomeFrames != 20) return;
+            ++m_HomeFrames;
+            // Touch feedback fades within half a second: keep tapping so any later frame shows a ring.
+            if (overlay == "click" && m_HomeFrames > 20 && m_HomeFrames % 6 == 0) Tap();
+            if (m_HomeFrames != 20) return;
             var panels = UIManager.Instance!;
             // Tells the screenshot taker how many frames to run.
             Skirmish.Engine.Logging.Log.Info($"preview overlay '{overlay}' at frame {m_Frames}");
@@ -52,10 +63,7 @@ public static class FrameworkPreviewScene
                 case "ad": NovuSdkExtension.ShowAD("Preview_Ad", () => { }); break;
                 case "exit": NovuSdk.Instance.Exit(); break;
                 case "fps": Engine.Input.PushKeyDown(Key.F2); break;
-                case "click":
-                    Engine.Input.PushPointerDown(new System.Numerics.Vector2(660, 600));
-                    Engine.Input.PushPointerUp(new System.Numerics.Vector2(660, 600));
-                    break;
+                case "click": Tap(); break;
             }
         }
     }
