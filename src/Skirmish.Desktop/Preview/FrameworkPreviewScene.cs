@@ -1,5 +1,6 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Input;
+using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using Skirmish.Game.Sdk;
@@ -9,12 +10,12 @@ namespace Skirmish.Desktop.Preview;
 /// <summary>
 /// Dev scenes that start the game normally and, once the home screen is up, put one of the framework's
 /// overlays over it: "framework-tips", "-tipbox", "-ad" (the stand-in video), "-exit" (the back key's
-/// prompt), "-fps" (the F2 overlay) or "-click" (touch feedback).
+/// prompt), "-fps" (the F2 overlay), "-click" (touch feedback) or "-coins" (a coin flight).
 /// </summary>
 public static class FrameworkPreviewScene
 {
     public const string Name = "framework";
-    public static readonly string[] Overlays = { "tips", "tipbox", "ad", "exit", "fps", "click" };
+    public static readonly string[] Overlays = { "tips", "tipbox", "ad", "exit", "fps", "click", "coins" };
 
     public static void Register(GameEngine engine)
     {
@@ -36,6 +37,8 @@ public static class FrameworkPreviewScene
         public string overlay = "";
         private int m_HomeFrames;
 
+        private static void Fly() => UIManager.Instance!.PlayResAni(ResType.coin, 3000, System.Numerics.Vector3.Zero);
+
         private void Tap()
         {
             var at = new System.Numerics.Vector2(660, 600);
@@ -52,6 +55,8 @@ public static class FrameworkPreviewScene
             ++m_HomeFrames;
             // Touch feedback fades within half a second: keep tapping so any later frame shows a ring.
             if (overlay == "click" && m_HomeFrames > 20 && m_HomeFrames % 6 == 0) Tap();
+            // A flight still in the air drops the request, so this starts the next one as soon as it lands.
+            if (overlay == "coins" && m_HomeFrames > 20) Fly();
             if (m_HomeFrames != 20) return;
             var panels = UIManager.Instance!;
             // Tells the screenshot taker how many frames to run.
@@ -64,6 +69,7 @@ public static class FrameworkPreviewScene
                 case "exit": NovuSdk.Instance.Exit(); break;
                 case "fps": Engine.Input.PushKeyDown(Key.F2); break;
                 case "click": Tap(); break;
+                case "coins": Fly(); break;
             }
         }
     }
