@@ -111,11 +111,29 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         m_FirstFrame?.FrameShown();
         m_FramesDrawn++;
+        HoldToTargetFrameRate();
         if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
         {
             if (m_Options.ScreenshotPath != null) SaveScreenshot(m_Options.ScreenshotPath);
             Exit();
         }
+    }
+
+    private readonly System.Diagnostics.Stopwatch m_FrameClock = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>
+    /// Without vertical sync (some drivers ignore it) the loop would spin as fast as it can; the game's
+    /// target rate caps it. A --frames run keeps its full speed.
+    /// </summary>
+    private void HoldToTargetFrameRate()
+    {
+        int rate = m_Engine.Time.TargetFrameRate;
+        if (rate > 0 && m_Options.Frames == null)
+        {
+            double left = 1000.0 / rate - m_FrameClock.Elapsed.TotalMilliseconds;
+            if (left > 1.0) Thread.Sleep((int)left);
+        }
+        m_FrameClock.Restart();
     }
 
     private void SaveScreenshot(string path)
