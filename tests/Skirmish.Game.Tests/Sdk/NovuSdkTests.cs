@@ -59,7 +59,8 @@ public class NovuSdkTests
         bool paid = false;
         NovuSdkExtension.ShowAD("ZombieMode_Rebirth", () => paid = true);
         m_Scene.Frames(30);
-        m_Sdk.Node.GetComponentInChildren<AdStandIn>()!.Close();
+        var ad = m_Sdk.Node.GetComponentInChildren<AdStandIn>()!;
+        ad.Node.Find("BtnClose")!.GetComponent<Skirmish.Engine.UI.Button>()!.onClick.Invoke();
         m_Scene.Frames(300);
         Assert.False(paid);
         Assert.Empty(m_Channel.records);
