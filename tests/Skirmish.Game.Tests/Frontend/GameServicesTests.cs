@@ -48,4 +48,16 @@ public sealed class GameServicesTests
         Assert.True(audio.IsMuteMusic);
         Assert.Equal(1, f.engine.Storage.GetInt(AudioManager.IsMuteMusicKey));
     }
+
+    [Fact]
+    public void Home_has_both_fly_effects_loaded_before_the_first_reward()
+    {
+        using var f = new FrontFixture();
+        f.ReachHome();
+        f.Step(2);
+        bool landed = false;
+        UIManager.Instance!.PlayResAni(Skirmish.Game.Config.ResType.diamond, 200, () => landed = true);
+        Assert.False(landed); // a missing effect would pay at once
+        Assert.True(f.Until(() => landed, 300));
+    }
 }
