@@ -60,4 +60,17 @@ public sealed class GameServicesTests
         Assert.False(landed); // a missing effect would pay at once
         Assert.True(f.Until(() => landed, 300));
     }
+
+    [Fact]
+    public void One_broadcast_line_comes_every_fifteen_seconds_on_the_tip_layer()
+    {
+        using var f = new FrontFixture();
+        f.ReachHome();
+        var lines = new List<ObjBroadcast>();
+        int Lines() { lines.Clear(); f.engine.FindComponents(lines); return lines.Count; }
+        Assert.True(f.Until(() => Lines() > 0, 16 * 60));
+        f.Step(2);
+        Assert.Equal(1, Lines());
+        Assert.Same(UIManager.Instance!.layers[UIManager.Layer.Tip], lines[0].Node.Parent);
+    }
 }
