@@ -38,8 +38,8 @@ public static class CombatTemplates
         assets.RegisterTemplate(RocketKey, root => BuildRocket(root, assets));
         assets.RegisterTemplate(GrenadeKey, root => BuildGrenade(root, assets));
         assets.RegisterTemplate(ShellKey, root => BuildShell(root, assets));
-        assets.RegisterTemplate(HitKey, root => Sprite(root, "Effect/hitSpark_0", SortingLayers.Effect, 0, assets));
-        assets.RegisterTemplate(ExplosionKey, root => Sprite(root, "Effect/explosion_0", SortingLayers.Effect, 0, assets));
+        assets.RegisterTemplate(HitKey, root => BuildEffect(root, "Effect/hitSpark_0", assets));
+        assets.RegisterTemplate(ExplosionKey, root => BuildEffect(root, "Effect/explosion_0", assets));
     }
 
     private static Framework.PoolEnum PoolEnumOf(bool blue) => blue ? Framework.PoolEnum.BulletBlue : Framework.PoolEnum.BulletRed;
@@ -86,6 +86,12 @@ public static class CombatTemplates
         Sprite(node, sprite, SortingLayers.Player, RoleTemplates.FigureOrder(99), assets);
         node.SetActive(false);
         return node;
+    }
+
+    private static void BuildEffect(Node root, string sprite, AssetDatabase assets)
+    {
+        Sprite(root, sprite, SortingLayers.Effect, 0, assets);
+        root.AddComponent<PooledLifetime>();
     }
 
     private static void BuildBullet(Node root, Framework.PoolEnum key, string sprite, AssetDatabase assets)
@@ -142,6 +148,7 @@ public static class CombatTemplates
         body.Mass = 0.05f;
         root.AddComponent<BoxCollider>().Size = new Vector2(0.08f, 0.04f);
         root.AddComponent<BulletShell>();
+        root.AddComponent<PooledLifetime>();
         Sprite(root, "Effect/shell", SortingLayers.Effect, 0, assets);
     }
 
