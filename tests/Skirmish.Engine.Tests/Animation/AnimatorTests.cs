@@ -1,6 +1,5 @@
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Logging;
-using Skirmish.Engine.Rendering;
 
 namespace Skirmish.Engine.Tests.Animation;
 
@@ -142,8 +141,8 @@ public class AnimatorTests
     [Fact]
     public void SpriteKeysSwapTheDrawnSprite()
     {
-        var a = new Sprite(Texture.White, new RectF(0, 0, 1, 1));
-        var b = new Sprite(Texture.White, new RectF(0, 0, 1, 1));
+        var a = new global::Skirmish.Engine.Rendering.Sprite(global::Skirmish.Engine.Rendering.Texture.White, new global::Skirmish.Engine.Rendering.RectF(0, 0, 1, 1));
+        var b = new global::Skirmish.Engine.Rendering.Sprite(global::Skirmish.Engine.Rendering.Texture.White, new global::Skirmish.Engine.Rendering.RectF(0, 0, 1, 1));
         var flash = new Node("flash");
         var visual = VisualAccess.AddSpriteVisual(flash, "Default", 0);
         var clip = new AnimationClip("fire") { Length = 0.2f }

@@ -23,6 +23,12 @@ public static class GameState
         GameManager.ResetInstance();
         CombatPhysics.Reset();
         CombatFeedback.Reset();
+        Skirmish.Game.Hud.HudSounds.Reset();
+        MatchExit.Reset();
+        PanelMatchHost.Reset();
+        SummarizeUI.PlayResAni = null;
+        SummarizeUI.OpenHiddenRole = null;
+        Skirmish.Game.Frontend.FrontAudio.Reset();
     }
 
     /// <summary>

@@ -1,0 +1,30 @@
+using Skirmish.Engine.Animation;
+using Skirmish.Game.Config;
+using Skirmish.Game.Hud;
+
+namespace Skirmish.Game.Content;
+
+/// <summary>The two small skeletal figures of the play screen: the kill announcement and the pickup badge.</summary>
+public static class HudFigures
+{
+    public static SkeletonData KillTips()
+    {
+        var data = new SkeletonData("KillTips").AddBone("root").AddSlot("banner", "root", "banner");
+        foreach (VoiceBroadcastType kind in Enum.GetValues<VoiceBroadcastType>())
+            data.AddSkin(kind.ToString()).SetAttachment("banner", "banner", null);
+        data.AddAnimation(TipsWindow.AnnounceAnimation, 1.6f)
+            .Bone("root", BoneProperty.ScaleX, new Keyframe(0f, 0.3f), new Keyframe(0.25f, 1.1f), new Keyframe(0.4f, 1f), new Keyframe(1.6f, 1f))
+            .Bone("root", BoneProperty.ScaleY, new Keyframe(0f, 0.3f), new Keyframe(0.25f, 1.1f), new Keyframe(0.4f, 1f), new Keyframe(1.6f, 1f));
+        return data;
+    }
+
+    public static SkeletonData Badge()
+    {
+        var data = new SkeletonData("Badge").AddBone("root").AddSlot("icon", "root", "icon");
+        foreach (ItemType item in Enum.GetValues<ItemType>())
+            data.AddSkin(item.ToString()).SetAttachment("icon", "icon", null);
+        data.AddAnimation(HpItem_Role.BadgeAnimation, 1.2f)
+            .Bone("root", BoneProperty.Y, new Keyframe(0f, 0f), new Keyframe(1.2f, 30f));
+        return data;
+    }
+}

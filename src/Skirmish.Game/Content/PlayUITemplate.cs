@@ -1,0 +1,232 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Animation;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Hud;
+using static Skirmish.Game.Content.UiKit;
+
+namespace Skirmish.Game.Content;
+
+/// <summary>The play screen: health bars at the back, then the controls, the score strip, the feed and the dialogs.</summary>
+public static class PlayUITemplate
+{
+    public const string Key = "UI/PlayUI";
+
+    public static void Build(Node root)
+    {
+        ScreenCanvas(root, UIManager.Layer.Bottom);
+        var play = root.AddComponent<PlayUI>();
+        play.layer = UIManager.Layer.Bottom;
+        root.AddComponent<DesktopControls>();
+        play.commonSprite = Numbers(root);
+
+        Stretch(root, "HpItemWindow").Node.AddComponent<HpItemWindow>();
+        BuildOperator(Stretch(root, "OperatorWindow").Node);
+        BuildScore(Stretch(root, "ScoreWindow").Node);
+        BuildTips(Stretch(root, "TipsWindow").Node);
+        BuildCountDown(Stretch(root, "CountDownWindow").Node);
+        BuildReturn(Stretch(root, "ReturnWindow").Node);
+        BuildZombieDialog(Stretch(root, "ZombieModeWindow").Node);
+    }
+
+    /// <summary>Entry k is the number k + 1.</summary>
+    public static Sprite?[] Numbers(Node node)
+    {
+        var list = new Sprite?[9];
+        for (int i = 0; i < list.Length; i++) list[i] = Sprite(node, "UI/num_" + (i + 1));
+        return list;
+    }
+
+    // ---------------------------------------------------------------- touch controls
+
+    private static void BuildOperator(Node node)
+    {
+        var w = node.AddComponent<OperatorWindow>();
+        var touch = Image(node, "imgTouch", null, LowerLeft, new Vector2(320, 260), new Vector2(640, 520), ImageType.Simple, new Color(1, 1, 1, 0));
+        w.imgTouch = touch;
+
+        var dirRoot = Stretch(node, "DirRoot").Node;
+        w.imgDirBg = Image(dirRoot, "imgDirBg", "UI/joystickBase", LowerLeft, new Vector2(190, 170), new Vector2(220, 220));
+        w.imgDirBg.raycastTarget = false;
+        w.imgDirPoint = Image(w.imgDirBg.Node, "imgDirPoint", "UI/joystickKnob", Center, Vector2.Zero, new Vector2(110, 110), null, OperatorWindow.KnobIdle);
+        w.imgDirPoint.raycastTarget = false;
+
+        w.imgShoot = RoundButton(node, "imgShoot", "UI/btnFire", new Vector2(-150, 150), 160);
+        w.imgJump = RoundButton(node, "imgJump", "UI/btnJump", new Vector2(-330, 95), 120);
+        w.imgReload = RoundButton(node, "imgReload", "UI/btnReload", new Vector2(-110, 335), 104);
+        w.imgGrenade = RoundButton(node, "imgGrenade", "UI/btnGrenade", new Vector2(-300, 255), 104);
+        w.imgInstallBomb = RoundButton(node, "imgInstallBomb", "UI/btnPlant", new Vector2(-480, 120), 120);
+        w.imgUnInstallBomb = RoundButton(node, "imgUnInstallBomb", "UI/btnDefuse", new Vector2(-480, 120), 120);
+        w.imgInstallBomb.Node.SetActive(false);
+        w.imgUnInstallBomb.Node.SetActive(false);
+
+        w.imgReloadFill = Filled(w.imgReload.Node, "imgReloadFill", "UI/btnFill", Center, Vector2.Zero, new Vector2(104, 104),
+            FillMethod.Radial360, FillOrigin.RadialTop, new Color(1, 1, 1, 0.75f));
+        w.imgReloadFill.Node.SetActive(false);
+        w.imgGrenadeFill = Filled(w.imgGrenade.Node, "imgGrenadeFill", "UI/btnFill", Center, Vector2.Zero, new Vector2(104, 104),
+            FillMethod.Radial360, FillOrigin.RadialTop, new Color(1, 1, 1, 0.75f));
+        w.imgGrenadeFill.Node.SetActive(false);
+
+        w.txtBulletCount = Outlined(w.imgShoot.Node, "txtBulletCount", "30", 30, Bottom, new Vector2(0, -4), new Vector2(120, 36));
+        w.txtGrenadeCount = Outlined(w.imgGrenade.Node, "txtGrenadeCount", "0", 24, LowerRight, new Vector2(-8, 10), new Vector2(40, 30));
+    }
+
+    private static Image RoundButton(Node parent, string name, string key, Vector2 fromLowerRight, float size)
+    {
+        var img = Image(parent, name, key, LowerRight, fromLowerRight, new Vector2(size, size), ImageType.Simple);
+        img.preserveAspect = true;
+        var hint = Image(img.Node, "KeyHint", "UI/btn_Gray", UpperRight, new Vector2(-6, -6), new Vector2(56, 30), ImageType.Sliced, new Color(0.16f, 0.18f, 0.26f, 0.9f));
+        hint.raycastTarget = false;
+        Text(hint.Node, "Text", "", 18, Center, Vector2.Zero, new Vector2(56, 30));
+        hint.Node.SetActive(false);
+        return img;
+    }
+
+    // ---------------------------------------------------------------- score strip
+
+    private static void BuildScore(Node node)
+    {
+        var w = node.AddComponent<ScoreWindow>();
+
+        w.btnReturn = Button(node, "btnReturn", "UI/btnRound_Yellow", "", UpperLeft, new Vector2(50, -48), new Vector2(68, 68));
+        Image(w.btnReturn.Node, "Icon", "UI/icon_back", Center, Vector2.Zero, new Vector2(44, 44)).raycastTarget = false;
+        w.btnShowScoreUI = Button(node, "btnShowScoreUI", "UI/btnRound_Yellow", "", UpperRight, new Vector2(-50, -48), new Vector2(68, 68));
+        Image(w.btnShowScoreUI.Node, "Icon", "UI/icon_rank", Center, Vector2.Zero, new Vector2(44, 44)).raycastTarget = false;
+
+        var counts = Image(node, "Counts", "UI/panelDark", UpperLeft, new Vector2(200, -48), new Vector2(190, 56), ImageType.Sliced, new Color(1, 1, 1, 0.85f));
+        counts.raycastTarget = false;
+        Text(counts.Node, "KillCaption", "击杀", 20, Center, new Vector2(-62, 0), new Vector2(60, 40), TextAnchor.MiddleCenter, Gold);
+        w.txtKillCount = Text(counts.Node, "txtKillCount", "0", 26, Center, new Vector2(-20, 0), new Vector2(40, 40));
+        Text(counts.Node, "DeadCaption", "死亡", 20, Center, new Vector2(30, 0), new Vector2(60, 40), TextAnchor.MiddleCenter, new Color(0.75f, 0.8f, 0.9f));
+        w.txtDeadCount = Text(counts.Node, "txtDeadCount", "0", 26, Center, new Vector2(72, 0), new Vector2(40, 40));
+
+        var multiple = Rect(node, "objMultiple", Top, new Vector2(0, -44), new Vector2(700, 70)).Node;
+        w.objMultiple = multiple;
+        Image(multiple, "Plate", "UI/panelDark", Center, Vector2.Zero, new Vector2(700, 64), ImageType.Sliced, new Color(1, 1, 1, 0.85f)).raycastTarget = false;
+        (w.imgBlueFill, w.txtBlueScore) = ScoreBar(multiple, "Blue", -180, "UI/blood_Blue", FillOrigin.Right);
+        (w.imgRedFill, w.txtRedScore) = ScoreBar(multiple, "Red", 180, "UI/blood_Red", FillOrigin.Left);
+        Image(multiple, "Vs", "UI/vs", Center, Vector2.Zero, new Vector2(80, 48)).raycastTarget = false;
+
+        var flag = Rect(node, "objCaptureFlagTipRoot", Top, new Vector2(0, -100), new Vector2(300, 36)).Node;
+        w.objCaptureFlagTipRoot = flag;
+        w.txtCaptureFlagTip = Outlined(flag, "txtCaptureFlagTip", "", 22, Center, Vector2.Zero, new Vector2(300, 36));
+
+        var time = Image(node, "objTime", "UI/panelDark", Top, new Vector2(0, -48), new Vector2(320, 70), ImageType.Sliced, new Color(1, 1, 1, 0.85f));
+        time.raycastTarget = false;
+        w.objTime = time.Node;
+        w.txtBlastTip = Text(time.Node, "txtBlastTip", "", 22, Center, new Vector2(0, 14), new Vector2(300, 30), TextAnchor.MiddleCenter, Gold);
+        w.txtBlastCountDown = Text(time.Node, "txtBlastCountDown", "", 26, Center, new Vector2(0, -16), new Vector2(300, 30));
+
+        BuildZombieStrip(node, w);
+
+        var warning = Image(node, "imgWarning", "UI/panelTitle", Center, new Vector2(2000, 120), new Vector2(720, 90), ImageType.Sliced, UiKit.RedTeam);
+        warning.raycastTarget = false;
+        Outlined(warning.Node, "Text", "尸潮来袭！", 40, Center, Vector2.Zero, new Vector2(700, 80));
+        warning.Node.SetActive(false);
+        w.imgWarning = warning.Node;
+    }
+
+    private static (Image fill, Label text) ScoreBar(Node parent, string side, float x, string fillKey, int origin)
+    {
+        var bg = Image(parent, side + "Bar", "UI/bloodBg", Center, new Vector2(x, 0), new Vector2(250, 30), ImageType.Sliced);
+        bg.raycastTarget = false;
+        var fill = Filled(bg.Node, "img" + side + "Fill", fillKey, Center, Vector2.Zero, new Vector2(244, 24), FillMethod.Horizontal, origin);
+        fill.fillAmount = 0f;
+        var text = Outlined(bg.Node, "txt" + side + "Score", "0/0", 22, Center, Vector2.Zero, new Vector2(240, 30));
+        return (fill, text);
+    }
+
+    private static void BuildZombieStrip(Node node, ScoreWindow w)
+    {
+        var zombie = Image(node, "objZombie", "UI/panelDark", Top, new Vector2(0, -56), new Vector2(400, 96), ImageType.Sliced, new Color(1, 1, 1, 0.85f));
+        zombie.raycastTarget = false;
+        w.objZombie = zombie.Node;
+        w.txtZombieCountDown = Text(zombie.Node, "txtZombieCountDown", "00:00", 30, Center, new Vector2(-120, 0), new Vector2(120, 40), TextAnchor.MiddleCenter, Gold);
+        var heads = Rect(zombie.Node, "RoleHeads", Center, new Vector2(60, 0), new Vector2(240, 80)).Node;
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = Image(heads, "Head" + i, i == 0 ? "UI/border_Blue" : "UI/border_Blue", Center, new Vector2(-76 + i * 76, 0), new Vector2(68, 68), ImageType.Sliced);
+            slot.raycastTarget = false;
+            Image(slot.Node, "ImgRoleHead", null, Center, Vector2.Zero, new Vector2(56, 56)).raycastTarget = false;
+            var dead = Image(slot.Node, "ObjDead", "UI/mask", Center, Vector2.Zero, new Vector2(60, 60), null, new Color(0.1f, 0.1f, 0.12f, 0.7f));
+            dead.raycastTarget = false;
+            Outlined(dead.Node, "X", "✕", 36, Center, Vector2.Zero, new Vector2(60, 60), TextAnchor.MiddleCenter, UiKit.RedTeam);
+            dead.Node.SetActive(false);
+        }
+    }
+
+    // ---------------------------------------------------------------- feed and announcement
+
+    private static void BuildTips(Node node)
+    {
+        var w = node.AddComponent<TipsWindow>();
+        // Top left, under the kill counts: the right side belongs to the fire cluster.
+        var feed = Rect(node, "killTipsRoot", UpperLeft, UpperLeft, new Vector2(20, -92), new Vector2(400, 300)).Node;
+        feed.AddComponent<StackLayout>().corner = UpperLeft;
+        w.killTipsRoot = feed;
+
+        var announce = Rect(node, "killTips", Center, new Vector2(0, 170), new Vector2(400, 120)).Node;
+        var figure = announce.AddComponent<SkeletonAnimation>();
+        figure.skeletonData = HudFigures.KillTips();
+        w.killTips = figure;
+        var banner = Image(announce, "Banner", null, Center, Vector2.Zero, new Vector2(400, 120));
+        banner.raycastTarget = false;
+        w.killTipsIcon = banner;
+        announce.SetActive(false);
+
+        var over = Image(node, "gameOverTip", "UI/panelTitle", Center, new Vector2(0, 60), new Vector2(560, 110), ImageType.Sliced, UiKit.Gold);
+        over.raycastTarget = false;
+        Outlined(over.Node, "Text", "比赛结束", 48, Center, Vector2.Zero, new Vector2(540, 100));
+        over.Node.SetActive(false);
+        w.gameOverTip = over.Node;
+    }
+
+    // ---------------------------------------------------------------- count-down and dialogs
+
+    private static void BuildCountDown(Node node)
+    {
+        var w = node.AddComponent<CountDownWindow>();
+        var group = Rect(node, "objNormalModeDeadCountdown", Center, new Vector2(0, 60), new Vector2(400, 260)).Node;
+        w.objNormalModeDeadCountdown = group;
+        Outlined(group, "Caption", "复活倒计时", 30, Top, new Vector2(0, -20), new Vector2(400, 40));
+        w.imgNormalModeDeadCountdown = Image(group, "imgNormalModeDeadCountdown", "UI/num_3", Center, new Vector2(0, -20), new Vector2(128, 160));
+        w.imgNormalModeDeadCountdown.raycastTarget = false;
+        group.SetActive(false);
+    }
+
+    private static void BuildReturn(Node node)
+    {
+        var w = node.AddComponent<ReturnWindow>();
+        w.imgMask = Image(Stretch(node, "imgMask").Node, null, ImageType.Simple, new Color(0, 0, 0, 0.8f));
+        var main = Image(node, "main", "UI/panel", Center, Vector2.Zero, new Vector2(560, 320), ImageType.Sliced);
+        w.main = main.Node;
+        var title = Image(main.Node, "Title", "UI/panelTitle", Top, new Vector2(0, 0), new Vector2(320, 64), ImageType.Sliced);
+        title.raycastTarget = false;
+        Outlined(title.Node, "Text", "退出比赛", 30, Center, new Vector2(0, 4), new Vector2(300, 50));
+        Text(main.Node, "Message", "确定要退出当前比赛吗？\n本局奖励将不会结算。", 24, Center, new Vector2(0, 20), new Vector2(480, 100), TextAnchor.MiddleCenter, UiKit.Ink, false).wrap = true;
+        w.btnReturnHome = Button(main.Node, "btnReturnHome", "UI/btn_Red", "返回主页", Bottom, new Vector2(-120, 60), new Vector2(200, 70));
+        w.btnContinue = Button(main.Node, "btnContinue", "UI/btn_Green", "继续游戏", Bottom, new Vector2(120, 60), new Vector2(200, 70));
+        node.SetActive(false);
+    }
+
+    private static void BuildZombieDialog(Node node)
+    {
+        var w = node.AddComponent<ZombieModeWindow>();
+        w.imgMask = Image(Stretch(node, "imgMask").Node, null, ImageType.Simple, new Color(0, 0, 0, 0.8f));
+        var main = Image(node, "main", "UI/panel", Center, Vector2.Zero, new Vector2(560, 400), ImageType.Sliced);
+        w.main = main.Node;
+        var title = Image(main.Node, "Title", "UI/panelTitle", Top, Vector2.Zero, new Vector2(320, 64), ImageType.Sliced);
+        title.raycastTarget = false;
+        Outlined(title.Node, "Text", "你被感染了", 30, Center, new Vector2(0, 4), new Vector2(300, 50));
+        Text(main.Node, "Message", "观看视频立即复活", 24, Top, new Vector2(0, -80), new Vector2(480, 40), TextAnchor.MiddleCenter, UiKit.Ink, false);
+        w.imgNumber = Image(main.Node, "imgNumber", "UI/num_5", Center, new Vector2(0, 10), new Vector2(96, 120));
+        w.imgNumber.raycastTarget = false;
+        w.btnPlayAD = Button(main.Node, "btnPlayAD", "UI/btn_Yellow", "复活", Bottom, new Vector2(0, 60), new Vector2(240, 74));
+        Image(w.btnPlayAD.Node, "Video", "UI/icon_video", new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(44, 44)).raycastTarget = false;
+        w.btnClose = Button(main.Node, "btnClose", "UI/btnRound_Yellow", "", UpperRight, new Vector2(-10, -10), new Vector2(60, 60));
+        Image(w.btnClose.Node, "Icon", "UI/icon_close", Center, Vector2.Zero, new Vector2(40, 40)).raycastTarget = false;
+        node.SetActive(false);
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Hud;
+using Skirmish.Game.Match;
+using static Skirmish.Game.Content.UiKit;
+
+namespace Skirmish.Game.Content;
+
+/// <summary>The start count-down and the three screens after a match.</summary>
+public static class ResultTemplates
+{
+    public static void CountDown(Node root)
+    {
+        ScreenCanvas(root, UIManager.Layer.Middle);
+        var ui = root.AddComponent<CountDownUI>();
+        ui.layer = UIManager.Layer.Middle;
+        // Shown 2, 1, 0: "2", "1", then "GO!" with the start sound; the template opens on "3".
+        ui.images = new[] { Sprite(root, "UI/num_go"), Sprite(root, "UI/num_1"), Sprite(root, "UI/num_2") };
+        ui.imgCountBG = Image(root, "imgCountBG", "UI/num_3", Center, new Vector2(0, 40), new Vector2(128, 160), ImageType.Simple, new Color(0.15f, 0.12f, 0.2f, 0.35f));
+        ui.imgCountBG.raycastTarget = false;
+        RectTransform.Of(ui.imgCountBG.Node).LocalScaleHint(2.2f);
+        ui.imgCount = Image(root, "imgCount", "UI/num_3", Center, new Vector2(0, 40), new Vector2(128, 160));
+        ui.imgCount.raycastTarget = false;
+    }
+
+    private static void LocalScaleHint(this RectTransform rt, float scale) => rt.Node.LocalScale = new Vector3(scale);
+
+    public static void GameOver(Node root)
+    {
+        ScreenCanvas(root, UIManager.Layer.Middle);
+        var ui = root.AddComponent<GameOverUI>();
+        ui.layer = UIManager.Layer.Middle;
+        Image(Stretch(root, "Bg").Node, "UI/bgMatch", ImageType.Simple, new Color(1, 1, 1, 1));
+        var ribbon = Image(root, "Title", "UI/panelTitle", Top, new Vector2(0, -70), new Vector2(460, 84), ImageType.Sliced);
+        ribbon.raycastTarget = false;
+        Outlined(ribbon.Node, "Text", "比赛结束", 40, Center, new Vector2(0, 4), new Vector2(440, 70));
+
+        ui.singleWnd = Podium(root, "singleWnd", new[] { 0f, -300f, 300f }, new[] { 0f, 0f, 0f }, new[] { 1, 2, 3 });
+        ui.teamWnd = Podium(root, "teamWnd", new[] { -520f, -320f, -120f, 120f, 320f, 520f }, new[] { 40f, 40f, 40f, 0f, 0f, 0f }, new[] { 1, 1, 1, 2, 2, 2 });
+        ui.pveWnd = Podium(root, "pveWnd", new[] { 0f, -300f, 300f }, new[] { 0f, 0f, 0f }, new[] { 1, 1, 1 });
+
+        var mvp = Image(root, "imgMvp", "UI/mvp", Center, Vector2.Zero, new Vector2(110, 70));
+        mvp.raycastTarget = false;
+        mvp.preserveAspect = true;
+        mvp.Node.SetActive(false);
+        ui.imgMvp = mvp.Node;
+    }
+
+    /// <summary>A stage with name slots under "imgStage/medals" and figure holders "1" … "n" standing on them.</summary>
+    private static Node Podium(Node root, string name, float[] xs, float[] lifts, int[] blocks)
+    {
+        var wnd = Stretch(root, name).Node;
+        var stage = Rect(wnd, "imgStage", Bottom, new Vector2(0, 150), new Vector2(1280, 300)).Node;
+        var medals = Rect(stage, "medals", Center, Vector2.Zero, new Vector2(1280, 300)).Node;
+        float width = xs.Length > 3 ? 170 : 210;
+        float height = width * 140f / 160f;
+        const float floor = 70f;
+        for (int i = 0; i < xs.Length; i++)
+        {
+            float bottom = floor + lifts[i];
+            var block = Image(medals, "Slot" + i, "UI/podium_" + blocks[i], Bottom, new Vector2(xs[i], bottom + height / 2f), new Vector2(width, height), ImageType.Simple);
+            block.raycastTarget = false;
+            Outlined(block.Node, "txtUserName", "", 24, Bottom, new Vector2(0, -22 - lifts[i]), new Vector2(240, 34), TextAnchor.MiddleCenter, Gold);
+            // A figure's origin is at its feet: the holder sits on the block's top face, which the art draws
+            // lower for the lower places.
+            Rect(wnd, (i + 1).ToString(), Bottom, new Vector2(xs[i], bottom + height * TopFace(blocks[i])), new Vector2(160, 10));
+        }
+        wnd.SetActive(false);
+        return wnd;
+    }
+
+    private static float TopFace(int place) => place switch { 1 => 0.8f, 2 => 0.6f, _ => 0.46f };
+
+    public static void ScoreBoard(Node root)
+    {
+        ScreenCanvas(root, UIManager.Layer.Middle);
+        var ui = root.AddComponent<ScoreUI>();
+        ui.layer = UIManager.Layer.Middle;
+        Image(Stretch(root, "Mask").Node, null, ImageType.Simple, new Color(0, 0, 0, 0.6f));
+        (ui.singleModelScoreWnd, ui.singleScoreContent) = Board(root, "single", "个人排名", ui);
+        (ui.teamModelScoreWnd, ui.teamScoreContent) = Board(root, "team", "团队排名", ui);
+        (ui.pveModelScoreWnd, ui.pveScoreContent) = Board(root, "pve", "生存排名", ui);
+    }
+
+    private static (Node wnd, Node content) Board(Node root, string name, string title, ScoreUI ui)
+    {
+        var wnd = Image(root, name + "ModelScoreWnd", "UI/panelDark", Center, new Vector2(0, -10), new Vector2(720, 600), ImageType.Sliced);
+        var ribbon = Image(wnd.Node, "Title", "UI/panelTitle", Top, new Vector2(0, 10), new Vector2(340, 70), ImageType.Sliced);
+        ribbon.raycastTarget = false;
+        Outlined(ribbon.Node, "Text", title, 30, Center, new Vector2(0, 4), new Vector2(320, 50));
+        var head = Rect(wnd.Node, "Header", Top, new Vector2(0, -70), new Vector2(620, 30)).Node;
+        Text(head, "Name", "玩家", 20, new Vector2(0f, 0.5f), new Vector2(180, 0), new Vector2(200, 30), TextAnchor.MiddleLeft, Gold);
+        Text(head, "Kill", "击杀", 20, Center, new Vector2(110, 0), new Vector2(80, 30), TextAnchor.MiddleCenter, Gold);
+        Text(head, "Dead", "死亡", 20, Center, new Vector2(220, 0), new Vector2(80, 30), TextAnchor.MiddleCenter, Gold);
+        var content = Rect(wnd.Node, name + "ScoreContent", Top, Top, new Vector2(0, -96), new Vector2(620, 400)).Node;
+        var stack = content.AddComponent<StackLayout>();
+        stack.corner = new Vector2(0.5f, 1f);
+        var button = Button(wnd.Node, "btnContinue", "UI/btn_Yellow", "继续", Bottom, new Vector2(0, 50), new Vector2(220, 70));
+        button.Node.AddComponent<ClickTarget>().score = ui;
+        wnd.Node.SetActive(false);
+        return (wnd.Node, content);
+    }
+
+    public static void Summary(Node root)
+    {
+        ScreenCanvas(root, UIManager.Layer.Middle);
+        var ui = root.AddComponent<SummarizeUI>();
+        ui.layer = UIManager.Layer.Middle;
+        Image(Stretch(root, "Mask").Node, null, ImageType.Simple, new Color(0, 0, 0, 0.7f));
+        var main = Image(root, "main", "UI/panel", Center, Vector2.Zero, new Vector2(760, 560), ImageType.Sliced);
+        ui.main = main.Node;
+        var ribbon = Image(main.Node, "Title", "UI/panelTitle", Top, new Vector2(0, 10), new Vector2(360, 74), ImageType.Sliced);
+        ribbon.raycastTarget = false;
+        Outlined(ribbon.Node, "Text", "战斗结算", 34, Center, new Vector2(0, 4), new Vector2(340, 56));
+        // The hidden-role puzzle hides behind the title ribbon.
+        ribbon.raycastTarget = true;
+        ribbon.Node.AddComponent<Button>().targetGraphic = null;
+        ribbon.Node.AddComponent<ClickTarget>().summary = ui;
+
+        var mvp = Image(main.Node, "objMvp", "UI/mvp", UpperLeft, new Vector2(90, -60), new Vector2(110, 70));
+        mvp.preserveAspect = true;
+        mvp.raycastTarget = false;
+        mvp.Node.SetActive(false);
+        ui.objMvp = mvp.Node;
+
+        ui.imgCurRankIcon = Image(main.Node, "imgCurRankIcon", null, Top, new Vector2(-250, -150), new Vector2(96, 96));
+        ui.imgNextRankIcon = Image(main.Node, "imgNextRankIcon", null, Top, new Vector2(250, -150), new Vector2(96, 96));
+        ui.txtCurRankName = Text(main.Node, "txtCurRankName", "", 22, Top, new Vector2(-250, -214), new Vector2(160, 30), TextAnchor.MiddleCenter, Ink);
+        ui.txtNextRankName = Text(main.Node, "txtNextRankName", "", 22, Top, new Vector2(250, -214), new Vector2(160, 30), TextAnchor.MiddleCenter, Ink);
+        var bar = Image(main.Node, "ExpBar", "UI/progressBar", Top, new Vector2(0, -150), new Vector2(360, 34), ImageType.Sliced);
+        bar.raycastTarget = false;
+        ui.imgExpFill = Filled(bar.Node, "imgExpFill", "UI/expBarFill", Center, Vector2.Zero, new Vector2(350, 24), FillMethod.Horizontal, FillOrigin.Left);
+        Image(bar.Node, "Exp", "UI/exp", new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(44, 44)).raycastTarget = false;
+
+        var rewards = Image(main.Node, "Rewards", "UI/panelDark", Center, new Vector2(0, -20), new Vector2(560, 110), ImageType.Sliced);
+        rewards.raycastTarget = false;
+        Text(rewards.Node, "Caption", "本局奖励", 22, Top, new Vector2(0, -16), new Vector2(300, 28), TextAnchor.MiddleCenter, Gold);
+        Image(rewards.Node, "Coin", "UI/coin", Center, new Vector2(-150, -14), new Vector2(52, 52)).raycastTarget = false;
+        ui.txtCoinCount = Outlined(rewards.Node, "txtCoinCount", "0", 30, Center, new Vector2(-80, -14), new Vector2(100, 40), TextAnchor.MiddleLeft);
+        Image(rewards.Node, "Diamond", "UI/diamond", Center, new Vector2(70, -14), new Vector2(52, 52)).raycastTarget = false;
+        ui.txtDiamondCount = Outlined(rewards.Node, "txtDiamondCount", "0", 30, Center, new Vector2(140, -14), new Vector2(100, 40), TextAnchor.MiddleLeft);
+
+        ui.btnUpgrateWeapon = Button(main.Node, "btnUpgrateWeapon", "UI/btn_Blue", "强化武器", Bottom, new Vector2(-240, 70), new Vector2(200, 72));
+        ui.btnOrdinary = Button(main.Node, "btnOrdinary", "UI/btn_Green", "领取", Bottom, new Vector2(0, 70), new Vector2(200, 72));
+        ui.btnDouble = Button(main.Node, "btnDouble", "UI/btn_Yellow", "双倍领取", Bottom, new Vector2(240, 70), new Vector2(220, 72));
+        Image(ui.btnDouble.Node, "Video", "UI/icon_video", new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(40, 40)).raycastTarget = false;
+    }
+}

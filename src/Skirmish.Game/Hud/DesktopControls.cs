@@ -1,0 +1,137 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Input;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Hud;
+
+/// <summary>
+/// Keyboard, mouse and gamepad on top of the touch controls. Every input ends in the same operation
+/// its on-screen button calls, so the match-state rules and the fighter's refusals hold for all of them.
+/// Also shows the key hints on the buttons while a keyboard or a gamepad was used last.
+/// </summary>
+public sealed class DesktopControls : Component
+{
+    public const float StickDeadZone = 0.35f;
+    public const float TriggerPressed = 0.5f;
+
+    private PlayUI? m_Play;
+    private int m_Move;
+    private bool m_Firing;
+    private bool m_Planting;
+    private InputDevice m_HintDevice = (InputDevice)(-1);
+
+    public void Bind(PlayUI play) => m_Play = play;
+
+    /// <summary>Move direction from keys, d-pad and stick: -1, 0 or 1.</summary>
+    public static int MoveFrom(InputState input)
+    {
+        bool left = input.IsKeyDown(Key.A) || input.IsKeyDown(Key.Left) || input.IsButtonDown(GamepadButtons.DPadLeft)
+            || input.GamepadLeftStick.X < -StickDeadZone;
+        bool right = input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right) || input.IsButtonDown(GamepadButtons.DPadRight)
+            || input.GamepadLeftStick.X > StickDeadZone;
+        return left == right ? 0 : left ? -1 : 1;
+    }
+
+    protected override void Update()
+    {
+        var op = m_Play?.OperatorWindow;
+        if (op == null) return;
+        var input = Engine.Input;
+        UpdateHints(op, input.LastDevice);
+
+        // The on-screen stick owns the direction while a finger is on it.
+        if (!op.IsTouching)
+        {
+            int move = MoveFrom(input);
+            if (move != m_Move)
+            {
+                m_Move = move;
+                op.Player?.MoveDir(new Vector2(move, 0));
+            }
+        }
+
+        bool fire = input.IsKeyDown(Key.J) || input.GamepadRightTrigger > TriggerPressed || MouseFiresAtWorld(input);
+        if (fire != m_Firing)
+        {
+            m_Firing = fire;
+            op.OnShoot(fire);
+        }
+
+        if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.W) || input.WasKeyPressed(Key.Up)
+            || input.WasButtonPressed(GamepadButtons.A)) op.OnJumpDown();
+        if (input.WasKeyPressed(Key.R) || input.WasButtonPressed(GamepadButtons.X)) op.OnReloadDown();
+        if (input.WasKeyPressed(Key.G) || input.WasButtonPressed(GamepadButtons.B)) op.OnGrenadeDown();
+
+        bool plant = (input.IsKeyDown(Key.E) || input.IsButtonDown(GamepadButtons.Y)) && op.IsBombButtonShown;
+        if (plant != m_Planting)
+        {
+            m_Planting = plant;
+            if (plant) op.OnInstallBomb();
+            else op.OnCancelInstanllBomb();
+        }
+
+        if (input.WasKeyPressed(Key.Tab) || input.WasButtonPressed(GamepadButtons.Back)) ToggleScoreBoard();
+        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButtons.Start)) ToggleReturnWindow();
+    }
+
+    private bool MouseFiresAtWorld(InputState input)
+    {
+        if (!input.PointerHeld || input.LastDevice != InputDevice.Pointer) return false;
+        if (m_Firing) return true;
+        // Presses that land on a widget belong to the widget (the stick, the buttons, the dialogs).
+        return EventSystem.Of(Engine).Raycast(input.PointerDownPosition) == null;
+    }
+
+    private void ToggleScoreBoard()
+    {
+        var board = UIManager.Instance?.GetBase<ScoreUI>();
+        if (board != null && board.Node.ActiveSelf) board.OnContinueBtnClick();
+        else m_Play?.ScoreWindow?.OnShowScoreClick();
+    }
+
+    private void ToggleReturnWindow()
+    {
+        var dialog = m_Play?.ReturnWindow;
+        if (dialog == null) return;
+        if (dialog.IsOpen) dialog.OnContinueClick();
+        else m_Play!.OpenReturnWindow();
+    }
+
+    public static string? HintFor(string button, InputDevice device) => device switch
+    {
+        InputDevice.Keyboard => button switch
+        {
+            "Shoot" => "J", "Jump" => "Space", "Reload" => "R", "Grenade" => "G", "Bomb" => "E", _ => null,
+        },
+        InputDevice.Gamepad => button switch
+        {
+            "Shoot" => "RT", "Jump" => "A", "Reload" => "X", "Grenade" => "B", "Bomb" => "Y", _ => null,
+        },
+        _ => null,
+    };
+
+    private void UpdateHints(OperatorWindow op, InputDevice device)
+    {
+        if (device == m_HintDevice) return;
+        m_HintDevice = device;
+        SetHint(op.imgShoot, "Shoot", device);
+        SetHint(op.imgJump, "Jump", device);
+        SetHint(op.imgReload, "Reload", device);
+        SetHint(op.imgGrenade, "Grenade", device);
+        SetHint(op.imgInstallBomb, "Bomb", device);
+        SetHint(op.imgUnInstallBomb, "Bomb", device);
+    }
+
+    private static void SetHint(Image? button, string name, InputDevice device)
+    {
+        var hint = button?.Node.Find("KeyHint");
+        if (hint == null) return;
+        var text = HintFor(name, device);
+        hint.SetActive(text != null);
+        var label = hint.GetComponentInChildren<Label>(true);
+        if (label != null && text != null) label.text = text;
+    }
+}

@@ -1,0 +1,87 @@
+using Skirmish.Engine;
+using Skirmish.Engine.Animation;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Hud;
+
+/// <summary>A fighter's bar: name, health in its side's colour, shield, reloading mark and the pickup badge.</summary>
+public sealed class HpItem_Role : HpItem
+{
+    public const string BlueBlood = "UI/blood_Blue";
+    public const string RedBlood = "UI/blood_Red";
+    public const string BadgeAnimation = "animation";
+    public const string BadgeSpritePrefix = "UI/badge_";
+
+    public Label? txtName;
+    public Image? imgShield;
+    public Node? reloadTip;
+    public SkeletonAnimation? tipSpine;
+    /// <summary>The badge's flat picture, drawn on the canvas while the badge figure plays.</summary>
+    public Image? tipIcon;
+
+    private Action<TrackEntry>? m_OnBadgeDone;
+
+    public string BloodKey { get; private set; } = BlueBlood;
+
+    public void Init(Node? target, RoleData? data)
+    {
+        m_Target = target;
+        if (txtName != null) txtName.text = data?.userName ?? string.Empty;
+        SetHp(1f);
+        SetShield(0f);
+        BloodKey = BloodFor(data);
+        LoadAssetAsync<Sprite>(BloodKey, s => { if (s != null && imgHp != null && !imgHp.IsDestroyed) imgHp.sprite = s; });
+    }
+
+    /// <summary>Blue for the player and the Blue team, red for bots in free-for-all and the Red team.</summary>
+    public static string BloodFor(RoleData? data) => GameData.gameTemeType switch
+    {
+        GameTemeType.PVP_Single => data is { isPlayer: true } ? BlueBlood : RedBlood,
+        GameTemeType.PVP_Team => data?.teamType == TeamType.Blue ? BlueBlood : RedBlood,
+        _ => BlueBlood,
+    };
+
+    public void SetShield(float value)
+    {
+        if (imgShield != null) imgShield.fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    public float Shield => imgShield?.fillAmount ?? 0f;
+
+    public override void Reload()
+    {
+        base.Reload();
+        SetShield(0f);
+    }
+
+    public void SetReloadGunStatus(bool isShow) => reloadTip?.SetActive(isShow);
+
+    public void PlayGetItemTips(ItemType itemType)
+    {
+        if (tipSpine == null) return;
+        var name = itemType.ToString();
+        tipSpine.SetSkin(name);
+        tipSpine.Rebuild();
+        m_OnBadgeDone ??= OnBadgeDone;
+        tipSpine.AnimationState.Complete += m_OnBadgeDone;
+        tipSpine.Node.SetActive(true);
+        tipSpine.AnimationState.SetAnimation(0, BadgeAnimation, true);
+        if (tipIcon != null)
+        {
+            var icon = tipIcon;
+            LoadAssetAsync<Sprite>(BadgeSpritePrefix + name, s => { if (s != null && !icon.IsDestroyed) icon.sprite = s; });
+        }
+    }
+
+    public bool IsBadgeShowing => tipSpine != null && tipSpine.Node.ActiveSelf;
+
+    private void OnBadgeDone(TrackEntry entry)
+    {
+        if (tipSpine == null) return;
+        tipSpine.AnimationState.Complete -= m_OnBadgeDone;
+        tipSpine.Node.SetActive(false);
+    }
+}

@@ -1,0 +1,248 @@
+using System.Collections;
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Hud;
+
+/// <summary>
+/// The touch controls: a floating joystick that steers left or right at full speed, the fire, jump,
+/// reload, grenade and bomb buttons, the ammunition and grenade counters and the two progress fills.
+/// Keyboard and gamepad reach the same operations through <see cref="DesktopControls"/>.
+/// </summary>
+public sealed class OperatorWindow : UIOperation
+{
+    public const float ReferenceHeight = 720f;
+    public static readonly Color KnobHeld = new(1f, 1f, 1f, 1f);
+    public static readonly Color KnobIdle = new(1f, 1f, 1f, 0.5f);
+
+    public Image? imgTouch;
+    public Image? imgDirBg;
+    public Image? imgDirPoint;
+    public Image? imgShoot;
+    public Image? imgReload;
+    public Image? imgReloadFill;
+    public Image? imgGrenade;
+    public Image? imgGrenadeFill;
+    public Image? imgJump;
+    public Image? imgInstallBomb;
+    public Image? imgUnInstallBomb;
+    public Label? txtBulletCount;
+    public Label? txtGrenadeCount;
+
+    private IOperatedRole? m_Player;
+    private Vector2 m_StartPos;
+    private Vector2 m_DefaultPos;
+    private float m_Radio = 1f;
+    private readonly float m_PointDis = 85f;
+    private Routine? m_GrenadeFill;
+    private bool m_Touching;
+    private bool m_Inited;
+
+    private Action<MessageData?>? m_OnAmmo, m_OnReloadDone, m_OnGrenadeCount, m_OnRecoverGrenade;
+
+    public IOperatedRole? Player => m_Player;
+    public Vector2 StartPos => m_StartPos;
+    public Vector2 DefaultPos => m_DefaultPos;
+    public float Radio => m_Radio;
+    public float PointDis => m_PointDis;
+    public bool IsTouching => m_Touching;
+
+    public void Init()
+    {
+        m_Radio = RenderSystem.Of(Engine).ScreenHeight / ReferenceHeight;
+        if (imgDirBg != null) m_DefaultPos = imgDirBg.RectTransform.AnchoredPosition;
+        if (imgTouch != null)
+        {
+            var relay = PointerRelay.On(imgTouch.Node);
+            relay.onDown = e => OnJoystickDown(e.position);
+            relay.onUp = _ => OnJoystickUp();
+        }
+        BindButton(imgShoot, _ => OnShoot(true), _ => OnShoot(false));
+        BindButton(imgJump, _ => OnJumpDown(), null);
+        BindButton(imgGrenade, _ => OnGrenadeDown(), null);
+        BindButton(imgReload, _ => OnReloadDown(), null);
+        BindButton(imgInstallBomb, _ => OnInstallBomb(), _ => OnCancelInstanllBomb());
+        BindButton(imgUnInstallBomb, _ => OnInstallBomb(), _ => OnCancelInstanllBomb());
+
+        m_OnAmmo = UpdateAmmoCount;
+        m_OnReloadDone = ReloadDone;
+        m_OnGrenadeCount = UpdateGrenadeCount;
+        m_OnRecoverGrenade = RecoverGrenade;
+        RegistEvent(MessageName.UpdateAmmoCount, m_OnAmmo);
+        RegistEvent(MessageName.ReloadDone, m_OnReloadDone);
+        RegistEvent(MessageName.UpdateGrenadeCount, m_OnGrenadeCount);
+        RegistEvent(MessageName.RecoverGrenade, m_OnRecoverGrenade);
+        m_Inited = true;
+    }
+
+    public void UnInit()
+    {
+        if (!m_Inited) return;
+        m_Inited = false;
+        RemoveEvent(MessageName.UpdateAmmoCount, m_OnAmmo!);
+        RemoveEvent(MessageName.ReloadDone, m_OnReloadDone!);
+        RemoveEvent(MessageName.UpdateGrenadeCount, m_OnGrenadeCount!);
+        RemoveEvent(MessageName.RecoverGrenade, m_OnRecoverGrenade!);
+    }
+
+    private static void BindButton(Image? image, Action<PointerEventData>? down, Action<PointerEventData>? up)
+    {
+        if (image == null) return;
+        var relay = PointerRelay.On(image.Node);
+        relay.onDown = down;
+        relay.onUp = up;
+    }
+
+    public void SetPlayer(IOperatedRole player) => m_Player = player;
+
+    // ---------------------------------------------------------------- joystick
+
+    /// <summary>A press on the touch area, in screen pixels from the top-left corner.</summary>
+    public void OnJoystickDown(Vector2 screen)
+    {
+        m_Touching = true;
+        m_StartPos = screen;
+        if (imgDirPoint != null) imgDirPoint.color = KnobHeld;
+        // The base's parent has its origin at the screen's lower-left corner; layout units are pixels / radio.
+        if (imgDirBg != null) imgDirBg.RectTransform.AnchoredPosition = ToLowerLeft(screen) / m_Radio;
+    }
+
+    public void OnJoystickDrag(Vector2 screen)
+    {
+        var d = ToLowerLeft(screen) - ToLowerLeft(m_StartPos);
+        if (imgDirPoint != null) imgDirPoint.RectTransform.AnchoredPosition = ClampKnob(d, m_PointDis);
+        // Only the horizontal side counts, and any offset at all is full speed.
+        m_Player?.MoveDir(d.X < 0 ? new Vector2(-1, 0) : new Vector2(1, 0));
+    }
+
+    public void OnJoystickUp()
+    {
+        m_Touching = false;
+        if (imgDirBg != null) imgDirBg.RectTransform.AnchoredPosition = m_DefaultPos;
+        if (imgDirPoint != null)
+        {
+            imgDirPoint.color = KnobIdle;
+            imgDirPoint.RectTransform.AnchoredPosition = Vector2.Zero;
+        }
+        m_Player?.MoveDir(Vector2.Zero);
+    }
+
+    public static Vector2 ClampKnob(Vector2 d, float max)
+    {
+        float len = d.Length();
+        return len > max ? d * (max / len) : d;
+    }
+
+    private Vector2 ToLowerLeft(Vector2 screen) => new(screen.X, RenderSystem.Of(Engine).ScreenHeight - screen.Y);
+
+    protected override void Update()
+    {
+        if (!m_Touching) return;
+        var input = Engine.Input;
+        // The event system only reports drags past its threshold; the stick must answer the first pixel.
+        if (input.PointerHeld && input.PointerMoved) OnJoystickDrag(input.PointerPosition);
+    }
+
+    // ---------------------------------------------------------------- buttons
+
+    private static GameStatue State => GameManager.Instance?.gameStatue ?? GameStatue.Start;
+
+    public void OnShoot(bool isShoot)
+    {
+        if (State != GameStatue.Running) return;
+        m_Player?.Shoot(isShoot);
+        ButtonFeedback.ScaleTo(imgShoot?.Node, isShoot ? ButtonFeedback.PressScale : 1f);
+    }
+
+    public void OnJumpDown()
+    {
+        if (State == GameStatue.Start) return;
+        m_Player?.Jump();
+        ButtonFeedback.PlayBtnAni(imgJump?.Node);
+    }
+
+    public void OnGrenadeDown()
+    {
+        if (State != GameStatue.Running) return;
+        m_Player?.ThrowGrenade();
+        ButtonFeedback.PlayBtnAni(imgGrenade?.Node);
+    }
+
+    public void OnReloadDown()
+    {
+        if (State != GameStatue.Running) return;
+        if (m_Player != null)
+        {
+            bool started = m_Player.ReLoadGun();
+            SetActive(txtBulletCount?.Node, !started);
+        }
+        ButtonFeedback.PlayBtnAni(imgReload?.Node);
+    }
+
+    public void OnInstallBomb() => m_Player?.StartInstallOrUnInstallC4Bomb();
+
+    public void OnCancelInstanllBomb() => m_Player?.CancelInstallOrUnInstallC4Bomb();
+
+    /// <summary>The plant or defuse button the player's side uses.</summary>
+    public Image? BombButton =>
+        GameManager.Instance?.player?.blastTeamType == BlastTeamType.Loader ? imgInstallBomb : imgUnInstallBomb;
+
+    public bool IsBombButtonShown => BombButton is { } b && b.Node.ActiveSelf;
+
+    public void ShowInstallBtn() => SetActive(BombButton?.Node, true);
+
+    public void HideInstallBtn() => SetActive(BombButton?.Node, false);
+
+    // ---------------------------------------------------------------- counters and fills
+
+    private void UpdateAmmoCount(MessageData? data)
+    {
+        int value = data?.valueInt ?? 0;
+        if (txtBulletCount == null) return;
+        if (value != 0) txtBulletCount.text = value.ToString();
+        txtBulletCount.Node.SetActive(value != 0);
+    }
+
+    private void ReloadDone(MessageData? data)
+    {
+        if (txtBulletCount == null) return;
+        txtBulletCount.text = (data?.valueInt ?? 0).ToString();
+        txtBulletCount.Node.SetActive(true);
+    }
+
+    private void UpdateGrenadeCount(MessageData? data)
+    {
+        if (txtGrenadeCount == null) return;
+        txtGrenadeCount.text = (data?.valueInt ?? 0).ToString();
+        txtGrenadeCount.Node.SetActive(true);
+    }
+
+    private void RecoverGrenade(MessageData? data)
+    {
+        if (m_GrenadeFill != null) StopRoutine(m_GrenadeFill);
+        m_GrenadeFill = StartRoutine(Fill(imgGrenadeFill, Constants.GRENADE_COOLDOWN));
+    }
+
+    /// <summary>Overlapping reloads each run their own fill to the end.</summary>
+    public void PlayReloadAni(float time) => StartRoutine(Fill(imgReloadFill, time));
+
+    private IEnumerator Fill(Image? image, float seconds)
+    {
+        if (image == null) yield break;
+        image.Node.SetActive(true);
+        image.fillAmount = 0f;
+        float timer = 0f;
+        while (timer < seconds)
+        {
+            yield return null;
+            timer += Time.DeltaTime;
+            image.fillAmount = seconds > 0f ? Math.Min(1f, timer / seconds) : 1f;
+        }
+        image.Node.SetActive(false);
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.Tweens;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Hud;
+
+/// <summary>The top strip of the play screen: score bars per mode, the player's kills and deaths, the mode objective.</summary>
+public sealed class ScoreWindow : UIOperation
+{
+    public const string TargetFormat = "{0}/{1}";
+    public const float WarningOffX = -2000f;
+
+    public Node? objMultiple;
+    public Image? imgBlueFill;
+    public Image? imgRedFill;
+    public Label? txtBlueScore;
+    public Label? txtRedScore;
+    public Label? txtKillCount;
+    public Label? txtDeadCount;
+    public Button? btnReturn;
+    public Button? btnShowScoreUI;
+    public Node? objCaptureFlagTipRoot;
+    public Label? txtCaptureFlagTip;
+    public Node? objTime;
+    public Label? txtBlastTip;
+    public Label? txtBlastCountDown;
+    public Node? objZombie;
+    public Label? txtZombieCountDown;
+    public Node? imgWarning;
+
+    private readonly Dictionary<IMatchRole, Node> m_RoleDeadMaskDic = new();
+    private Action<MessageData?>? m_OnScore;
+    private Action? m_OpenReturn;
+
+    public IReadOnlyDictionary<IMatchRole, Node> RoleDeadMasks => m_RoleDeadMaskDic;
+
+    /// <summary>Set by the play screen: what the return button opens.</summary>
+    public void Init(Action openReturnWindow)
+    {
+        m_OpenReturn = openReturnWindow;
+        btnReturn?.onClick.AddListener(OnReturnClick);
+        btnShowScoreUI?.onClick.AddListener(OnShowScoreClick);
+
+        SetActive(objMultiple, false);
+        SetActive(objCaptureFlagTipRoot, false);
+        SetActive(objTime, false);
+        SetActive(objZombie, false);
+        switch (GameData.gameModelType)
+        {
+            case GameModelType.Single: ShowBars(Constants.SINGLE_WIN_COUNT); break;
+            case GameModelType.Team:
+            case GameModelType.OuterSpace: ShowBars(Constants.TEAM_WIN_COUNT); break;
+            // Opens on its own count although its updates and win rule use the team count.
+            case GameModelType.Grenades: ShowBars(Constants.GRENADE_MODEL_WIN_COUNT); break;
+            case GameModelType.CaptureFlag:
+                SetActive(objCaptureFlagTipRoot, true);
+                if (txtCaptureFlagTip != null) txtCaptureFlagTip.text = "夺取敌方旗帜";
+                ShowBars(Constants.CAPTUREFLAG_MODEL_WIN_COUNT);
+                break;
+            case GameModelType.Blast:
+                SetActive(objTime, true);
+                if (txtBlastTip != null)
+                    txtBlastTip.text = GameManager.Instance?.player?.blastTeamType == BlastTeamType.Loader ? "安装炸弹" : "阻止敌方安装炸弹";
+                break;
+            case GameModelType.Biochemical:
+                SetActive(objZombie, true);
+                BuildDeadMasks();
+                break;
+        }
+
+        m_OnScore = OnUpdatePlayerScore;
+        RegistEvent(MessageName.UpdatePlayerScore, m_OnScore);
+    }
+
+    public void UnInit()
+    {
+        if (m_OnScore != null) RemoveEvent(MessageName.UpdatePlayerScore, m_OnScore);
+        m_OnScore = null;
+    }
+
+    public void OnReturnClick()
+    {
+        HudSounds.PlayAudio2D(HudSounds.Button);
+        m_OpenReturn?.Invoke();
+    }
+
+    public void OnShowScoreClick()
+    {
+        HudSounds.PlayAudio2D(HudSounds.Button);
+        OpenUI<ScoreUI>(ui => ui.OpenScoreWnd(false));
+    }
+
+    private void ShowBars(int target)
+    {
+        SetActive(objMultiple, true);
+        if (imgBlueFill != null) imgBlueFill.fillAmount = 0f;
+        if (imgRedFill != null) imgRedFill.fillAmount = 0f;
+        var text = string.Format(TargetFormat, 0, target);
+        if (txtBlueScore != null) txtBlueScore.text = text;
+        if (txtRedScore != null) txtRedScore.text = text;
+    }
+
+    private void BuildDeadMasks()
+    {
+        var gm = GameManager.Instance;
+        var heads = objZombie?.Find("RoleHeads");
+        if (gm == null || heads == null) return;
+        for (int i = 0; i < 3 && i < gm.roleList.Count && i < heads.ChildCount; i++)
+        {
+            var role = gm.roleList[i];
+            if (role == null) continue;
+            var slot = heads.GetChild(i);
+            var mask = slot.Find("ObjDead");
+            if (mask != null) m_RoleDeadMaskDic[role] = mask;
+            var head = slot.Find("ImgRoleHead")?.GetComponent<Image>();
+            var icon = role.roleData?.userIconPath;
+            if (head != null && !string.IsNullOrEmpty(icon))
+                LoadAssetAsync<Sprite>(icon, s => { if (s != null && !head.IsDestroyed) head.sprite = s; });
+        }
+    }
+
+    private void OnUpdatePlayerScore(MessageData? data)
+    {
+        var score = GameManager.Instance?.GetPlayerScore();
+        if (score == null) return;
+        if (txtKillCount != null) txtKillCount.text = score.kill.ToString();
+        if (txtDeadCount != null) txtDeadCount.text = score.dead.ToString();
+    }
+
+    public static int TargetOf(GameModelType mode) => mode switch
+    {
+        GameModelType.Single => Constants.SINGLE_WIN_COUNT,
+        GameModelType.Team or GameModelType.OuterSpace or GameModelType.Grenades => Constants.TEAM_WIN_COUNT,
+        GameModelType.CaptureFlag => Constants.CAPTUREFLAG_MODEL_WIN_COUNT,
+        _ => 0,
+    };
+
+    public void UpdateScore(int blue, int red)
+    {
+        int target = TargetOf(GameData.gameModelType);
+        if (target == 0) return;
+        if (txtBlueScore != null) txtBlueScore.text = string.Format(TargetFormat, blue, target);
+        if (txtRedScore != null) txtRedScore.text = string.Format(TargetFormat, red, target);
+        if (imgBlueFill != null) imgBlueFill.fillAmount = (float)blue / target;
+        if (imgRedFill != null) imgRedFill.fillAmount = (float)red / target;
+    }
+
+    public void UpdateBlastCountDown(int time)
+    {
+        if (txtBlastCountDown != null) txtBlastCountDown.text = time.ToString();
+    }
+
+    public static string MinutesSeconds(int time)
+    {
+        if (time < 0) time = 0;
+        return (time / 60).ToString("00") + ":" + (time % 60).ToString("00");
+    }
+
+    public void UpdateZombieModeCountDown(int time)
+    {
+        if (txtZombieCountDown != null) txtZombieCountDown.text = MinutesSeconds(time);
+    }
+
+    public void ShowZombieWarning()
+    {
+        HudSounds.PlayAudio2D("Sfx/sfx_warning");
+        if (imgWarning == null) return;
+        var banner = imgWarning;
+        var rt = RectTransform.Of(banner);
+        banner.SetActive(true);
+        Tweening.Sequence(Engine, banner)
+            .Append(Tweening.To(() => rt.AnchoredPosition.X, x => rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y), 0f, 1f).SetEase(Ease.OutBack))
+            .AppendInterval(1f)
+            .Append(Tweening.To(() => rt.AnchoredPosition.X, x => rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y), WarningOffX, 1f).SetEase(Ease.OutBack))
+            .OnComplete(() => banner.SetActive(false));
+    }
+
+    public void ShowRoleDeadMask(IMatchRole role)
+    {
+        if (m_RoleDeadMaskDic.TryGetValue(role, out var mask)) mask.SetActive(true);
+    }
+
+    public void HideRoleDeadMask(IMatchRole role)
+    {
+        if (m_RoleDeadMaskDic.TryGetValue(role, out var mask)) mask.SetActive(false);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Animation;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.Tweens;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Hud;
+
+/// <summary>The kill feed, the kill-streak announcement and the end-of-match banner.</summary>
+public sealed class TipsWindow : UIOperation
+{
+    public const string KillTipsKey = "UIItem/Obj_KillTips";
+    public const string AnnounceAnimation = "Serial_killing";
+    public const string AnnounceSpritePrefix = "UI/kill_";
+
+    public Node? killTipsRoot;
+    public Node? gameOverTip;
+    public SkeletonAnimation? killTips;
+    /// <summary>The announcement's flat picture, drawn on the canvas while the figure plays.</summary>
+    public Image? killTipsIcon;
+
+    private Action<TrackEntry>? m_OnAnnounceDone;
+
+    public VoiceBroadcastType LastKind { get; private set; }
+
+    public void Notification(IMatchRole kill, IMatchRole killed)
+    {
+        LoadPrefabAsync(KillTipsKey, killTipsRoot ?? Node, node => node.GetComponent<ObjKillTips>()?.Init(kill, killed));
+    }
+
+    public void VoiceBroadcast(VoiceBroadcastType kind)
+    {
+        LastKind = kind;
+        if (killTips != null)
+        {
+            killTips.SetSkin(kind.ToString());
+            killTips.Rebuild();
+            m_OnAnnounceDone ??= OnAnnounceDone;
+            killTips.AnimationState.Complete += m_OnAnnounceDone;
+            killTips.Node.SetActive(true);
+            killTips.AnimationState.SetAnimation(0, AnnounceAnimation, true);
+        }
+        if (killTipsIcon != null)
+        {
+            var icon = killTipsIcon;
+            LoadAssetAsync<Sprite>(AnnounceSpritePrefix + kind, s =>
+            {
+                if (s == null || icon.IsDestroyed) return;
+                icon.sprite = s;
+                icon.SetNativeSize();
+            });
+            icon.Node.DOKill();
+            icon.Node.DOScale(1f, 0.3f).From(new Vector3(0.3f)).SetEase(Ease.OutBack);
+        }
+        HudSounds.PlayAudio2D(kind.SoundKey());
+    }
+
+    public bool IsAnnouncing => killTips != null && killTips.Node.ActiveSelf;
+
+    private void OnAnnounceDone(TrackEntry entry)
+    {
+        if (killTips == null) return;
+        killTips.AnimationState.Complete -= m_OnAnnounceDone;
+        killTips.Node.SetActive(false);
+    }
+
+    public void ShowGameOverTip()
+    {
+        if (gameOverTip == null) return;
+        gameOverTip.SetActive(true);
+        gameOverTip.DOKill();
+        gameOverTip.DOScale(1f, 0.3f).From(Vector3.Zero).SetEase(Ease.OutBack);
+    }
+}

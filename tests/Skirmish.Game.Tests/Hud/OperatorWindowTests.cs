@@ -1,0 +1,181 @@
+using System.Numerics;
+using Skirmish.Engine.Input;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Hud;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Tests.Hud;
+
+public class OperatorWindowTests
+{
+    private static (HudFixture hud, FakeOperated player) Running()
+    {
+        var hud = new HudFixture(GameModelType.Single);
+        var player = new FakeOperated();
+        hud.Play.SetPlayer(player);
+        return (hud, player);
+    }
+
+    [Fact]
+    public void Joystick_steers_full_speed_by_the_side_of_the_drag_and_resets_on_release()
+    {
+        var (hud, player) = Running();
+        var op = hud.Operator;
+        var rest = op.imgDirBg!.RectTransform.AnchoredPosition;
+
+        op.OnJoystickDown(new Vector2(300, 500));
+        Assert.Equal(new Vector2(300, 220), op.imgDirBg.RectTransform.AnchoredPosition);
+        Assert.Equal(1f, op.imgDirPoint!.color.A);
+
+        op.OnJoystickDrag(new Vector2(297, 500));
+        Assert.Equal(new Vector2(-1, 0), player.moveDir);
+        op.OnJoystickDrag(new Vector2(301, 440));
+        Assert.Equal(new Vector2(1, 0), player.moveDir);
+
+        op.OnJoystickUp();
+        Assert.Equal(Vector2.Zero, player.moveDir);
+        Assert.Equal(rest, op.imgDirBg.RectTransform.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, op.imgDirPoint.RectTransform.AnchoredPosition);
+        Assert.Equal(0.5f, op.imgDirPoint.color.A);
+    }
+
+    [Fact]
+    public void Knob_stops_85_units_from_the_centre_of_the_base()
+    {
+        var (hud, _) = Running();
+        var op = hud.Operator;
+        op.OnJoystickDown(new Vector2(300, 500));
+        op.OnJoystickDrag(new Vector2(300 + 120, 500 - 160));
+        var knob = op.imgDirPoint!.RectTransform.AnchoredPosition;
+        Assert.Equal(85f, knob.Length(), 3);
+        Assert.True(knob.X > 0 && knob.Y > 0, "the knob points along the drag, up and right");
+    }
+
+    [Fact]
+    public void A_real_pointer_drag_of_three_pixels_steers_through_the_touch_area()
+    {
+        var (hud, player) = Running();
+        var input = hud.Engine.Input;
+        input.PushPointerDown(new Vector2(300, 500));
+        hud.Frames(1);
+        input.PushPointerMove(new Vector2(297, 500));
+        hud.Frames(1);
+        Assert.Equal(new Vector2(-1, 0), player.moveDir);
+        input.PushPointerUp(new Vector2(297, 500));
+        hud.Frames(1);
+        Assert.Equal(Vector2.Zero, player.moveDir);
+    }
+
+    [Fact]
+    public void Shots_label_hides_on_the_last_shot_and_shows_the_full_count_after_the_reload()
+    {
+        var (hud, _) = Running();
+        var label = hud.Operator.txtBulletCount!;
+        MessageCenter.Instance.Send(MessageName.UpdateAmmoCount, new MessageData { valueInt = 1 });
+        Assert.Equal("1", label.text);
+        MessageCenter.Instance.Send(MessageName.UpdateAmmoCount, new MessageData { valueInt = 0 });
+        Assert.False(label.Node.ActiveSelf);
+        MessageCenter.Instance.Send(MessageName.ReloadDone, new MessageData { valueInt = 30 });
+        Assert.True(label.Node.ActiveSelf);
+        Assert.Equal("30", label.text);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Reload_hides_the_shots_label_only_when_a_reload_starts(bool starts, bool labelVisible)
+    {
+        var (hud, player) = Running();
+        player.reloadStarts = starts;
+        hud.Operator.OnReloadDown();
+        Assert.Contains("ReLoadGun", player.calls);
+        Assert.Equal(labelVisible, hud.Operator.txtBulletCount!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Fire_pressed_during_the_count_down_does_nothing_and_does_not_grow()
+    {
+        var hud = new HudFixture(GameModelType.Single, start: false);
+        hud.Gm.Init(hud.match.datas);
+        Assert.True(hud.Engine.StepUntil(() => UIManager.Instance!.GetBase<PlayUI>() != null, maxFrames: 300));
+        Assert.Equal(GameStatue.Start, hud.Gm.gameStatue);
+        var player = new FakeOperated();
+        hud.Play.SetPlayer(player);
+
+        hud.Operator.OnShoot(true);
+        hud.Frames(12);
+        Assert.Empty(player.calls);
+        Assert.Equal(1f, hud.Operator.imgShoot!.Node.LocalScale.X);
+    }
+
+    [Fact]
+    public void Fire_grows_while_held_and_settles_on_release()
+    {
+        var (hud, player) = Running();
+        hud.Operator.OnShoot(true);
+        hud.Frames(12);
+        Assert.Equal(1.1f, hud.Operator.imgShoot!.Node.LocalScale.X, 3);
+        hud.Operator.OnShoot(false);
+        hud.Frames(12);
+        Assert.Equal(1f, hud.Operator.imgShoot.Node.LocalScale.X, 3);
+        Assert.Equal(new[] { "Shoot True", "Shoot False" }, player.calls);
+    }
+
+    [Fact]
+    public void Each_grenade_cool_down_restarts_the_fill_from_empty()
+    {
+        var (hud, _) = Running();
+        Constants.GRENADE_COOLDOWN = 2f;
+        var fill = hud.Operator.imgGrenadeFill!;
+        MessageCenter.Instance.Send(MessageName.RecoverGrenade);
+        hud.Seconds(1f);
+        Assert.InRange(fill.fillAmount, 0.45f, 0.55f);
+        MessageCenter.Instance.Send(MessageName.RecoverGrenade);
+        hud.Frames(1);
+        Assert.True(fill.fillAmount < 0.05f);
+        hud.Seconds(2.1f);
+        Assert.False(fill.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.J, "Shoot True")]
+    [InlineData(Key.Space, "Jump")]
+    [InlineData(Key.W, "Jump")]
+    [InlineData(Key.R, "ReLoadGun")]
+    [InlineData(Key.G, "ThrowGrenade")]
+    [InlineData(Key.A, "Move -1")]
+    [InlineData(Key.Right, "Move 1")]
+    public void Keys_call_the_same_operations_as_the_buttons(Key key, string call)
+    {
+        var (hud, player) = Running();
+        hud.Engine.Input.PushKeyDown(key);
+        hud.Frames(1);
+        Assert.Contains(call, player.calls);
+    }
+
+    [Fact]
+    public void Keys_obey_the_match_state_rules_of_the_buttons()
+    {
+        var (hud, player) = Running();
+        hud.Gm.gameStatue = GameStatue.End;
+        hud.Engine.Input.PushKeyDown(Key.J);
+        hud.Engine.Input.PushKeyDown(Key.G);
+        hud.Engine.Input.PushKeyDown(Key.Space);
+        hud.Frames(1);
+        Assert.Equal(new[] { "Jump" }, player.calls);
+    }
+
+    [Fact]
+    public void Key_hints_show_after_a_key_press_and_hide_for_the_pointer()
+    {
+        var (hud, _) = Running();
+        var hint = hud.Operator.imgShoot!.Node.Find("KeyHint")!;
+        hud.Frames(1);
+        Assert.False(hint.ActiveSelf);
+        hud.Engine.Input.PushKeyDown(Key.Space);
+        hud.Frames(1);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("J", hint.GetComponentInChildren<Skirmish.Engine.UI.Label>()!.text);
+    }
+}
