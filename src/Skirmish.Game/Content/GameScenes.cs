@@ -40,6 +40,8 @@ public static class GameScenes
         HudTemplates.Register(assets);
         MapTemplates.Register(assets);
         ItemTemplates.Register(assets);
+        CombatTemplates.Register(assets);
+        FrameworkTemplates.Register(assets);
         RoleTemplates.RegisterFromTable(assets);
         var stems = new List<string>();
         var table = PlayerData.LoadConfig<List<RoleCfg>>(PlayerData.RoleCfgPath);

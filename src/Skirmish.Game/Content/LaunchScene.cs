@@ -22,6 +22,7 @@ public static class LaunchScene
         new Node("TimerManager", services).AddComponent<TimerManager>();
         new Node("NetWorkManager", services).AddComponent<NetWorkManager>();
         new Node("ObjectPool", services).AddComponent<ObjectPool>();
+        new Node("AudioManager", services).AddComponent<AudioManager>();
         var ui = new Node("UIManager", services);
         foreach (var layer in new[] { UIManager.Layer.Bottom, UIManager.Layer.Middle, UIManager.Layer.Top, UIManager.Layer.Tip })
             new Node(layer.ToString(), ui);

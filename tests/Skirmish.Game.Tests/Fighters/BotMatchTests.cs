@@ -80,4 +80,31 @@ public class BotMatchTests
         foreach (var e in log.Entries) if (e.Level == LogLevel.Error) errors.Add(e.Message);
         Assert.True(errors.Count == 0, string.Join(" | ", errors.Distinct()));
     }
+
+    [Theory]
+    [InlineData("shoot")]
+    [InlineData("reload")]
+    [InlineData("throw")]
+    public void A_throw_cut_short_by_a_shot_a_reload_or_a_second_throw_still_lets_the_grenade_go(string interruption)
+    {
+        var (engine, gm) = StartBotMatch(3);
+        var roles = new List<Role>();
+        foreach (var r in gm.roleList) roles.Add((Role)r);
+        foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
+        engine.StepFrames(240, Frame); // past the respawn shooting delay
+        var thrower = roles[0];
+        thrower.CombatGun!.isUnlimitedAmmo = true;
+        thrower.ApplyItem(ItemType.Grenade);
+        thrower.ThrowGrenade();
+        var grenade = thrower.currentGrenade;
+        Assert.NotNull(grenade);
+        engine.StepFrames(2, Frame);
+        if (interruption == "shoot") thrower.Shoot(true);
+        else if (interruption == "reload") thrower.ReLoadGun();
+        else thrower.ThrowGrenade();
+        engine.StepFrames(60, Frame);
+
+        Assert.Null(thrower.currentGrenade);
+        Assert.NotSame(thrower.trsGrenadePoint, grenade!.Node.Parent);
+    }
 }
