@@ -38,8 +38,10 @@ public static class CombatTemplates
         assets.RegisterTemplate(RocketKey, root => BuildRocket(root, assets));
         assets.RegisterTemplate(GrenadeKey, root => BuildGrenade(root, assets));
         assets.RegisterTemplate(ShellKey, root => BuildShell(root, assets));
-        assets.RegisterTemplate(HitKey, root => BuildEffect(root, "Effect/hitSpark_0", assets));
-        assets.RegisterTemplate(ExplosionKey, root => BuildEffect(root, "Effect/explosion_0", assets));
+        // The spark runs its four frames within the 100 ms it is lent for; the blast burns for about
+        // half a second and its smoke thins out well before the effect goes back after three.
+        assets.RegisterTemplate(HitKey, root => BuildEffect(root, "Effect/hitSpark_", 4, 0.025f, 0f, assets));
+        assets.RegisterTemplate(ExplosionKey, root => BuildEffect(root, "Effect/explosion_", 8, 0.07f, 0.35f, assets));
     }
 
     private static Framework.PoolEnum PoolEnumOf(bool blue) => blue ? Framework.PoolEnum.BulletBlue : Framework.PoolEnum.BulletRed;
@@ -88,9 +90,15 @@ public static class CombatTemplates
         return node;
     }
 
-    private static void BuildEffect(Node root, string sprite, AssetDatabase assets)
+    private static void BuildEffect(Node root, string framePrefix, int frameCount, float frameSeconds, float fadeSeconds, AssetDatabase assets)
     {
-        Sprite(root, sprite, SortingLayers.Effect, 0, assets);
+        var renderer = Sprite(root, framePrefix + "0", SortingLayers.Effect, 0, assets);
+        var book = root.AddComponent<SpriteFlipbook>();
+        book.target = renderer;
+        book.frames = new Sprite?[frameCount];
+        for (int i = 0; i < frameCount; i++) book.frames[i] = assets.LoadSprite(framePrefix + i);
+        book.frameSeconds = frameSeconds;
+        book.fadeSeconds = fadeSeconds;
         root.AddComponent<PooledLifetime>();
     }
 
@@ -100,7 +108,9 @@ public static class CombatTemplates
         var body = root.AddComponent<Rigidbody>();
         body.BodyType = RigidbodyType.Kinematic;
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector2(0.3f, 0.1f);
+        // Bullets jump up to 0.9 units a physics step; half a unit of box plus a fighter's width
+        // covers that, so the fastest round cannot skip through a fighter between two steps.
+        box.Size = new Vector2(0.5f, 0.1f);
         box.IsTrigger = true;
         var bullet = root.AddComponent<Bullet>();
         bullet.poolEnum = key;
