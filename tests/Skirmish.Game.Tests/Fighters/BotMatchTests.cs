@@ -107,4 +107,28 @@ public class BotMatchTests
         Assert.Null(thrower.currentGrenade);
         Assert.NotSame(thrower.trsGrenadePoint, grenade!.Node.Parent);
     }
+
+    [Fact]
+    public void A_dead_fighters_gun_comes_to_rest_on_the_floor()
+    {
+        var (engine, gm) = StartBotMatch(5);
+        var roles = new List<Role>();
+        foreach (var r in gm.roleList) roles.Add((Role)r);
+        foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
+        engine.StepFrames(60 * 4, Frame); // everybody lands and loses the respawn halo
+        var victim = roles[0];
+        victim.OnHurt(100000f, roles[1], victim.Node.Position + new System.Numerics.Vector3(0.5f, 1f, 0));
+        engine.StepFrames(90, Frame);
+
+        var skin = victim.CombatGun!.skin!;
+        var b = skin.LocalBounds;
+        float bottom = float.MaxValue;
+        foreach (var (x, y) in new[] { (b.X, b.Y), (b.X + b.Width, b.Y), (b.X, b.Y + b.Height), (b.X + b.Width, b.Y + b.Height) })
+            bottom = MathF.Min(bottom, skin.Node.TransformPoint(new System.Numerics.Vector3(x, y, 0)).Y);
+        var centre = skin.Node.TransformPoint(new System.Numerics.Vector3(b.X + b.Width / 2, b.Y + b.Height / 2, 0));
+        var world = Skirmish.Game.Weapons.CombatPhysics.World;
+        Assert.True(world.Raycast(new System.Numerics.Vector2(centre.X, centre.Y), -System.Numerics.Vector2.UnitY, 10f,
+            world.LayerMask("Ground"), out var floor));
+        Assert.InRange(bottom - floor.point.Y, -0.08f, 0.08f);
+    }
 }
