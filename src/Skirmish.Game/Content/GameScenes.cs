@@ -61,6 +61,9 @@ public static class GameScenes
         };
         MatchExit.CloseAllButHome = () => UIManager.Instance?.CloseOther<HomeUI>(true);
         PanelMatchHost.TransitionFinder = () => UIManager.Instance?.GetBase<MatchUI>();
+        // The match's music and its ear (the player's fighter) go to the audio manager.
+        PanelMatchHost.ListenerParent = node => AudioManager.Instance?.SetAudioListenerParent(node);
+        PanelMatchHost.BgmPlayer = (path, loop) => AudioManager.Instance?.PlayBGM(path, loop);
     }
 
     private static void BuildHome(GameEngine engine)

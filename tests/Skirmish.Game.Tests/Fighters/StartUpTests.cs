@@ -34,5 +34,10 @@ public class StartUpTests
         var sound = pool.Node.Children.Single(n => n.ActiveSelf && n.GetComponent<AudioSource>() != null);
         Assert.Equal(new Vector3(2, 1, 0), sound.Position);
         Assert.Equal("Sfx/sfx_dead1", sound.GetComponent<AudioSource>()!.clip!.Key);
+
+        // A match hears from its player's fighter.
+        var fighter = new Skirmish.Engine.Node(f.engine, "fighter");
+        new Skirmish.Game.Match.PanelMatchHost().SetAudioListenerParent(fighter);
+        Assert.Same(fighter, AudioManager.Instance!.ListenerNode);
     }
 }
