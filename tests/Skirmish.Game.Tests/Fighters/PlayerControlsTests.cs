@@ -14,10 +14,9 @@ namespace Skirmish.Game.Tests.Fighters;
 /// <summary>The real play screen and the player's real fighter, joined as the match starts.</summary>
 public class PlayerControlsTests
 {
-    [Fact]
-    public void At_the_start_the_touch_controls_drive_the_players_fighter()
+    private static MatchFixture StartWithPlayScreen()
     {
-        using var match = new MatchFixture(GameModelType.Single, fighters: 2, start: false);
+        var match = new MatchFixture(GameModelType.Single, fighters: 2, start: false);
         var engine = match.engine;
         engine.Assets.RegisterTemplate("Role/Role_Fake", CombatRig.Build);
         engine.Assets.RegisterTemplate("Game/Obj_Grenade", n => n.AddComponent<Grenade>());
@@ -36,7 +35,13 @@ public class PlayerControlsTests
         engine.Assets.RegisterTemplate("UI/TipsUI", root => root.AddComponent<TipsUI>().layer = UIManager.Layer.Tip);
         match.gm.host = new PanelMatchHost();
         match.Start();
+        return match;
+    }
 
+    [Fact]
+    public void At_the_start_the_touch_controls_drive_the_players_fighter()
+    {
+        using var match = StartWithPlayScreen();
         var player = (Role)match.gm.roleList[0];
         var controls = UIManager.Instance!.GetBase<PlayUI>()!.OperatorWindow!;
         Assert.Same(player, controls.Player);
@@ -46,5 +51,16 @@ public class PlayerControlsTests
         controls.Player.Shoot(true);
         Assert.Equal(new Vector2(1, 0), player.moveDir);
         Assert.True(player.uiInputShoot);
+    }
+
+    [Fact]
+    public void The_players_kill_is_announced_on_the_play_screen()
+    {
+        using var match = StartWithPlayScreen();
+        match.StepSeconds(Constants.AI_INVINCIBLE_TIME + 0.1f);
+        var player = (Role)match.gm.roleList[0];
+        var bot = (Role)match.gm.roleList[1];
+        bot.OnHurt(100000f, player, bot.Node.Position);
+        Assert.Equal(VoiceBroadcastType.Kill, UIManager.Instance!.GetBase<PlayUI>()!.TipsWindow!.LastKind);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Tests.Fighters;
 
