@@ -81,6 +81,7 @@ public sealed partial class Gun
             SetSkin(m_Cfg.ID);
         }
         if (skin == null) return;
+        if (!m_Dropped) m_SkinLayer = skin.Node.Layer;
         m_Dropped = true;
         // The capsule follows the sprite the gun shows (our gun art is about half a unit long; a bare
         // 3 x 0.8 capsule would hold it in the air and sweep the floor around the body). A dropped gun
@@ -93,7 +94,6 @@ public sealed partial class Gun
             size = new Vector2(b.Width, b.Height * 0.8f);
             offset = new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
         }
-        m_SkinLayer = skin.Node.Layer;
         skin.Node.Layer = Skirmish.Engine.Physics.LayerMask.NoCollisionLayer;
         CombatPhysics.World.AttachLooseBody(skin.Node, DroppedMass, 1f, size, offset);
     }
