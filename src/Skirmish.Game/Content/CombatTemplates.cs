@@ -78,7 +78,10 @@ public static class CombatTemplates
         effects.healBig = EffectNode(root, "healBig", "Effect/healRing", new Vector3(0, 0.1f, 0), assets);
         effects.healOnce = EffectNode(root, "healOnce", "Effect/heal", new Vector3(0, 0.8f, 0), assets);
         role.effectManager = effects;
+        // Half the camera's unit shake: about five pixels per shot, so a held trigger rattles the view
+        // without blurring the fight.
         role.inpulse = root.AddComponent<ImpulseSource>();
+        role.inpulse.force = 0.5f;
     }
 
     private static Node EffectNode(Node parent, string name, string sprite, Vector3 at, AssetDatabase assets)
