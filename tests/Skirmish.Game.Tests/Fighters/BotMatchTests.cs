@@ -151,4 +151,21 @@ public class BotMatchTests
 
         Assert.InRange(MathF.Abs(shooter.Node.Position.X - x0), 0.05f, 1f);
     }
+
+    [Fact]
+    public void A_throw_lets_the_grenade_go_at_the_swings_release_frame()
+    {
+        var (engine, gm) = StartBotMatch(3);
+        var roles = new List<Role>();
+        foreach (var r in gm.roleList) roles.Add((Role)r);
+        foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
+        engine.StepFrames(240, Frame);
+        var thrower = roles[0];
+        thrower.ThrowGrenade();
+        var grenade = thrower.currentGrenade!;
+        engine.StepFrames(21, Frame); // 0.35 s: past the release frame, short of the fallback
+        Assert.Null(thrower.currentGrenade);
+        Assert.NotSame(thrower.trsGrenadePoint, grenade.Node.Parent);
+        Assert.True(Role.ReleaseTimeout > 0.35f);
+    }
 }
