@@ -61,9 +61,8 @@ public static class GameScenes
         };
         MatchExit.CloseAllButHome = () => UIManager.Instance?.CloseOther<HomeUI>(true);
         PanelMatchHost.TransitionFinder = () => UIManager.Instance?.GetBase<MatchUI>();
-        // The match's music and its ear (the player's fighter) go to the audio manager.
+        // The match's ear (the player's fighter) is the audio manager's listener.
         PanelMatchHost.ListenerParent = node => AudioManager.Instance?.SetAudioListenerParent(node);
-        PanelMatchHost.BgmPlayer = (path, loop) => AudioManager.Instance?.PlayBGM(path, loop);
     }
 
     private static void BuildHome(GameEngine engine)
