@@ -43,6 +43,8 @@ public static class GameScenes
         HudTemplates.Register(assets);
         MapTemplates.Register(assets);
         ItemTemplates.Register(assets);
+        CombatTemplates.Register(assets);
+        FrameworkTemplates.Register(assets);
         RoleTemplates.RegisterFromTable(assets);
         var stems = new List<string>();
         var table = PlayerData.LoadConfig<List<RoleCfg>>(PlayerData.RoleCfgPath);
@@ -62,6 +64,8 @@ public static class GameScenes
         };
         MatchExit.CloseAllButHome = () => UIManager.Instance?.CloseOther<HomeUI>(true);
         PanelMatchHost.TransitionFinder = () => UIManager.Instance?.GetBase<MatchUI>();
+        // The match's ear (the player's fighter) is the audio manager's listener.
+        PanelMatchHost.ListenerParent = node => AudioManager.Instance?.SetAudioListenerParent(node);
     }
 
     private static void BuildHome(GameEngine engine)

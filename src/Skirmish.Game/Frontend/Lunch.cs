@@ -37,6 +37,7 @@ public sealed class Lunch : Component
         PlayerData.Instance.Init();
         MessageCenter.Instance.Init();
         ObjectPool.Instance?.Init();
+        AudioManager.Instance?.Init();
         FrontAudio.Service.Init();
         if (loadingUI == null)
         {
