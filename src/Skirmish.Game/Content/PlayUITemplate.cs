@@ -95,18 +95,19 @@ public static class PlayUITemplate
         w.btnShowScoreUI = Button(node, "btnShowScoreUI", "UI/btnRound_Yellow", "", UpperRight, new Vector2(-50, -48), new Vector2(68, 68));
         Image(w.btnShowScoreUI.Node, "Icon", "UI/icon_rank", Center, Vector2.Zero, new Vector2(44, 44)).raycastTarget = false;
 
-        var counts = Image(node, "Counts", "UI/panelDark", UpperLeft, new Vector2(200, -48), new Vector2(190, 56), ImageType.Sliced, new Color(1, 1, 1, 0.85f));
+        // Under the return button, so a narrow window still fits the score strip beside it.
+        var counts = Image(node, "Counts", "UI/panelDark", UpperLeft, new Vector2(115, -112), new Vector2(190, 52), ImageType.Sliced, new Color(1, 1, 1, 0.85f));
         counts.raycastTarget = false;
         Text(counts.Node, "KillCaption", "击杀", 20, Center, new Vector2(-62, 0), new Vector2(60, 40), TextAnchor.MiddleCenter, Gold);
         w.txtKillCount = Text(counts.Node, "txtKillCount", "0", 26, Center, new Vector2(-20, 0), new Vector2(40, 40));
         Text(counts.Node, "DeadCaption", "死亡", 20, Center, new Vector2(30, 0), new Vector2(60, 40), TextAnchor.MiddleCenter, new Color(0.75f, 0.8f, 0.9f));
         w.txtDeadCount = Text(counts.Node, "txtDeadCount", "0", 26, Center, new Vector2(72, 0), new Vector2(40, 40));
 
-        var multiple = Rect(node, "objMultiple", Top, new Vector2(0, -44), new Vector2(700, 70)).Node;
+        var multiple = Rect(node, "objMultiple", Top, new Vector2(0, -44), new Vector2(640, 70)).Node;
         w.objMultiple = multiple;
-        Image(multiple, "Plate", "UI/panelDark", Center, Vector2.Zero, new Vector2(700, 64), ImageType.Sliced, new Color(1, 1, 1, 0.85f)).raycastTarget = false;
-        (w.imgBlueFill, w.txtBlueScore) = ScoreBar(multiple, "Blue", -180, "UI/blood_Blue", FillOrigin.Right);
-        (w.imgRedFill, w.txtRedScore) = ScoreBar(multiple, "Red", 180, "UI/blood_Red", FillOrigin.Left);
+        Image(multiple, "Plate", "UI/panelDark", Center, Vector2.Zero, new Vector2(640, 64), ImageType.Sliced, new Color(1, 1, 1, 0.85f)).raycastTarget = false;
+        (w.imgBlueFill, w.txtBlueScore) = ScoreBar(multiple, "Blue", -165, "UI/blood_Blue", FillOrigin.Right);
+        (w.imgRedFill, w.txtRedScore) = ScoreBar(multiple, "Red", 165, "UI/blood_Red", FillOrigin.Left);
         Image(multiple, "Vs", "UI/vs", Center, Vector2.Zero, new Vector2(80, 48)).raycastTarget = false;
 
         var flag = Rect(node, "objCaptureFlagTipRoot", Top, new Vector2(0, -100), new Vector2(300, 36)).Node;
@@ -130,9 +131,9 @@ public static class PlayUITemplate
 
     private static (Image fill, Label text) ScoreBar(Node parent, string side, float x, string fillKey, int origin)
     {
-        var bg = Image(parent, side + "Bar", "UI/bloodBg", Center, new Vector2(x, 0), new Vector2(250, 30), ImageType.Sliced);
+        var bg = Image(parent, side + "Bar", "UI/bloodBg", Center, new Vector2(x, 0), new Vector2(230, 30), ImageType.Sliced);
         bg.raycastTarget = false;
-        var fill = Filled(bg.Node, "img" + side + "Fill", fillKey, Center, Vector2.Zero, new Vector2(244, 24), FillMethod.Horizontal, origin);
+        var fill = Filled(bg.Node, "img" + side + "Fill", fillKey, Center, Vector2.Zero, new Vector2(224, 24), FillMethod.Horizontal, origin);
         fill.fillAmount = 0f;
         var text = Outlined(bg.Node, "txt" + side + "Score", "0/0", 22, Center, Vector2.Zero, new Vector2(240, 30));
         return (fill, text);
@@ -163,7 +164,7 @@ public static class PlayUITemplate
     {
         var w = node.AddComponent<TipsWindow>();
         // Top left, under the kill counts: the right side belongs to the fire cluster.
-        var feed = Rect(node, "killTipsRoot", UpperLeft, UpperLeft, new Vector2(20, -92), new Vector2(400, 300)).Node;
+        var feed = Rect(node, "killTipsRoot", UpperLeft, UpperLeft, new Vector2(20, -146), new Vector2(400, 300)).Node;
         feed.AddComponent<StackLayout>().corner = UpperLeft;
         w.killTipsRoot = feed;
 
