@@ -98,7 +98,7 @@ internal static class GalleryPanel
 
         // Rich text in Chinese, then explicit line breaks.
         Text(e, panel.Node, "Rich", new Vector2(0, -482), new Vector2(470, 70),
-            "恭 喜 玩 家 <color=yellow>小明</color> 解 锁 武 器 <color=#C71585>沙漠之鹰</color>，获得 <color=#4FC3F7>1000</color> 金币！", 24, TextAnchor.UpperLeft);
+            "恭喜玩家<color=yellow>小明</color>解锁武器<color=#C71585>沙漠之鹰</color>，获得<color=#4FC3F7>1000</color>金币！这一行很长，会在中文字符之间自动换行。", 24, TextAnchor.UpperLeft);
         Text(e, panel.Node, "Lines", new Vector2(0, -560), new Vector2(470, 60),
             "第一行 Line one\n第二行 <color=#9CCC65>Line two</color> <unknown>", 20, TextAnchor.UpperLeft);
 

@@ -1,4 +1,5 @@
 using Skirmish.Engine;
+using Skirmish.Game.Content;
 
 namespace Skirmish.Desktop.Host;
 
@@ -12,7 +13,9 @@ public static class SceneCatalog
         engine.Scenes.Register(Placeholder, PlaceholderScene.Build);
         Gallery.GalleryScene.Register(engine);
         Preview.HudPreviewScene.Register(engine);
+        GameScenes.Register(engine);
     }
 
-    public static string DefaultScene(GameEngine engine) => Placeholder;
+    /// <summary>The launch scene: start-up, loading, then home.</summary>
+    public static string DefaultScene(GameEngine engine) => GameScenes.Launch;
 }

@@ -50,13 +50,18 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     /// <summary>Draw calls the GPU saw last frame (sprite batches plus triangle draws).</summary>
     public long LastFrameDrawCalls { get; private set; }
 
+    /// <summary>Managed bytes the last frame's drawing allocated on this thread (0 in steady play).</summary>
+    public long LastFrameAllocatedBytes { get; private set; }
+
     /// <summary>Renders the engine's current frame to the back buffer.</summary>
     public void Draw()
     {
         var pp = m_Device.PresentationParameters;
         m_System.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
         long before = m_Device.Metrics.DrawCount;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         m_System.Render(this);
+        LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         LastFrameDrawCalls = m_Device.Metrics.DrawCount - before;
         if (++m_Frame % 120 == 0) DropReleasedTextures();
     }

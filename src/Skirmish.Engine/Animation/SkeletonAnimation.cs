@@ -43,7 +43,7 @@ public sealed class SkeletonAnimation : Component
     public SkeletonAnimation() => m_State = new SkeletonAnimationState(this);
 
     public SkeletonAnimationState AnimationState => m_State;
-    public bool IsBuilt => m_Built != null;
+    public bool IsBuilt { get { EnsureBuilt(); return m_Built != null; } }
     public string? SkinName => m_Skin?.Name;
 
     /// <summary>Name of the animation on track 0; setting it plays that animation (looping as <see cref="startingLoop"/>).</summary>

@@ -40,8 +40,9 @@ public static class AssetPaths
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null)
         {
+            // The baker's manifest marks the real folder, so a stray "assets" directory higher up is skipped.
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate)) return candidate;
+            if (File.Exists(Path.Combine(candidate, "manifest.json"))) return candidate;
             dir = dir.Parent;
         }
         return Path.Combine(AppContext.BaseDirectory, "assets");

@@ -74,7 +74,11 @@ public sealed class AudioSource : Component
     /// <summary>Starts the clip from the beginning (restarting it if it was playing).</summary>
     public void Play()
     {
-        if (!IsActiveAndEnabled) return;
+        if (!IsActiveAndEnabled)
+        {
+            Logging.Log.Warning($"Cannot play a disabled audio source on '{Node.Name}'");
+            return;
+        }
         DropVoice();
         m_Time = 0;
         m_Paused = false;

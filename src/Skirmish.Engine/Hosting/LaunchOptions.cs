@@ -19,6 +19,8 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? Mode { get; init; }
     public int? Matches { get; init; }
+    /// <summary>Developer shortcut: open matchmaking for this mode as soon as the game has started.</summary>
+    public string? Match { get; init; }
     /// <summary>Seconds per frame in headless runs.</summary>
     public double HeadlessFrameSeconds { get; init; } = 1.0 / 60.0;
 }

@@ -33,6 +33,7 @@ public abstract partial class Collider
     [NonSerialized] internal int m_NodeVersion = int.MinValue;
     [NonSerialized] internal int m_FrameVersion = int.MinValue;
     [NonSerialized] internal int m_Id;
+    [NonSerialized] internal float m_MinExtent;
     [NonSerialized] internal int m_QueryStamp;
     [NonSerialized] internal int m_QueryIndex;
     [NonSerialized] internal Vector2 m_StaticPos;
@@ -78,24 +79,31 @@ public abstract partial class Collider
         get
         {
             m_World?.FlushPending();
-            bool any = false;
-            var min = new Vector2(float.MaxValue); var max = new Vector2(float.MinValue);
-            for (int i = 0; i < m_Fixtures.Count; i++)
-            {
-                var f = m_Fixtures[i].Fixture;
-                if (f.Body == null) continue;
-                f.Body.GetTransform(out var xf);
-                for (int c = 0; c < f.Shape.ChildCount; c++)
-                {
-                    f.Shape.ComputeAABB(out var aabb, ref xf, c);
-                    min = Vector2.Min(min, aabb.LowerBound.ToNumerics());
-                    max = Vector2.Max(max, aabb.UpperBound.ToNumerics());
-                    any = true;
-                }
-            }
-            if (!any) { var p = m_Active ? new Vector2(Node.Position.X, Node.Position.Y) : Vector2.Zero; return new Bounds2D(p, p); }
-            return new Bounds2D(min, max);
+            return ComputeBounds();
         }
+    }
+
+    internal Bounds2D ComputeBounds()
+    {
+        bool any = false;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < m_Fixtures.Count; i++)
+        {
+            var f = m_Fixtures[i].Fixture;
+            if (f.Body == null) continue;
+            f.Body.GetTransform(out var xf);
+            for (int c = 0; c < f.Shape.ChildCount; c++)
+            {
+                f.Shape.ComputeAABB(out var aabb, ref xf, c);
+                min = Vector2.Min(min, aabb.LowerBound.ToNumerics());
+                max = Vector2.Max(max, aabb.UpperBound.ToNumerics());
+                any = true;
+            }
+        }
+        if (any) return new Bounds2D(min, max);
+        var p = m_Active ? new Vector2(Node.Position.X, Node.Position.Y) : Vector2.Zero;
+        return new Bounds2D(p, p);
     }
 
     /// <summary>The point of this collider nearest to a world point (the point itself when inside).</summary>
@@ -257,6 +265,9 @@ public abstract partial class Collider
 
     private void AddFixture(Shape shape)
     {
+        // A sensor must not move the centre of mass or stiffen the spin: a fighter's search
+        // circle is many times the fighter's size.
+        if (m_IsTrigger) shape.Density = 0f;
         var fixture = m_Body!.CreateFixture(shape);
         var record = new FixtureRecord(this, fixture);
         fixture.Tag = record;

@@ -6,6 +6,7 @@ using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Skirmish.Engine.Logging;
 using NVector2 = System.Numerics.Vector2;
+using Vector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Skirmish.Engine.Physics;
 
@@ -54,7 +55,13 @@ public sealed partial class PhysicsWorld
     private int m_TriggerChild;
     private Transform m_TriggerTransform;
 
-    private void InitContacts() => m_TriggerQuery = TriggerCandidate;
+    private RayCastReportFixtureDelegate m_TriggerSweep = null!;
+
+    private void InitContacts()
+    {
+        m_TriggerQuery = TriggerCandidate;
+        m_TriggerSweep = TriggerSweepHit;
+    }
 
     private static long PairKey(Collider a, Collider b) =>
         a.m_Id < b.m_Id ? ((long)a.m_Id << 32) | (uint)b.m_Id : ((long)b.m_Id << 32) | (uint)a.m_Id;
@@ -68,7 +75,9 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
-            if (!c.IsTrigger || !BodyLive(c)) continue;
+            if (!BodyLive(c)) continue;
+            if (c.m_Owner is { } owner && owner.BodyType != RigidbodyType.Static && owner.Simulated) SweepTrigger(c, owner);
+            if (!c.IsTrigger) continue;
             m_TriggerSelf = c;
             for (int f = 0; f < c.m_Fixtures.Count; f++)
             {
@@ -94,17 +103,11 @@ public sealed partial class PhysicsWorld
         var proxy = m_World.ContactManager.BroadPhase.GetProxy(proxyId);
         var other = proxy.Fixture;
         var self = m_TriggerSelf;
-        if (other.Body == m_TriggerRecord.Fixture.Body) return true;
-        if (other.Tag is not FixtureRecord otherRecord) return true;
-        var oc = otherRecord.Collider;
-        if (oc == self || !oc.m_Active) return true;
-        // Two parts of the static world never report to each other.
-        if (self.m_Owner == null && oc.m_Owner == null) return true;
-        if (!LayersMeet(self, oc)) return true;
+        if (!TriggerMayPair(self, m_TriggerRecord.Fixture, other, out var oc)) return true;
+        var otherRecord = (FixtureRecord)other.Tag;
         long key = PairKey(self, oc);
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(m_TriggerPairs, key);
-        bool known = !System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair);
-        if (known && pair.Stamp == m_Stamp) return true;
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair) && pair.Stamp == m_Stamp) return true;
 
         other.Body.GetTransform(out var otherTransform);
         var input = new DistanceInput
@@ -117,20 +120,61 @@ public sealed partial class PhysicsWorld
         };
         Distance.ComputeDistance(out var output, out _, input);
         if (output.Distance > 10f * nkast.Aether.Physics2D.Settings.Epsilon) return true;
+        MarkTrigger(self, oc, key);
+        return true;
+    }
 
+    private bool TriggerMayPair(Collider self, Fixture selfFixture, Fixture other, out Collider oc)
+    {
+        oc = null!;
+        if (other.Body == selfFixture.Body) return false;
+        if (other.Tag is not FixtureRecord otherRecord) return false;
+        oc = otherRecord.Collider;
+        if (oc == self || !oc.m_Active) return false;
+        // Two parts of the static world never report to each other.
+        if (self.m_Owner == null && oc.m_Owner == null) return false;
+        return LayersMeet(self, oc);
+    }
+
+    private void MarkTrigger(Collider self, Collider oc, long key)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(m_TriggerPairs, key, out bool known);
         if (known)
         {
+            if (pair.Stamp == m_Stamp) return;
             pair.Stamp = m_Stamp;
             m_Events.Add(new ContactEvent(ContactKind.TriggerStay, pair));
+            return;
         }
-        else
-        {
-            var fresh = NewPair(self, oc);
-            fresh.Point = output.PointB.ToNumerics();
-            m_TriggerPairs[key] = fresh;
-            m_Events.Add(new ContactEvent(ContactKind.TriggerEnter, fresh));
-        }
-        return true;
+        pair = NewPair(self, oc);
+        m_Events.Add(new ContactEvent(ContactKind.TriggerEnter, pair));
+    }
+
+    /// <summary>
+    /// Something that travelled further in one step than half its size could skip a thin trigger,
+    /// or a thin thing under a trigger (edge terrain under a bullet), so the path it took this
+    /// step counts as overlapping too. Slow movers skip this.
+    /// </summary>
+    private void SweepTrigger(Collider c, Rigidbody owner)
+    {
+        var moved = owner.m_FramePos - owner.m_StepStartPos;
+        float movedSq = moved.LengthSquared();
+        if (movedSq < 1e-6f) return;
+        float half = 0.5f * c.m_MinExtent;
+        if (movedSq <= half * half) return;
+        var end = c.ComputeBounds().Center;
+        var start = end - moved;
+        m_TriggerSelf = c;
+        m_TriggerRecord = c.m_Fixtures[0];
+        m_World.RayCast(m_TriggerSweep, start.ToAether(), end.ToAether());
+    }
+
+    private float TriggerSweepHit(Fixture fixture, Vector2 point, Vector2 normal, float fraction)
+    {
+        if (!TriggerMayPair(m_TriggerSelf, m_TriggerRecord.Fixture, fixture, out var oc)) return -1f;
+        if (!m_TriggerSelf.IsTrigger && !oc.IsTrigger) return -1f;
+        MarkTrigger(m_TriggerSelf, oc, PairKey(m_TriggerSelf, oc));
+        return 1f;
     }
 
     private Pair NewPair(Collider a, Collider b)

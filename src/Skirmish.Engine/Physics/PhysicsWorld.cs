@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private int m_NextColliderId;
     private float m_LastStepSeconds;
 
+    static PhysicsWorld() => ContinuousPhysics = false;
+
     public PhysicsWorld()
     {
         // Gravity is applied per body (Aether has no per-body scale), so Aether's own stays zero.
@@ -52,6 +54,18 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     /// <summary>World gravity in units per second squared; each body feels it times its gravity scale.</summary>
     public Vector2 Gravity { get; set; } = new(0, -9.81f);
+
+    /// <summary>
+    /// Aether's swept collision (time of impact) against static shapes, process-wide. Off by default:
+    /// Aether builds garbage for every contact it sweeps, every step, and the speeds of a match stay
+    /// below a body's size per step (a grenade moves 0.24 units, a falling fighter under 0.5).
+    /// Triggers are swept by this world regardless, so bullets do not skip thin terrain.
+    /// </summary>
+    public static bool ContinuousPhysics
+    {
+        get => nkast.Aether.Physics2D.Settings.ContinuousPhysics;
+        set => nkast.Aether.Physics2D.Settings.ContinuousPhysics = value;
+    }
 
     /// <summary>Whether ray and overlap queries report trigger colliders (they do by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
@@ -134,6 +148,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         {
             var rb = m_Bodies[i];
             var body = rb.m_Body;
+            rb.m_StepStartPos = rb.m_FramePos;
             if (body == null || !rb.Simulated) continue;
             if (rb.BodyType == RigidbodyType.Dynamic && rb.GravityScale != 0 && body.Awake)
                 body.ApplyForce(gravity * (rb.GravityScale * body.Mass));
@@ -152,7 +167,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     /// <summary>
     /// Pushes nodes moved by code into the simulation and applies pending collider changes.
-    /// Steps and queries do this themselves; call it to query right after moving things.
+    /// Every step starts with this; queries only pick up added and changed colliders, so call it
+    /// to query against things moved by code since the last step.
     /// </summary>
     public void SyncTransforms()
     {
@@ -166,6 +182,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
         {
             var c = m_Colliders[i];
             int version = c.Node.TransformVersion;
+            // Moved nodes may have been moved under another body (a flag onto a back, a grenade into a hand).
+            if (version != c.m_NodeVersion && FindOwner(c) != c.m_Owner) { Attach(c); continue; }
             if (c.m_Owner == null && c.m_StaticBody != null && version != c.m_NodeVersion) SyncStaticBody(c);
             int frameVersion = c.m_Owner != null ? c.m_Owner.m_FrameVersion : c.m_StaticFrameVersion;
             if (version == c.m_NodeVersion && frameVersion == c.m_FrameVersion) continue;
@@ -213,7 +231,12 @@ public sealed partial class PhysicsWorld : IEngineSystem
         rb.m_HasMoveRotation = false;
     }
 
-    /// <summary>The node takes the body's place after a step.</summary>
+    /// <summary>
+    /// The node takes the body's place after a step. Parents are written first. A dynamic body
+    /// below a moving parent keeps its own place (a dropped gun falls on its own); a kinematic or
+    /// static one that did not move itself stays with its node, which pulls it along before the
+    /// next step (a grenade in the hand follows the hand).
+    /// </summary>
     private static void WriteBack(Rigidbody rb)
     {
         var body = rb.m_Body;
@@ -228,15 +251,26 @@ public sealed partial class PhysicsWorld : IEngineSystem
         var node = rb.Node;
         var p = body.Position.ToNumerics();
         float a = body.Rotation;
-        if (p != rb.m_FramePos || a != rb.m_FrameAngle)
+        bool moved = p != rb.m_FramePos || a != rb.m_FrameAngle;
+        bool child = node.Parent != null;
+        if (!moved && (!child || rb.BodyType != RigidbodyType.Dynamic))
         {
-            if (p != rb.m_FramePos)
-            {
-                var np = node.Position;
-                node.Position = new Vector3(p.X, p.Y, np.Z);
-            }
-            if (a != rb.m_FrameAngle)
-                node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a - rb.m_FrameAngle) * node.Rotation;
+            // Nothing to write; a child's node may have moved with its parent and will pull the body.
+            if (!child) rb.m_SyncedVersion = node.TransformVersion;
+            return;
+        }
+        Vector2 nodePos = rb.m_FramePos;
+        float nodeAngle = rb.m_FrameAngle;
+        if (child) Affine2.RigidPart(node.LocalToWorld, out nodePos, out nodeAngle);
+        if (p != nodePos)
+        {
+            var np = node.Position;
+            node.Position = new Vector3(p.X, p.Y, np.Z);
+        }
+        if (a != nodeAngle)
+            node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a - nodeAngle) * node.Rotation;
+        if (moved)
+        {
             rb.m_FramePos = p;
             rb.m_FrameAngle = a;
             rb.m_FrameVersion++;
@@ -484,6 +518,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
         c.m_ShapeDirty = false;
         c.Build(body, affine);
         c.m_FixturesOnBody = true;
+        var size = c.ComputeBounds().Size;
+        c.m_MinExtent = MathF.Min(size.X, size.Y);
         ApplyFilter(c);
         ApplyMass(owner);
         if (body.BodyType != BodyType.Static) body.Awake = true;

@@ -31,6 +31,7 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal float m_FrameAngle;
     [NonSerialized] internal int m_FrameVersion;
     [NonSerialized] internal int m_SyncedVersion = int.MinValue;
+    [NonSerialized] internal Vector2 m_StepStartPos;
     [NonSerialized] internal bool m_HasMoveTarget;
     [NonSerialized] internal Vector2 m_MoveTarget;
     [NonSerialized] internal bool m_HasMoveRotation;
@@ -100,11 +101,20 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Swept collision against other moving bodies, for small fast things.</summary>
+    /// <summary>
+    /// Swept collision against other moving bodies too, for small fast things. Takes effect only
+    /// while <see cref="PhysicsWorld.ContinuousPhysics"/> is on (it is off by default).
+    /// </summary>
     public bool Continuous
     {
         get => m_Continuous;
-        set { m_Continuous = value; if (m_Body != null) m_Body.IsBullet = value; }
+        set
+        {
+            m_Continuous = value;
+            if (m_Body == null) return;
+            m_Body.IsBullet = value;
+            m_Body.IgnoreCCD = !value;
+        }
     }
 
     public float LinearDamping
@@ -259,6 +269,7 @@ public sealed class Rigidbody : Component
         body.IgnoreGravity = true;
         body.FixedRotation = m_FreezeRotation;
         body.IsBullet = m_Continuous;
+        body.IgnoreCCD = !m_Continuous;
         body.LinearDamping = m_LinearDamping;
         body.AngularDamping = m_AngularDamping;
         if (m_BodyType != RigidbodyType.Static)

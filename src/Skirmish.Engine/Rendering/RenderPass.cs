@@ -17,12 +17,8 @@ public sealed class RenderPass
         public Component Element;
     }
 
-    private sealed class KeyComparer : IComparer<WorldItem>
-    {
-        public int Compare(WorldItem a, WorldItem b) => a.Key.CompareTo(b.Key);
-    }
-
-    private static readonly KeyComparer s_Comparer = new();
+    // Cached once: Array.Sort with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<WorldItem> s_ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     private readonly RenderSystem m_System;
     private WorldItem[] m_World = new WorldItem[256];
@@ -69,7 +65,7 @@ public sealed class RenderPass
             if (e.ParticleCount == 0 || !e.IsActiveAndEnabled || Canvas.RootOf(e.Node) != null) continue;
             Add(Key(SortingLayers.IndexOf(e.sortingLayerName), e.sortingOrder, e.m_Sequence), e);
         }
-        Array.Sort(m_World, 0, m_WorldCount, s_Comparer);
+        m_World.AsSpan(0, m_WorldCount).Sort(s_ByKey);
         WorldItemsDrawn = m_WorldCount;
 
         var worldToScreen = camera.WorldToScreenMatrix;

@@ -44,6 +44,10 @@ public abstract class Tween
     public bool IsPlaying => !m_Killed && !m_Complete && !m_Paused && m_Started;
     /// <summary>Seconds of delay plus every pass; infinity when it loops without end.</summary>
     public double FullDuration => Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
+    /// <summary>Clock time (game or real, see <see cref="IsRealTime"/>) at which the first pass begins; meaningful for tweens outside sequences.</summary>
+    public double StartTime => (IsRealTime ? m_AnchorReal : m_AnchorGame) + Delay;
+    /// <summary>Clock time at which the last pass ends; infinity when it loops without end.</summary>
+    public double EndTime => Loops < 0 ? double.PositiveInfinity : StartTime + (double)Duration * Loops;
     /// <summary>Passes finished so far.</summary>
     public int CompletedLoops { get; private set; }
 
@@ -127,7 +131,12 @@ public abstract class Tween
             Fire(m_OnUpdate, "OnUpdate");
             Fire(m_OnStepComplete, "OnStepComplete");
             Fire(m_OnComplete, "OnComplete");
-            if (m_Parent == null && !m_Killed) { m_Killed = true; m_System?.NoteRemoved(); }
+            if (m_Parent == null && !m_Killed)
+            {
+                m_Killed = true;
+                Fire(m_OnKill, "OnKill");
+                m_System?.NoteRemoved();
+            }
             return;
         }
         ApplyPass(target, (float)(pass - (double)target * duration));

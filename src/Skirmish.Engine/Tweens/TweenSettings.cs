@@ -31,5 +31,6 @@ public static class TweenSettings
     /// <summary>Called once when the last pass ends (never for endless loops or a killed tween).</summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : Tween { tween.SetOnComplete(callback); return tween; }
 
+    /// <summary>Called once when the tween goes away: killed, its target destroyed, or finished.</summary>
     public static T OnKill<T>(this T tween, Action? callback) where T : Tween { tween.SetOnKill(callback); return tween; }
 }

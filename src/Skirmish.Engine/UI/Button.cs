@@ -22,6 +22,6 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     protected override void OnCloned()
     {
         base.OnCloned();
-        m_OnClick = m_OnClick.Clone();
+        m_OnClick = new UIEvent();
     }
 }

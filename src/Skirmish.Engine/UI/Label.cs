@@ -53,7 +53,7 @@ public sealed class Label : Graphic
     {
         var system = m_System ??= RenderSystem.Of(Engine);
         float width = RectTransform.Size.X;
-        if (m_HasLayout && ReferenceEquals(m_LaidText, text) && m_LaidSize == fontSize && m_LaidWidth == width &&
+        if (m_HasLayout && string.Equals(m_LaidText, text, StringComparison.Ordinal) && m_LaidSize == fontSize && m_LaidWidth == width &&
             m_LaidWrap == wrap && m_LaidRich == richText && m_LaidBold == bold && m_LaidSpacing == lineSpacing &&
             m_LaidVersion == system.LayoutVersion)
             return;

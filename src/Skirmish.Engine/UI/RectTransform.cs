@@ -114,6 +114,17 @@ public sealed class RectTransform : Component
         return true;
     }
 
+    protected override void Awake()
+    {
+        // A node placed before it got its rectangle keeps its place: the first layout reads it back.
+        var lp = Node.LocalPosition;
+        if (lp.X != 0 || lp.Y != 0)
+        {
+            m_HasWritten = true;
+            m_WrittenLocal = new Vector2(float.NaN, float.NaN);
+        }
+    }
+
     /// <summary>Re-places the node for its parent's current size. The canvas calls it top-down every frame.</summary>
     internal void Layout()
     {

@@ -156,7 +156,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void OnCloned()
     {
-        m_OnValueChanged = m_OnValueChanged.Clone();
+        m_OnValueChanged = new UIEvent<Vector2>();
         m_Dragging = false;
         m_Velocity = Vector2.Zero;
     }

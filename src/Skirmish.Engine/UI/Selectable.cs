@@ -47,6 +47,7 @@ public abstract class Selectable : Component
 
     private void ApplyTint()
     {
+        targetGraphic ??= GetComponent<Graphic>();
         if (targetGraphic == null) return;
         targetGraphic.m_StateTint = !IsInteractable() ? disabledTint : m_Pressed ? pressedTint : normalTint;
     }

@@ -95,6 +95,6 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
     protected override void OnCloned()
     {
         base.OnCloned();
-        m_OnValueChanged = m_OnValueChanged.Clone();
+        m_OnValueChanged = new UIEvent<float>();
     }
 }

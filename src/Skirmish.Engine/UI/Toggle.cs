@@ -23,6 +23,8 @@ public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler,
 
     private void Set(bool value, bool notify)
     {
+        // The group may have been set after the toggle was enabled.
+        if (group != null && IsActiveAndEnabled) group.Register(this);
         if (m_IsOn == value) { ShowGraphic(); return; }
         if (!value && group != null && !group.allowSwitchOff && group.IsOnlyOn(this)) return;
         m_IsOn = value;
@@ -57,6 +59,6 @@ public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler,
     protected override void OnCloned()
     {
         base.OnCloned();
-        m_OnValueChanged = m_OnValueChanged.Clone();
+        m_OnValueChanged = new UIEvent<bool>();
     }
 }

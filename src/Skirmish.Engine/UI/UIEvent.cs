@@ -1,10 +1,16 @@
 namespace Skirmish.Engine.UI;
 
-/// <summary>A list of listeners a widget calls (a click, a new value). Listeners may add or remove listeners while it runs.</summary>
+/// <summary>
+/// A list of listeners a widget calls (a click, a new value). Listeners may add or remove
+/// listeners while it runs; those changes count from the next call. A copy of a widget made by
+/// instantiating a template starts with no listeners: they are closures over the template's own
+/// objects, so the copy's panel code wires its own when it starts.
+/// </summary>
 public sealed class UIEvent
 {
     private readonly List<Action> m_Listeners = new();
     private readonly List<Action> m_Calling = new();
+    private int m_Depth;
 
     public int ListenerCount => m_Listeners.Count;
 
@@ -14,25 +20,32 @@ public sealed class UIEvent
 
     public void Invoke()
     {
-        m_Calling.Clear();
-        m_Calling.AddRange(m_Listeners);
-        for (int i = 0; i < m_Calling.Count; i++) m_Calling[i]();
-        m_Calling.Clear();
-    }
-
-    public UIEvent Clone()
-    {
-        var e = new UIEvent();
-        e.m_Listeners.AddRange(m_Listeners);
-        return e;
+        if (m_Depth > 0)
+        {
+            // Called again from one of its own listeners: a private snapshot keeps the outer call intact.
+            foreach (var l in m_Listeners.ToArray()) l();
+            return;
+        }
+        m_Depth++;
+        try
+        {
+            m_Calling.AddRange(m_Listeners);
+            for (int i = 0; i < m_Calling.Count; i++) m_Calling[i]();
+        }
+        finally
+        {
+            m_Calling.Clear();
+            m_Depth--;
+        }
     }
 }
 
-/// <summary>A list of listeners called with a value.</summary>
+/// <summary>A list of listeners called with a value; the same rules as <see cref="UIEvent"/>.</summary>
 public sealed class UIEvent<T>
 {
     private readonly List<Action<T>> m_Listeners = new();
     private readonly List<Action<T>> m_Calling = new();
+    private int m_Depth;
 
     public int ListenerCount => m_Listeners.Count;
 
@@ -42,16 +55,21 @@ public sealed class UIEvent<T>
 
     public void Invoke(T value)
     {
-        m_Calling.Clear();
-        m_Calling.AddRange(m_Listeners);
-        for (int i = 0; i < m_Calling.Count; i++) m_Calling[i](value);
-        m_Calling.Clear();
-    }
-
-    public UIEvent<T> Clone()
-    {
-        var e = new UIEvent<T>();
-        e.m_Listeners.AddRange(m_Listeners);
-        return e;
+        if (m_Depth > 0)
+        {
+            foreach (var l in m_Listeners.ToArray()) l(value);
+            return;
+        }
+        m_Depth++;
+        try
+        {
+            m_Calling.AddRange(m_Listeners);
+            for (int i = 0; i < m_Calling.Count; i++) m_Calling[i](value);
+        }
+        finally
+        {
+            m_Calling.Clear();
+            m_Depth--;
+        }
     }
 }

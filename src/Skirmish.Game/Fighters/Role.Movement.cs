@@ -29,6 +29,10 @@ public sealed partial class Role
     partial void RandomMove();
     partial void TriggerEnterItems(Collider other);
     partial void TriggerExitItems(Collider other);
+    public partial void ActivateGrenade();
+
+    /// <summary>Called by the throw clip's release event.</summary>
+    internal void OnGrenadeRelease() => ActivateGrenade();
 
     /// <summary>Stores the requested walking direction; the physics step does the walking.</summary>
     public void MoveDir(Vector2 dir) => moveDir = dir;
@@ -68,7 +72,8 @@ public sealed partial class Role
             moveDir = Vector2.Zero;
         }
         AutoAim();
-        if (!isPlayer) UpdateAI();
+        // The player's fighter thinks as a bot only when autoplay hands it over.
+        if (!isPlayer || activeAI) UpdateAI();
         CheckGround();
         PlayCommandAudio();
     }
@@ -77,7 +82,7 @@ public sealed partial class Role
     {
         if (isOnlyShow) return;
         Move();
-        if (!isPlayer) FiexdUpdateAI();
+        if (!isPlayer || activeAI) FiexdUpdateAI();
     }
 
     /// <summary>One physics step of walking: a direct translation of the node, the body keeps its own velocity.</summary>

@@ -8,10 +8,10 @@ namespace Skirmish.Game.Fighters;
 
 /// <summary>
 /// A fighter, driven by the touch controls (the player) or by the bot logic. This file holds its
-/// references and the life-cycle steps as far as movement needs them; Role.Movement.cs has the
-/// frame and physics-step work.
+/// references; Role.Movement.cs has the frame and physics-step work, Role.Combat.cs and its
+/// neighbours the attributes, damage, death, respawn, pickups and grenades, RoleAI.cs the bot.
 /// </summary>
-public sealed partial class Role : Unit, IMatchRole
+public sealed partial class Role : Unit, IMatchRole, Weapons.IWeaponOwner
 {
     public const string PlayerTag = "Player";
 
@@ -73,69 +73,21 @@ public sealed partial class Role : Unit, IMatchRole
         set => jumpForce = value;
     }
 
-    /// <summary>Knock-back of one shot; kept here until the gun takes it over.</summary>
+    /// <summary>Knock-back of one shot of the fighter's gun (the OuterSpace mode lowers it).</summary>
     public float GunRecoilForce
     {
-        get => m_GunRecoilForce;
-        set => m_GunRecoilForce = value;
-    }
-
-    /// <summary>Takes the fighter's match record and sets its movement values.</summary>
-    public void Init(RoleData data)
-    {
-        m_RoleData = data;
-        isPlayer = data.isPlayer;
-        teamType = data.teamType;
-        blastTeamType = data.blastTeamType;
-        hasC4Bomb = data.hasC4;
-        InitAttribute();
-    }
-
-    private void InitAttribute()
-    {
-        unitType = UnitType.Role;
-        moveSpeed = Config.Constants.ROLE_MOVESPEED;
-        if (isPlayer)
+        get => CombatGun?.recoilForce ?? m_GunRecoilForce;
+        set
         {
-            var profile = Config.PlayerData.Instance;
-            if (profile.HasTalent(SpeedTalentId))
-                moveSpeed *= 1f + (profile.GetTalentCfg(SpeedTalentId)?.Value ?? 0) / 100f;
+            m_GunRecoilForce = value;
+            if (CombatGun != null) CombatGun.recoilForce = value;
         }
-        jumpForce = Config.Constants.ROLE_JUMPFORCE;
-        GravityScale = NormalGravityScale;
-        checkRangeX = new Vector2(-0.1f, 0.1f);
-        m_RebirthTime = isPlayer ? Config.Constants.ROLE_REBIRTH_TIME : Config.Constants.AI_REBIRTH_TIME;
     }
 
     public const int SpeedTalentId = 2;
     public const float NormalGravityScale = 2f;
 
-    public override void InitUI() { }
-
-    void IMatchRole.InitUI() => InitUI();
-
-    /// <summary>Brings the fighter to life at the end of the count-down.</summary>
-    public void ActivateRole()
-    {
-        unitState = UnitState.Alive;
-        moveDir = Vector2.Zero;
-        canJump = true;
-    }
-
-    /// <summary>Back to life where the match manager has put the fighter.</summary>
-    public void Rebirth()
-    {
-        unitState = UnitState.Alive;
-        moveDir = Vector2.Zero;
-        Node.LocalRotation = Quaternion.Identity;
-        canJump = false;
-        CancelInvoke(nameof(SetCanJump));
-        Invoke(nameof(SetCanJump), 2f);
-        objEye?.SetActive(true);
-        objEye_Dead?.SetActive(false);
-        legAni?.SetBool(IsDeadParam, false);
-        armAni?.SetBool(IsDeadParam, false);
-    }
+    // Init, InitAttribute, ActivateRole and Rebirth are the combat side's (Role.Combat.cs).
 
     private void SetCanJump() => canJump = true;
 
@@ -149,7 +101,4 @@ public sealed partial class Role : Unit, IMatchRole
 
     private readonly List<SpriteRenderer> m_Renderers = new();
 
-    public override void Dispose() { }
-
-    public override void OnHurt(float value, Unit killer, Vector3 hitPoint) { }
 }

@@ -36,6 +36,8 @@ public abstract class Unit : Component, IHurt, IDisposable, IMatchUnit
     public bool isInvincible;
     public Vector2 moveDir;
 
+    private PhysicsWorld? m_World;
+
     public bool IsDeath => unitState == UnitState.Death;
 
     public abstract void Dispose();
@@ -47,7 +49,7 @@ public abstract class Unit : Component, IHurt, IDisposable, IMatchUnit
     /// <summary>Three short rays straight down: left of centre, centre, right of centre. Any hit is ground.</summary>
     public virtual void CheckGround()
     {
-        var world = PhysicsWorld.For(Engine);
+        var world = m_World ??= PhysicsWorld.For(Engine);
         var position = Node.Position;
         var origin = new Vector2(position.X, position.Y);
         var up = Node.Up;

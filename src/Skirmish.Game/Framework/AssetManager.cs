@@ -4,6 +4,7 @@ using Skirmish.Engine.Assets;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
 
 namespace Skirmish.Game.Framework;
@@ -86,6 +87,14 @@ public sealed partial class AssetManager : MonoSingleton<AssetManager>
 
     public static string SceneKey(string sceneName) => Constants.Scene_Path + sceneName;
 
+    /// <summary>Whether the active scene is the one the game calls by this name; no allocation, for per-frame checks.</summary>
+    public static bool IsActiveScene(GameEngine engine, string sceneName)
+    {
+        var key = engine.Scenes.ActiveSceneName.AsSpan();
+        if (key.StartsWith(Constants.Scene_Path, StringComparison.Ordinal)) key = key[Constants.Scene_Path.Length..];
+        return key.SequenceEqual(sceneName);
+    }
+
     /// <summary>The active scene's name as the game calls it ("Home", "Game"), without the key prefix.</summary>
     public static string ActiveSceneName(GameEngine engine)
     {
@@ -102,6 +111,27 @@ public sealed partial class AssetManager : MonoSingleton<AssetManager>
     }
 
     // ---------------------------------------------------------------- sprites
+
+    /// <summary>Loads the sprite into a UI image, releasing the one it showed; the image turns on and opaque white.</summary>
+    public void LoadSpriteAsync(string key, Image image, Action<Image>? callback = null)
+    {
+        LoadSpriteInto(key, () => image.IsDestroyed, () => image.sprite, sprite =>
+        {
+            image.Enabled = true;
+            image.sprite = sprite;
+            image.color = Color.White;
+        }, callback == null ? null : () => callback(image));
+    }
+
+    /// <summary>Loads the sprite into a world sprite renderer, releasing the one it showed; its colour stays.</summary>
+    public void LoadSpriteAsync(string key, SpriteRenderer renderer, Action<SpriteRenderer>? callback = null)
+    {
+        LoadSpriteInto(key, () => renderer.IsDestroyed, () => renderer.sprite, sprite =>
+        {
+            renderer.Enabled = true;
+            renderer.sprite = sprite;
+        }, callback == null ? null : () => callback(renderer));
+    }
 
     /// <summary>
     /// Shared by the image and renderer loaders: when the sprite arrives for a target that still exists,

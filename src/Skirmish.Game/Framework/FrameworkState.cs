@@ -11,6 +11,7 @@ internal static class FrameworkState
         ObjectPool.ResetInstance();
         TimerManager.ResetInstance();
         UIManager.ResetInstance();
+        AudioManager.ResetInstance();
         Sdk.NovuSdk.ResetForTests();
     }
 }

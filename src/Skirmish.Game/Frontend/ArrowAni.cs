@@ -1,5 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
 
 namespace Skirmish.Game.Frontend;
 
@@ -36,7 +38,13 @@ public sealed class ArrowAni : Component
         {
             var arrow = m_Growing[i];
             float t = duration > 0f ? Math.Clamp((now - m_GrowStart[i]) / duration, 0f, 1f) : 1f;
-            if (!arrow.IsDestroyed) arrow.LocalScale = new Vector3(StartScale + (EndScale - StartScale) * t);
+            if (!arrow.IsDestroyed)
+            {
+                arrow.LocalScale = new Vector3(StartScale + (EndScale - StartScale) * t);
+                // The fade this drives never drops below one, so the arrow stays fully opaque white.
+                var graphic = arrow.GetComponent<Graphic>();
+                if (graphic != null) graphic.color = Color.White;
+            }
             if (t >= 1f || arrow.IsDestroyed)
             {
                 m_Growing.RemoveAt(i);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
@@ -155,6 +156,8 @@ public sealed partial class MatchUI : BaseUI, IMatchTransition
         assets.LoadAssetAsync<Sprite>(m_RoleDatas[index].userIconPath, sprite =>
         {
             m_Avatars[index] = sprite;
+            var graphic = image?.GetComponent<Image>();
+            if (graphic != null) graphic.sprite = sprite;
             image?.SetActive(true);
             // A missing avatar is already logged by the loader; the match must not wait for it forever.
             CheckLoadProcess();

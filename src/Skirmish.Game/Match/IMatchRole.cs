@@ -37,6 +37,6 @@ public interface IMatchRole : IMatchUnit
     void Rebirth();
     void SetLookDir(Vector2 dir);
 
-    /// <summary>Adds to the drawing order of every sprite of the figure, inactive ones included.</summary>
+    /// <summary>Adds to the drawing order of every sprite of the figure that is switched on (FigureSorting.Raise does it).</summary>
     void RaiseSortingOrder(int amount);
 }

@@ -79,7 +79,11 @@ public sealed class Bullet : Component
         }
     }
 
-    protected override void OnTriggerEnter(Collider other) => OnHit(other.Node);
+    // Zones (search circles, jump areas, pickups) are triggers: projectiles only stop on solid colliders.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.IsTrigger) OnHit(other.Node);
+    }
 
     /// <summary>Something entered the bullet's trigger: stop on it unless the hit rule lets the bullet through.</summary>
     public void OnHit(Node other)

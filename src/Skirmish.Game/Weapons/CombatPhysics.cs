@@ -1,17 +1,37 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Physics;
 
 namespace Skirmish.Game.Weapons;
 
-/// <summary>Where combat code finds the physics world of the running match.</summary>
+/// <summary>
+/// Where combat code finds the physics world: the one set here (tests), else the running engine's
+/// physics world, else an empty world in which nothing is ever hit.
+/// </summary>
 public static class CombatPhysics
 {
     private static readonly ICombatPhysics s_None = new NoWorld();
+    private static ICombatPhysics? s_Override;
+    private static EnginePhysicsWorld? s_Engine;
 
-    /// <summary>Set when a match's physics world starts; <see cref="Reset"/> returns to the empty world.</summary>
-    public static ICombatPhysics World { get; set; } = s_None;
+    public static ICombatPhysics World
+    {
+        get
+        {
+            if (s_Override != null) return s_Override;
+            var world = GameEngine.HasCurrent ? GameEngine.Current.GetSystem<PhysicsWorld>() : null;
+            if (world == null) return s_None;
+            if (s_Engine == null || !s_Engine.Wraps(world)) s_Engine = new EnginePhysicsWorld(world);
+            return s_Engine;
+        }
+        set => s_Override = value;
+    }
 
-    public static void Reset() => World = s_None;
+    public static void Reset()
+    {
+        s_Override = null;
+        s_Engine = null;
+    }
 
     /// <summary>A world with no colliders: rays miss, overlaps are empty, pushes do nothing.</summary>
     private sealed class NoWorld : ICombatPhysics

@@ -18,8 +18,12 @@ public sealed partial class Gun
     private PoolEnum m_PendingBulletKey;
     private float m_PendingAngle;
     private Vector3 m_PendingShellPos;
+    public const float FlashSeconds = 0.05f;
+
     private bool m_FlashIsBlue;
     private int m_FlashCount;
+    private bool m_FlashShown;
+    private float m_FlashHideTime;
 
     /// <summary>Colour of the last muzzle flash: blue for the player's side.</summary>
     public bool FlashIsBlue => m_FlashIsBlue;
@@ -67,6 +71,19 @@ public sealed partial class Gun
     {
         m_FlashIsBlue = IsBlueFlash(GameData.gameTemeType, owner.IsPlayer, owner.Team);
         m_FlashCount++;
+        if (gunFire != null)
+        {
+            gunFire.SetBool("IsBlue", m_FlashIsBlue);
+            gunFire.SetTrigger("Fire");
+        }
+        if (muzzleFlash != null)
+        {
+            var sprite = m_FlashIsBlue ? muzzleBlue : muzzleRed;
+            if (sprite != null) muzzleFlash.sprite = sprite;
+            muzzleFlash.Node.SetActive(true);
+            m_FlashShown = true;
+            m_FlashHideTime = Time.TimeSinceStart + FlashSeconds;
+        }
     }
 
     private static readonly string[] s_GunShotKeys = BuildGunShotKeys();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Animation;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
 using Skirmish.Game.Fighters;
@@ -23,6 +24,12 @@ public sealed partial class Gun : Component, IRoleGun
     public SpriteRenderer? skin;
     public Node? fireRoot;
     public Node? firePoint;
+    /// <summary>Muzzle-flash controller: bool "IsBlue" and trigger "Fire".</summary>
+    public Animator? gunFire;
+    /// <summary>A plain muzzle-flash sprite for templates without flash clips; shown for <see cref="FlashSeconds"/> per shot.</summary>
+    public SpriteRenderer? muzzleFlash;
+    public Sprite? muzzleBlue;
+    public Sprite? muzzleRed;
     public int rayDetectionMask;
     public GunStatus gunStatus = GunStatus.StandBy;
     public float recoilForce = DefaultRecoilForce;
@@ -158,6 +165,11 @@ public sealed partial class Gun : Component, IRoleGun
 
     protected override void Update()
     {
+        if (muzzleFlash != null && m_FlashShown && Time.TimeSinceStart >= m_FlashHideTime)
+        {
+            m_FlashShown = false;
+            muzzleFlash.Node.SetActive(false);
+        }
         if (m_Owner == null || m_Owner.IsOutControl || gunStatus != GunStatus.Shooting) return;
         float now = Time.TimeSinceStart;
         if (m_IsRPG)
@@ -237,7 +249,8 @@ public sealed partial class Gun : Component, IRoleGun
         var from = firePoint ?? Node;
         var right = from.Right;
         var origin = new Vector2(from.Position.X, from.Position.Y);
-        if (!CombatPhysics.World.Raycast(origin, new Vector2(right.X, right.Y), m_Range, rayDetectionMask, out var hit))
+        // Range rather than the bare cache: a gun whose range was never read would otherwise see nothing.
+        if (!CombatPhysics.World.Raycast(origin, new Vector2(right.X, right.Y), Range, rayDetectionMask, out var hit))
             return null;
         if (hit.node.Tag != "Player") return null;
         return hit.node.GetComponent<Unit>();

@@ -28,7 +28,11 @@ public sealed class RPGBullet : Component
         Node.Position += Node.Right * (moveSpeed * Time.FixedDeltaTime);
     }
 
-    protected override void OnTriggerEnter(Collider other) => OnHit(other.Node);
+    // Zones (search circles, jump areas, pickups) are triggers: projectiles only stop on solid colliders.
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.IsTrigger) OnHit(other.Node);
+    }
 
     public void OnHit(Node other)
     {

@@ -27,4 +27,18 @@ public class GallerySceneTests
         var sparks = engine.FindComponent<ParticleEmitter>()!;
         Assert.True(sparks.ParticleCount > 0, $"emitting {sparks.IsEmitting} active {sparks.IsActiveAndEnabled} rate {sparks.emissionRate}");
     }
+
+    [Fact]
+    public void ClickingTheShowcaseButtonIsCountedOnTheStatusLine()
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 3, Storage = new MemoryKeyValueStore() });
+        var ctx = GalleryScene.Build(engine);
+        engine.StepFrames(2);
+        var at = ctx.Canvas.WorldToScreenPoint(ctx.ShowcaseButton.Node.Position);
+        engine.Input.PushPointerDown(at);
+        engine.Step(1 / 60.0);
+        engine.Input.PushPointerUp(at);
+        engine.StepFrames(2);
+        Assert.Contains("<color=yellow>1</color>", ctx.Status.text);
+    }
 }

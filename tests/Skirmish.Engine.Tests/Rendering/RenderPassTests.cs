@@ -95,6 +95,13 @@ public class RenderPassTests
         r.flipX = true;
         system.Render(backend);
         Assert.Equal(new Vector2(-72, 0), backend.Quads[0].Right);
+
+        // Facing left is a half turn about the vertical axis: the same mirror.
+        r.flipX = false;
+        r.Node.LocalEulerAngles = new Vector3(0, 180, 0);
+        system.Render(backend);
+        Assert.Equal(-72, backend.Quads[0].Right.X, 3);
+        Assert.Equal(72, backend.Quads[0].Down.Y, 3);
     }
 
     [Theory]
@@ -209,5 +216,26 @@ public class RenderPassTests
         Assert.Equal(20, backend.QuadCount);
         engine.StepFrames(400);
         Assert.False(e.IsPlaying);
+    }
+
+    [Fact]
+    public void DebugLinesAreDrawnOverTheWorldWhileEnabledThenCleared()
+    {
+        var (_, system, backend) = World();
+        try
+        {
+            DebugDraw.Enabled = true;
+            DebugDraw.AddLine(new Vector2(0, 0), new Vector2(2, 0), Color.Green);
+            system.Render(backend);
+            Assert.Equal(1, backend.QuadCount);
+            Assert.Equal(new Vector2(144, 0), backend.Quads[0].Right);
+            Assert.Equal(Color.Green, backend.Quads[0].Color);
+            Assert.Empty(DebugDraw.Lines);
+        }
+        finally
+        {
+            DebugDraw.Enabled = false;
+            DebugDraw.Clear();
+        }
     }
 }

@@ -32,6 +32,7 @@ public class TweenTimingTests
         var node = new Node("n") { LocalPosition = new Vector3(2, 0, 0) };
         int completed = 0;
         var t = node.DOLocalMoveX(12f, 2f).SetEase(Ease.Linear).SetDelay(1f).OnComplete(() => completed++);
+        Assert.Equal((1.0, 3.0), (t.StartTime, t.EndTime));
         var table = new (double time, float x, int done)[] { (0.5, 2, 0), (1, 2, 0), (2, 7, 0), (2.9, 11.5f, 0), (3, 12, 1), (10, 12, 1) };
         foreach (var (time, x, done) in table)
         {

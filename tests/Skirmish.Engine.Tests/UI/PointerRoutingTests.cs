@@ -228,4 +228,36 @@ public class PointerRoutingTests
         Assert.Equal(button.disabledTint.R, backend.Quads[0].Color.R, 4);
         Assert.Equal(new Skirmish.Engine.Rendering.Color(1, 0, 0, 0.5f), image.color);
     }
+
+    [Fact]
+    public void AToggleGroupKeepsOneOn()
+    {
+        var f = new UiFixture();
+        var group = f.Canvas.Node.AddComponent<ToggleGroup>();
+        var a = f.AddImage(f.Canvas.Node, "a", new Vector2(-100, 0), new Vector2(50, 50)).Node.AddComponent<Toggle>();
+        var b = f.AddImage(f.Canvas.Node, "b", new Vector2(100, 0), new Vector2(50, 50)).Node.AddComponent<Toggle>();
+        a.group = group; b.group = group;
+        a.IsOn = true;
+        f.Click(Centre + new Vector2(100, 0));
+        Assert.True(b.IsOn);
+        Assert.False(a.IsOn);
+        f.Click(Centre + new Vector2(100, 0)); // the last one on stays on
+        Assert.True(b.IsOn);
+    }
+
+    [Fact]
+    public void ACopiedButtonStartsWithoutTheTemplatesListeners()
+    {
+        var f = new UiFixture();
+        var template = f.AddImage(f.Canvas.Node, "b", Vector2.Zero, new Vector2(100, 100)).Node.AddComponent<Button>();
+        int templateClicks = 0;
+        template.onClick.AddListener(() => templateClicks++);
+        template.Node.SetActive(false);
+        var copy = Node.Instantiate(template.Node, f.Canvas.Node).GetComponent<Button>()!;
+        copy.Node.SetActive(true);
+        int copyClicks = 0;
+        copy.onClick.AddListener(() => copyClicks++);
+        f.Click(Centre);
+        Assert.Equal((0, 1), (templateClicks, copyClicks));
+    }
 }

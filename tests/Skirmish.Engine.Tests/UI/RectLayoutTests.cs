@@ -109,4 +109,15 @@ public class RectLayoutTests
         var orphan = new Node("orphan").AddComponent<RectTransform>();
         Assert.False(orphan.ScreenPointToWorldPointInRectangle(Vector2.Zero, out _));
     }
+
+    [Fact]
+    public void ANodePlacedBeforeItGotItsRectangleStaysWhereItWas()
+    {
+        var f = new UiFixture();
+        var node = new Node("placed", f.Canvas.Node) { LocalPosition = new Vector3(30, -40, 0) };
+        var rt = node.AddComponent<RectTransform>();
+        f.Render.UpdateLayout();
+        Assert.Equal(new Vector3(30, -40, 0), node.LocalPosition);
+        Assert.Equal(new Vector2(30, -40), rt.AnchoredPosition);
+    }
 }

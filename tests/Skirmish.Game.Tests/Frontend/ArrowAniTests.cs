@@ -13,7 +13,7 @@ public sealed class ArrowAniTests
         var engine = GameState.StartEngine();
         try
         {
-            engine.Assets.RegisterTemplate(ArrowAni.ArrowKey, _ => { });
+            engine.Assets.RegisterTemplate(ArrowAni.ArrowKey, n => n.AddComponent<Skirmish.Engine.UI.Image>().color = new Skirmish.Engine.Rendering.Color(1, 0, 0, 0.2f));
             var art = new Node("art");
             var arrows = art.AddComponent<ArrowAni>();
             arrows.interval = 0.5f;
@@ -29,6 +29,7 @@ public sealed class ArrowAniTests
 
             engine.StepFrames(32);
             Assert.InRange(first.LocalScale.X, 2.9f, 3.3f);
+            Assert.Equal(Skirmish.Engine.Rendering.Color.White, first.GetComponent<Skirmish.Engine.UI.Image>()!.color);
             Assert.Equal(2, art.ChildCount);
 
             engine.StepFrames(60);

@@ -52,7 +52,9 @@ public sealed class MatchUIFixture : IDisposable
         for (int i = 0; i < 6; i++)
         {
             var slot = new Node("slot" + i, content);
-            new Node("imgRoleIcon", slot).SetActive(false);
+            var icon = new Node("imgRoleIcon", slot);
+            icon.AddComponent<Skirmish.Engine.UI.Image>();
+            icon.SetActive(false);
             slot.SetActive(false);
         }
         node.SetActive(false);

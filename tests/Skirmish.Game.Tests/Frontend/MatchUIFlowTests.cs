@@ -112,6 +112,28 @@ public sealed class MatchUIFlowTests
     }
 
     [Fact]
+    public void LoadedAvatarsFillTheSlotImages()
+    {
+        using var tables = new TableFixture();
+        // The smallest valid PNG: one opaque pixel.
+        var png = Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
+        var folder = Directory.CreateDirectory(Path.Combine(tables.AssetsRoot, "UserIcon")).FullName;
+        for (int i = 0; i < 60; i++) File.WriteAllBytes(Path.Combine(folder, "pipei_touxiang_" + i + ".png"), png);
+
+        using var f = new MatchUIFixture(GameModelType.Biochemical, GameTemeType.PVE, assetsRoot: tables.AssetsRoot);
+        using var log = new LogCapture();
+        f.ui.Init(3);
+        Assert.True(f.engine.StepUntil(() => log.Contains("加载完成,正在进入场景..."), maxFrames: 600));
+        for (int i = 0; i < 3; i++)
+        {
+            var image = f.Icon(f.ui.match1!, i).GetComponent<Skirmish.Engine.UI.Image>()!;
+            Assert.NotNull(image.sprite);
+            Assert.Same(f.ui.Avatars[i], image.sprite);
+        }
+        Assert.Equal(0, log.Count(LogLevel.Error));
+    }
+
+    [Fact]
     public void ShowingThePanelShowsTheBottomBanner()
     {
         using var f = new MatchUIFixture(GameModelType.Single, GameTemeType.PVP_Single);

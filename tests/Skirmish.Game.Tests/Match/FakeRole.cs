@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
 using Skirmish.Game.Match;
 
 namespace Skirmish.Game.Tests.Match;
@@ -22,9 +23,6 @@ public sealed class FakeRole : Component, IMatchRole
     public int rebirthCount;
     public int activateCount;
     public int initUICount;
-    public int sortingOrder;
-    public int deadEyeSortingOrder;
-    public bool deadEyeActiveWhenRaised;
 
     public void Init(RoleData data) => roleData = data;
     public void InitUI() => initUICount++;
@@ -38,17 +36,15 @@ public sealed class FakeRole : Component, IMatchRole
 
     public void SetLookDir(Vector2 dir) => lookDir = dir;
 
-    public void RaiseSortingOrder(int amount)
-    {
-        sortingOrder += amount;
-        var eye = objEye_Dead;
-        if (eye != null && eye.ActiveSelf) { deadEyeSortingOrder += amount; deadEyeActiveWhenRaised = true; }
-    }
+    public void RaiseSortingOrder(int amount) => FigureSorting.Raise(Node, amount);
 
-    /// <summary>Template builder: a fighter root with its hidden dead eyes.</summary>
+    /// <summary>Template builder: a fighter root with a body sprite and hidden dead eyes drawn over it.</summary>
     public static void Build(Node root)
     {
         root.AddComponent<FakeRole>();
-        new Node("eyeDead", root).SetActive(false);
+        new Node("body", root).AddComponent<SpriteRenderer>().sortingOrder = 1;
+        var eye = new Node("eyeDead", root);
+        eye.AddComponent<SpriteRenderer>().sortingOrder = 3;
+        eye.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
 
 namespace Skirmish.Game.Tests.Match;
@@ -49,11 +50,11 @@ public sealed class GameManagerPlacementTests
         using var m = new MatchFixture(GameModelType.Team);
         for (int i = 0; i < 6; i++)
         {
-            var role = m.Role(i);
-            Assert.Equal(10 * i, role.sortingOrder);
-            Assert.Equal(10 * i, role.deadEyeSortingOrder);
-            Assert.True(role.deadEyeActiveWhenRaised);
-            Assert.False(role.objEye_Dead!.ActiveSelf);
+            var node = m.Role(i).Node;
+            Assert.Equal(1 + 10 * i, node.Find("body")!.GetComponent<SpriteRenderer>()!.sortingOrder);
+            var eye = node.Find("eyeDead")!;
+            Assert.Equal(3 + 10 * i, eye.GetComponent<SpriteRenderer>()!.sortingOrder);
+            Assert.False(eye.ActiveSelf);
         }
     }
 

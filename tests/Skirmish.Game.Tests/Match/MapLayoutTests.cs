@@ -64,6 +64,12 @@ public class MapLayoutTests
                 // The fighter drops onto the surface and must fit there.
                 Assert.False(OverlapsTerrain(map, p[0] - FighterHalfWidth, floor, p[0] + FighterHalfWidth, floor + FighterHeight),
                     where + " has no room for a fighter");
+                if (kind == "pickup") continue;
+                // A fighter dropped onto a crate or a spring pad would be knocked off its point at once.
+                foreach (var c in map.crates)
+                    Assert.False(MathF.Abs(c[0] - p[0]) < 0.5f + FighterHalfWidth + 0.1f && MathF.Abs(c[1] - floor) < 0.01f, where + " is on a crate");
+                foreach (var s in map.springs)
+                    Assert.False(MathF.Abs(s.at[0] - p[0]) < 0.5f + FighterHalfWidth + 0.1f && MathF.Abs(s.at[1] - floor) < 0.01f, where + " is on a spring pad");
             }
         }
     }
@@ -90,6 +96,46 @@ public class MapLayoutTests
             Assert.True(SurfaceBelow(map, c[0], c[1], 0.01f), $"{name} crate at ({c[0]}, {c[1]})");
         foreach (var s in map.springs)
             Assert.True(SurfaceBelow(map, s.at[0], s.at[1], 0.01f), $"{name} spring at ({s.at[0]}, {s.at[1]})");
+    }
+
+    [Theory, MemberData(nameof(AllMaps))]
+    public void Every_jump_area_leads_up_onto_a_surface_within_a_jump(string name)
+    {
+        var map = Load(name);
+        // A jump rises about 2.5 units and carries a walker about 3 along; under the moon's low
+        // gravity about 3 up and 6 along. Keep a margin on both. A zone leads either up onto a
+        // higher surface or across a gap to one at about its own height.
+        bool moon = name == "Map_Moon";
+        float rise = moon ? 2.8f : 2.3f;
+        float across = moon ? 5.5f : 3f;
+        foreach (var z in map.jumpAreas)
+        {
+            float x = z[0] + z[2] / 2, floor = z[1];
+            bool reachable = false;
+            foreach (var t in map.terrain)
+            {
+                float up = t.Top - floor;
+                float gap = x < t.Left ? t.Left - x : x > t.Right ? x - t.Right : 0f;
+                if (up >= 0.5f && up <= rise && gap <= 3f) reachable = true;
+                if (up > -0.5f && up < 0.5f && gap > 0.5f && gap <= across) reachable = true;
+                if (reachable) break;
+            }
+            Assert.True(reachable, $"{name} jump area at ({z[0]}, {z[1]}) leads nowhere");
+        }
+    }
+
+    [Theory, MemberData(nameof(AllMaps))]
+    public void Spring_pads_have_a_clear_sky_above(string name)
+    {
+        var map = Load(name);
+        // Fighters weigh 1 and fall at twice the world's gravity (0.6 times on the moon).
+        float gravity = 9.81f * (name == "Map_Moon" ? 0.6f : 2f);
+        foreach (var s in map.springs)
+        {
+            float rise = s.force * s.force / (2f * gravity) + FighterHeight;
+            Assert.False(OverlapsTerrain(map, s.at[0] - FighterHalfWidth, s.at[1] + 0.5f, s.at[0] + FighterHalfWidth, s.at[1] + rise),
+                $"{name} spring at ({s.at[0]}, {s.at[1]}) throws fighters into a ceiling");
+        }
     }
 
     [Theory, MemberData(nameof(AllMaps))]

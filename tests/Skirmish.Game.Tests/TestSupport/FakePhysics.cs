@@ -5,10 +5,12 @@ using Skirmish.Game.Weapons;
 namespace Skirmish.Game.Tests.TestSupport;
 
 /// <summary>A physics world whose answers the test sets and whose pushes it records.</summary>
-internal sealed class FakePhysics : ICombatPhysics
+public sealed class FakePhysics : ICombatPhysics
 {
     /// <summary>The one collider every ray hits when set; a ray misses while it is null.</summary>
     public PhysicsHit? rayHit;
+    /// <summary>When set, decides every ray (origin, direction, distance, mask) instead of <see cref="rayHit"/>.</summary>
+    public Func<Vector2, Vector2, float, int, PhysicsHit?>? rayRule;
     public readonly List<(Vector2 origin, Vector2 dir, float distance)> rays = new();
     /// <summary>Colliders every overlap query returns.</summary>
     public readonly List<PhysicsHit> overlap = new();
@@ -22,8 +24,9 @@ internal sealed class FakePhysics : ICombatPhysics
     public bool Raycast(Vector2 origin, Vector2 direction, float distance, int mask, out PhysicsHit hit)
     {
         rays.Add((origin, direction, distance));
-        hit = rayHit ?? default;
-        return rayHit.HasValue;
+        var answer = rayRule != null ? rayRule(origin, direction, distance, mask) : rayHit;
+        hit = answer ?? default;
+        return answer.HasValue;
     }
 
     public int OverlapCircle(Vector2 center, float radius, int mask, List<PhysicsHit> results)

@@ -28,6 +28,7 @@ public static class GameState
         PanelMatchHost.Reset();
         SummarizeUI.PlayResAni = null;
         SummarizeUI.OpenHiddenRole = null;
+        Skirmish.Game.Frontend.FrontAudio.Reset();
     }
 
     /// <summary>

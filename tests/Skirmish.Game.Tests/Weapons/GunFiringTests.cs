@@ -130,6 +130,20 @@ public class GunFiringTests
     }
 
     [Fact]
+    public void An_owner_out_of_control_does_not_fire()
+    {
+        var owner = m_Scene.Fighter();
+        owner.outControl = true;
+        var gun = m_Scene.Gun(CombatScene.Row(firerate: 0.001f, ammo: 10), owner);
+        gun.SetShootStatus(true);
+        m_Scene.Step(5);
+        Assert.Equal(10, gun.CurAmmoCount);
+        owner.outControl = false;
+        m_Scene.Step();
+        Assert.Equal(9, gun.CurAmmoCount);
+    }
+
+    [Fact]
     public void Recoil_pushes_backwards_only_on_the_ground()
     {
         var owner = m_Scene.Fighter();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.UI;
 
 namespace Skirmish.Game.Framework;
 
@@ -7,12 +8,15 @@ namespace Skirmish.Game.Framework;
 /// A message with a close button over a dimmed screen. It pops in (mask fades to 0.8, main part scales
 /// up with a slight overshoot, 0.3 s) and closes after the reverse animation.
 /// </summary>
-public sealed partial class TipBoxUI : BaseUI
+public sealed class TipBoxUI : BaseUI
 {
     public const float AnimSeconds = 0.3f;
     public const float MaskAlpha = 0.8f;
 
+    public Image? imgMask;
     public Node? main;
+    public Button? btnClose;
+    public Label? txtMessage;
 
     private string m_Message = "";
     private float m_OpenElapsed = -1f;
@@ -20,7 +24,7 @@ public sealed partial class TipBoxUI : BaseUI
 
     public string Message => m_Message;
 
-    public override void OnInit(object[] args) => BindView();
+    public override void OnInit(object[] args) => btnClose?.onClick.AddListener(OnBtnClose);
 
     public override void OnShow()
     {
@@ -32,14 +36,14 @@ public sealed partial class TipBoxUI : BaseUI
     public void ShowTips(string message)
     {
         m_Message = message;
-        ApplyMessage(message);
+        if (txtMessage != null) txtMessage.text = message;
     }
 
     /// <summary>The close button's action.</summary>
     public void OnBtnClose()
     {
         if (m_CloseElapsed >= 0f) return;
-        PlayButtonSound();
+        AudioManager.Instance?.PlayAudio("Sfx/sfx_btn");
         m_OpenElapsed = -1f;
         m_CloseElapsed = 0f;
     }
@@ -70,11 +74,6 @@ public sealed partial class TipBoxUI : BaseUI
     private void Apply(float maskAlpha, float scale)
     {
         if (main != null) main.LocalScale = new Vector3(scale, scale, 1f);
-        ApplyMaskAlpha(maskAlpha);
+        if (imgMask != null) imgMask.Alpha = maskAlpha;
     }
-
-    partial void PlayButtonSound();
-    partial void BindView();
-    partial void ApplyMessage(string message);
-    partial void ApplyMaskAlpha(float alpha);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.UI;
 
 namespace Skirmish.Game.Framework;
 
@@ -7,12 +8,13 @@ namespace Skirmish.Game.Framework;
 /// A one-line tip: its main part unfolds vertically in 0.1 s, stays one second after the text is set,
 /// folds back in 0.1 s and closes the panel.
 /// </summary>
-public sealed partial class TipsUI : BaseUI
+public sealed class TipsUI : BaseUI
 {
     public const float FoldSeconds = 0.1f;
     public const float StaySeconds = 1f;
 
     public Node? main;
+    public Label? txtContent;
 
     private string m_Content = "";
     private float m_UnfoldElapsed = -1f;
@@ -28,14 +30,12 @@ public sealed partial class TipsUI : BaseUI
         SetMainScaleY(0f);
     }
 
-    public override void OnInit(object[] args) => BindView();
-
     public void ShowTips(string message) => SetContent(message);
 
     public void SetContent(string message)
     {
         m_Content = message;
-        ApplyContent(message);
+        if (txtContent != null) txtContent.text = message;
         m_StayLeft = StaySeconds;
     }
 
@@ -74,7 +74,4 @@ public sealed partial class TipsUI : BaseUI
     {
         if (main != null) main.LocalScale = new Vector3(1f, y, 1f);
     }
-
-    partial void BindView();
-    partial void ApplyContent(string message);
 }

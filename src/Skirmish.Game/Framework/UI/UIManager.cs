@@ -34,7 +34,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         FindLayer(Layer.Middle);
         FindLayer(Layer.Top);
         FindLayer(Layer.Tip);
-        AwakeView();
+        FindCanvasesAndEffectRoot();
     }
 
     private void FindLayer(Layer layer)
@@ -42,13 +42,12 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         var node = Node.Find(layer.ToString());
         if (node == null)
         {
-            // A scene without the layer objects still works: the layer is made here.
+            // A scene without the layer objects still works: the layer is made here, drawn in layer order.
             node = new Node(Engine, layer.ToString(), Node);
+            node.AddComponent<Skirmish.Engine.UI.Canvas>().SortingOrder = 100 + 10 * (int)layer;
         }
         layers[layer] = node;
     }
-
-    partial void AwakeView();
 
     public static string NameOf<T>() where T : BaseUI => typeof(T).Name;
 

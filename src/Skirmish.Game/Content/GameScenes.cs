@@ -1,0 +1,86 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Assets;
+using Skirmish.Engine.Rendering;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Content;
+
+/// <summary>
+/// The game's three scenes and every template they load, registered with the engine in one place;
+/// also joins the match's way home to the front end's panels.
+/// </summary>
+public static class GameScenes
+{
+    public static string Launch => AssetManager.SceneKey("Launch");
+    public static string Home => AssetManager.SceneKey(LoadingUI.HomeSceneName);
+    public static string Game => AssetManager.SceneKey(MatchUI.GameSceneName);
+
+    public static void Register(GameEngine engine)
+    {
+        RegisterTemplates(engine.Assets);
+        engine.Scenes.Register(Launch, LaunchScene.Build);
+        engine.Scenes.Register(Home, BuildHome);
+        engine.Scenes.Register(Game, BuildGame);
+        BindMatchExits();
+    }
+
+    public static void RegisterTemplates(AssetDatabase assets)
+    {
+        assets.RegisterTemplate(HomeTemplate.Key, HomeTemplate.Build);
+        assets.RegisterTemplate("UI/AthleticsUI", ModeTemplates.Athletics);
+        assets.RegisterTemplate("UI/LeisureUI", ModeTemplates.Leisure);
+        assets.RegisterTemplate(BroadcastTimer.TemplateKey, ModeTemplates.Broadcast);
+        assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
+        assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
+        assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
+        HudTemplates.Register(assets);
+        MapTemplates.Register(assets);
+        ItemTemplates.Register(assets);
+        RoleTemplates.RegisterFromTable(assets);
+        var stems = new List<string>();
+        var table = PlayerData.LoadConfig<List<RoleCfg>>(PlayerData.RoleCfgPath);
+        if (table != null)
+            foreach (var row in table) stems.Add(row.Res);
+        FigureTemplates.Register(assets, stems);
+    }
+
+    /// <summary>The way home from a match opens the home panel first, then drops everything else.</summary>
+    public static void BindMatchExits()
+    {
+        MatchExit.OpenHome = done =>
+        {
+            var panels = UIManager.Instance;
+            if (panels == null) { done(); return; }
+            panels.Open<HomeUI>(_ => done());
+        };
+        MatchExit.CloseAllButHome = () => UIManager.Instance?.CloseOther<HomeUI>(true);
+        PanelMatchHost.TransitionFinder = () => UIManager.Instance?.GetBase<MatchUI>();
+    }
+
+    private static void BuildHome(GameEngine engine)
+    {
+        var home = new Node(engine, "Home");
+        home.AddComponent<BroadcastTimer>();
+    }
+
+    private static void BuildGame(GameEngine engine)
+    {
+        var cam = new Node(engine, "Main Camera") { Position = new Vector3(0, 0, -10) };
+        var camera = cam.AddComponent<Camera>();
+        camera.orthographicSize = 5f;
+        camera.backgroundColor = new Color(0.45f, 0.7f, 0.95f);
+        cam.AddComponent<FollowCamera>();
+        var matchCamera = cam.AddComponent<MatchCamera>();
+
+        var gmNode = new Node(engine, "GameManager");
+        var gm = gmNode.AddComponent<GameManager>();
+        gm.host = new PanelMatchHost();
+        gm.camera = matchCamera;
+        gm.mapRoot = new Node(engine, "MapRoot");
+        gm.roleRoot = new Node(engine, "RoleRoot");
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
+using static Skirmish.Game.Content.FrontKit;
+
+namespace Skirmish.Game.Content;
+
+/// <summary>
+/// The launch scene: the framework's services on one surviving root, and the loading screen with the
+/// start-up sequence on another, which goes once the home panel is open.
+/// </summary>
+public static class LaunchScene
+{
+    public static void Build(GameEngine engine)
+    {
+        var services = new Node(engine, "Services");
+        services.SurvivesSceneLoad = true;
+        new Node("AssetManager", services).AddComponent<AssetManager>();
+        new Node("TimerManager", services).AddComponent<TimerManager>();
+        new Node("NetWorkManager", services).AddComponent<NetWorkManager>();
+        new Node("ObjectPool", services).AddComponent<ObjectPool>();
+        var ui = new Node("UIManager", services);
+        foreach (var layer in new[] { UIManager.Layer.Bottom, UIManager.Layer.Middle, UIManager.Layer.Top, UIManager.Layer.Tip })
+            new Node(layer.ToString(), ui);
+        ui.AddComponent<UIManager>();
+
+        var launch = new Node(engine, "Launch");
+        var canvas = launch.AddComponent<Canvas>();
+        canvas.SortingOrder = 1000;
+        var loading = BuildLoading(launch);
+        var lunch = launch.AddComponent<Lunch>();
+        lunch.loadingUI = loading;
+    }
+
+    private static LoadingUI BuildLoading(Node root)
+    {
+        var ui = root.AddComponent<LoadingUI>();
+        ui.launchRoot = root;
+        var sky = Stretch(root, "sky");
+        AddImage(sky.Node, null, Hex("#7EC3FF"), raycast: true);
+        Img(root, "bg", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720));
+        var logo = Img(root, "logo", "UI/logo", Center, new Vector2(0, 90), new Vector2(600, 240));
+        logo.Node.AddComponent<IdleBob>().scaleAmplitude = 0.02f;
+
+        var bar = Img(root, "bar", "UI/progressBar", Bottom, new Vector2(0, 120), new Vector2(640, 34));
+        var fill = Img(bar.Node, "imgFill", "UI/progressBarFill", Center, Vector2.Zero, new Vector2(632, 26), type: ImageType.Filled);
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        ui.imgFill = fill;
+        // The runner's x is the bar's width times the progress, from the bar's left end.
+        var runner = Rect(fill.Node, "imgRole", Left, Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f, 0.1f));
+        Img(runner.Node, "head", "RoleHeadIcon/Rookie", Center, new Vector2(0, 14), new Vector2(64, 64));
+        var hop = runner.Node.GetChild(0).AddComponent<IdleBob>();
+        hop.bobPixels = 5f;
+        hop.speed = 14f;
+        hop.scaleAmplitude = 0f;
+        ui.imgRole = runner;
+        ui.txtMessage = Text(root, "txtMessage", "进入游戏中00%", Bottom, new Vector2(0, 72), new Vector2(400, 40), 26);
+        ui.txtVersion = Text(root, "txtVersion", "", BottomRight, new Vector2(-110, 24), new Vector2(200, 30), 18, TextAnchor.MiddleRight);
+        ui.txtVersion.Node.SetActive(false);
+        ui.btnTests = new[]
+        {
+            HitArea(root, "btnTest1", TopLeft, new Vector2(60, -60), new Vector2(120, 120)),
+            HitArea(root, "btnTest2", TopRight, new Vector2(-60, -60), new Vector2(120, 120)),
+        };
+        return ui;
+    }
+}

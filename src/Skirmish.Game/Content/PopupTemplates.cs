@@ -1,0 +1,80 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
+using static Skirmish.Game.Content.FrontKit;
+
+namespace Skirmish.Game.Content;
+
+/// <summary>The role recommendation and the settings pop-ups.</summary>
+public static class PopupTemplates
+{
+    public static void RecommendRole(Node root)
+    {
+        UiKit.ScreenCanvas(root, UIManager.Layer.Top);
+        var ui = root.AddComponent<RecommendRoleUI>();
+        ui.layer = UIManager.Layer.Top;
+        ui.imgMask = Mask(root, 0.8f);
+        var main = Img(root, "main", "UI/panel", Center, new Vector2(0, -10), new Vector2(640, 470));
+        ui.main = main.Node;
+        var title = Img(main.Node, "title", "UI/panelTitle", Top, new Vector2(0, 0), new Vector2(360, 70));
+        Text(title.Node, "txt", "限时体验", Center, new Vector2(0, 4), new Vector2(340, 56), 34);
+
+        var stage = Img(main.Node, "stage", "UI/role_skin_box_2", Left, new Vector2(160, 0), new Vector2(230, 290));
+        var halo = Img(stage.Node, "halo", "Effect/halo", Center, new Vector2(0, 10), new Vector2(260, 260), WithAlpha(GoldLight, 0.45f));
+        halo.Node.AddComponent<Spin>().degreesPerSecond = 20f;
+        var root2 = Rect(stage.Node, "trsRecommendRoleRoot", Bottom, new Vector2(0, 46), Vector2.Zero);
+        // The figure itself is drawn at 0.65; the stage scales it up to read at pop-up size.
+        root2.Node.LocalScale = new Vector3(2.4f);
+        ui.trsRecommendRoleRoot = root2.Node;
+
+        ui.txtRoleName = Text(main.Node, "txtRoleName", "", Right, new Vector2(-170, 120), new Vector2(300, 50), 36, color: Hex("#B02232"), shadow: false);
+        Text(main.Node, "pitch", "看一段视频,\n即可免费获得该角色!", Right, new Vector2(-170, 40), new Vector2(300, 90), 24, color: Ink, shadow: false).wrap = true;
+        var get = Btn(main.Node, "btnGetRecommendRoleByAD", "UI/btn_Green", Right, new Vector2(-170, -60), new Vector2(250, 74), "免费领取", 28);
+        Img(get.Node, "video", "UI/icon_video", Left, new Vector2(26, 2), new Vector2(40, 40));
+        get.Node.AddComponent<IdleBob>().scaleAmplitude = 0.04f;
+        ui.btnGetRecommendRoleByAD = get;
+        ui.btnClose = Btn(main.Node, "btnClose", "UI/btn_Gray", Right, new Vector2(-170, -150), new Vector2(200, 60), "直接开始", 24);
+    }
+
+    public static void Setting(Node root)
+    {
+        UiKit.ScreenCanvas(root, UIManager.Layer.Top);
+        var ui = root.AddComponent<SettingUI>();
+        ui.layer = UIManager.Layer.Top;
+        ui.imgMask = Mask(root, 0.8f);
+        var main = Img(root, "main", "UI/panel", Center, Vector2.Zero, new Vector2(560, 440));
+        ui.main = main.Node;
+        var title = Img(main.Node, "title", "UI/panelTitle", Top, new Vector2(0, 0), new Vector2(300, 70));
+        Text(title.Node, "txt", "设置", Center, new Vector2(0, 4), new Vector2(280, 56), 34);
+        var close = Btn(main.Node, "btnClose", "UI/btnRound_Yellow", TopRight, new Vector2(-6, -6), new Vector2(60, 60));
+        Img(close.Node, "icon", "UI/icon_close", Center, Vector2.Zero, new Vector2(40, 40));
+        ui.btnClose = close;
+
+        ui.btnMusic = Switch(main.Node, "btnMusic", "UI/icon_music", "关闭音乐", new Vector2(0, 110));
+        ui.btnAudio = Switch(main.Node, "btnAudio", "UI/icon_sound", "关闭音效", new Vector2(0, 40));
+        ui.btnShake = Switch(main.Node, "btnShake", "UI/icon_setting", "关闭震动", new Vector2(0, -30));
+
+        var nameBox = Img(main.Node, "nameBox", "UI/panelDark", Center, new Vector2(-70, -110), new Vector2(280, 56), Hex("#2C334D"));
+        ui.txtRandomName = Text(nameBox.Node, "txtRandomName", "", Center, Vector2.Zero, new Vector2(260, 48), 26);
+        var dice = Btn(main.Node, "btnRandomName", "UI/btn_Blue", Center, new Vector2(130, -110), new Vector2(100, 56), "随机", 24);
+        ui.btnRandomName = dice;
+        ui.btnSaveName = Btn(main.Node, "btnSaveName", "UI/btn_Yellow", Bottom, new Vector2(0, 44), new Vector2(200, 62), "保存名字", 26);
+    }
+
+    private static Toggle Switch(Node parent, string name, string icon, string caption, Vector2 pos)
+    {
+        var row = Rect(parent, name + "Row", Center, pos, new Vector2(440, 60));
+        Img(row.Node, "icon", icon, Left, new Vector2(30, 0), new Vector2(46, 46), Hex("#2C334D"));
+        Text(row.Node, "caption", caption, Left, new Vector2(160, 0), new Vector2(200, 44), 26, TextAnchor.MiddleLeft, Ink, shadow: false);
+        var sw = Rect(row.Node, name, Right, new Vector2(-56, 0), new Vector2(96, 52));
+        var off = AddImage(sw.Node, "UI/toggle_off", raycast: true);
+        var on = Img(sw.Node, "on", "UI/toggle_on", Center, Vector2.Zero, new Vector2(96, 52));
+        var toggle = sw.Node.AddComponent<Toggle>();
+        toggle.targetGraphic = off;
+        toggle.graphic = on;
+        return toggle;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Weapons;
+
+namespace Skirmish.Game.Fighters;
+
+public sealed partial class Role
+{
+    public const string ThrowGrenadeTrigger = "ThrowGrenade";
+    /// <summary>Chance in percent that the player hears the throw in the Grenades mode, where throws never stop.</summary>
+    public const int GrenadesModeThrowSoundChance = 60;
+
+    private Action<Node>? m_OnGrenadeTaken;
+
+    /// <summary>Takes a grenade into the hand and starts the throw; the animation's release event lets it go.</summary>
+    public void ThrowGrenade()
+    {
+        if (isOutControl || unitState == UnitState.Death || grenadeCount <= 0) return;
+        var g = CombatGun;
+        if (g != null && g.gunStatus != GunStatus.StandBy) return;
+        var pool = ObjectPool.Instance;
+        if (pool == null) return;
+        m_OnGrenadeTaken ??= OnGrenadeTaken;
+        pool.GetObj(PoolEnum.Grenade, m_OnGrenadeTaken);
+    }
+
+    private void OnGrenadeTaken(Node obj)
+    {
+        var hand = trsGrenadePoint ?? Node;
+        obj.SetParent(hand, false);
+        obj.LocalPosition = Vector3.Zero;
+        obj.LocalRotation = Quaternion.Identity;
+        var grenade = obj.GetComponent<Grenade>();
+        currentGrenade = grenade;
+        grenade?.SetGrenade(this);
+        armAni?.SetTrigger(ThrowGrenadeTrigger);
+        grenadeCount--;
+
+        bool grenadesMode = GameData.gameModelType == GameModelType.Grenades;
+        if (isPlayer)
+        {
+            if (!grenadesMode || Random.RangeInclusive(0, 99) < GrenadesModeThrowSoundChance)
+                FighterSounds.PlayAudio3D("Sfx/sfx_throwGrenade", Node.Position);
+            CombatMessages.Send(MessageName.UpdateGrenadeCount, grenadeCount);
+        }
+        if (grenadesMode)
+        {
+            if (isPlayer) CombatMessages.Send(MessageName.RecoverGrenade);
+            StartRoutine(RegainGrenade());
+        }
+    }
+
+    // One routine per throw, so three quick throws give three grenades back.
+    private IEnumerator RegainGrenade()
+    {
+        yield return new WaitForSeconds(Constants.GRENADE_COOLDOWN);
+        grenadeCount++;
+        if (isPlayer) CombatMessages.Send(MessageName.UpdateGrenadeCount, grenadeCount);
+    }
+
+    /// <summary>The throw animation's release: the grenade in the hand flies.</summary>
+    public partial void ActivateGrenade()
+    {
+        var grenade = currentGrenade;
+        if (grenade == null) return;
+        currentGrenade = null;
+        grenade.ActiveGrenade();
+    }
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Physics;
+using Skirmish.Engine.Tweens;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Match;
+using Skirmish.Game.Weapons;
+
+namespace Skirmish.Game.Fighters;
+
+public sealed partial class Role
+{
+    public const float EnlargeTweenSeconds = 0.5f;
+    public const float DizzinessSeconds = 1.5f;
+    public const string BirdTag = "Bird";
+
+    /// <summary>The timed effects, in the order a death undoes them.</summary>
+    private enum TimedEffect
+    {
+        Enlarge = 0,
+        Accelerate = 1,
+        DamageBoost = 2,
+        UnlimitedAmmo = 3,
+        Dizziness = 4,
+    }
+
+    private const int TimedEffectCount = 5;
+
+    // Each timed effect keeps the undo of its effect and the routine that will run it.
+    private readonly Action?[] m_RestoreActions = new Action?[TimedEffectCount];
+    private readonly Routine?[] m_RestoreRoutines = new Routine?[TimedEffectCount];
+
+    /// <summary>True while a timed pickup effect (or the daze) waits to be undone.</summary>
+    public bool IsEnlarged => m_RestoreActions[(int)TimedEffect.Enlarge] != null;
+    public bool IsAccelerated => m_RestoreActions[(int)TimedEffect.Accelerate] != null;
+
+    partial void TriggerEnterItems(Collider other)
+    {
+        var tag = other.Node.Tag;
+        if (tag == Item.ItemTag)
+        {
+            var item = other.Node.GetComponent<Item>();
+            if (item != null) EatItem(item);
+        }
+        else if (tag == BirdTag && !isInvincible)
+        {
+            Daze();
+        }
+        TriggerEnterCarry(other);
+    }
+
+    partial void TriggerExitItems(Collider other) => TriggerExitCarry(other);
+
+    // "Flag", "FlagPos" and "BombPos" belong to the carrying rules of the Blast and CaptureFlag modes.
+    partial void TriggerEnterCarry(Collider other);
+    partial void TriggerExitCarry(Collider other);
+
+    private void EatItem(Item item)
+    {
+        if (isPlayer) FighterSounds.PlayAudio3D("Sfx/sfx_eatItem", Node.Position);
+        ApplyItem(item.itemType);
+        GameManager.Instance?.PlayGetItemTips(item.itemType, this);
+        var assets = AssetManager.Instance;
+        if (assets != null) assets.ReleaseInstance(item.Node);
+        else Node.Destroy(item.Node);
+    }
+
+    /// <summary>The effect of one pickup. A second pickup of a timed kind first undoes the first, then starts afresh.</summary>
+    public void ApplyItem(ItemType itemType)
+    {
+        switch (itemType)
+        {
+            case ItemType.Enlarge:
+            {
+                EndEffectNow(TimedEffect.Enlarge);
+                Node.DOKill(); // the undo just started a shrink; growing wins
+                Node.DOScale(1f + Constants.ITEM_ENLARGE_RADIO, EnlargeTweenSeconds);
+                float before = maxHp;
+                maxHp = hp = maxHp * (1f + Constants.ITEM_ENLARGE_HP_RADIO);
+                UpdateHpBar();
+                StartEffect(TimedEffect.Enlarge, Constants.ITEM_ENLARGE_CONTINUE_TIME, () =>
+                {
+                    Node.DOKill();
+                    Node.DOScale(1f, EnlargeTweenSeconds);
+                    effectManager?.SetItemEffectStatus(ItemType.Enlarge, false);
+                    maxHp = before;
+                    hp = MathF.Min(hp, maxHp);
+                    m_Shield = MathF.Min(m_Shield, maxHp);
+                    UpdateHpBar();
+                    UpdateShieldBar();
+                });
+                effectManager?.SetItemEffectStatus(ItemType.Enlarge, true);
+                break;
+            }
+            case ItemType.Shield:
+                m_Shield = MathF.Min(m_Shield + maxHp * Constants.ITEM_SHIELD_UPGRADE_RADIO, maxHp);
+                UpdateShieldBar();
+                break;
+            case ItemType.Cure:
+                hp = MathF.Min(hp + maxHp * Constants.ITEM_CURE_RADIO, maxHp);
+                UpdateHpBar();
+                effectManager?.SetItemEffectStatus(ItemType.Cure, true);
+                break;
+            case ItemType.Rpg:
+                CombatGun?.GetRPG();
+                break;
+            case ItemType.Accelerate:
+            {
+                EndEffectNow(TimedEffect.Accelerate);
+                float before = moveSpeed;
+                moveSpeed *= 1f + Constants.ITEM_ACCELERATE_UPGRADE_RADIO;
+                StartEffect(TimedEffect.Accelerate, Constants.ITEM_ACCELERATE_UPGRADE_TIME, () => moveSpeed = before);
+                break;
+            }
+            case ItemType.Grenade:
+                grenadeCount++;
+                if (isPlayer) CombatMessages.Send(MessageName.UpdateGrenadeCount, grenadeCount);
+                break;
+            case ItemType.Hurt:
+            {
+                EndEffectNow(TimedEffect.DamageBoost);
+                var g = CombatGun;
+                if (g != null) g.isIncreasedDamage = true;
+                StartEffect(TimedEffect.DamageBoost, Constants.ITEM_INCREASED_DAMAGE_TIME, () =>
+                {
+                    if (g != null) g.isIncreasedDamage = false;
+                });
+                break;
+            }
+            case ItemType.UnlimitedAmmo:
+            {
+                EndEffectNow(TimedEffect.UnlimitedAmmo);
+                var g = CombatGun;
+                if (g != null) g.isUnlimitedAmmo = true;
+                StartEffect(TimedEffect.UnlimitedAmmo, Constants.ITEM_UNLIMITED_AMMO_TIME, () =>
+                {
+                    if (g != null) g.isUnlimitedAmmo = false;
+                });
+                break;
+            }
+        }
+    }
+
+    /// <summary>A bird knocks the fighter senseless: frozen in place, even in the air, for 1.5 s.</summary>
+    private void Daze()
+    {
+        EndEffectNow(TimedEffect.Dizziness);
+        effectManager?.SetDizzinessEffectStatus(true);
+        isOutControl = true;
+        var rb = Body;
+        if (rb != null) rb.BodyType = RigidbodyType.Static;
+        objEye?.SetActive(false);
+        objEye_Dead?.SetActive(true);
+        StartEffect(TimedEffect.Dizziness, DizzinessSeconds, () =>
+        {
+            isOutControl = false;
+            var b = Body;
+            if (b != null) b.BodyType = RigidbodyType.Dynamic;
+            effectManager?.SetDizzinessEffectStatus(false);
+            if (unitState == UnitState.Alive)
+            {
+                objEye?.SetActive(true);
+                objEye_Dead?.SetActive(false);
+            }
+        });
+    }
+
+    private void StartEffect(TimedEffect effect, float seconds, Action restore)
+    {
+        m_RestoreActions[(int)effect] = restore;
+        m_RestoreRoutines[(int)effect] = StartRoutine(RestoreLater(effect, seconds));
+    }
+
+    private IEnumerator RestoreLater(TimedEffect effect, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        var restore = m_RestoreActions[(int)effect];
+        m_RestoreActions[(int)effect] = null;
+        m_RestoreRoutines[(int)effect] = null;
+        restore?.Invoke();
+    }
+
+    /// <summary>Undoes a running effect of this kind at once and drops its timer.</summary>
+    private void EndEffectNow(TimedEffect effect)
+    {
+        var restore = m_RestoreActions[(int)effect];
+        StopRoutine(m_RestoreRoutines[(int)effect]);
+        m_RestoreActions[(int)effect] = null;
+        m_RestoreRoutines[(int)effect] = null;
+        restore?.Invoke();
+    }
+
+    /// <summary>At death: every pending undo runs, enlarge first, dazing last.</summary>
+    private void RunRestoreActions()
+    {
+        for (int i = 0; i < TimedEffectCount; i++)
+        {
+            var restore = m_RestoreActions[i];
+            m_RestoreActions[i] = null;
+            m_RestoreRoutines[i] = null;
+            restore?.Invoke();
+        }
+    }
+
+    private void ClearRestoreActions()
+    {
+        for (int i = 0; i < TimedEffectCount; i++)
+        {
+            m_RestoreActions[i] = null;
+            m_RestoreRoutines[i] = null;
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Game.Config;
+using Skirmish.Game.Match;
+using Skirmish.Game.Weapons;
+
+namespace Skirmish.Game.Fighters;
+
+// The bot: wandering with a pull towards the middle, ledge and obstacle jumps, a human-like
+// aiming delay, the odd grenade; and the automatic aiming and command lines that the player shares.
+public sealed partial class Role
+{
+    public const float MinMoveInterval = 1f;
+    public const float MaxMoveInterval = 5f;
+    public const float MinLookTime = 0.5f;
+    public const float MaxLookTime = 1f;
+    public const float GrenadeChance = 30f;
+    public const float ObstacleProbeHeight = 0.25f;
+    public const float ObstacleProbeLength = 1f;
+    public const float ObstacleGiveUpSeconds = 1f;
+    public const string ObstacleLayer = "Ground";
+    public const string BoxTag = "Box";
+
+    public Vector2 commondIntervalRange = new(10f, 15f);
+    public float commondInterval = 5f;
+    public float lastPlayCommond;
+    public bool activeAI;
+    public float ck_obstacleTimer;
+    public float lastCK_ThrowGrenadeTime;
+    public float ck_ThrowGrenadeInterval = 3f;
+    public Unit? lookTarget;
+    public float lookTime;
+    public float lookCounter;
+    public float lastChangeMoveTime;
+    public float moveInterval;
+
+    private static readonly string[] s_CommandKeys = BuildCommandKeys();
+
+    private static string[] BuildCommandKeys()
+    {
+        var keys = new string[12];
+        for (int i = 0; i < keys.Length; i++) keys[i] = "Command/sfx_command" + (i + 1).ToString(CultureInfo.InvariantCulture);
+        return keys;
+    }
+
+    public void ActivateAI(bool active) => activeAI = active;
+
+    partial void AutoAim()
+    {
+        if (isOutControl) return;
+        var target = unitState == UnitState.Alive ? searchScope?.GetHpLeastRole() : null;
+        if (target != null)
+        {
+            LookAt((target.centerPoint ?? target.Node).Position);
+            return;
+        }
+        if (body != null) body.LocalRotation = Quaternion.Identity;
+        if (head != null) head.LocalRotation = Quaternion.Identity;
+        var armNode = armAni?.Node ?? arm;
+        if (armNode != null) armNode.LocalRotation = Quaternion.Identity;
+    }
+
+    partial void UpdateAI()
+    {
+        if (!activeAI) return;
+        var gm = GameManager.Instance;
+        if (gm == null || gm.gameStatue == GameStatue.Start) return;
+        AIMove();
+        RayDetection(gm);
+    }
+
+    internal void AIMove()
+    {
+        float now = Time.TimeSinceStart;
+        if (now - lastChangeMoveTime < moveInterval) return;
+        lastChangeMoveTime = now;
+        moveInterval = Random.Range(MinMoveInterval, MaxMoveInterval);
+        float x = Node.Position.X;
+        var gm = GameManager.Instance;
+        switch (teamType)
+        {
+            case TeamType.Blue:
+                if (hasFlag) moveDir = Toward(gm?.GetBlueBasePosition().X ?? 0f, x);
+                else moveDir = GetResult(x < 0 ? 80f : 50f) ? Vector2.UnitX : -Vector2.UnitX;
+                break;
+            case TeamType.Red:
+                if (hasFlag) moveDir = Toward(gm?.GetRedBasePosition().X ?? 0f, x);
+                else if (x > 0) moveDir = GetResult(80f) ? -Vector2.UnitX : Vector2.UnitX;
+                else moveDir = GetResult(50f) ? Vector2.UnitX : -Vector2.UnitX;
+                break;
+            default:
+                RandomMove();
+                break;
+        }
+    }
+
+    private static Vector2 Toward(float baseX, float x) => baseX > x ? Vector2.UnitX : -Vector2.UnitX;
+
+    partial void RandomMove() => moveDir = GetResult(50f) ? Vector2.UnitX : -Vector2.UnitX;
+
+    private void RayDetection(GameManager gm)
+    {
+        if (gm.gameStatue == GameStatue.Running)
+        {
+            var u = CombatGun?.RayDetection();
+            if (u != null && !u.IsDeath && (u.teamType == TeamType.None || u.teamType != teamType))
+            {
+                // The delay is paid once per target: coming back into the line of fire, it is shot at once.
+                if (GameData.gameTemeType != GameTemeType.PVE)
+                {
+                    if (!ReferenceEquals(lookTarget, u))
+                    {
+                        lookTarget = u;
+                        lookTime = Random.Range(MinLookTime, MaxLookTime);
+                        lookCounter = 0;
+                    }
+                    lookCounter += Time.DeltaTime;
+                    if (lookCounter < lookTime) return;
+                }
+                Shoot(true);
+                return;
+            }
+            if (u == null && grenadeCount > 0)
+            {
+                float now = Time.TimeSinceStart;
+                if (now > lastCK_ThrowGrenadeTime + ck_ThrowGrenadeInterval && searchScope?.GetHpLeastRole() != null)
+                {
+                    lastCK_ThrowGrenadeTime = now;
+                    if (GetResult(GrenadeChance)) ThrowGrenade();
+                }
+            }
+        }
+        Shoot(false);
+    }
+
+    partial void FiexdUpdateAI()
+    {
+        if (!activeAI) return;
+        AIJump();
+        RayCkObstacle();
+    }
+
+    private void AIJump()
+    {
+        var gm = GameManager.Instance;
+        if (!canJump || gm == null || gm.gameStatue == GameStatue.Start || !inJumpArea) return;
+        if (Jump()) inJumpArea = false;
+    }
+
+    private void RayCkObstacle()
+    {
+        if (moveDir == Vector2.Zero)
+        {
+            // Standing still nothing blocks the way.
+            ck_obstacleTimer = 0;
+            return;
+        }
+        var world = CombatPhysics.World;
+        var p = Node.Position;
+        var origin = new Vector2(p.X, p.Y + ObstacleProbeHeight);
+        if (!world.Raycast(origin, Vector2.Normalize(moveDir), ObstacleProbeLength, world.LayerMask(ObstacleLayer), out var hit))
+        {
+            ck_obstacleTimer = 0;
+            return;
+        }
+        ck_obstacleTimer += Time.FixedDeltaTime;
+        if (ck_obstacleTimer < ObstacleGiveUpSeconds) return;
+        if (hit.node.Tag == BoxTag) Jump();
+        else if (GetResult(50f)) moveDir = -moveDir;
+        else Jump();
+        ck_obstacleTimer = 0;
+    }
+
+    partial void PlayCommandAudio()
+    {
+        if (!isPlayer || GameData.gameTemeType != GameTemeType.PVP_Team) return;
+        var gm = GameManager.Instance;
+        if (gm == null || gm.gameStatue != GameStatue.Running) return;
+        float now = Time.TimeSinceStart;
+        if (lastPlayCommond >= now - commondInterval) return;
+        lastPlayCommond = now;
+        commondInterval = Random.Range(commondIntervalRange.X, commondIntervalRange.Y);
+        FighterSounds.PlayAudio3D(s_CommandKeys[Random.RangeInclusive(1, 12) - 1], Node.Position);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Collections;
+using Skirmish.Engine;
+using Skirmish.Game.Config;
+
+namespace Skirmish.Game.Fighters;
+
+/// <summary>The effect objects on a fighter: the daze stars and the two heal glows.</summary>
+public sealed class RoleEffectManager : Component
+{
+    /// <summary>How long the one-off heal glow of a Cure stays up.</summary>
+    public const float HealOnceSeconds = 1f;
+
+    public Node? dizzinessEffect;
+    public Node? healBig;
+    public Node? healOnce;
+
+    private Routine? m_HideHealOnce;
+
+    public void SetDizzinessEffectStatus(bool isShow) => dizzinessEffect?.SetActive(isShow);
+
+    public void SetItemEffectStatus(ItemType itemType, bool isShow)
+    {
+        if (itemType == ItemType.Enlarge) healBig?.SetActive(isShow);
+        else if (itemType == ItemType.Cure) ShowHealOnce(isShow);
+    }
+
+    // The Cure glow is a one-off: nothing else would ever take it down again.
+    private void ShowHealOnce(bool isShow)
+    {
+        if (healOnce == null) return;
+        healOnce.SetActive(isShow);
+        StopRoutine(m_HideHealOnce);
+        m_HideHealOnce = isShow && IsActiveAndEnabled ? StartRoutine(HideHealOnceLater()) : null;
+    }
+
+    private IEnumerator HideHealOnceLater()
+    {
+        yield return new WaitForSeconds(HealOnceSeconds);
+        healOnce?.SetActive(false);
+        m_HideHealOnce = null;
+    }
+}

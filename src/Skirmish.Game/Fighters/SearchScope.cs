@@ -1,0 +1,82 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Physics;
+using Skirmish.Game.Config;
+using Skirmish.Game.Match;
+using Skirmish.Game.Weapons;
+
+namespace Skirmish.Game.Fighters;
+
+/// <summary>
+/// The circle around a fighter in which it senses enemies, as wide as its gun reaches. Picks the
+/// weakest enemy it can see, else the weakest it cannot.
+/// </summary>
+public sealed class SearchScope : Component, ISearchScope
+{
+    public const string SightLayer = "Ground";
+
+    public Role? owner;
+    public readonly List<Unit> enemyList = new();
+    public readonly List<Unit> inViewList = new();
+    public readonly List<Unit> outViewList = new();
+    public readonly List<Unit> retRoles = new(6);
+
+    public void SetRange(float radius)
+    {
+        var circle = Node.GetComponent<CircleCollider>();
+        if (circle != null) circle.Radius = radius;
+    }
+
+    protected override void OnTriggerEnter(Collider other) => OnUnitEnter(other.Node.GetComponent<Unit>());
+
+    protected override void OnTriggerExit(Collider other) => OnUnitExit(other.Node.GetComponent<Unit>());
+
+    /// <summary>Free-for-all lists every team-less unit; other categories every unit of another team.</summary>
+    public void OnUnitEnter(Unit? unit)
+    {
+        if (unit == null || owner == null || ReferenceEquals(unit, owner)) return;
+        bool enemy = GameData.gameTemeType == GameTemeType.PVP_Single
+            ? unit.teamType == TeamType.None
+            : unit.teamType != owner.teamType;
+        if (enemy) enemyList.Add(unit);
+    }
+
+    public void OnUnitExit(Unit? unit)
+    {
+        if (unit != null) enemyList.Remove(unit);
+    }
+
+    public Unit? GetHpLeastRole()
+    {
+        retRoles.Clear();
+        for (int i = 0; i < enemyList.Count; i++)
+        {
+            var u = enemyList[i];
+            if (u == null || u.IsDestroyed || u.IsDeath || u.isInvincible) continue;
+            retRoles.Add(u);
+        }
+        if (retRoles.Count == 0) return null;
+
+        inViewList.Clear();
+        outViewList.Clear();
+        var world = CombatPhysics.World;
+        int mask = world.LayerMask(SightLayer);
+        var eye = owner?.head ?? owner?.Node ?? Node;
+        var from = new Vector2(eye.Position.X, eye.Position.Y);
+        for (int i = 0; i < retRoles.Count; i++)
+        {
+            var u = retRoles[i];
+            var to3 = (u.centerPoint ?? u.Node).Position;
+            var d = new Vector2(to3.X, to3.Y) - from;
+            float len = d.Length();
+            bool blocked = len > 1e-6f && world.Raycast(from, d / len, len, mask, out _);
+            (blocked ? outViewList : inViewList).Add(u);
+        }
+
+        var pool = inViewList.Count > 0 ? inViewList : outViewList;
+        Unit best = pool[0];
+        for (int i = 1; i < pool.Count; i++)
+            if (pool[i].hp < best.hp) best = pool[i];
+        return best;
+    }
+}

@@ -1,0 +1,227 @@
+using System.Collections;
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Audio;
+using Skirmish.Engine.Logging;
+using Skirmish.Game.Config;
+
+namespace Skirmish.Game.Framework;
+
+/// <summary>
+/// All sound of the game: one music track on its own source, short 2D effects on a small pool of
+/// reusable sources, positional effects on pooled scene objects. Clips load by key on first use and
+/// stay cached. The three sound settings are written to storage the moment they change. The manager
+/// also owns the one audio listener, which a match lends to the player's fighter.
+/// </summary>
+public sealed class AudioManager : MonoSingleton<AudioManager>
+{
+    public const string IsMuteMusicKey = "IsMuteMusic";
+    public const string IsMuteAudioKey = "IsMuteAudio";
+    public const string IsMuteShakeKey = "IsMuteShake";
+
+    private const int InitialSources = 5;
+
+    private AudioSource m_MusicAudioSource = null!;
+    private readonly List<AudioSource> m_UnusedList = new();
+    private readonly List<AudioSource> m_UseingList = new();
+    private readonly Dictionary<string, AudioClip> m_AudioClipDic = new(StringComparer.Ordinal);
+    private bool m_IsMuteMusic;
+    private bool m_IsMuteAudio;
+    private bool m_IsMuteShake;
+    private readonly int m_PoolCount = 20;
+    private Node? m_LastAudioListenerParent;
+
+    protected override void OnAwake()
+    {
+        SetAudioListenerParent();
+        m_MusicAudioSource = Node.AddComponent<AudioSource>();
+        m_MusicAudioSource.isMusic = true;
+    }
+
+    /// <summary>Reads the settings and makes the first idle effect sources.</summary>
+    public void Init()
+    {
+        var store = Engine.Storage;
+        m_IsMuteMusic = store.GetInt(IsMuteMusicKey) == 1;
+        m_IsMuteAudio = store.GetInt(IsMuteAudioKey) == 1;
+        m_IsMuteShake = store.GetInt(IsMuteShakeKey) == 1;
+        for (int i = 0; i < InitialSources; i++) m_UnusedList.Add(Node.AddComponent<AudioSource>());
+    }
+
+    // ---------------------------------------------------------------- settings
+
+    /// <summary>Music keeps running at volume 0 while muted, so unmuting is heard at once.</summary>
+    public bool IsMuteMusic
+    {
+        get => m_IsMuteMusic;
+        set
+        {
+            m_IsMuteMusic = value;
+            Engine.Storage.SetInt(IsMuteMusicKey, value ? 1 : 0);
+            m_MusicAudioSource.volume = value ? 0f : 1f;
+        }
+    }
+
+    public bool IsMuteAudio
+    {
+        get => m_IsMuteAudio;
+        set
+        {
+            m_IsMuteAudio = value;
+            Engine.Storage.SetInt(IsMuteAudioKey, value ? 1 : 0);
+        }
+    }
+
+    public bool IsMuteShake
+    {
+        get => m_IsMuteShake;
+        set
+        {
+            m_IsMuteShake = value;
+            Engine.Storage.SetInt(IsMuteShakeKey, value ? 1 : 0);
+        }
+    }
+
+    /// <summary>Vibrates the device unless the player switched vibration off.</summary>
+    public void Vibrate(float seconds = 0.4f, float strength = 1f)
+    {
+        if (m_IsMuteShake) return;
+        Vibration.Of(Engine).Vibrate(seconds, strength);
+    }
+
+    // ---------------------------------------------------------------- clips
+
+    private void GetAudioClip(string key, Action<AudioClip> callback)
+    {
+        if (m_AudioClipDic.TryGetValue(key, out var cached))
+        {
+            callback(cached);
+            return;
+        }
+        var assets = AssetManager.Instance ?? throw new InvalidOperationException("The AssetManager is not in the scene.");
+        assets.LoadAssetAsync<AudioClip>(key + Constants.Suffix_Audio, clip =>
+        {
+            if (clip == null)
+            {
+                Log.Error("音频不存在,请检查音频资源--path:" + key);
+                return;
+            }
+            if (m_AudioClipDic.TryGetValue(key, out var first)) assets.ReleaseAsset(clip);
+            else m_AudioClipDic[key] = first = clip;
+            callback(first);
+        });
+    }
+
+    internal bool IsClipCached(string key) => m_AudioClipDic.ContainsKey(key);
+
+    // ---------------------------------------------------------------- playing
+
+    public void PlayBGM(string key, bool isLoop = true)
+    {
+        GetAudioClip(key, clip =>
+        {
+            m_MusicAudioSource.clip = clip;
+            m_MusicAudioSource.loop = isLoop;
+            m_MusicAudioSource.volume = m_IsMuteMusic ? 0f : 1f;
+            m_MusicAudioSource.Play();
+        });
+    }
+
+    /// <summary>A 2D effect; the callback runs once when it has finished. Nothing (not even the callback) while effects are muted.</summary>
+    public void PlayAudio(string key, Action? callback = null)
+    {
+        if (m_IsMuteAudio) return;
+        GetAudioClip(key, clip =>
+        {
+            AudioSource source;
+            if (m_UnusedList.Count > 0)
+            {
+                source = m_UnusedList[0];
+                m_UnusedList.RemoveAt(0);
+            }
+            else
+            {
+                source = Node.AddComponent<AudioSource>();
+            }
+            m_UseingList.Add(source);
+            source.clip = clip;
+            source.volume = 1f;
+            source.loop = false;
+            source.Play();
+            StartRoutine(ReturnWhenDone(source, callback));
+        });
+    }
+
+    private IEnumerator ReturnWhenDone(AudioSource source, Action? callback)
+    {
+        // The first check comes next frame, so a source always plays at least one frame.
+        yield return null;
+        while (source.IsPlaying) yield return null;
+        m_UseingList.Remove(source);
+        if (m_UnusedList.Count >= m_PoolCount) Component.Destroy(source);
+        else if (!m_UnusedList.Contains(source)) m_UnusedList.Add(source);
+        callback?.Invoke();
+    }
+
+    /// <summary>A positional effect at a world position, on a pooled object handed back after 1.5 s.</summary>
+    public void PlayAudio3D(string key, Vector3 position)
+    {
+        GetAudioClip(key, clip =>
+        {
+            if (m_IsMuteAudio) return;
+            var pool = ObjectPool.Instance ?? throw new InvalidOperationException("The ObjectPool is not in the scene.");
+            pool.GetObj(PoolEnum.Sound3D, obj =>
+            {
+                obj.Position = position;
+                var source = obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
+                source.clip = clip;
+                source.spatialBlend = 1f;
+                source.volume = 1f;
+                source.spread = 180f;
+                source.minDistance = 1f;
+                source.maxDistance = 10f;
+                source.rolloffMode = AudioRolloffMode.Linear;
+                source.Play();
+                pool.Recycle(PoolEnum.Sound3D, obj, 1500);
+            }, ClipName(clip));
+        });
+    }
+
+    private static string ClipName(AudioClip clip)
+    {
+        int slash = clip.Key.LastIndexOf('/');
+        return slash < 0 ? clip.Key : clip.Key[(slash + 1)..];
+    }
+
+    // ---------------------------------------------------------------- listener
+
+    /// <summary>Moves the one listener to the node, or back to the manager when none is given.</summary>
+    public void SetAudioListenerParent(Node? parent = null)
+    {
+        var target = parent ?? Node;
+        if (target == m_LastAudioListenerParent && !target.IsDestroyed && target.GetComponent<AudioListener>() != null) return;
+        if (m_LastAudioListenerParent != null)
+        {
+            if (!m_LastAudioListenerParent.IsDestroyed)
+            {
+                var old = m_LastAudioListenerParent.GetComponent<AudioListener>();
+                if (old != null)
+                {
+                    // Off at once, so two listeners are never heard from in the same frame.
+                    old.Enabled = false;
+                    Component.Destroy(old);
+                }
+            }
+            m_LastAudioListenerParent = null;
+        }
+        if (target.GetComponent<AudioListener>() == null) target.AddComponent<AudioListener>();
+        m_LastAudioListenerParent = target;
+    }
+
+    // ---------------------------------------------------------------- inspection
+
+    public AudioSource MusicSource => m_MusicAudioSource;
+    public int IdleSourceCount => m_UnusedList.Count;
+    public int PlayingSourceCount => m_UseingList.Count;
+    public Node? ListenerNode => m_LastAudioListenerParent;
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.UI;
+
+namespace Skirmish.Game.Framework;
+
+/// <summary>
+/// The first scene: it carries the six framework services, which survive every later scene load.
+/// The launch screen itself adds its own objects after these (see <see cref="Register"/>).
+/// </summary>
+public static class LaunchScene
+{
+    public const string Name = "Launch";
+
+    /// <summary>Binds "Scene/Launch" to the services plus whatever the launch screen builds after them.</summary>
+    public static void Register(GameEngine engine, Action<GameEngine>? buildRest = null)
+    {
+        FrameworkTemplates.Register(engine.Assets);
+        engine.Scenes.Register(AssetManager.SceneKey(Name), e =>
+        {
+            CreateServices(e);
+            buildRest?.Invoke(e);
+        });
+    }
+
+    /// <summary>The services' root: one child per service, the panel manager with its four layer canvases.</summary>
+    public static Node CreateServices(GameEngine engine)
+    {
+        var root = new Node(engine, "Framework") { SurvivesSceneLoad = true };
+        new Node(engine, nameof(AssetManager), root).AddComponent<AssetManager>();
+        new Node(engine, nameof(TimerManager), root).AddComponent<TimerManager>();
+        new Node(engine, nameof(NetWorkManager), root).AddComponent<NetWorkManager>();
+        new Node(engine, nameof(ObjectPool), root).AddComponent<ObjectPool>();
+        new Node(engine, nameof(AudioManager), root).AddComponent<AudioManager>();
+
+        var ui = new Node(engine, nameof(UIManager), root);
+        string[] names = { "Bottom", "Middle", "Top", "Tip" };
+        for (int i = 0; i < names.Length; i++)
+        {
+            var layer = new Node(engine, names[i], ui);
+            layer.AddComponent<Canvas>().SortingOrder = 100 + 10 * i;
+        }
+        var effectRoot = new Node(engine, "EffectRoot", ui.Find("Tip"));
+        RectTransform.Of(effectRoot);
+        Target(effectRoot, "CoinTarget", new Vector2(-470, 318));
+        Target(effectRoot, "DiamondTarget", new Vector2(-230, 318));
+        ui.AddComponent<UIManager>().effectRoot = effectRoot;
+
+        var fps = new Node(engine, nameof(FPSDisplay), root);
+        fps.AddComponent<FPSDisplay>();
+        return root;
+    }
+
+    private static void Target(Node parent, string name, Vector2 position)
+    {
+        var rt = RectTransform.Of(new Node(parent.Engine, name, parent));
+        rt.SizeDelta = new Vector2(40, 40);
+        rt.AnchoredPosition = position;
+    }
+}

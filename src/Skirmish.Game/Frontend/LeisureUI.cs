@@ -1,0 +1,80 @@
+using Skirmish.Engine;
+using Skirmish.Engine.Tweens;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
+
+namespace Skirmish.Game.Frontend;
+
+/// <summary>The casual modes, whose cards pop in one after another, each with its introduction.</summary>
+public sealed class LeisureUI : ModeScreen
+{
+    public const float PopSeconds = 0.3f;
+    public const float Stagger = 0.1f;
+
+    public IntroduceWindow? m_IntroduceWindow;
+    public Button? btnReturn, btnOuterSpaceModel, btnCaptureFlagModel, btnGrenadeModel, btnBiochemicalModel;
+    /// <summary>Introduction buttons in the order OuterSpace, CaptureFlag, Grenades, Biochemical.</summary>
+    public Button[] btnTips = Array.Empty<Button>();
+
+    private static readonly string[] s_Tips =
+    {
+        TranslatedConfig.Tips_Leisure1, TranslatedConfig.Tips_Leisure2, TranslatedConfig.Tips_Leisure3, TranslatedConfig.Tips_Leisure4,
+    };
+
+    private Sequence? m_Entrance;
+
+    public override void OnInit(object[] args)
+    {
+        btnReturn?.onClick.AddListener(OnReturn);
+        btnOuterSpaceModel?.onClick.AddListener(() => StartMode(GameTemeType.PVP_Team, GameModelType.OuterSpace, 6, "LeisureUI_BtnOuterSpaceModel"));
+        btnCaptureFlagModel?.onClick.AddListener(() => StartMode(GameTemeType.PVP_Team, GameModelType.CaptureFlag, 6, "LeisureUI_BtnCaptureFlagModel"));
+        btnGrenadeModel?.onClick.AddListener(() => StartMode(GameTemeType.PVP_Team, GameModelType.Grenades, 6, "LeisureUI_BtnGrenadeModel"));
+        btnBiochemicalModel?.onClick.AddListener(() => StartMode(GameTemeType.PVE, GameModelType.Biochemical, 3, "LeisureUI_BtnBiochemicalModel"));
+        for (int i = 0; i < btnTips.Length && i < s_Tips.Length; i++)
+        {
+            var tip = s_Tips[i];
+            btnTips[i]?.onClick.AddListener(() =>
+            {
+                FrontAudio.PlayButton();
+                m_IntroduceWindow?.ShowTip(tip);
+            });
+        }
+    }
+
+    /// <summary>The cards in their entrance order.</summary>
+    private Button?[] EntranceOrder => new[] { btnGrenadeModel, btnCaptureFlagModel, btnOuterSpaceModel, btnBiochemicalModel };
+
+    public override void OnShow()
+    {
+        m_Entrance?.Kill();
+        var seq = Tweening.Sequence(Engine, this);
+        var order = EntranceOrder;
+        for (int i = 0; i < order.Length; i++)
+        {
+            var button = order[i];
+            if (button == null) continue;
+            var node = button.Node;
+            node.DOKill();
+            node.LocalScale = System.Numerics.Vector3.Zero;
+            float at = i * Stagger;
+            seq.Insert(at, node.DOScale(1f, PopSeconds).SetEase(Ease.OutBack));
+            seq.InsertCallback(at + PopSeconds, () => SetAnimation(node, true));
+        }
+        m_Entrance = seq;
+        ShowOverHome();
+    }
+
+    public override void OnHide()
+    {
+        var order = EntranceOrder;
+        for (int i = 0; i < order.Length; i++)
+            if (order[i] != null) SetAnimation(order[i]!.Node, false);
+        ShowUI<HomeUI>();
+    }
+
+    private static void SetAnimation(Node node, bool on)
+    {
+        var idle = node.GetComponent<IdleBob>();
+        if (idle != null) idle.Enabled = on;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Logging;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Sdk;
+
+namespace Skirmish.Game.Frontend;
+
+/// <summary>
+/// The loading screen. The bar creeps towards the loader's real progress at most one whole bar per
+/// second, so a scene that loads at once still reads as a short load rather than a flash. Two invisible
+/// buttons switch on the testers' debug mode.
+/// </summary>
+public sealed class LoadingUI : Component
+{
+    public const string HomeSceneName = "Home";
+    public const int DebugClickThreshold = 5;
+
+    public Image? imgFill;
+    public Label? txtMessage;
+    public Label? txtVersion;
+    public RectTransform? imgRole;
+    public Button[] btnTests = Array.Empty<Button>();
+    /// <summary>The whole launch screen; it goes once the home panel is open.</summary>
+    public Node? launchRoot;
+
+    private int m_ClickCount1;
+    private int m_ClickCount2;
+
+    public int ClickCount1 => m_ClickCount1;
+    public int ClickCount2 => m_ClickCount2;
+
+    public void InitTestButtons()
+    {
+        if (btnTests.Length > 0) btnTests[0].onClick.AddListener(OnClickTest1);
+        if (btnTests.Length > 1) btnTests[1].onClick.AddListener(OnClickTest2);
+    }
+
+    private void OnClickTest1()
+    {
+        m_ClickCount1++;
+        CheckDebugMode();
+    }
+
+    private void OnClickTest2()
+    {
+        m_ClickCount2++;
+        CheckDebugMode();
+    }
+
+    private void CheckDebugMode()
+    {
+        var player = PlayerData.Instance;
+        if (player.IsDebugMode) return;
+        if (m_ClickCount1 < DebugClickThreshold || m_ClickCount2 < DebugClickThreshold) return;
+        if (txtVersion != null)
+        {
+            txtVersion.Node.SetActive(true);
+            txtVersion.text = "Version " + player.Version;
+        }
+        player.IsDebugMode = true;
+        Log.Info("调试模式开启.");
+    }
+
+    public void LoadHomeScene() => StartRoutine(LoadHome());
+
+    private IEnumerator LoadHome()
+    {
+        float startTime = Time.TimeSinceStart;
+        float p = 0f;
+        var op = Engine.Scenes.LoadAsync(AssetManager.SceneKey(HomeSceneName));
+        if (op == null) yield break;
+        // The launch screen outlives the scene swap; it is dropped by hand once home is on screen.
+        (launchRoot ?? Node.Root).SurvivesSceneLoad = true;
+        while (true)
+        {
+            if (op.IsDone && p == 1f)
+            {
+                OpenHome(startTime);
+                yield break;
+            }
+            p = MathF.Min(p + Time.DeltaTime, op.Progress);
+            SetFill(p);
+            SetMessage("进入游戏中" + ((int)MathF.Round(p * 100f)).ToString("00", CultureInfo.InvariantCulture) + "%");
+            yield return null;
+        }
+    }
+
+    private void OpenHome(float startTime)
+    {
+        var panels = UIManager.Instance;
+        if (panels == null)
+        {
+            Log.Error("UIManager不存在,无法打开主界面.");
+            return;
+        }
+        panels.Open<HomeUI>(_ =>
+        {
+            int seconds = (int)(Time.TimeSinceStart - startTime);
+            Node.Destroy(launchRoot ?? Node.Root);
+            NovuSdkExtension.ReportUIEvent(nameof(HomeUI), nameof(LoadingUI), seconds);
+            ModeEntry.OpenFromCommandLine(Engine.Launch.Match);
+        });
+    }
+
+    public void SetFill(float p)
+    {
+        if (imgFill == null || p < imgFill.fillAmount) return;
+        imgFill.fillAmount = p;
+        if (imgRole != null) imgRole.AnchoredPosition = new Vector2(imgFill.RectTransform.Size.X * p, 0f);
+    }
+
+    public void SetMessage(string text)
+    {
+        if (txtMessage != null) txtMessage.text = text;
+    }
+}

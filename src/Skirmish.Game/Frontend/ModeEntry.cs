@@ -1,0 +1,70 @@
+using Skirmish.Engine.Logging;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Sdk;
+
+namespace Skirmish.Game.Frontend;
+
+/// <summary>
+/// The way from a mode button into matchmaking, shared by both mode screens: through the role
+/// recommendation while a Buy role is still locked, straight to matchmaking otherwise.
+/// </summary>
+public static class ModeEntry
+{
+    public const string RecommendUiName = nameof(RecommendRoleUI);
+
+    /// <summary>Fighters per match of the mode: three against the zombies, six otherwise.</summary>
+    public static int RoleCountOf(GameModelType mode) => mode == GameModelType.Biochemical ? 3 : 6;
+
+    public static GameTemeType CategoryOf(GameModelType mode) => mode switch
+    {
+        GameModelType.Single => GameTemeType.PVP_Single,
+        GameModelType.Biochemical => GameTemeType.PVE,
+        GameModelType.None => GameTemeType.None,
+        _ => GameTemeType.PVP_Team,
+    };
+
+    public static void SetMode(GameModelType mode)
+    {
+        GameData.gameTemeType = CategoryOf(mode);
+        GameData.gameModelType = mode;
+    }
+
+    public static void EnterGame(int roleCount, string uiName, string fromName)
+    {
+        var panels = UIManager.Instance;
+        if (panels == null) return;
+        if (PlayerData.Instance.HasAllFreeRole())
+        {
+            OpenMatch(roleCount, uiName, fromName);
+            return;
+        }
+        panels.Open<RecommendRoleUI>(ui => ui.Init(() => OpenMatch(roleCount, uiName, fromName)));
+    }
+
+    private static void OpenMatch(int roleCount, string uiName, string fromName)
+    {
+        UIManager.Instance?.Open<MatchUI>(match =>
+        {
+            match.Init(roleCount);
+            UIManager.Instance?.CloseOther<MatchUI>(true);
+            NovuSdkExtension.ReportUIEvent(uiName, fromName);
+        });
+    }
+
+    /// <summary>
+    /// The developer shortcut "--match MODE": straight from start-up into matchmaking, without the
+    /// recommendation. An unknown or unsupported name is reported and the game stays at home.
+    /// </summary>
+    public static void OpenFromCommandLine(string? modeName)
+    {
+        if (string.IsNullOrWhiteSpace(modeName)) return;
+        if (!Enum.TryParse<GameModelType>(modeName.Trim(), true, out var mode) || !Enum.IsDefined(mode) || mode == GameModelType.None)
+        {
+            Log.Error("--match 不认识的模式:" + modeName + " (Single, Team, OuterSpace, Grenades)");
+            return;
+        }
+        SetMode(mode);
+        OpenMatch(RoleCountOf(mode), RecommendUiName, "CommandLine");
+    }
+}

@@ -1,0 +1,81 @@
+using Skirmish.Engine;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Sdk;
+
+namespace Skirmish.Game.Frontend;
+
+/// <summary>
+/// Sound, music and vibration switches (on = muted), and a display name drawn from the nickname table
+/// until one pleases; a drawn name only counts once saved.
+/// </summary>
+public sealed class SettingUI : BaseUI
+{
+    public const float MaskAlpha = 0.8f;
+
+    public Image? imgMask;
+    public Node? main;
+    public Button? btnClose;
+    public Toggle? btnMusic, btnAudio, btnShake;
+    public Button? btnRandomName, btnSaveName;
+    public Label? txtRandomName;
+
+    private string m_UserName = "";
+
+    public string ShownName => m_UserName;
+
+    public override void OnInit(object[] args)
+    {
+        var audio = FrontAudio.Service;
+        btnMusic?.SetIsOnWithoutNotify(audio.IsMuteMusic);
+        btnAudio?.SetIsOnWithoutNotify(audio.IsMuteAudio);
+        btnShake?.SetIsOnWithoutNotify(audio.IsMuteShake);
+        m_UserName = PlayerData.Instance.UserName;
+        if (txtRandomName != null) txtRandomName.text = m_UserName;
+
+        btnMusic?.onValueChanged.AddListener(on => FrontAudio.Service.IsMuteMusic = on);
+        btnAudio?.onValueChanged.AddListener(on => FrontAudio.Service.IsMuteAudio = on);
+        btnShake?.onValueChanged.AddListener(on => FrontAudio.Service.IsMuteShake = on);
+        btnClose?.onClick.AddListener(OnClickClose);
+        btnRandomName?.onClick.AddListener(OnRandomName);
+        btnSaveName?.onClick.AddListener(OnSaveName);
+    }
+
+    public override void OnShow()
+    {
+        PopupMotion.In(imgMask, main, MaskAlpha);
+        var sdk = NovuSdk.Instance;
+        if (sdk.HasInters())
+        {
+            sdk.ShowInters(uiName, null);
+            NovuSdkExtension.ReportIntersAdEvent(uiName);
+        }
+        sdk.ShowBanner(BannerType.Bottom);
+    }
+
+    public override void OnClose() => NovuSdk.Instance.HideBanner();
+
+    private void OnClickClose()
+    {
+        FrontAudio.PlayButton();
+        PopupMotion.Out(imgMask, main, Close);
+    }
+
+    private void OnRandomName()
+    {
+        FrontAudio.PlayButton();
+        var nicks = PlayerData.Instance.NickCfgs;
+        if (nicks.Count == 0) return;
+        m_UserName = nicks[Random.RangeExclusive(0, nicks.Count)].CN;
+        if (txtRandomName != null) txtRandomName.text = m_UserName;
+    }
+
+    private void OnSaveName()
+    {
+        FrontAudio.PlayButton();
+        PlayerData.Instance.UserName = m_UserName;
+        ShowTips("保存成功");
+        SendEvent(MessageName.UpdateName);
+    }
+}

@@ -1,0 +1,182 @@
+using Skirmish.Engine;
+using Skirmish.Engine.Logging;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
+
+namespace Skirmish.Game.Tests.Frontend;
+
+public sealed class HomeTests
+{
+    private static bool Dot(HomeUI home, string button) => home.Node.FindDeep(button)!.Find("redDot")!.ActiveSelf;
+
+    [Fact]
+    public void Activity_dot_stays_on_past_the_goal_until_the_reward_is_taken()
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        var player = PlayerData.Instance;
+        Assert.False(Dot(home, "BtnActivity"));
+        // Activity 1's goal is 5; going past it must not switch the dot off.
+        for (int i = 0; i < player.GetActivityTotalCount(1) + 3; i++) player.AddActivityCompleteCount(1);
+        home.RefreshRedPoint();
+        Assert.True(Dot(home, "BtnActivity"));
+        player.SetActivityReceiveStatus(1);
+        home.RefreshRedPoint();
+        Assert.False(Dot(home, "BtnActivity"));
+    }
+
+    [Fact]
+    public void Rank_dot_is_off_at_rank_one_and_on_for_an_unclaimed_reached_rank()
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        var player = PlayerData.Instance;
+        Assert.Equal(1, player.RankLv);
+        player.ReceiveRankAward(1);
+        home.RefreshRedPoint();
+        Assert.False(Dot(home, "BtnRank"));
+        player.Exp = player.GetRankCfg(3)!.Rank_Exp;
+        home.RefreshRedPoint();
+        Assert.True(Dot(home, "BtnRank"));
+        player.ReceiveRankAward(2);
+        home.RefreshRedPoint();
+        Assert.True(Dot(home, "BtnRank"));
+        player.ReceiveRankAward(3);
+        home.RefreshRedPoint();
+        Assert.False(Dot(home, "BtnRank"));
+    }
+
+    [Fact]
+    public void Sign_in_and_wheel_dots_follow_what_is_left_to_collect()
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        var player = PlayerData.Instance;
+        // A first launch has signed in once, day 0 waits, and the free spin is there.
+        Assert.Equal(1, player.SignInCount);
+        Assert.True(Dot(home, "BtnSign"));
+        Assert.True(Dot(home, "BtnLuckDraw"));
+        Assert.False(Dot(home, "BtnIntensify"));
+        player.SetReceiveSignInAwardStatus(0);
+        player.HasWheelSurfEveryDayFreeDraw = false;
+        home.RefreshRedPoint();
+        Assert.False(Dot(home, "BtnSign"));
+        Assert.False(Dot(home, "BtnLuckDraw"));
+    }
+
+    [Theory]
+    [InlineData(20000, false)]
+    [InlineData(20001, true)]
+    [InlineData(5000, false)]
+    [InlineData(49999, true)]
+    public void Popularity_mark_shows_only_above_twenty_thousand_players(int count, bool shown)
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        FrontFixture.Click(home.btnAthletics);
+        Assert.True(f.Until(() => f.Panel<AthleticsUI>() != null, 5));
+        var athletics = f.Panel<AthleticsUI>()!;
+        athletics.ShowCount(1, count);
+        Assert.Equal(count.ToString(), athletics.txtCounts[1].text);
+        Assert.Equal(shown, athletics.objTips[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void Mode_screen_hides_home_and_returning_shows_the_same_panel_again()
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        FrontFixture.Click(home.btnLeisure);
+        Assert.True(f.Until(() => f.Panel<LeisureUI>() != null, 5));
+        Assert.False(home.Node.ActiveSelf);
+        var leisure = f.Panel<LeisureUI>()!;
+        // Entrance: Grenades first, Biochemical last, each popping in 0.3 s.
+        f.Seconds(0.15);
+        Assert.True(leisure.btnGrenadeModel!.Node.LocalScale.X > leisure.btnBiochemicalModel!.Node.LocalScale.X);
+        f.Seconds(0.6);
+        Assert.Equal(1f, leisure.btnBiochemicalModel.Node.LocalScale.X, 1);
+        Assert.Contains(("LeisureUI", "HomeUI_BtnLeisure"), f.UiReports());
+
+        FrontFixture.Click(leisure.btnReturn);
+        Assert.True(home.Node.ActiveSelf);
+        Assert.Same(home, f.Panel<HomeUI>());
+        Assert.False(leisure.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Introductions_show_the_casual_mode_texts()
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        FrontFixture.Click(home.btnLeisure);
+        Assert.True(f.Until(() => f.Panel<LeisureUI>() != null, 5));
+        var leisure = f.Panel<LeisureUI>()!;
+        string[] expected = { TranslatedConfig.Tips_Leisure1, TranslatedConfig.Tips_Leisure2, TranslatedConfig.Tips_Leisure3, TranslatedConfig.Tips_Leisure4 };
+        for (int i = 0; i < 4; i++)
+        {
+            FrontFixture.Click(leisure.btnTips[i]);
+            Assert.True(leisure.m_IntroduceWindow!.Node.ActiveSelf);
+            Assert.Equal(expected[i], leisure.m_IntroduceWindow.txtIntroduce!.text);
+            FrontFixture.Click(leisure.m_IntroduceWindow.btnClose);
+            f.Seconds(0.4);
+            Assert.False(leisure.m_IntroduceWindow.Node.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Home_shows_the_equipped_role_holding_the_equipped_gun_and_loads_each_figure_once()
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        f.Step(2);
+        var player = PlayerData.Instance;
+        int firstRole = player.SelectRole;
+        var first = home.CurrentRole;
+        Assert.NotNull(first);
+        Assert.Equal(player.SelectGun, first!.GetComponent<UiRoleFigure>()!.GunID);
+
+        // A second refresh while the new role is still loading must not start another load.
+        player.UnlockRole(7);
+        player.SelectRole = 7;
+        home.RefreshRoleSpine();
+        home.RefreshRoleSpine();
+        Assert.False(first.ActiveSelf);
+        Assert.True(f.Until(() => home.CurrentRole != null && home.CurrentRole != first, 10));
+        Assert.Equal(2, home.RoleCache.Count);
+        Assert.Equal(2, home.trsRoot!.ChildCount);
+        Assert.True(home.CurrentRole!.ActiveSelf);
+
+        player.SelectRole = firstRole;
+        home.RefreshRoleSpine();
+        Assert.Same(first, home.CurrentRole);
+        Assert.True(first.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buttons_of_screens_not_built_yet_name_the_missing_template()
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        using var log = new LogCapture();
+        FrontFixture.Click(home.btnRank);
+        f.Step(2);
+        Assert.True(log.Contains("UI/RankUI", LogLevel.Error));
+        Assert.Contains("Sfx/sfx_btn", f.sounds);
+    }
+
+    [Fact]
+    public void Broadcast_lines_appear_over_home_and_leave_after_five_seconds()
+    {
+        using var f = new FrontFixture();
+        f.ReachHome();
+        Assert.True(f.Until(() => f.engine.FindComponent<ObjBroadcast>() != null, 300));
+        var line = f.engine.FindComponent<ObjBroadcast>()!;
+        f.Step();
+        Assert.StartsWith("恭 喜 玩 家 <color=yellow>", line.Text);
+        Assert.DoesNotContain("#", line.Text);
+        Assert.Equal(line.Text, line.txtTips!.text);
+        f.Seconds(5.2);
+        Assert.True(line.IsDestroyed);
+    }
+}

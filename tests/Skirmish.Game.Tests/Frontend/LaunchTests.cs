@@ -1,0 +1,114 @@
+using System.Text.RegularExpressions;
+using Skirmish.Engine.Logging;
+using Skirmish.Game.Config;
+using Skirmish.Game.Frontend;
+using Skirmish.Game.Tests.TestSupport;
+
+namespace Skirmish.Game.Tests.Frontend;
+
+public sealed class LaunchTests
+{
+    [Fact]
+    public void A_scene_that_loads_at_once_still_fills_the_bar_over_about_a_second()
+    {
+        using var f = new FrontFixture();
+        using var log = new LogCapture();
+        var loading = f.Loading;
+        var fills = new List<float>();
+        var messages = new List<string>();
+        int frames = 0;
+        while (f.Panel<HomeUI>() == null && frames < 300)
+        {
+            f.Step();
+            frames++;
+            if (f.engine.FindComponent<LoadingUI>() == null) break;
+            fills.Add(loading.imgFill!.fillAmount);
+            messages.Add(loading.txtMessage!.text);
+        }
+        // The scene itself is ready after two frames; the bar needs a second of game time.
+        Assert.InRange(frames, 58, 66);
+        for (int i = 1; i < fills.Count; i++)
+        {
+            Assert.True(fills[i] >= fills[i - 1]);
+            Assert.True(fills[i] - fills[i - 1] <= 1f / 60f + 1e-4f, $"jump at frame {i}");
+        }
+        Assert.Equal(1f, fills[^1]);
+        Assert.All(messages, m => Assert.Matches(new Regex("^进入游戏中\\d{2,3}%$"), m));
+        Assert.Equal("进入游戏中00%", messages[0]);
+        Assert.Contains("进入游戏中50%", messages);
+        Assert.Equal("进入游戏中100%", messages[^1]);
+
+        f.ReachHome();
+        Assert.Contains(("HomeUI", "LoadingUI"), f.UiReports());
+        Assert.Contains("\"ui_LoadingTime\":1", string.Join("\n", f.analytics.records));
+        Assert.True(log.Contains("登录成功."));
+        AssertNoFrontEndErrors(log);
+    }
+
+    /// <summary>The pooled match objects are another part's; nothing the front end loads may be missing.</summary>
+    internal static void AssertNoFrontEndErrors(LogCapture log)
+    {
+        foreach (var e in log.Entries)
+        {
+            if (e.Level != LogLevel.Error) continue;
+            Assert.DoesNotContain("UI/", e.Message);
+            Assert.DoesNotContain("RoleSpine", e.Message);
+            Assert.DoesNotContain("Icon", e.Message);
+            Assert.DoesNotContain("Scene", e.Message);
+            Assert.DoesNotContain("Exception", e.Message);
+        }
+    }
+
+    [Fact]
+    public void One_test_button_alone_never_switches_debug_mode_on_both_together_do()
+    {
+        using var f = new FrontFixture();
+        using var log = new LogCapture();
+        f.Step();
+        var loading = f.Loading;
+        for (int i = 0; i < 40; i++) FrontFixture.Click(loading.btnTests[0]);
+        Assert.False(PlayerData.Instance.IsDebugMode);
+        Assert.False(loading.txtVersion!.Node.ActiveSelf);
+
+        for (int i = 0; i < LoadingUI.DebugClickThreshold - 1; i++) FrontFixture.Click(loading.btnTests[1]);
+        Assert.False(PlayerData.Instance.IsDebugMode);
+        FrontFixture.Click(loading.btnTests[1]);
+        Assert.True(PlayerData.Instance.IsDebugMode);
+        Assert.True(loading.txtVersion.Node.ActiveSelf);
+        Assert.Equal("Version 1.0.3", loading.txtVersion.text);
+        Assert.Equal(1, CountOf(log, "调试模式开启."));
+        FrontFixture.Click(loading.btnTests[0]);
+        Assert.Equal(1, CountOf(log, "调试模式开启."));
+    }
+
+    private static int CountOf(LogCapture log, string text)
+    {
+        int n = 0;
+        foreach (var e in log.Entries) if (e.Message == text) n++;
+        return n;
+    }
+
+    [Fact]
+    public void Debug_mode_leaves_a_saved_profile_as_it_was()
+    {
+        var store = new CountingStore();
+        store.SetInt(PlayerData.CoinKey, 777);
+        store.SetInt(PlayerData.DiamondKey, 55);
+        store.SetInt(PlayerData.NewGameKey, 0);
+        store.SetString(PlayerData.UserNameKey, "老兵");
+        using var f = new FrontFixture(store);
+        f.Step();
+        int writes = store.writes;
+        for (int i = 0; i < LoadingUI.DebugClickThreshold; i++)
+        {
+            FrontFixture.Click(f.Loading.btnTests[0]);
+            FrontFixture.Click(f.Loading.btnTests[1]);
+        }
+        Assert.True(PlayerData.Instance.IsDebugMode);
+        Assert.Equal(writes, store.writes);
+        f.ReachHome();
+        Assert.Equal(777, PlayerData.Instance.Coin);
+        Assert.Equal(55, PlayerData.Instance.DiamondCount);
+        Assert.Equal("老兵", PlayerData.Instance.UserName);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Skirmish.Engine;
+using Skirmish.Engine.Logging;
+using Skirmish.Game.Config;
+using Skirmish.Game.Content;
+using Skirmish.Game.Fighters;
+using Skirmish.Game.Match;
+using Skirmish.Game.Tests.TestSupport;
+
+namespace Skirmish.Game.Tests.Match;
+
+/// <summary>A match on the shipped maps with the shipped fighters, from Init to fighters standing in play.</summary>
+public class ShippedMatchTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static (GameEngine engine, GameManager gm) StartMatch(GameModelType mode, int fighters, int seed)
+    {
+        var engine = GameState.StartEngine(seed: seed);
+        PlayerData.Instance.Init();
+        GameData.gameModelType = mode;
+        GameData.gameTemeType = MatchFixture.CategoryOf(mode);
+        MapTemplates.Register(engine.Assets);
+        RoleTemplates.RegisterFromTable(engine.Assets);
+        ItemTemplates.Register(engine.Assets);
+
+        string[] stems = { "Rookie", "Ninja", "Robot", "Pirate", "Astronaut", "Clown" };
+        var datas = new List<RoleData>();
+        for (int i = 0; i < fighters; i++)
+        {
+            datas.Add(new RoleData
+            {
+                roleCfg = new RoleCfg { ID = i + 1, Res = stems[i] },
+                userName = "fighter" + i,
+                gunIndex = 1,
+                isPlayer = i == 0,
+                teamType = GameData.gameTemeType switch
+                {
+                    GameTemeType.PVP_Team => i < fighters / 2 ? TeamType.Blue : TeamType.Red,
+                    GameTemeType.PVE => TeamType.Blue,
+                    _ => TeamType.None,
+                },
+            });
+        }
+        new Node("AssetManager").AddComponent<Skirmish.Game.Framework.AssetManager>();
+        var gm = new Node("GameManager").AddComponent<GameManager>();
+        gm.host = new RecordingHost();
+        gm.mapRoot = new Node("MapRoot");
+        gm.roleRoot = new Node("RoleRoot");
+        gm.Init(datas);
+        Assert.True(engine.StepUntil(() => gm.gameStatue == GameStatue.Running, maxFrames: 600));
+        // Bots stand still: wandering, shooting and picking things up would move what these tests watch.
+        for (int i = 0; i < gm.roleList.Count; i++) ((Role)gm.roleList[i]).activeAI = false;
+        return (engine, gm);
+    }
+
+    [Theory]
+    [InlineData(GameModelType.Single, 6)]
+    [InlineData(GameModelType.Team, 6)]
+    [InlineData(GameModelType.Blast, 6)]
+    [InlineData(GameModelType.OuterSpace, 6)]
+    [InlineData(GameModelType.CaptureFlag, 6)]
+    [InlineData(GameModelType.Biochemical, 3)]
+    public void Every_fighter_lands_on_the_map_where_it_was_placed(GameModelType mode, int fighters)
+    {
+        for (int seed = 1; seed <= 4; seed++)
+        {
+            using var log = new LogCapture();
+            var (engine, gm) = StartMatch(mode, fighters, seed);
+            var start = new Vector3[fighters];
+            for (int i = 0; i < fighters; i++) start[i] = gm.roleList[i].Node.Position;
+            engine.StepFrames(90, Frame);
+
+            for (int i = 0; i < fighters; i++)
+            {
+                var role = (Role)gm.roleList[i];
+                Assert.True(role.isGround, $"{mode} seed {seed}: fighter {i} is not standing at {role.Node.Position}");
+                Assert.True(start[i].Y - role.Node.Position.Y is >= 0f and <= 1f, $"{mode} seed {seed} map {gm.MapCfg!.Node.Name}: fighter {i} fell from {start[i]} to {role.Node.Position}");
+                Assert.True(MathF.Abs(start[i].X - role.Node.Position.X) <= 0.05f, $"{mode} seed {seed} map {gm.MapCfg!.Node.Name}: fighter {i} slid from {start[i]} to {role.Node.Position}");
+                if (role.teamType == TeamType.Red) Assert.True(role.IsFacingLeft && role.Node.Position.X > 0);
+                if (role.teamType == TeamType.Blue && mode != GameModelType.Biochemical)
+                    Assert.True(!role.IsFacingLeft && role.Node.Position.X < 0);
+            }
+            Assert.True(log.Count(LogLevel.Error) == 0, string.Join(" | ", log.Entries.Select(e => e.Message)));
+        }
+    }
+
+    [Fact]
+    public void Pickups_appear_on_the_map_once_play_has_begun()
+    {
+        var (engine, gm) = StartMatch(GameModelType.Single, 6, seed: 3);
+        // Off the map, so that nobody standing on a pickup point collects what is being counted.
+        for (int i = 0; i < gm.roleList.Count; i++) gm.roleList[i].Node.Position = new Vector3(0f, -500f, 0f);
+        engine.StepFrames(12 * 60, Frame);
+        var map = (MapCfg)gm.MapCfg!;
+        int items = 0;
+        foreach (var point in map.propPoint)
+            if (point.ChildCount > 0 && point.GetChild(0).GetComponent<Item>() != null) items++;
+        Assert.InRange(items, 1, 2);
+    }
+}
