@@ -62,7 +62,10 @@ public class OperatorWindowTests
         input.PushPointerMove(new Vector2(297, 500));
         hud.Frames(1);
         Assert.Equal(new Vector2(-1, 0), player.moveDir);
-        input.PushPointerUp(new Vector2(297, 500));
+        input.PushPointerMove(new Vector2(301, 500));
+        hud.Frames(1);
+        Assert.Equal(new Vector2(1, 0), player.moveDir);
+        input.PushPointerUp(new Vector2(301, 500));
         hud.Frames(1);
         Assert.Equal(Vector2.Zero, player.moveDir);
     }
