@@ -178,4 +178,20 @@ public class PlayScreenTests
         Assert.False(banner.ActiveSelf);
         Assert.Equal(ScoreWindow.WarningOffX, Skirmish.Engine.UI.RectTransform.Of(banner).AnchoredPosition.X, 1);
     }
+
+    [Fact]
+    public void Nothing_on_the_play_screen_draws_as_a_blank_rectangle_during_an_announcement_and_a_badge()
+    {
+        var hud = new HudFixture(GameModelType.Single);
+        hud.Seconds(4.5f);
+        hud.Play.VoiceBroadcast(VoiceBroadcastType.TripleKill);
+        hud.Play.PlayGetItemTips(ItemType.Shield, hud.Gm.roleList[0]);
+        hud.Frames(2);
+        var blank = new List<string>();
+        foreach (var canvas in Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).Canvases)
+            foreach (var item in canvas.Items)
+                if (item.Element is Skirmish.Engine.UI.Image { sprite: null } image && image.color.A * item.Alpha > 0.01f)
+                    blank.Add(image.Node.Name);
+        Assert.Empty(blank);
+    }
 }
