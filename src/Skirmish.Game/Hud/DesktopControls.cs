@@ -20,6 +20,7 @@ public sealed class DesktopControls : Component
     private PlayUI? m_Play;
     private int m_Move;
     private bool m_Firing;
+    private bool m_MouseFiring;
     private bool m_Planting;
     private InputDevice m_HintDevice = (InputDevice)(-1);
 
@@ -53,7 +54,8 @@ public sealed class DesktopControls : Component
             }
         }
 
-        bool fire = input.IsKeyDown(Key.J) || input.GamepadRightTrigger > TriggerPressed || MouseFiresAtWorld(input);
+        UpdateMouseFire(input);
+        bool fire = input.IsKeyDown(Key.J) || input.GamepadRightTrigger > TriggerPressed || m_MouseFiring;
         if (fire != m_Firing)
         {
             m_Firing = fire;
@@ -73,27 +75,46 @@ public sealed class DesktopControls : Component
             else op.OnCancelInstanllBomb();
         }
 
+        // Once the match has ended the results screens lead on; the board and the leave dialog stay shut.
+        if (State == GameStatue.End) return;
         if (input.WasKeyPressed(Key.Tab) || input.WasButtonPressed(GamepadButtons.Back)) ToggleScoreBoard();
-        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButtons.Start)) ToggleReturnWindow();
+        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButtons.Start)) OnEscape();
     }
 
-    private bool MouseFiresAtWorld(InputState input)
+    private static GameStatue State => GameManager.Instance?.gameStatue ?? GameStatue.Start;
+
+    private void UpdateMouseFire(InputState input)
     {
-        if (!input.PointerHeld || input.LastDevice != InputDevice.Pointer) return false;
-        if (m_Firing) return true;
-        // Presses that land on a widget belong to the widget (the stick, the buttons, the dialogs).
-        return EventSystem.Of(Engine).Raycast(input.PointerDownPosition) == null;
+        // Only a press that lands on the bare world fires; presses on widgets belong to the widget
+        // (the stick, the buttons, the dialogs). It fires for as long as that press is held.
+        if (input.PointerPressed) m_MouseFiring = EventSystem.Of(Engine).Raycast(input.PointerDownPosition) == null;
+        if (!input.PointerHeld) m_MouseFiring = false;
+    }
+
+    private ScoreUI? OpenBoard()
+    {
+        var board = UIManager.Instance?.GetBase<ScoreUI>();
+        return board != null && board.Node.ActiveSelf ? board : null;
     }
 
     private void ToggleScoreBoard()
     {
-        var board = UIManager.Instance?.GetBase<ScoreUI>();
-        if (board != null && board.Node.ActiveSelf) board.OnContinueBtnClick();
+        var board = OpenBoard();
+        if (board != null) board.OnContinueBtnClick();
         else m_Play?.ScoreWindow?.OnShowScoreClick();
     }
 
-    private void ToggleReturnWindow()
+    /// <summary>Escape backs out of the board first; otherwise it opens or closes the leave dialog.</summary>
+    private void OnEscape()
     {
+        // The zombie-mode death dialog has its own two ways out.
+        if (m_Play?.ZombieModeWindow is { } zombie && zombie.Node.ActiveSelf) return;
+        var board = OpenBoard();
+        if (board != null && State == GameStatue.Running)
+        {
+            board.OnContinueBtnClick();
+            return;
+        }
         var dialog = m_Play?.ReturnWindow;
         if (dialog == null) return;
         if (dialog.IsOpen) dialog.OnContinueClick();

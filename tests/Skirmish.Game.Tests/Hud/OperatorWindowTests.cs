@@ -181,4 +181,66 @@ public class OperatorWindowTests
         Assert.True(hint.ActiveSelf);
         Assert.Equal("J", hint.GetComponentInChildren<Skirmish.Engine.UI.Label>()!.text);
     }
+
+    [Fact]
+    public void The_mouse_fires_while_held_over_the_world_whatever_keys_come_between_but_not_on_a_button()
+    {
+        var (hud, player) = Running();
+        var input = hud.Engine.Input;
+        input.PushPointerDown(new Vector2(700, 300));
+        hud.Frames(1);
+        input.PushKeyDown(Key.D);
+        hud.Frames(3);
+        Assert.Equal(new[] { "Shoot True", "Move 1" }, player.calls);
+        input.PushPointerUp(new Vector2(700, 300));
+        hud.Frames(1);
+        Assert.Equal("Shoot False", player.calls[^1]);
+
+        player.calls.Clear();
+        var centre = Vector2.Transform(Vector2.Zero, ScreenOf(hud, hud.Operator.imgJump!));
+        input.PushPointerDown(centre);
+        hud.Frames(2);
+        Assert.Equal(new[] { "Jump" }, player.calls);
+    }
+
+    private static System.Numerics.Matrix3x2 ScreenOf(HudFixture hud, Skirmish.Engine.UI.Graphic g)
+    {
+        foreach (var canvas in Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).Canvases)
+            foreach (var item in canvas.Items)
+                if (item.Element == g) return item.ToScreen;
+        throw new InvalidOperationException(g.Node.Name + " is not drawn");
+    }
+
+    [Fact]
+    public void Tab_and_escape_open_the_board_and_the_leave_dialog_in_play_and_nothing_after_the_end()
+    {
+        var (hud, _) = Running();
+        var input = hud.Engine.Input;
+        input.PushKeyDown(Key.Escape);
+        hud.Frames(1);
+        Assert.True(hud.Play.ReturnWindow!.IsOpen);
+        input.PushKeyUp(Key.Escape);
+        input.PushKeyDown(Key.Escape);
+        hud.Seconds(0.5f);
+        Assert.False(hud.Play.ReturnWindow.IsOpen);
+
+        input.PushKeyDown(Key.Tab);
+        hud.Frames(2);
+        Assert.True(UIManager.Instance!.GetBase<ScoreUI>()!.Node.ActiveSelf);
+        input.PushKeyUp(Key.Tab);
+        input.PushKeyUp(Key.Escape);
+        input.PushKeyDown(Key.Escape);
+        hud.Frames(2);
+        Assert.False(UIManager.Instance!.GetBase<ScoreUI>()!.Node.ActiveSelf);
+        Assert.False(hud.Play.ReturnWindow.IsOpen);
+
+        hud.Gm.gameStatue = GameStatue.End;
+        input.PushKeyUp(Key.Escape);
+        input.PushKeyUp(Key.Tab);
+        input.PushKeyDown(Key.Escape);
+        input.PushKeyDown(Key.Tab);
+        hud.Frames(2);
+        Assert.False(hud.Play.ReturnWindow.IsOpen);
+        Assert.False(UIManager.Instance!.GetBase<ScoreUI>()!.Node.ActiveSelf);
+    }
 }
