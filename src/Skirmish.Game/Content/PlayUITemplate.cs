@@ -52,6 +52,7 @@ public static class PlayUITemplate
         w.imgDirBg.raycastTarget = false;
         w.imgDirPoint = Image(w.imgDirBg.Node, "imgDirPoint", "UI/joystickKnob", Center, Vector2.Zero, new Vector2(110, 110), null, OperatorWindow.KnobIdle);
         w.imgDirPoint.raycastTarget = false;
+        KeyHint(w.imgDirBg.Node, Top, new Vector2(0, 6));
 
         w.imgShoot = RoundButton(node, "imgShoot", "UI/btnFire", new Vector2(-150, 150), 160);
         w.imgJump = RoundButton(node, "imgJump", "UI/btnJump", new Vector2(-330, 95), 120);
@@ -77,11 +78,17 @@ public static class PlayUITemplate
     {
         var img = Image(parent, name, key, LowerRight, fromLowerRight, new Vector2(size, size), ImageType.Simple);
         img.preserveAspect = true;
-        var hint = Image(img.Node, "KeyHint", "UI/btn_Gray", UpperRight, new Vector2(-6, -6), new Vector2(56, 30), ImageType.Sliced, new Color(0.16f, 0.18f, 0.26f, 0.9f));
+        KeyHint(img.Node, UpperRight, new Vector2(-6, -6));
+        return img;
+    }
+
+    /// <summary>The small key label a control shows while a keyboard or gamepad was used last; it sizes itself to its text.</summary>
+    public static void KeyHint(Node control, Vector2 anchor, Vector2 pos)
+    {
+        var hint = Image(control, "KeyHint", "UI/btn_Gray", anchor, pos, new Vector2(56, 30), ImageType.Sliced, new Color(0.16f, 0.18f, 0.26f, 0.9f));
         hint.raycastTarget = false;
         Text(hint.Node, "Text", "", 18, Center, Vector2.Zero, new Vector2(56, 30));
         hint.Node.SetActive(false);
-        return img;
     }
 
     // ---------------------------------------------------------------- score strip
@@ -92,8 +99,10 @@ public static class PlayUITemplate
 
         w.btnReturn = Button(node, "btnReturn", "UI/btnRound_Yellow", "", UpperLeft, new Vector2(50, -48), new Vector2(68, 68));
         Image(w.btnReturn.Node, "Icon", "UI/icon_back", Center, Vector2.Zero, new Vector2(44, 44)).raycastTarget = false;
+        KeyHint(w.btnReturn.Node, new Vector2(1f, 0.5f), new Vector2(32, 0));
         w.btnShowScoreUI = Button(node, "btnShowScoreUI", "UI/btnRound_Yellow", "", UpperRight, new Vector2(-50, -48), new Vector2(68, 68));
         Image(w.btnShowScoreUI.Node, "Icon", "UI/icon_rank", Center, Vector2.Zero, new Vector2(44, 44)).raycastTarget = false;
+        KeyHint(w.btnShowScoreUI.Node, new Vector2(0f, 0.5f), new Vector2(-32, 0));
 
         // Under the return button, so a narrow window still fits the score strip beside it.
         var counts = Image(node, "Counts", "UI/panelDark", UpperLeft, new Vector2(115, -112), new Vector2(190, 52), ImageType.Sliced, new Color(1, 1, 1, 0.85f));
@@ -164,11 +173,14 @@ public static class PlayUITemplate
     {
         var w = node.AddComponent<TipsWindow>();
         // Top left, under the kill counts: the right side belongs to the fire cluster.
-        var feed = Rect(node, "killTipsRoot", UpperLeft, UpperLeft, new Vector2(20, -146), new Vector2(400, 300)).Node;
+        // Three quarters of the entry's size keeps the column clear of the announcement in a 4:3 window.
+        var feed = Rect(node, "killTipsRoot", UpperLeft, UpperLeft, new Vector2(20, -146), new Vector2(400, 380)).Node;
+        feed.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         feed.AddComponent<StackLayout>().corner = UpperLeft;
         w.killTipsRoot = feed;
 
-        var announce = Rect(node, "killTips", Center, new Vector2(0, 170), new Vector2(400, 120)).Node;
+        var announce = Rect(node, "killTips", Top, new Vector2(0, -178), new Vector2(400, 120)).Node;
+        announce.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var figure = announce.AddComponent<SkeletonAnimation>();
         figure.skeletonData = HudFigures.KillTips();
         w.killTips = figure;
@@ -189,7 +201,8 @@ public static class PlayUITemplate
     private static void BuildCountDown(Node node)
     {
         var w = node.AddComponent<CountDownWindow>();
-        var group = Rect(node, "objNormalModeDeadCountdown", Center, new Vector2(0, 60), new Vector2(400, 260)).Node;
+        // Below the announcement line, so a kill streak and the count-down never cover each other.
+        var group = Rect(node, "objNormalModeDeadCountdown", Center, new Vector2(0, -20), new Vector2(400, 260)).Node;
         w.objNormalModeDeadCountdown = group;
         Outlined(group, "Caption", "复活倒计时", 30, Top, new Vector2(0, -20), new Vector2(400, 40));
         w.imgNormalModeDeadCountdown = Image(group, "imgNormalModeDeadCountdown", "UI/num_3", Center, new Vector2(0, -20), new Vector2(128, 160));

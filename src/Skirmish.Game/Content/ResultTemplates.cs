@@ -135,7 +135,7 @@ public static class ResultTemplates
         ui.imgExpFill = Filled(bar.Node, "imgExpFill", "UI/expBarFill", Center, Vector2.Zero, new Vector2(350, 24), FillMethod.Horizontal, FillOrigin.Left);
         Image(bar.Node, "Exp", "UI/exp", new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(44, 44)).raycastTarget = false;
 
-        var rewards = Image(main.Node, "Rewards", "UI/panelDark", Center, new Vector2(0, -20), new Vector2(560, 110), ImageType.Sliced);
+        var rewards = Image(main.Node, "Rewards", "UI/panelDark", Center, new Vector2(0, -45), new Vector2(560, 120), ImageType.Sliced);
         rewards.raycastTarget = false;
         Text(rewards.Node, "Caption", "本局奖励", 22, Top, new Vector2(0, -16), new Vector2(300, 28), TextAnchor.MiddleCenter, Gold);
         Image(rewards.Node, "Coin", "UI/coin", Center, new Vector2(-150, -14), new Vector2(52, 52)).raycastTarget = false;

@@ -125,14 +125,19 @@ public sealed class DesktopControls : Component
     {
         InputDevice.Keyboard => button switch
         {
-            "Shoot" => "J", "Jump" => "Space", "Reload" => "R", "Grenade" => "G", "Bomb" => "E", _ => null,
+            "Shoot" => "J", "Jump" => "Space", "Reload" => "R", "Grenade" => "G", "Bomb" => "E",
+            "Move" => "A  D", "Return" => "Esc", "Board" => "Tab", _ => null,
         },
         InputDevice.Gamepad => button switch
         {
-            "Shoot" => "RT", "Jump" => "A", "Reload" => "X", "Grenade" => "B", "Bomb" => "Y", _ => null,
+            "Shoot" => "RT", "Jump" => "A", "Reload" => "X", "Grenade" => "B", "Bomb" => "Y",
+            "Move" => "LS", "Return" => "Start", "Board" => "Back", _ => null,
         },
         _ => null,
     };
+
+    /// <summary>Pill width for a hint: room for the text and a margin, never narrower than a round key.</summary>
+    public static float HintWidth(string text) => MathF.Max(44f, 20f + 11f * text.Length);
 
     private void UpdateHints(OperatorWindow op, InputDevice device)
     {
@@ -144,15 +149,26 @@ public sealed class DesktopControls : Component
         SetHint(op.imgGrenade, "Grenade", device);
         SetHint(op.imgInstallBomb, "Bomb", device);
         SetHint(op.imgUnInstallBomb, "Bomb", device);
+        SetHint(op.imgDirBg, "Move", device);
+        var score = m_Play?.ScoreWindow;
+        SetHint(score?.btnReturn?.Node, "Return", device);
+        SetHint(score?.btnShowScoreUI?.Node, "Board", device);
     }
 
-    private static void SetHint(Image? button, string name, InputDevice device)
+    private static void SetHint(Image? control, string name, InputDevice device) => SetHint(control?.Node, name, device);
+
+    private static void SetHint(Node? control, string name, InputDevice device)
     {
-        var hint = button?.Node.Find("KeyHint");
+        var hint = control?.Find("KeyHint");
         if (hint == null) return;
         var text = HintFor(name, device);
         hint.SetActive(text != null);
+        if (text == null) return;
         var label = hint.GetComponentInChildren<Label>(true);
-        if (label != null && text != null) label.text = text;
+        if (label != null) label.text = text;
+        var width = HintWidth(text);
+        var rt = hint.GetComponent<RectTransform>();
+        if (rt != null) rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
+        if (label?.Node.GetComponent<RectTransform>() is { } lrt) lrt.SizeDelta = new Vector2(width, lrt.SizeDelta.Y);
     }
 }
