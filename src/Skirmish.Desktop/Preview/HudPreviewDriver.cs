@@ -78,11 +78,22 @@ internal sealed class HudPreviewDriver : Component
             m_Step++;
             gm.JumpHp(gm.roleList[1], 35f, gm.roleList[1].Node.Position + new Vector3(0, 1f, 0));
             gm.JumpHp(gm.roleList[2], 28f, gm.roleList[2].Node.Position + new Vector3(0, 1f, 0));
-            if (stage is "-podium" or "-board" or "-summary")
+            if (stage is "-podium" or "-board" or "-summary" or "-team-podium" or "-team-board" or "-zombie-podium")
             {
-                var sorted = gm.GetSortScore();
                 gm.gameStatue = GameStatue.End;
-                gm.GameOver(new List<IMatchRole> { sorted[0].owner, sorted[1].owner, sorted[2].owner }, true);
+                var roles = new List<IMatchRole>();
+                if (GameData.gameTemeType == GameTemeType.PVP_Team)
+                {
+                    // The winning side first, in registration order.
+                    foreach (var r in gm.roleList) if (r.roleData?.teamType == TeamType.Blue) roles.Add(r);
+                    foreach (var r in gm.roleList) if (r.roleData?.teamType != TeamType.Blue) roles.Add(r);
+                }
+                else
+                {
+                    var sorted = gm.GetSortScore();
+                    for (int i = 0; i < 3 && i < sorted.Count; i++) roles.Add(sorted[i].owner);
+                }
+                gm.GameOver(roles, true);
             }
         }
         if (stage == "-gamepad") Engine.Input.SetGamepad(true, GamepadButtons.None, Vector2.Zero, Vector2.Zero, 0f, 0f);
@@ -92,8 +103,8 @@ internal sealed class HudPreviewDriver : Component
             case "-leave": FreezeWhen(t > 0.6f); break;
             case "-respawn": FreezeWhen(t > 0.5f); break;
             case "-zombie": FreezeWhen(t > 0.6f); break;
-            case "-podium": FreezeWhen(Since(nameof(GameOverUI)) > 1.5f); break;
-            case "-board": FreezeWhen(Since(nameof(GameOverUI)) > 6.2f); break;
+            case "-podium": case "-team-podium": case "-zombie-podium": FreezeWhen(Since(nameof(GameOverUI)) > 1.5f); break;
+            case "-board": case "-team-board": FreezeWhen(Since(nameof(GameOverUI)) > 6.2f); break;
             case "-summary":
                 var board = UIManager.Instance!.GetBase<ScoreUI>();
                 if (m_Step == 2 && board != null && board.Node.ActiveSelf && Since(nameof(GameOverUI)) > 5.5f)

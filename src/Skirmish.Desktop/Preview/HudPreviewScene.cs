@@ -22,13 +22,14 @@ public static class HudPreviewScene
     public static readonly string[] Stages =
     {
         "", "-countdown", "-podium", "-board", "-summary", "-keys", "-gamepad", "-leave", "-respawn", "-blast", "-zombie", "-team",
+        "-team-podium", "-team-board", "-zombie-podium",
     };
 
     private static (GameModelType mode, GameTemeType category) ModeOf(string stage) => stage switch
     {
         "-blast" => (GameModelType.Blast, GameTemeType.PVP_Team),
-        "-team" => (GameModelType.Team, GameTemeType.PVP_Team),
-        "-zombie" => (GameModelType.Biochemical, GameTemeType.PVE),
+        "-team" or "-team-podium" or "-team-board" => (GameModelType.Team, GameTemeType.PVP_Team),
+        "-zombie" or "-zombie-podium" => (GameModelType.Biochemical, GameTemeType.PVE),
         _ => (GameModelType.Single, GameTemeType.PVP_Single),
     };
 
@@ -58,7 +59,6 @@ public static class HudPreviewScene
         {
             var h = head;
             engine.Assets.RegisterTemplate(GameManager.RoleKeyPrefix + h, PreviewFighter.Build);
-            engine.Assets.RegisterTemplate(Constants.Prefab_RoleSpine + h, root => PreviewFigure.Build(root, h));
         }
 
         var camera = new Node(engine, "Main Camera").AddComponent<Camera>();
