@@ -99,7 +99,8 @@ internal sealed class HudPreviewDriver : Component
         if (stage == "-gamepad") Engine.Input.SetGamepad(true, GamepadButtons.None, Vector2.Zero, Vector2.Zero, 0f, 0f);
         switch (stage)
         {
-            case "": case "-keys": case "-gamepad": case "-blast": case "-team": FreezeWhen(t > 0.45f); break;
+            case "": case "-keys": case "-gamepad": case "-blast": case "-team": case "-flag": FreezeWhen(t > 0.45f); break;
+            case "-warning": FreezeWhen(t > 1.5f); break;
             case "-leave": FreezeWhen(t > 0.6f); break;
             case "-respawn": FreezeWhen(t > 0.5f); break;
             case "-zombie": FreezeWhen(t > 0.6f); break;
@@ -139,6 +140,10 @@ internal sealed class HudPreviewDriver : Component
             case "-blast":
                 play.ShowInstallBtn();
                 play.UpdateBlastCountDown(27);
+                break;
+            case "-warning":
+                play.UpdateZombieModeCountDown(95);
+                play.ShowZombieWarning();
                 break;
             case "-zombie":
                 play.UpdateZombieModeCountDown(95);

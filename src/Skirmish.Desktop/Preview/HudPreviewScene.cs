@@ -22,14 +22,15 @@ public static class HudPreviewScene
     public static readonly string[] Stages =
     {
         "", "-countdown", "-podium", "-board", "-summary", "-keys", "-gamepad", "-leave", "-respawn", "-blast", "-zombie", "-team",
-        "-team-podium", "-team-board", "-zombie-podium",
+        "-team-podium", "-team-board", "-zombie-podium", "-flag", "-warning",
     };
 
     private static (GameModelType mode, GameTemeType category) ModeOf(string stage) => stage switch
     {
         "-blast" => (GameModelType.Blast, GameTemeType.PVP_Team),
         "-team" or "-team-podium" or "-team-board" => (GameModelType.Team, GameTemeType.PVP_Team),
-        "-zombie" or "-zombie-podium" => (GameModelType.Biochemical, GameTemeType.PVE),
+        "-zombie" or "-zombie-podium" or "-warning" => (GameModelType.Biochemical, GameTemeType.PVE),
+        "-flag" => (GameModelType.CaptureFlag, GameTemeType.PVP_Team),
         _ => (GameModelType.Single, GameTemeType.PVP_Single),
     };
 

@@ -119,9 +119,10 @@ public static class PlayUITemplate
         (w.imgRedFill, w.txtRedScore) = ScoreBar(multiple, "Red", 165, "UI/blood_Red", FillOrigin.Left);
         Image(multiple, "Vs", "UI/vs", Center, Vector2.Zero, new Vector2(80, 48)).raycastTarget = false;
 
-        var flag = Rect(node, "objCaptureFlagTipRoot", Top, new Vector2(0, -100), new Vector2(300, 36)).Node;
-        w.objCaptureFlagTipRoot = flag;
-        w.txtCaptureFlagTip = Outlined(flag, "txtCaptureFlagTip", "", 22, Center, Vector2.Zero, new Vector2(300, 36));
+        var flag = Image(node, "objCaptureFlagTipRoot", "UI/panelDark", Top, new Vector2(0, -100), new Vector2(240, 36), ImageType.Sliced, new Color(1, 1, 1, 0.8f));
+        flag.raycastTarget = false;
+        w.objCaptureFlagTipRoot = flag.Node;
+        w.txtCaptureFlagTip = Outlined(flag.Node, "txtCaptureFlagTip", "", 22, Center, Vector2.Zero, new Vector2(240, 36), TextAnchor.MiddleCenter, UiKit.Gold);
 
         var time = Image(node, "objTime", "UI/panelDark", Top, new Vector2(0, -48), new Vector2(320, 70), ImageType.Sliced, new Color(1, 1, 1, 0.85f));
         time.raycastTarget = false;
@@ -131,9 +132,10 @@ public static class PlayUITemplate
 
         BuildZombieStrip(node, w);
 
-        var warning = Image(node, "imgWarning", "UI/panelTitle", Center, new Vector2(2000, 120), new Vector2(720, 90), ImageType.Sliced, UiKit.RedTeam);
+        // Mid-screen, below the announcement line; 640 wide so it fits a 4:3 window whole.
+        var warning = Image(node, "imgWarning", "UI/panelTitle", Center, new Vector2(2000, 30), new Vector2(640, 90), ImageType.Sliced, UiKit.RedTeam);
         warning.raycastTarget = false;
-        Outlined(warning.Node, "Text", "尸潮来袭！", 40, Center, Vector2.Zero, new Vector2(700, 80));
+        Outlined(warning.Node, "Text", "尸潮来袭！", 40, Center, Vector2.Zero, new Vector2(620, 80));
         warning.Node.SetActive(false);
         w.imgWarning = warning.Node;
     }
@@ -179,7 +181,7 @@ public static class PlayUITemplate
         feed.AddComponent<StackLayout>().corner = UpperLeft;
         w.killTipsRoot = feed;
 
-        var announce = Rect(node, "killTips", Top, new Vector2(0, -178), new Vector2(400, 120)).Node;
+        var announce = Rect(node, "killTips", Top, new Vector2(0, -182), new Vector2(400, 120)).Node;
         announce.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         var figure = announce.AddComponent<SkeletonAnimation>();
         figure.skeletonData = HudFigures.KillTips();
