@@ -43,8 +43,10 @@ public sealed class DesktopControls : Component
         var input = Engine.Input;
         UpdateHints(op, input.LastDevice);
 
-        // The on-screen stick owns the direction while a finger is on it.
-        if (!op.IsTouching)
+        // The on-screen stick owns the direction while a finger is on it; once it lets go, held keys
+        // steer again at once.
+        if (op.IsTouching) m_Move = int.MinValue;
+        else
         {
             int move = MoveFrom(input);
             if (move != m_Move)

@@ -243,4 +243,19 @@ public class OperatorWindowTests
         Assert.False(hud.Play.ReturnWindow.IsOpen);
         Assert.False(UIManager.Instance!.GetBase<ScoreUI>()!.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void A_held_key_steers_again_when_the_stick_lets_go()
+    {
+        var (hud, player) = Running();
+        hud.Engine.Input.PushKeyDown(Key.D);
+        hud.Frames(1);
+        hud.Operator.OnJoystickDown(new Vector2(300, 500));
+        hud.Operator.OnJoystickDrag(new Vector2(290, 500));
+        hud.Frames(1);
+        Assert.Equal(new Vector2(-1, 0), player.moveDir);
+        hud.Operator.OnJoystickUp();
+        hud.Frames(1);
+        Assert.Equal(new Vector2(1, 0), player.moveDir);
+    }
 }
