@@ -22,6 +22,7 @@ public sealed class DesktopControls : Component
     private bool m_Firing;
     private bool m_MouseFiring;
     private bool m_Planting;
+    private GameStatue m_LastState = GameStatue.Start;
     private InputDevice m_HintDevice = (InputDevice)(-1);
 
     public void Bind(PlayUI play) => m_Play = play;
@@ -58,7 +59,11 @@ public sealed class DesktopControls : Component
 
         UpdateMouseFire(input);
         bool fire = input.IsKeyDown(Key.J) || input.GamepadRightTrigger > TriggerPressed || m_MouseFiring;
-        if (fire != m_Firing)
+        // A trigger held through the count-down opens fire the moment the match runs.
+        var state = State;
+        bool started = state == GameStatue.Running && m_LastState != GameStatue.Running;
+        m_LastState = state;
+        if (fire != m_Firing || (fire && started))
         {
             m_Firing = fire;
             op.OnShoot(fire);
@@ -78,7 +83,7 @@ public sealed class DesktopControls : Component
         }
 
         // Once the match has ended the results screens lead on; the board and the leave dialog stay shut.
-        if (State == GameStatue.End) return;
+        if (state == GameStatue.End) return;
         if (input.WasKeyPressed(Key.Tab) || input.WasButtonPressed(GamepadButtons.Back)) ToggleScoreBoard();
         if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButtons.Start)) OnEscape();
     }

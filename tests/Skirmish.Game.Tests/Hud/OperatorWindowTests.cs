@@ -258,4 +258,17 @@ public class OperatorWindowTests
         hud.Frames(1);
         Assert.Equal(new Vector2(1, 0), player.moveDir);
     }
+
+    [Fact]
+    public void Fire_held_through_the_count_down_opens_fire_when_the_match_runs()
+    {
+        var (hud, player) = Running();
+        hud.Gm.gameStatue = GameStatue.Start;
+        hud.Engine.Input.PushKeyDown(Key.J);
+        hud.Frames(2);
+        Assert.DoesNotContain("Shoot True", player.calls);
+        hud.Gm.gameStatue = GameStatue.Running;
+        hud.Frames(1);
+        Assert.Equal(new[] { "Shoot True" }, player.calls);
+    }
 }
