@@ -149,9 +149,10 @@ public static class ResultTemplates
         Image(rewards.Node, "Diamond", "UI/diamond", Center, new Vector2(70, -14), new Vector2(52, 52)).raycastTarget = false;
         ui.txtDiamondCount = Outlined(rewards.Node, "txtDiamondCount", "0", 30, Center, new Vector2(140, -14), new Vector2(100, 40), TextAnchor.MiddleLeft);
 
-        ui.btnUpgrateWeapon = Button(main.Node, "btnUpgrateWeapon", "UI/btn_Blue", "强化武器", Bottom, new Vector2(-240, 70), new Vector2(200, 72));
-        ui.btnOrdinary = Button(main.Node, "btnOrdinary", "UI/btn_Green", "领取", Bottom, new Vector2(0, 70), new Vector2(200, 72));
-        ui.btnDouble = Button(main.Node, "btnDouble", "UI/btn_Yellow", "双倍领取", Bottom, new Vector2(240, 70), new Vector2(220, 72));
-        Image(ui.btnDouble.Node, "Video", "UI/icon_video", new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(40, 40)).raycastTarget = false;
+        // Three equal buttons with equal margins to the panel's sides.
+        ui.btnUpgrateWeapon = Button(main.Node, "btnUpgrateWeapon", "UI/btn_Blue", "强化武器", Bottom, new Vector2(-240, 70), new Vector2(210, 72));
+        ui.btnOrdinary = Button(main.Node, "btnOrdinary", "UI/btn_Green", "领取", Bottom, new Vector2(0, 70), new Vector2(210, 72));
+        ui.btnDouble = Button(main.Node, "btnDouble", "UI/btn_Yellow", "双倍领取", Bottom, new Vector2(240, 70), new Vector2(210, 72));
+        Image(ui.btnDouble.Node, "Video", "UI/icon_video", new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(36, 36)).raycastTarget = false;
     }
 }
