@@ -114,6 +114,8 @@ public static class PlayUITemplate
 
         var multiple = Rect(node, "objMultiple", Top, new Vector2(0, -44), new Vector2(640, 70)).Node;
         w.objMultiple = multiple;
+        // Below 1100 units of width the strip shrinks, keeping the key hints of the corner buttons beside it.
+        multiple.AddComponent<FitWidth>().designWidth = 1100f;
         Image(multiple, "Plate", "UI/panelDark", Center, Vector2.Zero, new Vector2(640, 64), ImageType.Sliced, new Color(1, 1, 1, 0.85f)).raycastTarget = false;
         (w.imgBlueFill, w.txtBlueScore) = ScoreBar(multiple, "Blue", -165, "UI/blood_Blue", FillOrigin.Right);
         (w.imgRedFill, w.txtRedScore) = ScoreBar(multiple, "Red", 165, "UI/blood_Red", FillOrigin.Left);
@@ -175,14 +177,16 @@ public static class PlayUITemplate
     {
         var w = node.AddComponent<TipsWindow>();
         // Top left, under the kill counts: the right side belongs to the fire cluster.
-        // Three quarters of the entry's size keeps the column clear of the announcement in a 4:3 window.
+        // Three quarters of the entry's size keeps the column narrow beside the announcement.
         var feed = Rect(node, "killTipsRoot", UpperLeft, UpperLeft, new Vector2(20, -146), new Vector2(400, 380)).Node;
         feed.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         feed.AddComponent<StackLayout>().corner = UpperLeft;
         w.killTipsRoot = feed;
 
         var announce = Rect(node, "killTips", Top, new Vector2(0, -182), new Vector2(400, 120)).Node;
+        // Narrower windows shrink it, so it stays clear of the kill feed's column.
         announce.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        announce.AddComponent<FitWidth>().maxScale = 0.8f;
         var figure = announce.AddComponent<SkeletonAnimation>();
         figure.skeletonData = HudFigures.KillTips();
         w.killTips = figure;
