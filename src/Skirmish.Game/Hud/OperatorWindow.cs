@@ -113,6 +113,8 @@ public sealed class OperatorWindow : UIOperation
     {
         m_Touching = true;
         m_StartPos = screen;
+        // The desktop window can be resized during a match; the press reads the scale afresh.
+        m_Radio = RenderSystem.Of(Engine).ScreenHeight / ReferenceHeight;
         if (imgDirPoint != null) imgDirPoint.color = KnobHeld;
         // The base's parent has its origin at the screen's lower-left corner; layout units are pixels / radio.
         if (imgDirBg != null) imgDirBg.RectTransform.AnchoredPosition = ToLowerLeft(screen) / m_Radio;

@@ -271,4 +271,14 @@ public class OperatorWindowTests
         hud.Frames(1);
         Assert.Equal(new[] { "Shoot True" }, player.calls);
     }
+
+    [Fact]
+    public void The_stick_base_lands_under_the_pointer_after_the_window_was_resized()
+    {
+        var (hud, _) = Running();
+        Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).SetScreenSize(1600, 900);
+        hud.Frames(1);
+        hud.Operator.OnJoystickDown(new Vector2(400, 600));
+        Assert.Equal(new Vector2(400, 300) / 1.25f, hud.Operator.imgDirBg!.RectTransform.AnchoredPosition);
+    }
 }
