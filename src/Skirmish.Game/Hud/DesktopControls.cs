@@ -111,14 +111,15 @@ public sealed class DesktopControls : Component
         else m_Play?.ScoreWindow?.OnShowScoreClick();
     }
 
-    /// <summary>Escape backs out of the board first; otherwise it opens or closes the leave dialog.</summary>
+    /// <summary>Escape backs out of the board first (as its continue button would); otherwise it opens or closes the leave dialog.</summary>
     private void OnEscape()
     {
         // The zombie-mode death dialog has its own two ways out.
         if (m_Play?.ZombieModeWindow is { } zombie && zombie.Node.ActiveSelf) return;
         var board = OpenBoard();
-        if (board != null && State == GameStatue.Running)
+        if (board != null)
         {
+            // Its own continue rule applies: in the count-down it stays, and the dialog would open unseen beneath it.
             board.OnContinueBtnClick();
             return;
         }
