@@ -44,7 +44,9 @@ public static class PlayUITemplate
     private static void BuildOperator(Node node)
     {
         var w = node.AddComponent<OperatorWindow>();
-        var touch = Image(node, "imgTouch", null, LowerLeft, new Vector2(320, 260), new Vector2(640, 520), ImageType.Simple, new Color(1, 1, 1, 0));
+        // The stick's invisible touch area: room around the resting base for a thumb, and no more, since a
+        // mouse press on the open world beside it fires.
+        var touch = Image(node, "imgTouch", null, LowerLeft, new Vector2(220, 200), new Vector2(440, 400), ImageType.Simple, new Color(1, 1, 1, 0));
         w.imgTouch = touch;
 
         var dirRoot = Stretch(node, "DirRoot").Node;
