@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
@@ -247,4 +248,26 @@ public class PlayScreenTests
 
     private static bool Overlap(((float, float, float, float) box, List<(float, float, float, float)> _) a, ((float, float, float, float) box, List<(float, float, float, float)> _) b) =>
         a.box.Item1 < b.box.Item3 && b.box.Item1 < a.box.Item3 && a.box.Item2 < b.box.Item4 && b.box.Item2 < a.box.Item4;
+
+    [Theory]
+    [InlineData(GameModelType.Single)]
+    [InlineData(GameModelType.CaptureFlag)]
+    [InlineData(GameModelType.Blast)]
+    [InlineData(GameModelType.Biochemical)]
+    public void Only_the_controls_catch_the_pointer_so_a_press_anywhere_else_fires(GameModelType mode)
+    {
+        var hud = new HudFixture(mode);
+        hud.Seconds(4.5f);
+        hud.Play.Notification(hud.Role(0), hud.Role(1));
+        hud.Play.VoiceBroadcast(VoiceBroadcastType.Kill);
+        hud.Play.PlayGetItemTips(ItemType.Shield, hud.Role(0));
+        hud.Gm.JumpHp(hud.Role(1), 35, Vector3.Zero);
+        hud.Frames(5);
+        var targets = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var canvas in Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).Canvases)
+            foreach (var item in canvas.Items)
+                if (item.Element is Skirmish.Engine.UI.Graphic { raycastTarget: true } g && item.BlocksRaycasts && Under(g.Node, "PlayUI"))
+                    targets.Add(g.Node.Name);
+        Assert.Equal(new[] { "btnReturn", "btnShowScoreUI", "imgGrenade", "imgJump", "imgReload", "imgShoot", "imgTouch" }, targets);
+    }
 }
