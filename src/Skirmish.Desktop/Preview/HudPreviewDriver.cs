@@ -132,6 +132,7 @@ internal sealed class HudPreviewDriver : Component
                 Engine.Input.SetGamepad(true, GamepadButtons.LeftShoulder, Vector2.Zero, Vector2.Zero, 0f, 0f);
                 break;
             case "-leave":
+                Engine.Input.PushKeyDown(Key.LeftShift);
                 play.OpenReturnWindow();
                 break;
             case "-respawn":

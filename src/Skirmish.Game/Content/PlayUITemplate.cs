@@ -230,6 +230,8 @@ public static class PlayUITemplate
         Text(main.Node, "Message", "确定要退出当前比赛吗？\n本局奖励将不会结算。", 24, Center, new Vector2(0, 20), new Vector2(480, 100), TextAnchor.MiddleCenter, UiKit.Ink, false).wrap = true;
         w.btnReturnHome = Button(main.Node, "btnReturnHome", "UI/btn_Red", "返回主页", Bottom, new Vector2(-120, 60), new Vector2(200, 70));
         w.btnContinue = Button(main.Node, "btnContinue", "UI/btn_Green", "继续游戏", Bottom, new Vector2(120, 60), new Vector2(200, 70));
+        KeyHint(w.btnReturnHome.Node, UpperRight, new Vector2(-10, 2));
+        KeyHint(w.btnContinue.Node, UpperRight, new Vector2(-10, 2));
         node.SetActive(false);
     }
 

@@ -69,6 +69,14 @@ public sealed class DesktopControls : Component
             op.OnShoot(fire);
         }
 
+        // The leave dialog takes Enter (and the pad's A) as its "return home"; the match runs on meanwhile.
+        var dialog = m_Play?.ReturnWindow;
+        bool dialogOpen = dialog != null && dialog.IsOpen;
+        if (dialogOpen && (input.WasKeyPressed(Key.Enter) || input.WasButtonPressed(GamepadButtons.A)))
+        {
+            dialog!.OnReturnHomeClick();
+            return;
+        }
         if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.W) || input.WasKeyPressed(Key.Up)
             || input.WasButtonPressed(GamepadButtons.A)) op.OnJumpDown();
         if (input.WasKeyPressed(Key.R) || input.WasButtonPressed(GamepadButtons.X)) op.OnReloadDown();
@@ -134,12 +142,12 @@ public sealed class DesktopControls : Component
         InputDevice.Keyboard => button switch
         {
             "Shoot" => "J", "Jump" => "Space", "Reload" => "R", "Grenade" => "G", "Bomb" => "E",
-            "Move" => "A  D", "Return" => "Esc", "Board" => "Tab", _ => null,
+            "Move" => "A  D", "Return" => "Esc", "Board" => "Tab", "Leave" => "Enter", "Continue" => "Esc", _ => null,
         },
         InputDevice.Gamepad => button switch
         {
             "Shoot" => "RT", "Jump" => "A", "Reload" => "X", "Grenade" => "B", "Bomb" => "Y",
-            "Move" => "LS", "Return" => "Start", "Board" => "Back", _ => null,
+            "Move" => "LS", "Return" => "Start", "Board" => "Back", "Leave" => "A", "Continue" => "Start", _ => null,
         },
         _ => null,
     };
@@ -161,6 +169,9 @@ public sealed class DesktopControls : Component
         var score = m_Play?.ScoreWindow;
         SetHint(score?.btnReturn?.Node, "Return", device);
         SetHint(score?.btnShowScoreUI?.Node, "Board", device);
+        var dialog = m_Play?.ReturnWindow;
+        SetHint(dialog?.btnReturnHome?.Node, "Leave", device);
+        SetHint(dialog?.btnContinue?.Node, "Continue", device);
     }
 
     private static void SetHint(Image? control, string name, InputDevice device) => SetHint(control?.Node, name, device);

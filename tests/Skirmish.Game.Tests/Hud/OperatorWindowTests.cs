@@ -281,4 +281,22 @@ public class OperatorWindowTests
         hud.Operator.OnJoystickDown(new Vector2(400, 600));
         Assert.Equal(new Vector2(400, 300) / 1.25f, hud.Operator.imgDirBg!.RectTransform.AnchoredPosition);
     }
+
+    [Fact]
+    public void Enter_confirms_the_leave_dialog_and_its_buttons_show_their_keys()
+    {
+        var (hud, player) = Running();
+        var input = hud.Engine.Input;
+        input.PushKeyDown(Key.Enter);
+        hud.Frames(1);
+        Assert.Equal(0, MatchExit.Count);
+        input.PushKeyUp(Key.Enter);
+        input.PushKeyDown(Key.Escape);
+        hud.Frames(1);
+        var dialog = hud.Play.ReturnWindow!;
+        Assert.Equal("Enter", dialog.btnReturnHome!.Node.Find("KeyHint")!.GetComponentInChildren<Skirmish.Engine.UI.Label>()!.text);
+        input.PushKeyDown(Key.Enter);
+        hud.Frames(2);
+        Assert.Equal(1, MatchExit.Count);
+    }
 }
