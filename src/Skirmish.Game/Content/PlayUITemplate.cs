@@ -251,6 +251,8 @@ public static class PlayUITemplate
         Image(w.btnPlayAD.Node, "Video", "UI/icon_video", new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(44, 44)).raycastTarget = false;
         w.btnClose = Button(main.Node, "btnClose", "UI/btnRound_Yellow", "", UpperRight, new Vector2(-10, -10), new Vector2(60, 60));
         Image(w.btnClose.Node, "Icon", "UI/icon_close", Center, Vector2.Zero, new Vector2(40, 40)).raycastTarget = false;
+        KeyHint(w.btnPlayAD.Node, UpperRight, new Vector2(-10, 2));
+        KeyHint(w.btnClose.Node, Bottom, new Vector2(0, -16));
         node.SetActive(false);
     }
 }

@@ -77,6 +77,13 @@ public sealed class DesktopControls : Component
             dialog!.OnReturnHomeClick();
             return;
         }
+        // The zombie-mode death dialog: Enter (A) asks for the revive video, Escape (Start) leaves at once.
+        if (m_Play?.ZombieModeWindow is { } zombie && zombie.Node.ActiveSelf)
+        {
+            if (input.WasKeyPressed(Key.Enter) || input.WasButtonPressed(GamepadButtons.A)) zombie.OnPlayAdClick();
+            else if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButtons.Start)) zombie.OnCloseClick();
+            return;
+        }
         if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.W) || input.WasKeyPressed(Key.Up)
             || input.WasButtonPressed(GamepadButtons.A)) op.OnJumpDown();
         if (input.WasKeyPressed(Key.R) || input.WasButtonPressed(GamepadButtons.X)) op.OnReloadDown();
@@ -122,8 +129,6 @@ public sealed class DesktopControls : Component
     /// <summary>Escape backs out of the board first (as its continue button would); otherwise it opens or closes the leave dialog.</summary>
     private void OnEscape()
     {
-        // The zombie-mode death dialog has its own two ways out.
-        if (m_Play?.ZombieModeWindow is { } zombie && zombie.Node.ActiveSelf) return;
         var board = OpenBoard();
         if (board != null)
         {
@@ -142,12 +147,14 @@ public sealed class DesktopControls : Component
         InputDevice.Keyboard => button switch
         {
             "Shoot" => "J", "Jump" => "Space", "Reload" => "R", "Grenade" => "G", "Bomb" => "E",
-            "Move" => "A  D", "Return" => "Esc", "Board" => "Tab", "Leave" => "Enter", "Continue" => "Esc", _ => null,
+            "Move" => "A  D", "Return" => "Esc", "Board" => "Tab", "Leave" => "Enter", "Continue" => "Esc",
+            "Revive" => "Enter", "Close" => "Esc", _ => null,
         },
         InputDevice.Gamepad => button switch
         {
             "Shoot" => "RT", "Jump" => "A", "Reload" => "X", "Grenade" => "B", "Bomb" => "Y",
-            "Move" => "LS", "Return" => "Start", "Board" => "Back", "Leave" => "A", "Continue" => "Start", _ => null,
+            "Move" => "LS", "Return" => "Start", "Board" => "Back", "Leave" => "A", "Continue" => "Start",
+            "Revive" => "A", "Close" => "Start", _ => null,
         },
         _ => null,
     };
@@ -172,6 +179,9 @@ public sealed class DesktopControls : Component
         var dialog = m_Play?.ReturnWindow;
         SetHint(dialog?.btnReturnHome?.Node, "Leave", device);
         SetHint(dialog?.btnContinue?.Node, "Continue", device);
+        var zombie = m_Play?.ZombieModeWindow;
+        SetHint(zombie?.btnPlayAD?.Node, "Revive", device);
+        SetHint(zombie?.btnClose?.Node, "Close", device);
     }
 
     private static void SetHint(Image? control, string name, InputDevice device) => SetHint(control?.Node, name, device);

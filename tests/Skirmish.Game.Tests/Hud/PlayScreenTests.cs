@@ -270,4 +270,18 @@ public class PlayScreenTests
                     targets.Add(g.Node.Name);
         Assert.Equal(new[] { "btnReturn", "btnShowScoreUI", "imgGrenade", "imgJump", "imgReload", "imgShoot", "imgTouch" }, targets);
     }
+
+    [Fact]
+    public void Keys_on_the_zombie_death_dialog_ask_for_the_video_and_leave()
+    {
+        var hud = ZombieDeath(videoReady: false);
+        var input = hud.Engine.Input;
+        input.PushKeyDown(Skirmish.Engine.Input.Key.Enter);
+        hud.Frames(2);
+        Assert.Equal("暂无广告", hud.Tip);
+        Assert.Equal(0, MatchExit.Count);
+        input.PushKeyDown(Skirmish.Engine.Input.Key.Escape);
+        hud.Frames(2);
+        Assert.Equal(1, MatchExit.Count);
+    }
 }
