@@ -147,6 +147,7 @@ internal sealed class HudPreviewDriver : Component
                 play.ShowZombieWarning();
                 break;
             case "-zombie":
+                Engine.Input.PushKeyDown(Key.LeftShift);
                 play.UpdateZombieModeCountDown(95);
                 play.ShowRoleDeadMask(gm.roleList[1]);
                 play.ShowZombieModeDeadWindow();
