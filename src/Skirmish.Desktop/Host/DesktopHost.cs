@@ -22,6 +22,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private InputPump m_Input = null!;
     private DesktopRenderer? m_Renderer;
     private IDisposable? m_Audio;
+    private FirstFrameMarker? m_FirstFrame;
     private long m_FramesDrawn;
     private bool m_PrevF11, m_PrevF3;
     private int m_WindowedWidth, m_WindowedHeight;
@@ -59,6 +60,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Renderer = new DesktopRenderer(GraphicsDevice, m_Engine);
         m_Audio = DesktopAudio.Create(m_Engine);
         Bootstrap.StartScenes(m_Engine, m_Options);
+        m_FirstFrame = new FirstFrameMarker(m_Engine);
+        var autoplay = m_Engine.FindComponent<Game.Autoplay.AutoplayDriver>();
+        if (autoplay != null) autoplay.finished = Exit;
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on {GraphicsAdapter.DefaultAdapter.Description}");
     }
 
@@ -103,6 +107,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         m_Renderer?.Draw();
         base.Draw(gameTime);
+        m_FirstFrame?.FrameShown();
         m_FramesDrawn++;
         if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
         {

@@ -1,5 +1,6 @@
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Logging;
+using Skirmish.Game.Autoplay;
 
 namespace Skirmish.Desktop.Host;
 
@@ -29,8 +30,10 @@ public static class Launcher
         var engine = Bootstrap.CreateEngine(options);
         Bootstrap.StartScenes(engine, options);
         var host = new HeadlessHost(engine, options.HeadlessFrameSeconds);
+        var autoplay = engine.FindComponent<AutoplayDriver>();
+        if (autoplay != null) autoplay.finished = host.RequestQuit;
         long frames = host.Run(options.Frames);
         Log.Info($"Headless run finished after {frames} frames");
-        return 0;
+        return autoplay is { Unfinished: > 0 } ? 1 : 0;
     }
 }

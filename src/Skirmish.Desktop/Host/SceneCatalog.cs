@@ -12,6 +12,7 @@ public static class SceneCatalog
     {
         engine.Scenes.Register(Placeholder, PlaceholderScene.Build);
         Gallery.GalleryScene.Register(engine);
+        Preview.HudPreviewScene.Register(engine);
         GameScenes.Register(engine);
     }
 

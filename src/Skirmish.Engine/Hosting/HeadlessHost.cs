@@ -10,7 +10,10 @@ public sealed class HeadlessHost
     {
         Engine = engine;
         FrameSeconds = frameSeconds;
+        m_Marker = new FirstFrameMarker(engine);
     }
+
+    private readonly FirstFrameMarker m_Marker;
 
     public GameEngine Engine { get; }
     public double FrameSeconds { get; }
@@ -25,6 +28,7 @@ public sealed class HeadlessHost
         while (!QuitRequested && (frames == null || n < frames))
         {
             Engine.Step(FrameSeconds);
+            m_Marker.FrameShown();
             n++;
         }
         return n;

@@ -66,7 +66,7 @@ public static class HudItemTemplates
 
     public static void KillTips(Node root)
     {
-        RectTransform.Of(root).SizeDelta = new Vector2(420, 52);
+        RectTransform.Of(root).SizeDelta = new Vector2(400, 48);
         var tips = root.AddComponent<ObjKillTips>();
         (tips.imgKillBg, tips.imgKill, tips.imgKillIcon, tips.txtKillName) = Side(root, "Kill", -112);
         (tips.imgKilledBg, tips.imgKilled, tips.imgKilledIcon, tips.txtKilledName) = Side(root, "Killed", 112);
@@ -76,7 +76,7 @@ public static class HudItemTemplates
 
     private static (Image bg, Image border, Image icon, Label name) Side(Node root, string side, float x)
     {
-        var bg = Image(root, "img" + side + "Bg", "UI/img_Blue", Center, new Vector2(x, 0), new Vector2(188, 48), ImageType.Sliced);
+        var bg = Image(root, "img" + side + "Bg", "UI/img_Blue", Center, new Vector2(x, 0), new Vector2(180, 46), ImageType.Sliced);
         bg.raycastTarget = false;
         float iconX = x < 0 ? -70 : 70;
         var border = Image(bg.Node, "img" + side, "UI/border_Blue", Center, new Vector2(iconX, 0), new Vector2(46, 46), ImageType.Sliced);

@@ -162,8 +162,9 @@ public static class PlayUITemplate
     private static void BuildTips(Node node)
     {
         var w = node.AddComponent<TipsWindow>();
-        var feed = Rect(node, "killTipsRoot", UpperRight, UpperRight, new Vector2(-20, -96), new Vector2(420, 300)).Node;
-        feed.AddComponent<StackLayout>();
+        // Top left, under the kill counts: the right side belongs to the fire cluster.
+        var feed = Rect(node, "killTipsRoot", UpperLeft, UpperLeft, new Vector2(20, -92), new Vector2(400, 300)).Node;
+        feed.AddComponent<StackLayout>().corner = UpperLeft;
         w.killTipsRoot = feed;
 
         var announce = Rect(node, "killTips", Center, new Vector2(0, 170), new Vector2(400, 120)).Node;

@@ -38,9 +38,9 @@ public static class ResultTemplates
         ribbon.raycastTarget = false;
         Outlined(ribbon.Node, "Text", "比赛结束", 40, Center, new Vector2(0, 4), new Vector2(440, 70));
 
-        ui.singleWnd = Podium(root, "singleWnd", new[] { 0f, -300f, 300f }, new[] { 200f, 150f, 110f }, new[] { 1, 2, 3 });
-        ui.teamWnd = Podium(root, "teamWnd", new[] { -520f, -320f, -120f, 120f, 320f, 520f }, new[] { 170f, 150f, 130f, 110f, 95f, 80f }, new[] { 1, 1, 1, 2, 2, 2 });
-        ui.pveWnd = Podium(root, "pveWnd", new[] { 0f, -300f, 300f }, new[] { 160f, 160f, 160f }, new[] { 1, 1, 1 });
+        ui.singleWnd = Podium(root, "singleWnd", new[] { 0f, -300f, 300f }, new[] { 0f, 0f, 0f }, new[] { 1, 2, 3 });
+        ui.teamWnd = Podium(root, "teamWnd", new[] { -520f, -320f, -120f, 120f, 320f, 520f }, new[] { 40f, 40f, 40f, 0f, 0f, 0f }, new[] { 1, 1, 1, 2, 2, 2 });
+        ui.pveWnd = Podium(root, "pveWnd", new[] { 0f, -300f, 300f }, new[] { 0f, 0f, 0f }, new[] { 1, 1, 1 });
 
         var mvp = Image(root, "imgMvp", "UI/mvp", Center, Vector2.Zero, new Vector2(110, 70));
         mvp.raycastTarget = false;
@@ -50,23 +50,29 @@ public static class ResultTemplates
     }
 
     /// <summary>A stage with name slots under "imgStage/medals" and figure holders "1" … "n" standing on them.</summary>
-    private static Node Podium(Node root, string name, float[] xs, float[] heights, int[] blocks)
+    private static Node Podium(Node root, string name, float[] xs, float[] lifts, int[] blocks)
     {
         var wnd = Stretch(root, name).Node;
         var stage = Rect(wnd, "imgStage", Bottom, new Vector2(0, 150), new Vector2(1280, 300)).Node;
         var medals = Rect(stage, "medals", Center, Vector2.Zero, new Vector2(1280, 300)).Node;
-        float width = xs.Length > 3 ? 180 : 230;
+        float width = xs.Length > 3 ? 170 : 210;
+        float height = width * 140f / 160f;
+        const float floor = 70f;
         for (int i = 0; i < xs.Length; i++)
         {
-            float h = heights[i];
-            var block = Image(medals, "Slot" + i, "UI/podium_" + blocks[i], Bottom, new Vector2(xs[i], h / 2f + 40), new Vector2(width, h), ImageType.Simple);
+            float bottom = floor + lifts[i];
+            var block = Image(medals, "Slot" + i, "UI/podium_" + blocks[i], Bottom, new Vector2(xs[i], bottom + height / 2f), new Vector2(width, height), ImageType.Simple);
             block.raycastTarget = false;
-            Outlined(block.Node, "txtUserName", "", 22, Bottom, new Vector2(0, -24), new Vector2(220, 32));
-            Rect(wnd, (i + 1).ToString(), Bottom, new Vector2(xs[i], h + 40), new Vector2(160, 200));
+            Outlined(block.Node, "txtUserName", "", 24, Bottom, new Vector2(0, -22 - lifts[i]), new Vector2(240, 34), TextAnchor.MiddleCenter, Gold);
+            // A figure's origin is at its feet: the holder sits on the block's top face, which the art draws
+            // lower for the lower places.
+            Rect(wnd, (i + 1).ToString(), Bottom, new Vector2(xs[i], bottom + height * TopFace(blocks[i])), new Vector2(160, 10));
         }
         wnd.SetActive(false);
         return wnd;
     }
+
+    private static float TopFace(int place) => place switch { 1 => 0.8f, 2 => 0.6f, _ => 0.46f };
 
     public static void ScoreBoard(Node root)
     {

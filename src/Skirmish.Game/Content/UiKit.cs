@@ -95,14 +95,13 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>A label with a dark copy under it, so light text reads over any background.</summary>
+    /// <summary>A label with a dark copy drawn just before it, so light text reads over any background.</summary>
     public static Label Outlined(Node parent, string name, string text, float size, Vector2 anchor, Vector2 pos, Vector2 box,
         TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
     {
-        var holder = Rect(parent, name, anchor, pos, box).Node;
-        var shadow = Text(holder, "Shadow", text, size, Center, new Vector2(2, -2), box, align, Ink);
-        var label = Text(holder, "Text", text, size, Center, Vector2.Zero, box, align, color);
-        holder.AddComponent<ShadowedText>().Bind(label, shadow);
+        var shadow = Text(parent, name + "Shadow", text, size, anchor, pos + new Vector2(2, -2), box, align, Ink);
+        var label = Text(parent, name, text, size, anchor, pos, box, align, color);
+        label.Node.AddComponent<ShadowedText>().Bind(label, shadow);
         return label;
     }
 

@@ -72,7 +72,8 @@ public sealed partial class Role
             moveDir = Vector2.Zero;
         }
         AutoAim();
-        if (!isPlayer) UpdateAI();
+        // The player's fighter thinks as a bot only when autoplay hands it over.
+        if (!isPlayer || activeAI) UpdateAI();
         CheckGround();
         PlayCommandAudio();
     }
@@ -81,7 +82,7 @@ public sealed partial class Role
     {
         if (isOnlyShow) return;
         Move();
-        if (!isPlayer) FiexdUpdateAI();
+        if (!isPlayer || activeAI) FiexdUpdateAI();
     }
 
     /// <summary>One physics step of walking: a direct translation of the node, the body keeps its own velocity.</summary>

@@ -37,6 +37,7 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     private readonly Dictionary<PoolEnum, PoolCfg> m_PoolConfig = new();
     private readonly Dictionary<PoolEnum, Template> m_Templates = new();
     private readonly TimeScript m_RecycleTime = new();
+    private readonly Stack<PendingRecycle> m_FreeRecycles = new();
 
     /// <summary>Starts the trimming clock and configures the keys, starting their template loads.</summary>
     public void Init()
@@ -126,13 +127,39 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     /// <summary>Takes a copy back, at once when delay is 0, else after that many wall-clock milliseconds.</summary>
     public void Recycle(PoolEnum key, Node? obj, float delay = 0, Action<Node>? callback = null)
     {
-        if (delay == 0)
-        {
-            TakeBack(key, obj, callback);
-            return;
-        }
+        if (delay == 0) TakeBack(key, obj, callback);
+        else RecycleLater(key, obj, delay, callback);
+    }
+
+    private void RecycleLater(PoolEnum key, Node? obj, float delay, Action<Node>? callback)
+    {
         var timers = TimerManager.Instance ?? throw new InvalidOperationException("The TimerManager is not in the scene.");
-        timers.AddTimeTask(_ => TakeBack(key, obj, callback), delay);
+        var pending = m_FreeRecycles.Count > 0 ? m_FreeRecycles.Pop() : new PendingRecycle(this);
+        pending.key = key;
+        pending.obj = obj;
+        pending.callback = callback;
+        timers.AddTimeTask(pending.run, delay);
+    }
+
+    /// <summary>One delayed hand-back; reused, so shells and hit effects returning on a timer allocate nothing.</summary>
+    private sealed class PendingRecycle
+    {
+        public PoolEnum key;
+        public Node? obj;
+        public Action<Node>? callback;
+        public readonly Action<int> run;
+
+        public PendingRecycle(ObjectPool owner)
+        {
+            run = _ =>
+            {
+                var (k, o, c) = (key, obj, callback);
+                obj = null;
+                callback = null;
+                owner.m_FreeRecycles.Push(this);
+                owner.TakeBack(k, o, c);
+            };
+        }
     }
 
     private void TakeBack(PoolEnum key, Node? obj, Action<Node>? callback)

@@ -10,7 +10,10 @@ public sealed class TimeTask
     /// <summary>Runs left; 0 (or below) repeats without end.</summary>
     public int count;
 
-    public TimeTask(int tid, Action<int>? callback, double destTime, double delay, int count)
+    public TimeTask(int tid, Action<int>? callback, double destTime, double delay, int count) =>
+        Set(tid, callback, destTime, delay, count);
+
+    internal void Set(int tid, Action<int>? callback, double destTime, double delay, int count)
     {
         this.tid = tid;
         this.callback = callback;

@@ -32,6 +32,9 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
     internal readonly List<FrameTask> taskFrameLst = new();
     internal readonly List<int> tmpDelFrameLst = new();
 
+    // Finished one-shot time tasks are kept for reuse, so a steady stream of delayed recycles allocates no tasks.
+    private readonly Stack<TimeTask> m_FreeTimeTasks = new();
+
     private Action<string>? taskLog;
     private Action<Action<int>?, int>? taskHandle;
     private Timer? srvTimer;
@@ -109,7 +112,12 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
         if (!TryToMilliseconds(timeUnit, ref delay)) LogInfo("Add Task TimeUnit Type Error...");
         int id = GetTid();
         nowTime = GetUTCMilliseconds();
-        lock (lockTime) tmpTimeLst.Add(new TimeTask(id, callback, nowTime + delay, delay, count));
+        lock (lockTime)
+        {
+            var task = m_FreeTimeTasks.Count > 0 ? m_FreeTimeTasks.Pop() : new TimeTask(0, null, 0, 0, 0);
+            task.Set(id, callback, nowTime + delay, delay, count);
+            tmpTimeLst.Add(task);
+        }
         return id;
     }
 
@@ -195,11 +203,14 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
             var task = taskTimeLst[i];
             if (nowTime < task.destTime) continue;
             Run(task.callback, task.tid);
+            // A callback that replaced its own task (or reset the scheduler) leaves the replacement standing.
+            if (i >= taskTimeLst.Count || !ReferenceEquals(taskTimeLst[i], task)) continue;
             if (task.count == 1)
             {
                 taskTimeLst.RemoveAt(i);
                 i--;
                 recTidLst.Add(task.tid);
+                Free(task);
             }
             else
             {
@@ -225,6 +236,7 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
             var task = taskFrameLst[i];
             if (frameCounter < task.destFrame) continue;
             Run(task.callback, task.tid);
+            if (i >= taskFrameLst.Count || !ReferenceEquals(taskFrameLst[i], task)) continue;
             if (task.count == 1)
             {
                 taskFrameLst.RemoveAt(i);
@@ -264,6 +276,7 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
                 for (int j = 0; j < taskTimeLst.Count; j++)
                 {
                     if (taskTimeLst[j].tid != id) continue;
+                    Free(taskTimeLst[j]);
                     taskTimeLst.RemoveAt(j);
                     removed = true;
                     LogInfo("Del taskTimeLst ID:" + Environment.CurrentManagedThreadId);
@@ -274,6 +287,7 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
                     for (int j = 0; j < tmpTimeLst.Count; j++)
                     {
                         if (tmpTimeLst[j].tid != id) continue;
+                        Free(tmpTimeLst[j]);
                         tmpTimeLst.RemoveAt(j);
                         removed = true;
                         LogInfo("Del tmpTimeLst ID:" + Environment.CurrentManagedThreadId);
@@ -365,6 +379,12 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
             case TimeUnit.Day: delay *= 86400000; return true;
             default: return false;
         }
+    }
+
+    private void Free(TimeTask task)
+    {
+        task.callback = null;
+        lock (lockTime) m_FreeTimeTasks.Push(task);
     }
 
     private void LogInfo(string text) => taskLog?.Invoke(text);

@@ -248,4 +248,35 @@ public class TimerManagerTests
         Assert.NotEqual(mainThread, ranOn);
         m_Timers.Reset(); // stops the worker
     }
+
+    [Fact]
+    public void A_one_shot_that_replaces_itself_from_its_callback_keeps_the_replacement()
+    {
+        var runs = new List<string>();
+        int id = 0;
+        id = m_Timers.AddTimeTask(_ =>
+        {
+            runs.Add("first");
+            m_Timers.ReplaceTimeTask(id, _ => runs.Add("again"), 500);
+        }, 100);
+        m_Scene.Frame(100);
+        Assert.Contains(id, m_Timers.tidLst);
+        m_Scene.Frame(500);
+        Assert.Equal(new[] { "first", "again" }, runs);
+        Assert.DoesNotContain(id, m_Timers.tidLst);
+    }
+
+    [Fact]
+    public void Finished_and_deleted_tasks_are_reused_without_carrying_anything_over()
+    {
+        var runs = new List<string>();
+        int gone = m_Timers.AddTimeTask(_ => runs.Add("deleted"), 1000);
+        m_Timers.AddTimeTask(_ => runs.Add("one-shot"), 0);
+        m_Timers.DeleteTimeTask(gone);
+        m_Scene.Frame();
+        m_Timers.AddTimeTask(_ => runs.Add("reused a"), 0);
+        m_Timers.AddTimeTask(_ => runs.Add("reused b"), 200, TimeUnit.Millisecond, 2);
+        m_Scene.Frames(4, 200);
+        Assert.Equal(new[] { "one-shot", "reused a", "reused b", "reused b" }, runs);
+    }
 }

@@ -28,8 +28,8 @@ public sealed class HudFixture
         var services = new Node("Services") { SurvivesSceneLoad = true };
         new Node("UIManager", services).AddComponent<UIManager>();
         new Node("TimerManager", services).AddComponent<TimerManager>();
-        new Node("ObjectPool", services).AddComponent<ObjectPool>().Init();
         HudTemplates.Register(Engine.Assets);
+        new Node("ObjectPool", services).AddComponent<ObjectPool>().Init();
         Engine.Assets.RegisterTemplate("UI/TipsUI", root => root.AddComponent<TipsUI>().layer = UIManager.Layer.Tip);
         match.gm.host = new PanelMatchHost();
         if (start) Start();

@@ -1,0 +1,29 @@
+namespace Skirmish.Bench;
+
+/// <summary>What one measured run of a scene gives: frame-time percentiles, allocation and collections.</summary>
+public sealed record FrameStats
+{
+    public const double BudgetMs = 1000.0 / 60.0;
+
+    public required string scene { get; init; }
+    public required int frames { get; init; }
+    public required double medianMs { get; init; }
+    public required double p99Ms { get; init; }
+    public required double maxMs { get; init; }
+    public double medianBudget => medianMs / BudgetMs;
+    public double p99Budget => p99Ms / BudgetMs;
+    public required double bytesPerFrame { get; init; }
+    public required int gen0 { get; init; }
+    public required int gen1 { get; init; }
+    public required int gen2 { get; init; }
+    /// <summary>Live objects at the end: fighters, bullets, zombies (what made the scene busy).</summary>
+    public required string load { get; init; }
+
+    /// <summary>Percentile of an already sorted sample, by nearest rank.</summary>
+    public static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0) return 0;
+        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+}

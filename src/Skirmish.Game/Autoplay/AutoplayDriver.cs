@@ -1,0 +1,224 @@
+using System.Globalization;
+using Skirmish.Engine;
+using Skirmish.Engine.Logging;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Autoplay;
+
+/// <summary>
+/// Plays matches back to back with nobody at the controls: starts each match, hands every fighter
+/// (the player's too, whose own rules stay in force) to the bot logic, and walks the results screens
+/// the way a player would: continue on the score board, the plain claim on the summary, which then
+/// goes home by itself. One line per match and a total line go to <see cref="output"/>.
+/// With no mode given it takes every mode in turn.
+/// </summary>
+public sealed class AutoplayDriver : Component
+{
+    public static readonly GameModelType[] AllModes =
+    {
+        GameModelType.Single, GameModelType.Team, GameModelType.Blast, GameModelType.OuterSpace,
+        GameModelType.CaptureFlag, GameModelType.Grenades, GameModelType.Biochemical,
+    };
+
+    /// <summary>The mode of every match; None takes <see cref="AllModes"/> in turn.</summary>
+    public GameModelType mode = GameModelType.None;
+    public int matches = 1;
+    /// <summary>A match with no winner after this much game time is stopped and reported as such.</summary>
+    public float maxMatchSeconds = 20 * 60f;
+    /// <summary>Longest wait for a screen or a load before the driver gives up on a match.</summary>
+    public float stuckSeconds = 60f;
+    public Action<string> output = Console.WriteLine;
+    /// <summary>Called once after the total line; hosts quit here.</summary>
+    public Action? finished;
+    /// <summary>Called after each match's line (the soak test samples the heap here).</summary>
+    public Action<AutoplayResult>? matchDone;
+
+    private enum Phase { Idle, Loading, Playing, Results, Leaving, Done }
+
+    private readonly List<AutoplayResult> m_Results = new();
+    private Phase m_Phase = Phase.Idle;
+    private GameManager? m_Gm;
+    private AutoplayHost? m_Host;
+    private GameModelType m_Mode;
+    private float m_PhaseStart;
+    private float m_PlayStart;
+    private float m_PlaySeconds;
+    private int m_ExitCount;
+    private bool m_Continued;
+    private AutoplayResult? m_Pending;
+
+    public IReadOnlyList<AutoplayResult> Results => m_Results;
+    /// <summary>The match being played, if any.</summary>
+    public GameManager? Match => m_Gm;
+    public bool IsDone => m_Phase == Phase.Done;
+    /// <summary>Matches stopped for want of a winner or stuck on a screen.</summary>
+    public int Unfinished { get; private set; }
+
+    /// <summary>Starts autoplay on a node of its own that survives scene loads.</summary>
+    public static AutoplayDriver Begin(GameEngine engine, string? modeName, int? matches)
+    {
+        var driver = new Node(engine, "Autoplay") { SurvivesSceneLoad = true }.AddComponent<AutoplayDriver>();
+        driver.mode = ParseMode(modeName);
+        driver.matches = Math.Max(1, matches ?? 1);
+        return driver;
+    }
+
+    /// <summary>The mode by its name (any case); empty means every mode; an unknown name is logged and means every mode.</summary>
+    public static GameModelType ParseMode(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return GameModelType.None;
+        if (Enum.TryParse<GameModelType>(name.Trim(), true, out var m) && Enum.IsDefined(m) && m != GameModelType.None) return m;
+        Log.Error("--mode: unknown mode '" + name + "'; playing every mode (" + string.Join(", ", AllModes) + ")");
+        return GameModelType.None;
+    }
+
+    protected override void Update()
+    {
+        float now = Time.TimeSinceStart;
+        switch (m_Phase)
+        {
+            case Phase.Idle:
+                if (m_Results.Count >= matches) Finish();
+                else StartNext(now);
+                break;
+            case Phase.Loading:
+                if (m_Gm != null && m_Gm.gameStatue == GameStatue.Running)
+                {
+                    AutoplayStage.BotsDriveEveryone(m_Gm);
+                    m_PlayStart = now;
+                    Enter(Phase.Playing, now);
+                }
+                else if (now - m_PhaseStart > stuckSeconds) GiveUp("the match never started", now);
+                break;
+            case Phase.Playing:
+                if (m_Gm == null || m_Gm.IsDestroyed) { GiveUp("the match went away", now); break; }
+                if (m_Gm.gameStatue == GameStatue.End)
+                {
+                    m_PlaySeconds = now - m_PlayStart;
+                    m_Continued = false;
+                    Enter(Phase.Results, now);
+                }
+                else if (now - m_PlayStart > maxMatchSeconds) GiveUp("no winner in time", now);
+                break;
+            case Phase.Results:
+                WalkResults(now);
+                break;
+            case Phase.Leaving:
+                if (MatchExit.Count != m_ExitCount && (GameManager.Instance == null || GameManager.Instance.IsDestroyed))
+                {
+                    Record(m_Pending!);
+                    Enter(Phase.Idle, now);
+                }
+                else if (now - m_PhaseStart > stuckSeconds) GiveUp("the way home never finished", now);
+                break;
+        }
+    }
+
+    private void StartNext(float now)
+    {
+        EnsureHomeScene();
+        m_Mode = mode != GameModelType.None ? mode : AllModes[m_Results.Count % AllModes.Length];
+        m_Host = new AutoplayHost(new PanelMatchHost());
+        m_ExitCount = MatchExit.Count;
+        m_Gm = AutoplayStage.StartMatch(Engine, m_Mode, m_Host);
+        Enter(Phase.Loading, now);
+    }
+
+    // Game over, then the score board after its delay, continue, then the summary: its plain claim pays
+    // and goes home by itself two seconds later.
+    private void WalkResults(float now)
+    {
+        var panels = UIManager.Instance;
+        var summary = panels?.GetBase<SummarizeUI>();
+        if (summary != null)
+        {
+            if (!summary.IsClaimed) summary.OnBtnOrdinaryClick();
+            if (summary.IsClaimed)
+            {
+                m_Pending = ResultOf(summary.AddExp, summary.AddCoin, summary.AddDiamond, true);
+                Enter(Phase.Leaving, now);
+            }
+            return;
+        }
+        var board = panels?.GetBase<ScoreUI>();
+        if (board != null && m_Host!.GameOverShown && !m_Continued && board.Node.ActiveInHierarchy)
+        {
+            m_Continued = true;
+            board.OnContinueBtnClick();
+            return;
+        }
+        if (now - m_PhaseStart > stuckSeconds) GiveUp("the results screens never came", now);
+    }
+
+    private AutoplayResult ResultOf(int exp, int coin, int diamond, bool finishedMatch)
+    {
+        var score = m_Gm?.GetPlayerScore();
+        return new AutoplayResult(m_Results.Count + 1, m_Mode, WinnerSide(), m_PlaySeconds,
+            score?.kill ?? 0, score?.dead ?? 0, exp, coin, diamond, finishedMatch);
+    }
+
+    private string WinnerSide()
+    {
+        if (m_Host == null || !m_Host.GameOverShown) return "none";
+        bool won = m_Host.PlayerWon;
+        return AutoplayStage.CategoryOf(m_Mode) switch
+        {
+            GameTemeType.PVP_Single => won ? "player" : "bot",
+            GameTemeType.PVE => won ? "fighters" : "zombies",
+            _ => won ? "Blue" : "Red",
+        };
+    }
+
+    // A match that cannot go on is reported, its screens closed and its objects removed, and the next begins.
+    private void GiveUp(string why, float now)
+    {
+        Log.Warning("autoplay: match " + (m_Results.Count + 1) + " stopped: " + why);
+        if (m_Phase == Phase.Playing) m_PlaySeconds = now - m_PlayStart;
+        Unfinished++;
+        var result = ResultOf(0, 0, 0, false);
+        UIManager.Instance?.CloseAll();
+        if (m_Gm != null && !m_Gm.IsDestroyed) Node.Destroy(m_Gm.Node.Root);
+        GameManager.ResetInstance();
+        Record(result);
+        Enter(Phase.Idle, now);
+    }
+
+    private void Record(AutoplayResult result)
+    {
+        m_Results.Add(result);
+        m_Gm = null;
+        output(result.Line());
+        matchDone?.Invoke(result);
+    }
+
+    private void Finish()
+    {
+        int kills = 0, deaths = 0, exp = 0, coin = 0, diamond = 0;
+        double seconds = 0;
+        for (int i = 0; i < m_Results.Count; i++)
+        {
+            var r = m_Results[i];
+            kills += r.kills; deaths += r.deaths; exp += r.exp; coin += r.coin; diamond += r.diamond; seconds += r.gameSeconds;
+        }
+        output(string.Format(CultureInfo.InvariantCulture,
+            "autoplay total: {0} matches ({1} unfinished), {2:F1} s of game time, kills {3}, deaths {4}, rewards exp {5} coin {6} diamond {7}",
+            m_Results.Count, Unfinished, seconds, kills, deaths, exp, coin, diamond));
+        m_Phase = Phase.Done;
+        finished?.Invoke();
+    }
+
+    private void Enter(Phase phase, float now)
+    {
+        m_Phase = phase;
+        m_PhaseStart = now;
+    }
+
+    // The way home loads the home scene; a build without the front end still needs somewhere to go.
+    private void EnsureHomeScene()
+    {
+        string key = AssetManager.SceneKey(MatchExit.HomeScene);
+        if (!Engine.Scenes.IsRegistered(key)) Engine.Scenes.Register(key, _ => { });
+    }
+}

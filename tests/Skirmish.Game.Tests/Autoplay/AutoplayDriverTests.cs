@@ -1,0 +1,88 @@
+using Skirmish.Engine;
+using Skirmish.Engine.Logging;
+using Skirmish.Game.Autoplay;
+using Skirmish.Game.Config;
+using Skirmish.Game.Fighters;
+using Skirmish.Game.Match;
+using Skirmish.Game.Tests.TestSupport;
+
+namespace Skirmish.Game.Tests.Autoplay;
+
+public class AutoplayDriverTests
+{
+    private const double Frame = 1.0 / 60.0;
+
+    private static (GameEngine engine, AutoplayDriver driver, List<string> lines) Begin(string? mode, int matches)
+    {
+        var engine = GameState.StartEngine(seed: 5);
+        var driver = AutoplayDriver.Begin(engine, mode, matches);
+        var lines = new List<string>();
+        driver.output = lines.Add;
+        return (engine, driver, lines);
+    }
+
+    private static GameManager Running(GameEngine engine, AutoplayDriver driver)
+    {
+        Assert.True(engine.StepUntil(() => driver.Match is { gameStatue: GameStatue.Running }, maxFrames: 1200), "the match never started");
+        engine.StepFrames(2, Frame);
+        return driver.Match!;
+    }
+
+    [Fact]
+    public void A_won_match_is_walked_through_the_results_screens_and_the_plain_claim_is_paid()
+    {
+        var (engine, driver, lines) = Begin("Single", 1);
+        var gm = Running(engine, driver);
+        var player = (Role)gm.player!;
+        Assert.True(player.activeAI, "the player's fighter is under the bot logic");
+        Assert.True(player.isPlayer, "and keeps the player's own rules");
+        int exits = MatchExit.Count;
+        int coin = PlayerData.Instance.Coin, diamond = PlayerData.Instance.DiamondCount, exp = PlayerData.Instance.Exp;
+
+        Constants.SINGLE_WIN_COUNT = 3;
+        for (int i = 0; i < 3; i++) gm.Kill(player, gm.roleList[1]);
+        Assert.True(engine.StepUntil(() => driver.IsDone, maxFrames: 60 * 60), "autoplay never finished: " + string.Join(" | ", lines));
+
+        var paid = MatchRewards.For(GameModelType.Single, 3, 0);
+        Assert.Equal(2, lines.Count);
+        Assert.StartsWith($"autoplay match 1: mode Single, winner player, ", lines[0]);
+        Assert.EndsWith($"kills 3, deaths 0, rewards exp {paid.exp} coin {paid.coin} diamond {paid.diamond}", lines[0]);
+        Assert.StartsWith("autoplay total: 1 matches (0 unfinished)", lines[1]);
+        Assert.Equal(coin + paid.coin, PlayerData.Instance.Coin);
+        Assert.Equal(diamond + paid.diamond, PlayerData.Instance.DiamondCount);
+        Assert.Equal(exp + paid.exp, PlayerData.Instance.Exp);
+        Assert.Equal(exits + 1, MatchExit.Count);
+        Assert.Null(engine.FindNode("AutoplayMatch"));
+    }
+
+    [Fact]
+    public void A_match_without_a_winner_in_time_is_stopped_and_the_next_one_starts()
+    {
+        var (engine, driver, lines) = Begin("Team", 2);
+        driver.maxMatchSeconds = 3f;
+        Assert.True(engine.StepUntil(() => driver.IsDone, maxFrames: 60 * 60), string.Join(" | ", lines));
+
+        Assert.Equal(3, lines.Count);
+        Assert.Contains("(stopped: no winner in time)", lines[0]);
+        Assert.StartsWith("autoplay match 2: mode Team, winner none", lines[1]);
+        Assert.StartsWith("autoplay total: 2 matches (2 unfinished)", lines[2]);
+        Assert.Equal(2, driver.Unfinished);
+        engine.StepFrames(2, Frame);
+        Assert.Null(engine.FindNode("AutoplayMatch"));
+    }
+
+    [Theory]
+    [InlineData("single", GameModelType.Single, false)]
+    [InlineData(" Biochemical ", GameModelType.Biochemical, false)]
+    [InlineData(null, GameModelType.None, false)]
+    [InlineData("None", GameModelType.None, true)]
+    [InlineData("7", GameModelType.Biochemical, false)]
+    [InlineData("chess", GameModelType.None, true)]
+    public void Mode_names_are_read_and_unknown_ones_reported(string? name, GameModelType expected, bool error)
+    {
+        GameState.StartEngine();
+        using var log = new LogCapture();
+        Assert.Equal(expected, AutoplayDriver.ParseMode(name));
+        Assert.Equal(error, log.Count(LogLevel.Error) > 0);
+    }
+}
