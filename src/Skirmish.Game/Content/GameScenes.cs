@@ -30,6 +30,7 @@ public static class GameScenes
 
     public static void RegisterTemplates(AssetDatabase assets)
     {
+        FrameworkTemplates.Register(assets);
         assets.RegisterTemplate(HomeTemplate.Key, HomeTemplate.Build);
         assets.RegisterTemplate("UI/AthleticsUI", ModeTemplates.Athletics);
         assets.RegisterTemplate("UI/LeisureUI", ModeTemplates.Leisure);

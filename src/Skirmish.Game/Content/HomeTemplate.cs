@@ -17,6 +17,18 @@ public static class HomeTemplate
 {
     public const string Key = "UI/HomeUI";
 
+    private const float BarHeight = 84f;
+    private static readonly Vector2 CoinPill = new(-430, 0);
+    private static readonly Vector2 DiamondPill = new(-250, 0);
+    private static readonly Vector2 PillSize = new(160, 46);
+    private const float PillIconInset = 12f;
+
+    /// <summary>Where the coin icon sits, from the screen's top right corner (the fly effect's target).</summary>
+    public static Vector2 CoinIconFromTopRight => IconFromTopRight(CoinPill);
+    public static Vector2 DiamondIconFromTopRight => IconFromTopRight(DiamondPill);
+
+    private static Vector2 IconFromTopRight(Vector2 pill) => new(pill.X - PillSize.X / 2f + PillIconInset, pill.Y - BarHeight / 2f);
+
     public static void Build(Node root)
     {
         UiKit.ScreenCanvas(root, UIManager.Layer.Bottom);
@@ -99,7 +111,7 @@ public static class HomeTemplate
 
     private static void TopBar(Node root)
     {
-        var bar = Band(root, "ObjPlayerInfo", 1f, 84f);
+        var bar = Band(root, "ObjPlayerInfo", 1f, BarHeight);
         AddImage(bar.Node, "UI/panelDark", WithAlpha(PanelDark, 0.88f));
         var info = bar.Node.AddComponent<ObjPlayerInfo>();
 
@@ -118,10 +130,10 @@ public static class HomeTemplate
         var expBg = Img(bar.Node, "expBar", "UI/progressBar", Left, new Vector2(357, -18), new Vector2(130, 24));
         info.txtExp = Text(expBg.Node, "txtExp", "", Center, Vector2.Zero, new Vector2(130, 24), 16);
 
-        info.trsCoin = Pill(bar.Node, "Coin", "UI/coin", new Vector2(-430, 0), out var coinText, out var coinBtn);
+        info.trsCoin = Pill(bar.Node, "Coin", "UI/coin", CoinPill, out var coinText, out var coinBtn);
         info.txtCoinCount = coinText;
         info.btnCoin = coinBtn;
-        info.trsDiamond = Pill(bar.Node, "Diamond", "UI/diamond", new Vector2(-250, 0), out var diaText, out var diaBtn);
+        info.trsDiamond = Pill(bar.Node, "Diamond", "UI/diamond", DiamondPill, out var diaText, out var diaBtn);
         info.txtDiamondCount = diaText;
         info.btnDiamond = diaBtn;
 
@@ -132,8 +144,8 @@ public static class HomeTemplate
 
     private static Node Pill(Node bar, string name, string icon, Vector2 pos, out Label count, out Button add)
     {
-        var pill = Img(bar, name, "UI/panelDark", Right, pos, new Vector2(160, 46), Hex("#1B2036"));
-        Img(pill.Node, "icon", icon, Left, new Vector2(12, 0), new Vector2(48, 48));
+        var pill = Img(bar, name, "UI/panelDark", Right, pos, PillSize, Hex("#1B2036"));
+        Img(pill.Node, "icon", icon, Left, new Vector2(PillIconInset, 0), new Vector2(48, 48));
         count = Text(pill.Node, "txtCount", "0", Center, new Vector2(-2, 0), new Vector2(90, 40), 24);
         add = Btn(pill.Node, "BtnAdd", "UI/icon_add", Right, new Vector2(-22, 0), new Vector2(38, 38));
         return pill.Node;
