@@ -34,7 +34,8 @@ public static class GameScenes
         assets.RegisterTemplate(HomeTemplate.Key, HomeTemplate.Build);
         assets.RegisterTemplate("UI/AthleticsUI", ModeTemplates.Athletics);
         assets.RegisterTemplate("UI/LeisureUI", ModeTemplates.Leisure);
-        assets.RegisterTemplate(BroadcastTimer.TemplateKey, ModeTemplates.Broadcast);
+        // The panel manager puts one up every 15 seconds on the home scene.
+        assets.RegisterTemplate(Constants.Prefab_UIItem + "Obj_Broadcast", ModeTemplates.Broadcast);
         assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
@@ -62,8 +63,7 @@ public static class GameScenes
 
     private static void BuildHome(GameEngine engine)
     {
-        var home = new Node(engine, "Home");
-        home.AddComponent<BroadcastTimer>();
+        new Node(engine, "Home");
     }
 
     private static void BuildGame(GameEngine engine)

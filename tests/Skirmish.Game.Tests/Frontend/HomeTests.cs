@@ -170,7 +170,8 @@ public sealed class HomeTests
     {
         using var f = new FrontFixture();
         f.ReachHome();
-        Assert.True(f.Until(() => f.engine.FindComponent<ObjBroadcast>() != null, 300));
+        // One every 15 seconds of the home scene.
+        Assert.True(f.Until(() => f.engine.FindComponent<ObjBroadcast>() != null, 60 * 16));
         var line = f.engine.FindComponent<ObjBroadcast>()!;
         f.Step();
         Assert.StartsWith("恭 喜 玩 家 <color=yellow>", line.Text);
