@@ -73,8 +73,15 @@ public static class ModeTemplates
 
     private static void ScreenBackdrop(Node root, string title, out Button back)
     {
+        // Home is hidden while a mode screen shows, so the screen brings its own sky, dimmed to a dusk
+        // that lets the cards stand out.
+        var sky = Stretch(root, "sky");
+        AddImage(sky.Node, null, Hex("#7EC3FF"), raycast: true);
+        Img(root, "bgArt", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720));
+        var ground = Band(root, "ground", 0f, 90f);
+        AddImage(ground.Node, null, Hex("#6CC85A"));
         var bg = Stretch(root, "bg");
-        AddImage(bg.Node, "UI/mask", new Color(0.05f, 0.07f, 0.16f, 0.82f), ImageType.Simple, raycast: true);
+        AddImage(bg.Node, "UI/mask", new Color(0.05f, 0.07f, 0.2f, 0.55f), ImageType.Simple);
         var ribbon = Img(root, "title", "UI/panelTitle", Top, new Vector2(0, -56), new Vector2(380, 76));
         Text(ribbon.Node, "txt", title, Center, new Vector2(0, 4), new Vector2(360, 60), 38);
         back = Btn(root, "btnReturn", "UI/btnRound_Yellow", TopLeft, new Vector2(60, -56), new Vector2(76, 76));
