@@ -59,6 +59,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Input = new InputPump(m_Engine.Input);
         m_Renderer = new DesktopRenderer(GraphicsDevice, m_Engine);
         m_Audio = DesktopAudio.Create(m_Engine);
+        Preview.PreviewShots.BasePath = m_Options.ScreenshotPath;
         Bootstrap.StartScenes(m_Engine, m_Options);
         m_FirstFrame = new FirstFrameMarker(m_Engine);
         var autoplay = m_Engine.FindComponent<Game.Autoplay.AutoplayDriver>();
@@ -109,6 +110,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         m_FirstFrame?.FrameShown();
         m_FramesDrawn++;
+        while (Preview.PreviewShots.TryTake(out var shot)) SaveScreenshot(shot);
         if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
         {
             if (m_Options.ScreenshotPath != null) SaveScreenshot(m_Options.ScreenshotPath);

@@ -9,11 +9,13 @@ namespace Skirmish.Desktop.Preview;
 /// <summary>
 /// Dev scenes that start the game normally and, once home is up, press the buttons a player would to
 /// reach one front screen, for looking at it: "front-athletics", "front-leisure", "front-introduce",
-/// "front-recommend" and "front-setting".
+/// "front-recommend" and "front-setting". "front-loop" walks the whole way: home, Team, the recommendation,
+/// matchmaking, a short match (kill target 5) with every fighter under bot logic, the score board and the
+/// summary's plain claim, back home; with --screenshot it saves one picture per stop next to that path.
 /// </summary>
 public static class FrontPreviewScene
 {
-    public static readonly string[] Screens = { "athletics", "leisure", "introduce", "recommend", "setting" };
+    public static readonly string[] Screens = { "athletics", "leisure", "introduce", "recommend", "setting", "loop" };
 
     public static void Register(GameEngine engine)
     {
@@ -24,7 +26,8 @@ public static class FrontPreviewScene
             {
                 Skirmish.Game.Content.LaunchScene.Build(e);
                 var driver = new Node(e, "FrontPreview") { SurvivesSceneLoad = true };
-                driver.AddComponent<FrontPreviewDriver>().screen = s;
+                if (s == "loop") driver.AddComponent<FrontLoopDriver>();
+                else driver.AddComponent<FrontPreviewDriver>().screen = s;
             });
         }
     }

@@ -36,6 +36,7 @@ public sealed partial class HomeUI : BaseUI
         BindButtons();
         GameData.gameModelType = GameModelType.None;
         GameData.gameTemeType = GameTemeType.None;
+        UIManager.Instance?.InitEffect();
         RegistEvent(MessageName.UpdateHiddenRole, OnUpdateHiddenRole);
     }
 
