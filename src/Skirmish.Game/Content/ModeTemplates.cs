@@ -21,9 +21,9 @@ public static class ModeTemplates
 
         var counts = new List<Label>();
         var tips = new List<Node>();
-        ui.btnSingle = ModeCard(root, "BtnSingle", "UI/mode_Single", "个人竞技", "六人混战,击杀最多者胜", new Vector2(-330, -10), counts, tips);
+        ui.btnSingle = ModeCard(root, "BtnSingle", "UI/mode_Single", "个人竞技", "六人混战,击杀最多者胜", new Vector2(-305, -10), counts, tips);
         ui.btnTeam = ModeCard(root, "BtnTeam", "UI/mode_Team", "团队竞技", "三对三,先到目标击杀数获胜", new Vector2(0, -10), counts, tips);
-        ui.btnBursh = ModeCard(root, "BtnBursh", "UI/mode_Blast", "爆破模式", "安放或拆除炸弹", new Vector2(330, -10), counts, tips);
+        ui.btnBursh = ModeCard(root, "BtnBursh", "UI/mode_Blast", "爆破模式", "安放或拆除炸弹", new Vector2(305, -10), counts, tips);
         ui.txtCounts = counts.ToArray();
         ui.objTips = tips.ToArray();
     }
@@ -90,15 +90,16 @@ public static class ModeTemplates
 
     private static Button ModeCard(Node root, string name, string art, string title, string rule, Vector2 pos, List<Label> counts, List<Node> tips)
     {
-        var card = Btn(root, name, "UI/panel", Center, pos, new Vector2(300, 400), color: Hex("#FFF6DA"));
-        Img(card.Node, "art", art, Top, new Vector2(0, -110), new Vector2(270, 180));
-        Text(card.Node, "title", title, Center, new Vector2(0, -30), new Vector2(280, 44), 32, color: Hex("#B02232"), shadow: false);
-        Text(card.Node, "rule", rule, Center, new Vector2(0, -72), new Vector2(280, 30), 18, color: Ink, shadow: false);
-        var online = Img(card.Node, "online", "UI/panelDark", Bottom, new Vector2(0, 78), new Vector2(250, 40), Hex("#2C334D"));
+        // Three cards fit a 4:3 window (960 units wide) with a margin at each side.
+        var card = Btn(root, name, "UI/panel", Center, pos, new Vector2(280, 400), color: Hex("#FFF6DA"));
+        Img(card.Node, "art", art, Top, new Vector2(0, -108), new Vector2(252, 168));
+        Text(card.Node, "title", title, Center, new Vector2(0, -30), new Vector2(260, 44), 32, color: Hex("#B02232"), shadow: false);
+        Text(card.Node, "rule", rule, Center, new Vector2(0, -72), new Vector2(260, 30), 18, color: Ink, shadow: false);
+        var online = Img(card.Node, "online", "UI/panelDark", Bottom, new Vector2(0, 78), new Vector2(240, 40), Hex("#2C334D"));
         Img(online.Node, "dot", "UI/mask", Left, new Vector2(20, 0), new Vector2(12, 12), Hex("#5CD16A"));
         Text(online.Node, "label", "在线", Left, new Vector2(58, 0), new Vector2(60, 30), 18);
         counts.Add(Text(online.Node, "txtCount", "0", Right, new Vector2(-70, 0), new Vector2(120, 30), 22, color: GoldLight));
-        var hot = Img(card.Node, "objTip", "UI/btn_Red", TopRight, new Vector2(-20, -8), new Vector2(80, 38));
+        var hot = Img(card.Node, "objTip", "UI/btn_Red", TopRight, new Vector2(-34, -8), new Vector2(80, 38));
         Text(hot.Node, "txt", "火爆", Center, new Vector2(0, 2), new Vector2(76, 34), 20);
         var bob = hot.Node.AddComponent<IdleBob>();
         bob.scaleAmplitude = 0.08f;
