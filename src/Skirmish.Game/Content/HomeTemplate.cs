@@ -90,7 +90,7 @@ public static class HomeTemplate
     {
         var sky = Stretch(root, "sky");
         AddImage(sky.Node, null, Hex("#7EC3FF"));
-        Img(root, "bg", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720));
+        Img(root, "bg", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720)).Node.AddComponent<CoverFit>();
         // A strip of the hills' green carries the ground out to very wide windows.
         var ground = Band(root, "ground", 0f, 90f);
         AddImage(ground.Node, null, Hex("#6CC85A"));

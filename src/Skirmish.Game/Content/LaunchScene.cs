@@ -54,7 +54,7 @@ public static class LaunchScene
         ui.launchRoot = root;
         var sky = Stretch(root, "sky");
         AddImage(sky.Node, null, Hex("#7EC3FF"), raycast: true);
-        Img(root, "bg", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720));
+        Img(root, "bg", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720)).Node.AddComponent<CoverFit>();
         var logo = Img(root, "logo", "UI/logo", Center, new Vector2(0, 90), new Vector2(600, 240));
         logo.Node.AddComponent<IdleBob>().scaleAmplitude = 0.02f;
 

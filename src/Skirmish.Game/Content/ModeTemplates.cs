@@ -77,7 +77,7 @@ public static class ModeTemplates
         // that lets the cards stand out.
         var sky = Stretch(root, "sky");
         AddImage(sky.Node, null, Hex("#7EC3FF"), raycast: true);
-        Img(root, "bgArt", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720));
+        Img(root, "bgArt", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720)).Node.AddComponent<CoverFit>();
         var ground = Band(root, "ground", 0f, 90f);
         AddImage(ground.Node, null, Hex("#6CC85A"));
         var bg = Stretch(root, "bg");
