@@ -116,4 +116,23 @@ public sealed class LaunchTests
         Assert.Equal(55, PlayerData.Instance.DiamondCount);
         Assert.Equal("老兵", PlayerData.Instance.UserName);
     }
+
+    [Fact]
+    public void Start_up_gives_the_match_screens_and_the_fighters_the_game_s_audio_manager()
+    {
+        using var f = new FrontFixture(realAudio: true);
+        f.ReachHome();
+        var audio = Skirmish.Game.Framework.AudioManager.Instance!;
+        f.Seconds(3);
+        int before = audio.PlayingSourceCount;
+        Skirmish.Game.Hud.HudSounds.PlayAudio2D(Skirmish.Game.Hud.HudSounds.Button);
+        f.Step(2);
+        Assert.Equal(before + 1, audio.PlayingSourceCount);
+
+        Skirmish.Game.Fighters.FighterSounds.PlayAudio3D(Skirmish.Game.Fighters.FighterSounds.Jump, System.Numerics.Vector3.Zero);
+        f.Step(2);
+        var placed = new List<Skirmish.Engine.Audio.AudioSource>();
+        f.engine.FindComponents(placed);
+        Assert.Contains(placed, s => s.IsPlaying && s.spatialBlend == 1f);
+    }
 }
