@@ -59,8 +59,8 @@ public static class HomeTemplate
         TopBar(root);
 
         // Mode cards on the right.
-        home.btnAthletics = ModeCard(root, "BtnAthletics", "UI/mode_Team", "竞技模式", new Vector2(-185, 50), 0f);
-        home.btnLeisure = ModeCard(root, "BtnLeisure", "UI/mode_OuterSpace", "休闲模式", new Vector2(-185, -178), 1.7f);
+        home.btnAthletics = ModeCard(root, "BtnAthletics", "UI/home_Athletics", "竞技模式", "个人 · 团队 · 爆破", new Vector2(-185, 50), 0f);
+        home.btnLeisure = ModeCard(root, "BtnLeisure", "UI/home_Leisure", "休闲模式", "太空 · 夺旗 · 手雷 · 生化", new Vector2(-185, -178), 1.7f);
 
         // Rewards down the left.
         home.btnSign = SideButton(root, "BtnSign", "UI/icon_signIn", "签到", TopLeft, new Vector2(62, -128), redDots);
@@ -151,10 +151,13 @@ public static class HomeTemplate
         return pill.Node;
     }
 
-    private static Button ModeCard(Node root, string name, string art, string title, Vector2 pos, float phase)
+    private static Button ModeCard(Node root, string name, string art, string title, string modes, Vector2 pos, float phase)
     {
         var button = Btn(root, name, "UI/panel", Right, pos, new Vector2(290, 210), color: Hex("#FFF6DA"));
         Img(button.Node, "art", art, Center, new Vector2(0, 18), new Vector2(264, 176));
+        // The modes behind the card, lettered along the art's lower edge.
+        var strip = Img(button.Node, "modes", "UI/panelDark", Center, new Vector2(0, -40), new Vector2(236, 28), WithAlpha(Hex("#141022"), 0.6f));
+        Text(strip.Node, "txt", modes, Center, Vector2.Zero, new Vector2(230, 26), 17, color: GoldLight);
         var ribbon = Img(button.Node, "ribbon", "UI/panelTitle", Bottom, new Vector2(0, 12), new Vector2(250, 58));
         Text(ribbon.Node, "title", title, Center, new Vector2(0, 4), new Vector2(240, 50), 30);
         var bob = button.Node.AddComponent<IdleBob>();
