@@ -180,4 +180,24 @@ public sealed class HomeTests
         f.Seconds(5.2);
         Assert.True(line.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(PlayerData.SelectRoleKey, 999)]
+    [InlineData(PlayerData.SelectGunKey, 999)]
+    [InlineData(PlayerData.ExpKey, -50)]
+    [InlineData(PlayerData.ExpKey, int.MaxValue)]
+    public void A_saved_profile_with_an_impossible_value_still_reaches_home(string key, int value)
+    {
+        var store = new Skirmish.Engine.Storage.MemoryKeyValueStore();
+        store.SetInt(PlayerData.NewGameKey, 0);
+        store.SetInt(key, value);
+        using var f = new FrontFixture(store);
+        using var log = new LogCapture();
+        var home = f.ReachHome();
+        f.Seconds(1);
+        var bar = home.Node.GetComponentInChildren<ObjPlayerInfo>()!;
+        Assert.Equal(PlayerData.Instance.Coin.ToString(), bar.txtCoinCount!.text);
+        Assert.True(home.Node.ActiveSelf);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Exception"));
+    }
 }
