@@ -67,8 +67,7 @@ public static class ModeTemplates
         var strip = Img(root, "strip", "UI/panelDark", Top, new Vector2(-120, -106), new Vector2(420, 36), WithAlpha(Hex("#141022"), 0.72f));
         Img(strip.Node, "icon", "UI/icon_activity", Left, new Vector2(20, 0), new Vector2(28, 28));
         b.txtTips = Text(strip.Node, "txtTips", "", Center, new Vector2(14, 0), new Vector2(380, 32), 18);
-        var pop = strip.Node.AddComponent<IdleBob>();
-        pop.scaleAmplitude = 0.01f;
+        strip.Node.AddComponent<TickerMotion>();
     }
 
     private static void ScreenBackdrop(Node root, string title, out Button back)
