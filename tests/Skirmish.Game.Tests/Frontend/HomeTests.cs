@@ -240,6 +240,27 @@ public sealed class HomeTests
         Assert.True(f.Until(() => f.Panel<AthleticsUI>() != null, 10), "a click on the competitive card opened nothing");
     }
 
+    [Fact]
+    public void Competitive_cards_and_their_popularity_marks_fit_a_four_by_three_window()
+    {
+        using var f = new FrontFixture();
+        var render = Skirmish.Engine.Rendering.RenderSystem.Of(f.engine);
+        render.SetScreenSize(1024, 768);
+        var home = f.ReachHome();
+        FrontFixture.Click(home.btnAthletics);
+        Assert.True(f.Until(() => f.Panel<AthleticsUI>() != null, 5));
+        var ui = f.Panel<AthleticsUI>()!;
+        for (int i = 0; i < ui.objTips.Length; i++) ui.ShowCount(i, 30000);
+        f.Seconds(1);
+        render.UpdateLayout();
+        var cards = new[] { ui.btnSingle!.Node, ui.btnTeam!.Node, ui.btnBursh!.Node };
+        foreach (var node in cards.Concat(ui.objTips))
+        {
+            var r = ScreenRect(Skirmish.Engine.UI.RectTransform.Of(node));
+            Assert.True(r.Left >= 0 && r.Right <= 1024, $"{node.Name} runs off a 1024 wide window: {r}");
+        }
+    }
+
     private static System.Drawing.RectangleF ScreenRect(Skirmish.Engine.UI.RectTransform rt)
     {
         Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
