@@ -61,6 +61,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Input = new InputPump(m_Engine.Input);
         m_Renderer = new DesktopRenderer(GraphicsDevice, m_Engine);
         m_Audio = DesktopAudio.Create(m_Engine);
+        Preview.PreviewShots.BasePath = m_Options.ScreenshotPath;
         Bootstrap.StartScenes(m_Engine, m_Options);
         m_FirstFrame = new FirstFrameMarker(m_Engine);
         var autoplay = m_Engine.FindComponent<Game.Autoplay.AutoplayDriver>();
@@ -112,6 +113,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_FirstFrame?.FrameShown();
         m_FramesDrawn++;
         HoldToTargetFrameRate();
+        while (Preview.PreviewShots.TryTake(out var shot)) SaveScreenshot(shot);
         if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
         {
             if (m_Options.ScreenshotPath != null) SaveScreenshot(m_Options.ScreenshotPath);

@@ -14,6 +14,7 @@ public static class SceneCatalog
         Gallery.GalleryScene.Register(engine);
         Preview.HudPreviewScene.Register(engine);
         Preview.FrameworkPreviewScene.Register(engine);
+        Preview.FrontPreviewScene.Register(engine);
         GameScenes.Register(engine);
     }
 

@@ -123,6 +123,8 @@ public sealed class RectTransform : Component
     {
         if (m_IsCopy) return;
         // A node placed before it got its rectangle keeps its place: the first layout reads it back.
+        // A copy of a laid-out template already knows where it was written and stays anchored.
+        if (m_HasWritten) return;
         var lp = Node.LocalPosition;
         if (lp.X != 0 || lp.Y != 0)
         {

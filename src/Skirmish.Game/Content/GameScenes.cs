@@ -32,21 +32,16 @@ public static class GameScenes
     public static void RegisterTemplates(AssetDatabase assets)
     {
         FrameworkTemplates.Register(assets);
-        CombatTemplates.Register(assets);
         assets.RegisterTemplate(HomeTemplate.Key, HomeTemplate.Build);
         assets.RegisterTemplate("UI/AthleticsUI", ModeTemplates.Athletics);
         assets.RegisterTemplate("UI/LeisureUI", ModeTemplates.Leisure);
-        // The panel manager puts one up every 15 seconds while the home scene is active.
+        // The panel manager puts one up every 15 seconds on the home scene.
         assets.RegisterTemplate(Constants.Prefab_UIItem + "Obj_Broadcast", ModeTemplates.Broadcast);
         assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
         HudTemplates.Register(assets);
-        MapTemplates.Register(assets);
-        ItemTemplates.Register(assets);
-        CombatTemplates.Register(assets);
-        FrameworkTemplates.Register(assets);
-        RoleTemplates.RegisterFromTable(assets);
+        MatchContent.RegisterAll(assets);
         var stems = new List<string>();
         var table = PlayerData.LoadConfig<List<RoleCfg>>(PlayerData.RoleCfgPath);
         if (table != null)

@@ -32,6 +32,7 @@ public static class UiKit
     {
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 100 * ((int)layer + 1);
+        // Under a layer that is itself a canvas the panel fills that layer; on its own it is the screen.
         var rt = RectTransform.Of(root);
         rt.SetAnchors(Vector2.Zero, Vector2.One);
         rt.SizeDelta = Vector2.Zero;

@@ -25,17 +25,29 @@ public static class FrontAudio
     public const string MenuMusic = "BGM/bgmMenu";
 
     private static IFrontAudio? s_Service;
+    private static bool s_Bound;
 
     public static IFrontAudio Service => s_Service ??= new StoredAudio { IsStandIn = true };
 
-    public static void Bind(IFrontAudio? service) => s_Service = service;
+    /// <summary>True once a service was bound on purpose (the stand-in made on first use does not count).</summary>
+    public static bool IsBound => s_Bound && s_Service != null;
+
+    public static void Bind(IFrontAudio? service)
+    {
+        s_Service = service;
+        s_Bound = service != null;
+    }
 
     /// <summary>Whether a service was bound (the stand-in made on first use does not count).</summary>
     public static bool IsBound => s_Service != null && s_Service is not StoredAudio { IsStandIn: true };
 
     public static void PlayButton() => Service.PlayAudio2D(Button);
 
-    public static void Reset() => s_Service = null;
+    public static void Reset()
+    {
+        s_Service = null;
+        s_Bound = false;
+    }
 }
 
 /// <summary>The mute switches under "IsMuteMusic", "IsMuteAudio" and "IsMuteShake", written at once.</summary>

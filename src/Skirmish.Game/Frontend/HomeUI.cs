@@ -37,6 +37,7 @@ public sealed partial class HomeUI : BaseUI
         GameData.gameModelType = GameModelType.None;
         GameData.gameTemeType = GameTemeType.None;
         UIManager.Instance?.InitEffect();
+        NovuSdk.Instance.OpenReview();
         RegistEvent(MessageName.UpdateHiddenRole, OnUpdateHiddenRole);
     }
 

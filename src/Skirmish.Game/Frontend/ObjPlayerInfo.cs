@@ -24,7 +24,8 @@ public sealed class ObjPlayerInfo : UIOperation
 
     private bool m_Subscribed;
 
-    protected override void Start()
+    // Filled as it is made, so the bar's first frame on screen already shows the profile.
+    protected override void Awake()
     {
         var player = PlayerData.Instance;
         SetText(txtCoinCount, player.Coin.ToString(CultureInfo.InvariantCulture));

@@ -138,4 +138,21 @@ public class RectLayoutTests
         Assert.Equal(new Vector2(62, -128), sign.AnchoredPosition);
         Assert.Equal(new Vector3(-640 + 62, 360 - 128, 0), sign.Node.LocalPosition);
     }
+
+    [Fact]
+    public void ACopyOfALaidOutTemplateStaysOnItsAnchors()
+    {
+        var f = new UiFixture();
+        // Templates are built under an inactive holder, before the canvas has woken and sized its root.
+        var holder = new Node("templates");
+        holder.SetActive(false);
+        var proto = new Node("panel", holder);
+        proto.AddComponent<Canvas>();
+        UiFixture.Rect(proto, "rightCard", new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-185, 50), new Vector2(100, 100));
+
+        var layer = new Node("layer");
+        var copy = Node.Instantiate(proto, layer);
+        f.Render.UpdateLayout();
+        Assert.Equal(new Vector3(640 - 185, 50, 0), copy.Find("rightCard")!.LocalPosition);
+    }
 }
