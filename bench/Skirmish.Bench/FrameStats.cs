@@ -13,6 +13,12 @@ public sealed record FrameStats
     public double medianBudget => medianMs / BudgetMs;
     public double p99Budget => p99Ms / BudgetMs;
     public required double bytesPerFrame { get; init; }
+    /// <summary>Measured frames that allocated anything at all.</summary>
+    public required int allocatingFrames { get; init; }
+    /// <summary>The engine's side of the draw pass (no GL), over up to 1200 further frames.</summary>
+    public required double renderPassMedianMs { get; init; }
+    public required double renderPassBytesPerFrame { get; init; }
+    public required int renderPassAllocatingFrames { get; init; }
     public required int gen0 { get; init; }
     public required int gen1 { get; init; }
     public required int gen2 { get; init; }

@@ -14,10 +14,9 @@ public static class StartupProbe
     public static int Run(string[] args)
     {
         int runs = FrameHarness.IntArg(args, "--runs", 5);
-        string scene = FrameHarness.StringArg(args, "--scene-marker") ?? "";
+        string scene = FrameHarness.StringArg(args, "--scene-marker") ?? "HomeUI";
         string root = FrameHarness.RepoRoot();
-        string dll = FrameHarness.StringArg(args, "--game")
-                     ?? Path.Combine(root, "src", "Skirmish.Desktop", "bin", "Release", "net10.0", "Skirmish.Desktop.dll");
+        string dll = GameDll(args);
         if (!File.Exists(dll))
         {
             Console.Error.WriteLine($"{dll} is missing: dotnet build -c Release src/Skirmish.Desktop first");
@@ -55,6 +54,10 @@ public static class StartupProbe
         return 0;
     }
 
+    /// <summary>The built game (Release), or the one --game names.</summary>
+    public static string GameDll(string[] args) => FrameHarness.StringArg(args, "--game")
+        ?? Path.Combine(FrameHarness.RepoRoot(), "src", "Skirmish.Desktop", "bin", "Release", "net10.0", "Skirmish.dll");
+
     private static (double ms, string marker) Once(string dll, bool windowed, string scene)
     {
         string data = Path.Combine(Path.GetTempPath(), "skirmish-startup-" + Guid.NewGuid().ToString("N"));
@@ -67,7 +70,7 @@ public static class StartupProbe
         info.ArgumentList.Add(dll);
         if (!windowed) info.ArgumentList.Add("--headless");
         info.ArgumentList.Add("--frames");
-        info.ArgumentList.Add(windowed ? "30" : "120");
+        info.ArgumentList.Add(windowed ? "3000" : "3000");
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(data);
         info.Environment["ALSOFT_DRIVERS"] = "null";
@@ -85,6 +88,8 @@ public static class StartupProbe
             {
                 found = clock.Elapsed.TotalMilliseconds;
                 marker = line[(at + "first-frame:".Length)..];
+                // The figure is taken; the rest of the run would only cost time.
+                try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             }
         }
         process.WaitForExit();

@@ -39,14 +39,14 @@ public static class Bootstrap
     public static void StartScenes(GameEngine engine, LaunchOptions options)
     {
         SceneCatalog.RegisterAll(engine);
-        // Autoplay builds its matches itself; it needs a quiet scene beneath, not the default one.
-        var first = options.Scene ?? (options.Autoplay ? SceneCatalog.Placeholder : SceneCatalog.DefaultScene(engine));
+        var first = options.Scene ?? SceneCatalog.DefaultScene(engine);
         if (!engine.Scenes.IsRegistered(first))
         {
             Log.Error($"Unknown scene '{first}'; starting '{SceneCatalog.DefaultScene(engine)}' instead");
             first = SceneCatalog.DefaultScene(engine);
         }
         engine.Scenes.LoadImmediate(first);
+        HomePanelMarker.Attach(engine);
         if (options.Autoplay) Game.Autoplay.AutoplayDriver.Begin(engine, options.Mode, options.Matches);
     }
 }

@@ -21,11 +21,12 @@ public static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot logic play the player's fighter and walk the screens" };
         var mode = new Option<string?>("--mode") { Description = "With --autoplay: the mode to play (Single, Team, Blast, OuterSpace, CaptureFlag, Grenades, Biochemical)" };
         var match = new Option<string?>("--match") { Description = "Open matchmaking for this mode right after start-up (Single, Team, OuterSpace, Grenades)" };
+        var frameStats = new Option<string?>("--frame-stats") { Description = "Window: time the draw pass of every frame of a running match and write the figures as JSON to this file at exit" };
         var matches = new Option<int?>("--matches") { Description = "With --autoplay: play N matches back to back, then exit" };
 
         var root = new RootCommand("Skirmish: a 2D side-view shooter against bots")
         {
-            headless, frames, seed, dataDir, screenshot, window, fullscreen, scene, remote, autoplay, mode, matches, match,
+            headless, frames, seed, dataDir, screenshot, window, fullscreen, scene, remote, autoplay, mode, matches, match, frameStats,
         };
         int exitCode = 0;
         root.SetAction(result =>
@@ -56,6 +57,7 @@ public static class CommandLine
                 Mode = result.GetValue(mode),
                 Matches = result.GetValue(matches),
                 Match = result.GetValue(match),
+                FrameStatsPath = result.GetValue(frameStats),
             };
             exitCode = launch(options);
         });

@@ -23,6 +23,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private DesktopRenderer? m_Renderer;
     private IDisposable? m_Audio;
     private FirstFrameMarker? m_FirstFrame;
+    private readonly DrawStats? m_DrawStats;
     private long m_FramesDrawn;
     private bool m_PrevF11, m_PrevF3;
     private int m_WindowedWidth, m_WindowedHeight;
@@ -39,6 +40,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = options.Frames == null,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        if (options.FrameStatsPath != null) m_DrawStats = new DrawStats(options.FrameStatsPath);
         m_WindowedWidth = options.WindowWidth;
         m_WindowedHeight = options.WindowHeight;
         // Variable frame length; the engine's own accumulator keeps physics at 50 Hz.
@@ -71,9 +73,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        m_DrawStats?.BeginUpdate();
         m_Input.Poll(IsActive);
         HandleHostKeys();
         m_Engine.Step(gameTime.ElapsedGameTime.TotalSeconds);
+        m_DrawStats?.EndUpdate();
         base.Update(gameTime);
     }
 
@@ -108,7 +112,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        m_DrawStats?.BeginDraw();
         m_Renderer?.Draw();
+        m_DrawStats?.EndDraw(m_Renderer?.LastFrameAllocatedBytes ?? 0);
         base.Draw(gameTime);
         m_FirstFrame?.FrameShown();
         m_FramesDrawn++;
@@ -156,6 +162,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            m_DrawStats?.Write();
             m_Renderer?.Dispose();
             m_Audio?.Dispose();
         }

@@ -143,12 +143,26 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     {
         var system = t.Bold ? m_Bold : m_Regular;
         if (system == null || t.SizePx < 1f) return;
-        int size = Math.Max(1, (int)MathF.Round(t.SizePx));
+        int size = GlyphSize(t.SizePx);
         var font = system.GetFont(size);
         float s = t.SizePx / size;
         var c = t.Color;
         var tint = new XColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
         font.DrawText(m_Batch, t.Text, new Vector2(t.Position.X, t.Position.Y), tint, rotation: t.Rotation, scale: new Vector2(s, s));
+    }
+
+    /// <summary>
+    /// The pixel size glyphs are rasterised at; the draw scales the rest of the way. Text that grows or
+    /// shrinks in a tween (damage numbers, pop-ups) would otherwise rasterise every glyph again at every
+    /// size it passes through, filling the atlas and allocating all match long. Steps of 2 px up to 48,
+    /// then 8 px, look the same at these sizes.
+    /// </summary>
+    public static int GlyphSize(float sizePx)
+    {
+        int exact = Math.Max(1, (int)MathF.Round(sizePx));
+        if (exact <= 16) return exact;
+        if (exact <= 48) return (exact + 1) / 2 * 2;
+        return (exact + 4) / 8 * 8;
     }
 
     public void EndFrame() => End();

@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public int? Matches { get; init; }
     /// <summary>Developer shortcut: open matchmaking for this mode as soon as the game has started.</summary>
     public string? Match { get; init; }
+    /// <summary>Window only: time every frame's draw pass during a running match and write the figures here (JSON) at exit.</summary>
+    public string? FrameStatsPath { get; init; }
     /// <summary>Seconds per frame in headless runs.</summary>
     public double HeadlessFrameSeconds { get; init; } = 1.0 / 60.0;
 }

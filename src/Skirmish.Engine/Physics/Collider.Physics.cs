@@ -30,6 +30,9 @@ public abstract partial class Collider
     [NonSerialized] internal bool m_Pending;
     [NonSerialized] internal bool m_Active;
     [NonSerialized] internal Affine2 m_ShapeAffine;
+    /// <summary>The fixtures of the placement before the last (a mirrored figure, a bullet fired the other way), off the body.</summary>
+    [NonSerialized] internal List<FixtureRecord> m_SpareFixtures = new();
+    [NonSerialized] internal Affine2 m_SpareAffine;
     [NonSerialized] internal int m_NodeVersion = int.MinValue;
     [NonSerialized] internal int m_FrameVersion = int.MinValue;
     [NonSerialized] internal int m_Id;
@@ -157,6 +160,7 @@ public abstract partial class Collider
     {
         m_World = null;
         m_Fixtures = new List<FixtureRecord>();
+        m_SpareFixtures = new List<FixtureRecord>();
         m_Body = null;
         m_StaticBody = null;
         m_Owner = null;
@@ -261,6 +265,16 @@ public abstract partial class Collider
         if (MathF.Abs(verts.GetSignedArea()) < 1e-6f) return;
         verts.ForceCounterClockWise();
         AddFixture(new PolygonShape(verts, 1f));
+    }
+
+    /// <summary>Friction and bounciness onto fixtures that were off the body when they changed.</summary>
+    internal void ApplyMaterial()
+    {
+        for (int i = 0; i < m_Fixtures.Count; i++)
+        {
+            m_Fixtures[i].Fixture.Friction = m_Friction;
+            m_Fixtures[i].Fixture.Restitution = m_Bounciness;
+        }
     }
 
     private void AddFixture(Shape shape)

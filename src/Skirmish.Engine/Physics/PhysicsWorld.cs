@@ -467,6 +467,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
                 owner.CreateBody(m_World);
                 owner.m_Body!.Enabled = owner.m_Active && owner.Simulated;
             }
+            // A body moved by code since the last sync (a pooled copy put at its new place): bring its
+            // frame up to date first, or the shape would be built offset by the move and rebuilt again.
+            else if (owner.m_Active && owner.Node.TransformVersion != owner.m_SyncedVersion) SyncFromNode(owner);
             body = owner.m_Body!;
             if (c.m_StaticBody != null)
             {
@@ -513,10 +516,34 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     private void Rebuild(Collider c, Body body, in Affine2 affine, Rigidbody? owner)
     {
-        ForgetFixtures(c);
-        c.m_ShapeAffine = affine;
-        c.m_ShapeDirty = false;
-        c.Build(body, affine);
+        // Shapes flip between two placements (a figure turning round, a pooled bullet or shell sent the
+        // other way): the other placement's fixtures are kept off the body and swapped back in.
+        bool sameShape = !c.m_ShapeDirty && c.m_Body == body && c.m_Fixtures.Count > 0;
+        if (sameShape && c.m_SpareFixtures.Count > 0 && affine.NearlyEquals(c.m_SpareAffine))
+        {
+            TakeOffBody(c.m_Fixtures);
+            (c.m_Fixtures, c.m_SpareFixtures) = (c.m_SpareFixtures, c.m_Fixtures);
+            c.m_SpareAffine = c.m_ShapeAffine;
+            c.m_ShapeAffine = affine;
+            for (int i = 0; i < c.m_Fixtures.Count; i++) body.Add(c.m_Fixtures[i].Fixture);
+            c.ApplyMaterial();
+        }
+        else if (sameShape)
+        {
+            TakeOffBody(c.m_Fixtures);
+            (c.m_Fixtures, c.m_SpareFixtures) = (c.m_SpareFixtures, c.m_Fixtures);
+            c.m_Fixtures.Clear();
+            c.m_SpareAffine = c.m_ShapeAffine;
+            c.m_ShapeAffine = affine;
+            c.Build(body, affine);
+        }
+        else
+        {
+            ForgetFixtures(c);
+            c.m_ShapeAffine = affine;
+            c.m_ShapeDirty = false;
+            c.Build(body, affine);
+        }
         c.m_FixturesOnBody = true;
         var size = c.ComputeBounds().Size;
         c.m_MinExtent = MathF.Min(size.X, size.Y);
@@ -568,8 +595,19 @@ public sealed partial class PhysicsWorld : IEngineSystem
             c.m_Owner.m_World?.ApplyMass(c.m_Owner);
     }
 
+    private static void TakeOffBody(List<FixtureRecord> fixtures)
+    {
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            var f = fixtures[i].Fixture;
+            var body = f.Body;
+            if (body != null && body.World != null) body.Remove(f);
+        }
+    }
+
     private static void ForgetFixtures(Collider c)
     {
+        c.m_SpareFixtures.Clear();
         for (int i = 0; i < c.m_Fixtures.Count; i++)
         {
             var f = c.m_Fixtures[i].Fixture;

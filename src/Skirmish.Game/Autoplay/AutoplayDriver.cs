@@ -3,6 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
 using Skirmish.Game.Match;
 
 namespace Skirmish.Game.Autoplay;
@@ -12,7 +13,9 @@ namespace Skirmish.Game.Autoplay;
 /// (the player's too, whose own rules stay in force) to the bot logic, and walks the results screens
 /// the way a player would: continue on the score board, the plain claim on the summary, which then
 /// goes home by itself. One line per match and a total line go to <see cref="output"/>.
-/// With no mode given it takes every mode in turn.
+/// With no mode given it takes every mode in turn. Where the front end is there (the game's scenes),
+/// each match starts the way a player starts one: the home panel's mode button, the mode screen's
+/// button, the role recommendation closed, matchmaking; without it the match is built directly.
 /// </summary>
 public sealed class AutoplayDriver : Component
 {
@@ -35,7 +38,10 @@ public sealed class AutoplayDriver : Component
     /// <summary>Called after each match's line (the soak test samples the heap here).</summary>
     public Action<AutoplayResult>? matchDone;
 
-    private enum Phase { Idle, Loading, Playing, Results, Leaving, Done }
+    /// <summary>Start each match from the home panel through the mode screens and matchmaking.</summary>
+    public bool throughScreens;
+
+    private enum Phase { Idle, Home, ModeScreen, Matchmaking, Loading, Playing, Results, Leaving, Done }
 
     private readonly List<AutoplayResult> m_Results = new();
     private Phase m_Phase = Phase.Idle;
@@ -47,6 +53,7 @@ public sealed class AutoplayDriver : Component
     private float m_PlaySeconds;
     private int m_ExitCount;
     private bool m_Continued;
+    private bool m_RecommendClosed;
     private AutoplayResult? m_Pending;
 
     public IReadOnlyList<AutoplayResult> Results => m_Results;
@@ -62,6 +69,7 @@ public sealed class AutoplayDriver : Component
         var driver = new Node(engine, "Autoplay") { SurvivesSceneLoad = true }.AddComponent<AutoplayDriver>();
         driver.mode = ParseMode(modeName);
         driver.matches = Math.Max(1, matches ?? 1);
+        driver.throughScreens = engine.Assets.HasTemplate(Content.HomeTemplate.Key) && engine.Scenes.IsRegistered(AssetManager.SceneKey(MatchUI.GameSceneName));
         return driver;
     }
 
@@ -83,8 +91,18 @@ public sealed class AutoplayDriver : Component
                 if (m_Results.Count >= matches) Finish();
                 else StartNext(now);
                 break;
+            case Phase.Home:
+                PressModeButton(now);
+                break;
+            case Phase.ModeScreen:
+                PressModeScreenButton(now);
+                break;
+            case Phase.Matchmaking:
+                WaitForMatch(now);
+                break;
             case Phase.Loading:
-                if (m_Gm != null && m_Gm.gameStatue == GameStatue.Running)
+                // A match over before it was seen running still goes through its results screens.
+                if (m_Gm != null && m_Gm.gameStatue is GameStatue.Running or GameStatue.End)
                 {
                     AutoplayStage.BotsDriveEveryone(m_Gm);
                     m_PlayStart = now;
@@ -118,12 +136,89 @@ public sealed class AutoplayDriver : Component
 
     private void StartNext(float now)
     {
-        EnsureHomeScene();
         m_Mode = mode != GameModelType.None ? mode : AllModes[m_Results.Count % AllModes.Length];
-        m_Host = new AutoplayHost(new PanelMatchHost());
         m_ExitCount = MatchExit.Count;
+        if (throughScreens)
+        {
+            Enter(Phase.Home, now);
+            return;
+        }
+        EnsureHomeScene();
+        m_Host = new AutoplayHost(new PanelMatchHost());
         m_Gm = AutoplayStage.StartMatch(Engine, m_Mode, m_Host);
         Enter(Phase.Loading, now);
+    }
+
+    private static bool IsAthletics(GameModelType mode) =>
+        mode is GameModelType.Single or GameModelType.Team or GameModelType.Blast;
+
+    // The home panel, open and on top in the home scene: its Athletics or Leisure button.
+    private void PressModeButton(float now)
+    {
+        var home = UIManager.Instance?.GetBase<HomeUI>();
+        if (home != null && home.Node.ActiveInHierarchy && AssetManager.IsActiveScene(Engine, LoadingUI.HomeSceneName))
+        {
+            var button = IsAthletics(m_Mode) ? home.btnAthletics : home.btnLeisure;
+            if (button == null) { GiveUp("the home panel has no button for " + m_Mode, now); return; }
+            button.onClick.Invoke();
+            Enter(Phase.ModeScreen, now);
+        }
+        else if (now - m_PhaseStart > stuckSeconds) GiveUp("the home panel never came", now);
+    }
+
+    private void PressModeScreenButton(float now)
+    {
+        var panels = UIManager.Instance;
+        Engine.UI.Button? button = null;
+        bool shown = false;
+        if (IsAthletics(m_Mode))
+        {
+            var screen = panels?.GetBase<AthleticsUI>();
+            shown = screen != null && screen.Node.ActiveInHierarchy;
+            if (shown)
+                button = m_Mode switch { GameModelType.Single => screen!.btnSingle, GameModelType.Team => screen!.btnTeam, _ => screen!.btnBursh };
+        }
+        else
+        {
+            var screen = panels?.GetBase<LeisureUI>();
+            shown = screen != null && screen.Node.ActiveInHierarchy;
+            if (shown)
+                button = m_Mode switch
+                {
+                    GameModelType.OuterSpace => screen!.btnOuterSpaceModel,
+                    GameModelType.CaptureFlag => screen!.btnCaptureFlagModel,
+                    GameModelType.Grenades => screen!.btnGrenadeModel,
+                    _ => screen!.btnBiochemicalModel,
+                };
+        }
+        if (shown)
+        {
+            if (button == null) { GiveUp("the mode screen has no button for " + m_Mode, now); return; }
+            button.onClick.Invoke();
+            Enter(Phase.Matchmaking, now);
+        }
+        else if (now - m_PhaseStart > stuckSeconds) GiveUp("the mode screen never came", now);
+    }
+
+    // The recommendation, when it comes, is closed; matchmaking then loads the match scene by itself.
+    private void WaitForMatch(float now)
+    {
+        var recommend = UIManager.Instance?.GetBase<RecommendRoleUI>();
+        if (recommend != null && recommend.Node.ActiveInHierarchy && !m_RecommendClosed)
+        {
+            m_RecommendClosed = true;
+            recommend.btnClose?.onClick.Invoke();
+        }
+        var gm = GameManager.Instance;
+        if (gm != null && !gm.IsDestroyed && AssetManager.IsActiveScene(Engine, MatchUI.GameSceneName))
+        {
+            m_Gm = gm;
+            m_Host = new AutoplayHost(gm.host);
+            gm.host = m_Host;
+            m_RecommendClosed = false;
+            Enter(Phase.Loading, now);
+        }
+        else if (now - m_PhaseStart > stuckSeconds) GiveUp("matchmaking never brought a match", now);
     }
 
     // Game over, then the score board after its delay, continue, then the summary: its plain claim pays
@@ -152,11 +247,11 @@ public sealed class AutoplayDriver : Component
         if (now - m_PhaseStart > stuckSeconds) GiveUp("the results screens never came", now);
     }
 
-    private AutoplayResult ResultOf(int exp, int coin, int diamond, bool finishedMatch)
+    private AutoplayResult ResultOf(int exp, int coin, int diamond, bool finishedMatch, string stoppedBecause = "")
     {
         var score = m_Gm?.GetPlayerScore();
         return new AutoplayResult(m_Results.Count + 1, m_Mode, WinnerSide(), m_PlaySeconds,
-            score?.kill ?? 0, score?.dead ?? 0, exp, coin, diamond, finishedMatch);
+            score?.kill ?? 0, score?.dead ?? 0, exp, coin, diamond, finishedMatch, stoppedBecause);
     }
 
     private string WinnerSide()
@@ -177,7 +272,15 @@ public sealed class AutoplayDriver : Component
         Log.Warning("autoplay: match " + (m_Results.Count + 1) + " stopped: " + why);
         if (m_Phase == Phase.Playing) m_PlaySeconds = now - m_PlayStart;
         Unfinished++;
-        var result = ResultOf(0, 0, 0, false);
+        var result = ResultOf(0, 0, 0, false, why);
+        if (throughScreens)
+        {
+            // The player's own way home: it loads the home scene, which drops the match.
+            MatchExit.ReturnHome(nameof(AutoplayDriver));
+            Record(result);
+            Enter(Phase.Idle, now);
+            return;
+        }
         UIManager.Instance?.CloseAll();
         if (m_Gm != null && !m_Gm.IsDestroyed) Node.Destroy(m_Gm.Node.Root);
         GameManager.ResetInstance();

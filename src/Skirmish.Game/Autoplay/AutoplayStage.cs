@@ -28,9 +28,7 @@ public static class AutoplayStage
         s_PreparedFor = engine;
         PlayerData.Instance.Init();
         MessageCenter.Instance.Init();
-        MapTemplates.Register(engine.Assets);
-        RoleTemplates.RegisterFromTable(engine.Assets);
-        ItemTemplates.Register(engine.Assets);
+        MatchContent.RegisterAll(engine.Assets);
         HudTemplates.Register(engine.Assets);
         // The pooled shots, effects and sounds: the pool below loads them the moment it starts.
         CombatTemplates.Register(engine.Assets);

@@ -41,7 +41,9 @@ public static class GameScenes
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
         HudTemplates.Register(assets);
+        // Maps, fighters, pickups, and the pooled projectiles and effects the match lends out.
         MatchContent.RegisterAll(assets);
+        FrameworkTemplates.Register(assets);
         var stems = new List<string>();
         var table = PlayerData.LoadConfig<List<RoleCfg>>(PlayerData.RoleCfgPath);
         if (table != null)
@@ -66,6 +68,7 @@ public static class GameScenes
 
     private static void BuildHome(GameEngine engine)
     {
+        // The broadcast comes from the panel manager; a timer of its own here would double it.
         new Node(engine, "Home");
     }
 

@@ -211,5 +211,9 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     /// <summary>Idle copies of a key (tests and the frame meter).</summary>
     public int IdleCount(PoolEnum key) => m_Pool.TryGetValue(key, out var idle) ? idle.Count : 0;
 
+    /// <summary>The configured stock of a key and its template path (0 and null for a key not configured).</summary>
+    public (int amount, string? path) ConfigOf(PoolEnum key) =>
+        m_PoolConfig.TryGetValue(key, out var cfg) ? (cfg.poolAmount, cfg.path) : (0, null);
+
     internal IReadOnlyList<Node>? IdleList(PoolEnum key) => m_Pool.TryGetValue(key, out var idle) ? idle : null;
 }

@@ -2,6 +2,9 @@ using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Autoplay;
 using Skirmish.Game.Config;
+using Skirmish.Game.Content;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.TestSupport;
@@ -69,6 +72,41 @@ public class AutoplayDriverTests
         Assert.Equal(2, driver.Unfinished);
         engine.StepFrames(2, Frame);
         Assert.Null(engine.FindNode("AutoplayMatch"));
+    }
+
+    [Theory]
+    [InlineData("Single")]
+    [InlineData("OuterSpace")]
+    public void With_the_game_s_scenes_a_match_is_started_from_the_home_panel_and_ends_back_there(string mode)
+    {
+        var engine = GameState.StartEngine(seed: 5);
+        GameScenes.Register(engine);
+        engine.Scenes.LoadImmediate(GameScenes.Launch);
+        Constants.SINGLE_WIN_COUNT = 1;
+        Constants.TEAM_WIN_COUNT = 1;
+        var driver = AutoplayDriver.Begin(engine, mode, 1);
+        var lines = new List<string>();
+        driver.output = lines.Add;
+        Assert.True(driver.throughScreens);
+        int exits = MatchExit.Count;
+
+        Assert.True(engine.StepUntil(() => driver.Match is { gameStatue: GameStatue.Running }, maxFrames: 60 * 60), "no match: " + string.Join(" | ", lines));
+        Assert.True(AssetManager.IsActiveScene(engine, MatchUI.GameSceneName), "the match runs in the match scene matchmaking loaded");
+        Assert.Equal(mode, GameData.gameModelType.ToString());
+        var gm = driver.Match!;
+        var player = gm.player!;
+        var foe = gm.roleList.Last(r => !ReferenceEquals(r, player));
+        gm.Kill(player, foe);
+
+        Assert.True(engine.StepUntil(() => driver.IsDone, maxFrames: 60 * 60), "autoplay never finished: " + string.Join(" | ", lines));
+        Assert.Equal(2, lines.Count);
+        Assert.StartsWith($"autoplay match 1: mode {mode}, winner ", lines[0]);
+        Assert.DoesNotContain("stopped", lines[0]);
+        Assert.Equal(0, driver.Unfinished);
+        Assert.Equal(exits + 1, MatchExit.Count);
+        engine.StepFrames(5, Frame);
+        Assert.True(AssetManager.IsActiveScene(engine, LoadingUI.HomeSceneName));
+        Assert.NotNull(UIManager.Instance?.GetBase<HomeUI>());
     }
 
     [Theory]

@@ -170,9 +170,12 @@ public sealed class HomeTests
     {
         using var f = new FrontFixture();
         f.ReachHome();
-        // One every 15 seconds of the home scene.
+        // The panel manager puts up the first line on the first home frame 15 seconds after start.
         Assert.True(f.Until(() => f.engine.FindComponent<ObjBroadcast>() != null, 60 * 16));
-        var line = f.engine.FindComponent<ObjBroadcast>()!;
+        var lines = new List<ObjBroadcast>();
+        f.engine.FindComponents(lines);
+        Assert.Single(lines);
+        var line = lines[0];
         f.Step();
         Assert.StartsWith("恭 喜 玩 家 <color=yellow>", line.Text);
         Assert.DoesNotContain("#", line.Text);

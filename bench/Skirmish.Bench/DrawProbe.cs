@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Skirmish.Bench;
+
+/// <summary>
+/// Draw cost of a running match in the desktop build: the built game plays an autoplayed Single match
+/// in its window with vsync off and writes its own draw-pass figures (--frame-stats), read back here.
+/// Needs a display; under Xvfb the GL is software, so the frame rate says more about the CPU than a GPU.
+/// </summary>
+public static class DrawProbe
+{
+    public static int Run(string[] args)
+    {
+        var figures = Measure(FrameHarness.IntArg(args, "--draw-frames", 3000), StartupProbe.GameDll(args));
+        if (figures == null) return 1;
+        Print(figures.Value);
+        string output = FrameHarness.StringArg(args, "--out") ?? Path.Combine(FrameHarness.RepoRoot(), "bench", "results", "draw.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(output)!);
+        File.WriteAllText(output, figures.Value.GetRawText());
+        Console.WriteLine($"written {output}");
+        return 0;
+    }
+
+    public static JsonElement? Measure(int frames, string dll)
+    {
+        if (!File.Exists(dll)) { Console.Error.WriteLine($"{dll} is missing: dotnet build -c Release src/Skirmish.Desktop first"); return null; }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("draw: skipped, DISPLAY is not set (start Xvfb :99 and set DISPLAY=:99)");
+            return null;
+        }
+        string data = Path.Combine(Path.GetTempPath(), "skirmish-draw-" + Guid.NewGuid().ToString("N"));
+        string stats = Path.Combine(data, "frame-stats.json");
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { dll, "--autoplay", "--mode", "Single", "--matches", "1", "--seed", "7",
+                     "--frames", frames.ToString(CultureInfo.InvariantCulture), "--frame-stats", stats, "--data-dir", data })
+            info.ArgumentList.Add(a);
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (!File.Exists(stats)) { Console.Error.WriteLine($"draw: the game wrote no figures (exit code {process.ExitCode})"); return null; }
+        var figures = JsonDocument.Parse(File.ReadAllText(stats)).RootElement.Clone();
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        return figures;
+    }
+
+    public static void Print(JsonElement f)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        double median = f.GetProperty("drawMedianMs").GetDouble(), p99 = f.GetProperty("drawP99Ms").GetDouble();
+        Console.WriteLine(string.Format(ci,
+            "draw pass (window, Single match, {0} frames): median {1:F3} ms ({2:P1} of budget), p99 {3:F3} ms ({4:P1}), {5:F1} B/frame; {6:F1} frames per second with vsync off; update median {7:F3} ms",
+            f.GetProperty("frames").GetInt32(), median, median / FrameStats.BudgetMs, p99, p99 / FrameStats.BudgetMs,
+            f.GetProperty("drawBytesPerFrame").GetDouble(), f.GetProperty("framesPerSecond").GetDouble(), f.GetProperty("updateMedianMs").GetDouble()));
+    }
+}

@@ -1,0 +1,137 @@
+using Skirmish.Engine;
+using Skirmish.Engine.Logging;
+using Skirmish.Engine.Storage;
+using Skirmish.Game.Autoplay;
+using Skirmish.Game.Config;
+using Skirmish.Game.Content;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
+using Skirmish.Game.Tests.TestSupport;
+using Xunit.Abstractions;
+
+namespace Skirmish.Game.Tests.Soak;
+
+/// <summary>
+/// A hundred autoplayed matches in a row, headless, every mode in turn, on a profile database on disk,
+/// through the game's own scenes (launch, home, mode screens, matchmaking, match, results, home again):
+/// the game must stay clean (no error logged, no exception), keep its pools bounded, not grow its heap,
+/// and leave a database that opens with every match's rewards added up.
+/// </summary>
+[Trait("Category", "Soak")]
+public class SoakTests
+{
+    // SKIRMISH_SOAK_MATCHES shortens a trial run; the heap is compared from match 10 on.
+    private static readonly int Matches = Math.Max(10, int.TryParse(Environment.GetEnvironmentVariable("SKIRMISH_SOAK_MATCHES"), out int n) ? n : 100);
+    private const double Frame = 1.0 / 60.0;
+    private readonly ITestOutputHelper m_Output;
+
+    public SoakTests(ITestOutputHelper output) => m_Output = output;
+
+    [SoakFact]
+    public void A_hundred_autoplayed_matches_stay_healthy()
+    {
+        using var folder = new TempDirectory();
+        string dbPath = Path.Combine(folder.Path, "skirmish.db");
+        var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
+        using var log = new LogCapture();
+        var store = new SqliteKeyValueStore(dbPath, clock);
+        var engine = GameState.StartEngine(storage: store, dataDirectory: folder.Path, seed: 2026);
+        var engineClock = (ManualClock)engine.Clock;
+        GameScenes.Register(engine);
+        engine.Scenes.LoadImmediate(GameScenes.Launch);
+        Assert.True(engine.StepUntil(() => UIManager.Instance?.GetBase<HomeUI>() != null, maxFrames: 60 * 30), "the home panel never opened");
+        int coin0 = PlayerData.Instance.Coin, diamond0 = PlayerData.Instance.DiamondCount, exp0 = PlayerData.Instance.Exp;
+
+        var driver = AutoplayDriver.Begin(engine, null, Matches);
+        Assert.True(driver.throughScreens, "autoplay walks the front end's screens");
+        driver.maxMatchSeconds = 10 * 60f;
+        driver.output = m_Output.WriteLine;
+        long heapAt10 = 0, heapAt100 = 0;
+        var peaks = new Dictionary<PoolEnum, int>();
+        var leftInPool = new List<string>();
+        driver.matchDone = r =>
+        {
+            // Back home the pool must hold nothing of the match.
+            var pool = ObjectPool.Instance;
+            if (pool != null && pool.Node.ChildCount > 0) leftInPool.Add($"match {r.number}: {pool.Node.ChildCount} copies kept");
+            if (r.number == 10) heapAt10 = SettledHeap();
+            if (r.number == Matches) heapAt100 = SettledHeap();
+        };
+
+        // The largest burst of a key: the most of its copies out in the scene at once, counted by the
+        // copies' name (their template's), apart from the pool's own bookkeeping.
+        var keys = Enum.GetValues<PoolEnum>();
+        var bursts = new Dictionary<PoolEnum, int>();
+        var byName = new Dictionary<string, PoolEnum>();
+        var live = new Dictionary<PoolEnum, int>();
+        for (int frame = 0; !driver.IsDone; frame++)
+        {
+            engine.Step(Frame);
+            // Wall-clock timers (the pool's delayed hand-backs) run on this clock: time passes as in play.
+            engineClock.AdvanceMilliseconds(Frame * 1000);
+            var pool = ObjectPool.Instance;
+            if (pool == null) continue;
+            foreach (var key in keys)
+            {
+                int idle = pool.IdleCount(key);
+                if (idle > peaks.GetValueOrDefault(key)) peaks[key] = idle;
+                if (byName.Count < keys.Length && pool.ConfigOf(key).path is { } path) byName[path[(path.LastIndexOf('/') + 1)..]] = key;
+            }
+            if (frame % 15 != 0) continue;
+            live.Clear();
+            foreach (var root in engine.Roots) CountOut(root, pool.Node, byName, live);
+            foreach (var (key, n) in live)
+                if (n > bursts.GetValueOrDefault(key)) bursts[key] = n;
+        }
+        var overStock = new List<string>();
+        foreach (var (key, peak) in peaks)
+        {
+            int stock = ObjectPool.Instance!.ConfigOf(key).amount, burst = bursts.GetValueOrDefault(key);
+            m_Output.WriteLine($"pool {key}: stock {stock}, largest burst {burst}, at most {peak} idle copies");
+            if (peak > stock + burst) overStock.Add($"{key}: {peak} idle > stock {stock} + burst {burst}");
+        }
+        m_Output.WriteLine($"managed heap after match 10: {heapAt10 / 1024} KiB, after match {Matches}: {heapAt100 / 1024} KiB");
+
+        // Every check is made and all that fail are reported together: one soak run shows the whole picture.
+        var failures = new List<string>();
+        var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).Distinct().ToList();
+        if (errors.Count > 0) failures.Add($"{errors.Count} different errors in the log: {string.Join(" | ", errors.Take(8))}");
+        if (driver.Results.Count != Matches) failures.Add($"{driver.Results.Count} of {Matches} matches played");
+        if (driver.Unfinished > 0)
+            failures.Add($"{driver.Unfinished} matches without a winner or stuck: {string.Join("; ", driver.Results.Where(r => !r.finished).Select(r => r.mode).Distinct())}");
+        failures.AddRange(leftInPool);
+        failures.AddRange(overStock);
+        if (heapAt100 > heapAt10 * 1.15) failures.Add($"managed heap grew from {heapAt10} to {heapAt100} bytes");
+
+        int coin = 0, diamond = 0, exp = 0;
+        foreach (var r in driver.Results) { coin += r.coin; diamond += r.diamond; exp += r.exp; }
+        store.Dispose();
+
+        // A fresh start on the same file, as the next launch would see it.
+        using var reopened = new SqliteKeyValueStore(dbPath, clock);
+        if (reopened.MovedAsidePath != null) failures.Add("the profile database did not open: moved aside as " + reopened.MovedAsidePath);
+        GameState.StartEngine(storage: reopened, dataDirectory: folder.Path);
+        PlayerData.Instance.Init();
+        var profile = PlayerData.Instance;
+        m_Output.WriteLine($"profile after reopening: coin {profile.Coin} (start {coin0} + paid {coin}), diamond {profile.DiamondCount} (start {diamond0} + {diamond}), exp {profile.Exp} (start {exp0} + {exp})");
+        if (profile.Coin != coin0 + coin) failures.Add($"coin {profile.Coin}, expected {coin0} + {coin}");
+        if (profile.DiamondCount != diamond0 + diamond) failures.Add($"diamond {profile.DiamondCount}, expected {diamond0} + {diamond}");
+        if (profile.Exp != Math.Min(exp0 + exp, Constants.MaxExpValue)) failures.Add($"exp {profile.Exp}, expected {exp0} + {exp} (at most {Constants.MaxExpValue})");
+        Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
+    }
+
+    private static void CountOut(Node node, Node pool, Dictionary<string, PoolEnum> byName, Dictionary<PoolEnum, int> live)
+    {
+        if (!node.ActiveSelf || ReferenceEquals(node, pool)) return;
+        if (byName.TryGetValue(node.Name, out var key)) live[key] = live.GetValueOrDefault(key) + 1;
+        for (int i = 0; i < node.ChildCount; i++) CountOut(node.GetChild(i), pool, byName, live);
+    }
+
+    private static long SettledHeap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
