@@ -102,6 +102,26 @@ public sealed class GameManagerStartTests
         Assert.Equal(10f, m.Role(0).JumpForce);
     }
 
+    [Theory]
+    [InlineData(GameModelType.Single, false)]
+    [InlineData(GameModelType.Team, false)]
+    [InlineData(GameModelType.OuterSpace, false)]
+    [InlineData(GameModelType.Grenades, false)]
+    [InlineData(GameModelType.Blast, true)]
+    [InlineData(GameModelType.CaptureFlag, true)]
+    [InlineData(GameModelType.Biochemical, true)]
+    public void ModesStillToComeStartAsPlainMatchesAndSaySo(GameModelType mode, bool placeholder)
+    {
+        using var m = new MatchFixture(mode, fighters: mode == GameModelType.Biochemical ? 3 : 6, start: false);
+        using var log = new Skirmish.Engine.Logging.LogCapture();
+        m.Start();
+        m.StepSeconds(2);
+        Assert.Equal(GameStatue.Running, m.gm.gameStatue);
+        Assert.All(m.gm.roleList, r => Assert.Equal(1, ((FakeRole)r).activateCount));
+        Assert.Equal(placeholder, log.Contains(GameManager.ModeNotBuiltLog + mode, Skirmish.Engine.Logging.LogLevel.Warning));
+        Assert.Equal(0, log.Count(Skirmish.Engine.Logging.LogLevel.Error));
+    }
+
     [Fact]
     public void AMissingFighterModelIsLoggedAndTheMatchWaits()
     {
