@@ -1,0 +1,51 @@
+using Skirmish.Engine.Hosting;
+using Skirmish.Engine.Logging;
+using Skirmish.Game.Config;
+using Skirmish.Game.Frontend;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Tests.Frontend;
+
+/// <summary>The developer shortcut "--match MODE": from the launch scene straight into matchmaking and on into the match.</summary>
+public sealed class MatchShortcutTests
+{
+    [Theory]
+    [InlineData("Single", GameModelType.Single, GameTemeType.PVP_Single, 6)]
+    [InlineData("team", GameModelType.Team, GameTemeType.PVP_Team, 6)]
+    [InlineData(" OuterSpace ", GameModelType.OuterSpace, GameTemeType.PVP_Team, 6)]
+    [InlineData("GRENADES", GameModelType.Grenades, GameTemeType.PVP_Team, 6)]
+    [InlineData("Blast", GameModelType.Blast, GameTemeType.PVP_Team, 6)]
+    [InlineData("Biochemical", GameModelType.Biochemical, GameTemeType.PVE, 3)]
+    public void Opens_matchmaking_for_the_mode_after_launch_and_the_match_gets_its_fighters(string name, GameModelType mode, GameTemeType category, int fighters)
+    {
+        using var f = new FrontFixture();
+        f.engine.Launch = new LaunchOptions { Match = name };
+        f.ReachHome();
+        Assert.True(f.Until(() => f.Panel<MatchUI>() != null, 10), "matchmaking never opened");
+        Assert.Equal(mode, GameData.gameModelType);
+        Assert.Equal(category, GameData.gameTemeType);
+        // Straight in: the role recommendation is skipped even while a Buy role is locked.
+        Assert.Null(f.Panel<RecommendRoleUI>());
+
+        Assert.True(f.Until(() => GameManager.Instance?.RoleDatas.Count > 0, 1200), "the match never received its fighters");
+        Assert.Equal(fighters, GameManager.Instance!.RoleDatas.Count);
+        Assert.True(GameManager.Instance.RoleDatas[0].isPlayer);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("Bogus")]
+    [InlineData("None")]
+    public void Without_a_known_mode_the_game_stays_at_home(string? name)
+    {
+        using var f = new FrontFixture();
+        using var log = new LogCapture();
+        f.engine.Launch = new LaunchOptions { Match = name };
+        f.ReachHome();
+        f.Seconds(3);
+        Assert.Null(f.Panel<MatchUI>());
+        Assert.NotNull(f.Panel<HomeUI>());
+        Assert.Equal(!string.IsNullOrEmpty(name), log.Contains("--match", LogLevel.Error));
+    }
+}
