@@ -38,9 +38,7 @@ public static class GameScenes
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
         HudTemplates.Register(assets);
-        MapTemplates.Register(assets);
-        ItemTemplates.Register(assets);
-        RoleTemplates.RegisterFromTable(assets);
+        MatchContent.RegisterAll(assets);
         var stems = new List<string>();
         var table = PlayerData.LoadConfig<List<RoleCfg>>(PlayerData.RoleCfgPath);
         if (table != null)

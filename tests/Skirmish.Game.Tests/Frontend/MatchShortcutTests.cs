@@ -32,6 +32,17 @@ public sealed class MatchShortcutTests
         Assert.True(GameManager.Instance.RoleDatas[0].isPlayer);
     }
 
+    [Fact]
+    public void The_game_scenes_register_every_match_template()
+    {
+        // Bullets, grenades and effects are pooled at launch; a key left out there means guns that fire nothing.
+        var content = Skirmish.Game.Tests.TestSupport.GameState.StartEngine();
+        Skirmish.Game.Content.MatchContent.RegisterAll(content.Assets);
+        using var f = new FrontFixture();
+        var missing = content.Assets.TemplateKeys.Where(k => !f.engine.Assets.HasTemplate(k)).ToList();
+        Assert.Empty(missing);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]
