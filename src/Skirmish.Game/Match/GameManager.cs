@@ -80,6 +80,7 @@ public sealed partial class GameManager : Component
     private void LoadMap()
     {
         string key = GetMapKey(GameData.gameModelType, Random);
+        Log.Info("加载地图:" + key);
         // A missing template is logged by the loader and never calls back: the match then does not start.
         Loader()?.LoadPrefabAsync(key, mapRoot, map => OnMapLoaded(key, map));
     }
