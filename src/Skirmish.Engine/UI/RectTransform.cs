@@ -117,8 +117,10 @@ public sealed class RectTransform : Component
     protected override void Awake()
     {
         // A node placed before it got its rectangle keeps its place: the first layout reads it back.
+        // A copy of a rectangle that was already laid out keeps its anchored position instead, so a
+        // panel built off-screen lays out against the canvas it is copied onto.
         var lp = Node.LocalPosition;
-        if (lp.X != 0 || lp.Y != 0)
+        if (!m_HasWritten && (lp.X != 0 || lp.Y != 0))
         {
             m_HasWritten = true;
             m_WrittenLocal = new Vector2(float.NaN, float.NaN);
