@@ -37,6 +37,7 @@ public static class GameScenes
         assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
+        assets.RegisterTemplate(ArrowAni.ArrowKey, MatchTemplate.Arrow);
         HudTemplates.Register(assets);
         MatchContent.RegisterAll(assets);
         var stems = new List<string>();

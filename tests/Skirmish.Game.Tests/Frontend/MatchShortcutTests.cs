@@ -33,6 +33,25 @@ public sealed class MatchShortcutTests
     }
 
     [Fact]
+    public void The_team_presentation_pulses_arrows_from_both_sides()
+    {
+        using var f = new FrontFixture();
+        using var log = new LogCapture();
+        f.engine.Launch = new LaunchOptions { Match = "Team" };
+        f.ReachHome();
+        Assert.True(f.Until(() => f.Panel<MatchUI>() != null, 10));
+        f.Seconds(1.6);
+        var team = f.Panel<MatchUI>()!.match2!;
+        for (int side = 0; side < 2; side++)
+        {
+            var arrows = team.Find("arrows" + side)!;
+            Assert.InRange(arrows.ChildCount, 2, 3);
+            Assert.NotNull(arrows.GetChild(0).GetComponent<Skirmish.Engine.UI.Image>()!.sprite);
+        }
+        Assert.False(log.Contains(ArrowAni.ArrowKey, LogLevel.Error));
+    }
+
+    [Fact]
     public void The_game_scenes_register_every_match_template()
     {
         // Bullets, grenades and effects are pooled at launch; a key left out there means guns that fire nothing.
