@@ -166,15 +166,19 @@ public class MapLayoutTests
         Assert.True(SurfaceBelow(map, map.redFlag![0], map.redFlag[1], 0.01f), name + " Red stand");
     }
 
-    [Fact]
-    public void A_broken_layout_is_refused_with_a_reason()
+    [Theory]
+    [InlineData("{ \"bounds\": [[0,0],[1,0]] }", "bounds")]
+    [InlineData("{ \"bounds\": [[0,0],[1,0],[1,1]], \"terrain\": [{ \"rect\": [1, 2] }] }", "terrain 0")]
+    [InlineData("{ \"bounds\": [[0,0],[1,0],[1,1]], \"randomBorn\": null }", "null")]
+    [InlineData("{ \"bounds\": [[0,0],[1,0],[1,1]], \"terrain\": [null] }", "null")]
+    [InlineData("{ \"bounds\": [[0,0],[1,0],[1,1]], \"crates\": [null] }", "point")]
+    [InlineData("{ \"bounds\": [[0,0],[1,0],[1,1]], \"sky\": { \"sprite\": null } }", "sprite")]
+    [InlineData("not json", "")]
+    public void A_broken_layout_is_refused_with_a_reason(string json, string reason)
     {
-        Assert.Null(MapData.Parse("{ \"bounds\": [[0,0],[1,0]] }", out string? few));
-        Assert.Contains("bounds", few);
-        Assert.Null(MapData.Parse("{ \"bounds\": [[0,0],[1,0],[1,1]], \"terrain\": [{ \"rect\": [1, 2] }] }", out string? rect));
-        Assert.Contains("terrain 0", rect);
-        Assert.Null(MapData.Parse("not json", out string? bad));
-        Assert.NotNull(bad);
+        Assert.Null(MapData.Parse(json, out string? error));
+        Assert.NotNull(error);
+        Assert.Contains(reason, error);
     }
 
     // A terrain top within 'reach' below (x, y), with x over the piece.
