@@ -51,6 +51,17 @@ public class MapLayoutTests
     }
 
     [Theory, MemberData(nameof(AllMaps))]
+    public void The_players_spawn_is_clear_of_the_joystick_at_the_left_edge(string name)
+    {
+        // The player takes the first Blue point. Near the left edge the camera stops at the bound and the
+        // player would stand under the joystick, which covers about 4.2 units from the screen's left.
+        var map = Load(name);
+        float minX = float.MaxValue;
+        foreach (var c in map.bounds) minX = MathF.Min(minX, c[0]);
+        Assert.True(map.blueBorn[0][0] - minX >= 4.5f, $"{name}: the first Blue point is {map.blueBorn[0][0] - minX} from the left edge");
+    }
+
+    [Theory, MemberData(nameof(AllMaps))]
     public void Fighters_and_pickups_start_standing_clear_on_a_surface(string name)
     {
         var map = Load(name);
