@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 
@@ -50,7 +51,13 @@ public sealed partial class GameManager : Component
     public IPlayScreen? PlayUI => m_PlayUI;
     public IReadOnlyList<RoleData> RoleDatas => m_RoleData;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // Fighters walk through one another: a bot closing in on its target would otherwise shove it
+        // along or climb onto its head. Shots, blasts and pickups do not rely on these contacts.
+        PhysicsWorld.For(Engine).SetLayerCollision(LayerMask.RoleLayer, LayerMask.RoleLayer, false);
+    }
 
     protected override void OnDestroy()
     {
