@@ -72,8 +72,10 @@ public class MapLayoutTests
                 string where = $"{name} {kind} point ({p[0]}, {p[1]})";
                 Assert.True(InsideBounds(map, p[0], p[1]), where + " lies outside the camera bounds");
                 Assert.True(SurfaceBelow(map, p[0], p[1], 1.0f, out float floor), where + " does not stand on a surface");
-                // The fighter drops onto the surface and must fit there.
-                Assert.False(OverlapsTerrain(map, p[0] - FighterHalfWidth, floor, p[0] + FighterHalfWidth, floor + FighterHeight),
+                // A fighter appears at a spawn point and drops onto the surface: it must fit all the way down,
+                // or the physics shoves it aside the moment it appears. A pickup needs room to be walked into.
+                float top = (kind == "pickup" ? floor : p[1]) + FighterHeight;
+                Assert.False(OverlapsTerrain(map, p[0] - FighterHalfWidth, floor, p[0] + FighterHalfWidth, top),
                     where + " has no room for a fighter");
                 if (kind == "pickup") continue;
                 // A fighter dropped onto a crate or a spring pad would be knocked off its point at once.
