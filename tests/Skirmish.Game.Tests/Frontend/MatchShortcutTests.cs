@@ -33,6 +33,20 @@ public sealed class MatchShortcutTests
     }
 
     [Fact]
+    public void A_match_whose_map_cannot_be_built_goes_back_to_the_home_screen()
+    {
+        using var f = new FrontFixture();
+        using var log = new LogCapture();
+        for (int i = 1; i <= 5; i++) f.engine.Assets.RegisterTemplate("Map/Map" + i, _ => { });
+        f.engine.Launch = new LaunchOptions { Match = "Team" };
+        f.ReachHome();
+        Assert.True(f.Until(() => GameManager.Instance?.IsAborted == true, 1200), "the broken match was never given up");
+        Assert.True(f.Until(() => Skirmish.Game.Framework.AssetManager.IsActiveScene(f.engine, "Home") && f.Panel<HomeUI>() != null, 300), "home never came back");
+        Assert.Null(f.Panel<MatchUI>());
+        Assert.True(log.Contains("地图缺少布局组件", LogLevel.Error));
+    }
+
+    [Fact]
     public void The_team_presentation_pulses_arrows_from_both_sides()
     {
         using var f = new FrontFixture();
