@@ -175,7 +175,9 @@ public static partial class Constants
                 SetInt(key.Name, i);
                 return true;
             case RemoteKind.Float:
-                if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) return false;
+                // "NaN", "Infinity" and numbers too large for a float parse, but are no usable tuning value:
+                // one NaN speed or damage spreads through every position and health it touches.
+                if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f)) return false;
                 SetFloat(key.Name, f);
                 return true;
             case RemoteKind.ItemTypeName:

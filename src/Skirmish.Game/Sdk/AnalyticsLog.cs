@@ -14,6 +14,9 @@ public sealed class AnalyticsLog : IAnalyticsChannel
     public const long DefaultMaxBytes = 4L * 1024 * 1024;
     public const int DefaultKeptFiles = 3;
 
+    // No byte-order mark: it would sit in front of the first record of every file and break line-by-line JSON readers.
+    private static readonly Encoding s_Utf8NoBom = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object m_Lock = new();
     private readonly string m_Path;
     private readonly long m_MaxBytes;
@@ -44,7 +47,7 @@ public sealed class AnalyticsLog : IAnalyticsChannel
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 var bytes = Encoding.UTF8.GetByteCount(line) + 1;
                 if (File.Exists(m_Path) && new FileInfo(m_Path).Length + bytes > m_MaxBytes) Rotate();
-                File.AppendAllText(m_Path, line + "\n", Encoding.UTF8);
+                File.AppendAllText(m_Path, line + "\n", s_Utf8NoBom);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -146,7 +146,16 @@ public sealed partial class NovuSdk : Component, IAnalyticsChannel
 
     public bool UserPropertyIsEnable { get; set; } = true;
 
-    public void Track(string eventName, string recordJson) => m_AnalyticsTarget?.Track(eventName, recordJson);
+    // Before InitSdk has opened the analytics log, records go to the game log rather than nowhere.
+    public void Track(string eventName, string recordJson)
+    {
+        if (m_AnalyticsTarget != null) m_AnalyticsTarget.Track(eventName, recordJson);
+        else Log.Info("[analytics] " + recordJson);
+    }
 
-    public void SetUserProperties(string propertiesJson) => m_AnalyticsTarget?.SetUserProperties(propertiesJson);
+    public void SetUserProperties(string propertiesJson)
+    {
+        if (m_AnalyticsTarget != null) m_AnalyticsTarget.SetUserProperties(propertiesJson);
+        else Log.Info("[analytics] userProperties " + propertiesJson);
+    }
 }

@@ -134,8 +134,20 @@ public static partial class NovuSdkExtension
             Log.Info("[analytics] userProperties " + json);
             return;
         }
-        if (!channel.UserPropertyIsEnable) return;
-        channel.SetUserProperties(json);
+        if (!channel.UserPropertyIsEnable)
+        {
+            Log.Info("[analytics] userProperties switched off, not forwarded: " + json);
+            return;
+        }
+        try
+        {
+            channel.SetUserProperties(json);
+        }
+        catch (Exception e)
+        {
+            // These are sent while a new profile is being set up; a failing channel must not stop that.
+            Log.Error($"用户属性上报失败:{e.Message} 记录:{json}");
+        }
     }
 
     private static KeyValuePair<string, object?> Pair<TKey>(TKey key, object? value) where TKey : struct, Enum =>

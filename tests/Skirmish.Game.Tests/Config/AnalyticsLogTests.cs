@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Skirmish.Game.Sdk;
 using Skirmish.Game.Tests.TestSupport;
@@ -17,9 +18,11 @@ public sealed class AnalyticsLogTests : IDisposable
         log.Track("Role", "{\"eventName\":\"Role\",\"data\":{\"role_Name\":\"新兵\"}}");
         log.SetUserProperties("{\"version\":\"1.0.3\"}");
 
-        var lines = File.ReadAllLines(log.FilePath);
+        // Read as raw bytes: every line on its own, the first included, must be a JSON document.
+        var lines = Encoding.UTF8.GetString(File.ReadAllBytes(log.FilePath)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);
-        Assert.Contains("新兵", lines[0]);
+        using var first = JsonDocument.Parse(lines[0]);
+        Assert.Equal("新兵", first.RootElement.GetProperty("data").GetProperty("role_Name").GetString());
         using var doc = JsonDocument.Parse(lines[1]);
         Assert.Equal("1.0.3", doc.RootElement.GetProperty("userProperties").GetProperty("version").GetString());
     }

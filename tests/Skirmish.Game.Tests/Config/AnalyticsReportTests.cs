@@ -148,6 +148,34 @@ public sealed class AnalyticsReportTests : IDisposable
         m_Channel.UserPropertyIsEnable = false;
         NovuSdkExtension.ReportUserInfoEvent("version", "1.0.3");
         Assert.Empty(m_Channel.userProperties);
+        Assert.True(m_Log.Contains("{\"version\":\"1.0.3\"}", LogLevel.Info));
+    }
+
+    private sealed class BrokenChannel : IAnalyticsChannel
+    {
+        public bool UserPropertyIsEnable => true;
+        public void Track(string eventName, string recordJson) => throw new IOException("channel down");
+        public void SetUserProperties(string propertiesJson) => throw new IOException("channel down");
+    }
+
+    [Fact]
+    public void AFailingChannelIsLoggedWithTheRecordAndStopsNothing()
+    {
+        NovuSdkExtension.Channel = new BrokenChannel();
+        NovuSdkExtension.ReportUserInfoEvent("version", "1.0.3");
+        NovuSdkExtension.ReportResEvent(ResType.coin, 500, SS_Res.get_SignIn);
+        Assert.True(m_Log.Contains("{\"version\":\"1.0.3\"}", LogLevel.Error));
+        Assert.True(m_Log.Contains("\"res_Number\":500", LogLevel.Error));
+    }
+
+    [Fact]
+    public void TheFacadeLogsRecordsThatArriveBeforeItsAnalyticsLogIsOpen()
+    {
+        NovuSdkExtension.Channel = NovuSdk.Instance;
+        NovuSdkExtension.ReportUIEvent("HomeUI", "PlayUI");
+        NovuSdkExtension.ReportUserInfoEvent("rc_rank", "2_中士");
+        Assert.True(m_Log.Contains("\"ui_From\":\"PlayUI\"", LogLevel.Info));
+        Assert.True(m_Log.Contains("{\"rc_rank\":\"2_中士\"}", LogLevel.Info));
     }
 
     [Fact]

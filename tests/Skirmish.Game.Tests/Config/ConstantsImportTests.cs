@@ -67,29 +67,48 @@ public sealed class ConstantsImportTests : IDisposable
     [Fact]
     public void ImportOrderIsTheFileOrderOf42Keys()
     {
-        var keys = Constants.RemoteKeyOrder;
-        Assert.Equal(42, keys.Count);
-        Assert.Equal("THINKING_DATA_NUM", keys[0]);
-        Assert.Equal("GRENADE_FORCE", keys[21]);
-        Assert.Equal(new[] { "ROLE_REBIRTH_TIME", "ROLE_MOVESPEED", "ROLE_JUMPFORCE", "ROLE_INVINCIBLE_TIME" }, keys.Skip(32).Take(4));
-        Assert.Equal(new[] { "AI_INVINCIBLE_TIME", "AI_REBIRTH_TIME", "AI_JUMP_FREQUENCY", "GAME_ASSIGN_ITEM", "GAME_TEST_MODEL" }, keys.Skip(37));
-        Assert.DoesNotContain("CAPTUREFLAG_MODEL_WIN_COUNT", keys);
+        var expected = new[]
+        {
+            "THINKING_DATA_NUM", "SINGLE_WIN_COUNT", "TEAM_WIN_COUNT", "BLAST_INSTALL_COUNTDOWN", "BLAST_UNINSTALL_COUNTDOWN",
+            "GRENADE_MODEL_WIN_COUNT", "ITEM_GENERATE_INTERVAL_TIME", "ITEM_UNLIMITED_AMMO_TIME", "ITEM_INCREASED_DAMAGE_TIME",
+            "ITEM_INCREASED_DAMAGE_RADIO", "ITEM_ACCELERATE_UPGRADE_TIME", "ITEM_ACCELERATE_UPGRADE_RADIO", "ITEM_SHIELD_UPGRADE_RADIO",
+            "ITEM_ENLARGE_CONTINUE_TIME", "ITEM_ENLARGE_RADIO", "ITEM_ENLARGE_HP_RADIO", "ITEM_CURE_RADIO", "GAME_CAMERA_SIZE",
+            "GAME_BOX_HP", "GRENADE_DAMAGE", "GRENADE_COOLDOWN", "GRENADE_FORCE", "GRENADE_DAMAGE_RANGE", "GRENADE_BOMB_COUNTTIME",
+            "GRENADE_FLAY_SPEED", "GRENADE_GRAVITY_SCALE", "GUN_SCATTER_COEFFICIENT", "GUN_RANGE_COEFFICIENT", "GUN_RELOAD_COEFFICIENT",
+            "GUN_AMMO_NUMBER_COEFFICIENT", "GUN_FIRE_RATE_COEFFICIENT", "SIGN_2_ROLE_ID", "ROLE_REBIRTH_TIME", "ROLE_MOVESPEED",
+            "ROLE_JUMPFORCE", "ROLE_INVINCIBLE_TIME", "ROLE_IMMUNITY_DAMAGE", "AI_INVINCIBLE_TIME", "AI_REBIRTH_TIME",
+            "AI_JUMP_FREQUENCY", "GAME_ASSIGN_ITEM", "GAME_TEST_MODEL",
+        };
+        Assert.Equal(expected, Constants.RemoteKeyOrder);
+        Assert.DoesNotContain("CAPTUREFLAG_MODEL_WIN_COUNT", Constants.RemoteKeyOrder);
     }
 
-    [Fact]
-    public void DefaultsMatchTheTuningSheet()
+    // The tuning sheet: every tunable field in declaration order with its built-in value.
+    private static readonly (string Name, object Value)[] s_TuningSheet =
     {
-        Assert.Equal(4, Constants.THINKING_DATA_NUM);
-        Assert.Equal(10, Constants.SINGLE_WIN_COUNT);
-        Assert.Equal(15, Constants.TEAM_WIN_COUNT);
-        Assert.Equal(3, Constants.CAPTUREFLAG_MODEL_WIN_COUNT);
-        Assert.Equal(3.5f, Constants.GRENADE_BOMB_COUNTTIME);
-        Assert.Equal(0.5f, Constants.GUN_AMMO_NUMBER_COEFFICIENT);
-        Assert.Equal(0.1f, Constants.ROLE_IMMUNITY_DAMAGE);
-        Assert.Equal(0.8f, Constants.AI_JUMP_FREQUENCY);
-        Assert.Equal(15, Constants.SIGN_2_ROLE_ID);
-        Assert.Equal(ItemType.None, Constants.GAME_ASSIGN_ITEM);
-        Assert.Equal(GameTestModel.Normal, Constants.GAME_TEST_MODEL);
+        ("THINKING_DATA_NUM", 4), ("SINGLE_WIN_COUNT", 10), ("TEAM_WIN_COUNT", 15),
+        ("BLAST_INSTALL_COUNTDOWN", 60), ("BLAST_UNINSTALL_COUNTDOWN", 30), ("GRENADE_MODEL_WIN_COUNT", 10),
+        ("CAPTUREFLAG_MODEL_WIN_COUNT", 3), ("GAME_CAMERA_SIZE", 5f), ("GAME_BOX_HP", 100f),
+        ("GRENADE_COOLDOWN", 2f), ("GRENADE_DAMAGE", 300f), ("GRENADE_FORCE", 10f), ("GRENADE_DAMAGE_RANGE", 3f),
+        ("GRENADE_BOMB_COUNTTIME", 3.5f), ("GRENADE_FLAY_SPEED", 12f), ("GRENADE_GRAVITY_SCALE", 1f),
+        ("ITEM_GENERATE_INTERVAL_TIME", 10f), ("ITEM_UNLIMITED_AMMO_TIME", 8f), ("ITEM_INCREASED_DAMAGE_TIME", 5f),
+        ("ITEM_INCREASED_DAMAGE_RADIO", 0.3f), ("ITEM_ACCELERATE_UPGRADE_TIME", 5f), ("ITEM_ACCELERATE_UPGRADE_RADIO", 0.3f),
+        ("ITEM_SHIELD_UPGRADE_RADIO", 0.5f), ("ITEM_ENLARGE_CONTINUE_TIME", 10f), ("ITEM_ENLARGE_RADIO", 0.6f),
+        ("ITEM_ENLARGE_HP_RADIO", 0.2f), ("ITEM_CURE_RADIO", 1f),
+        ("GUN_SCATTER_COEFFICIENT", 0.5f), ("GUN_RANGE_COEFFICIENT", 0.5f), ("GUN_RELOAD_COEFFICIENT", 0.5f),
+        ("GUN_AMMO_NUMBER_COEFFICIENT", 0.5f), ("GUN_FIRE_RATE_COEFFICIENT", 0.5f), ("SIGN_2_ROLE_ID", 15),
+        ("ROLE_REBIRTH_TIME", 3f), ("ROLE_INVINCIBLE_TIME", 3f), ("ROLE_MOVESPEED", 3f), ("ROLE_JUMPFORCE", 10f),
+        ("ROLE_IMMUNITY_DAMAGE", 0.1f), ("AI_REBIRTH_TIME", 3f), ("AI_INVINCIBLE_TIME", 3f), ("AI_JUMP_FREQUENCY", 0.8f),
+        ("GAME_ASSIGN_ITEM", ItemType.None), ("GAME_TEST_MODEL", GameTestModel.Normal),
+    };
+
+    [Fact]
+    public void DefaultsMatchTheTuningSheetInDeclarationOrder()
+    {
+        var fields = typeof(Constants).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => !f.IsLiteral && !f.IsInitOnly).ToList();
+        Assert.Equal(s_TuningSheet.Select(r => r.Name), fields.Select(f => f.Name));
+        foreach (var (name, value) in s_TuningSheet) Assert.Equal(value, Field(name));
     }
 
     [Fact]
@@ -127,6 +146,9 @@ public sealed class ConstantsImportTests : IDisposable
     [InlineData("SIGN_2_ROLE_ID", "\"7.0\"")]
     [InlineData("ITEM_CURE_RADIO", "\"1,5\"")]
     [InlineData("GAME_CAMERA_SIZE", "true")]
+    [InlineData("GRENADE_DAMAGE", "\"NaN\"")]
+    [InlineData("ROLE_MOVESPEED", "\"-Infinity\"")]
+    [InlineData("GAME_BOX_HP", "1e39")]
     [InlineData("GAME_ASSIGN_ITEM", "\"Laser\"")]
     [InlineData("GAME_ASSIGN_ITEM", "\"cure\"")]
     [InlineData("GAME_ASSIGN_ITEM", "3")]

@@ -68,6 +68,29 @@ public sealed class ShippedContentTests : IDisposable
     }
 
     [Fact]
+    public void EveryRoleStemAndGunIdHasItsShippedArtAndSound()
+    {
+        var root = Skirmish.Engine.Assets.AssetPaths.FindAssetsRoot();
+        var missing = new List<string>();
+        void Need(string file)
+        {
+            if (!File.Exists(Path.Combine(root, file))) missing.Add(file);
+        }
+        foreach (var role in m_Data.GetAllRoleCfg())
+        {
+            Need(Constants.Sprite_RoleHeadIcon + role.Res + ".png");
+            Need("RolePart/" + role.Res + "/body.png");
+        }
+        foreach (var gun in m_Data.GetAllGunCfg())
+        {
+            Need(Constants.Sprite_GunIcon + gun.ID.ToString("00") + ".png");
+            Need(Constants.Sprite_GunIcon + gun.ID.ToString("00") + "_1.png");
+            Need(Constants.Audio_GunShot + gun.ID + ".wav");
+        }
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void RanksRiseToTheExperienceCapStartingAtCorporal()
     {
         var exps = new List<int>();
