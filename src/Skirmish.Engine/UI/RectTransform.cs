@@ -126,7 +126,7 @@ public sealed class RectTransform : Component
         // A copy of a laid-out template already knows where it was written and stays anchored.
         if (m_HasWritten) return;
         var lp = Node.LocalPosition;
-        if (lp.X != 0 || lp.Y != 0)
+        if (!m_HasWritten && (lp.X != 0 || lp.Y != 0))
         {
             m_HasWritten = true;
             m_WrittenLocal = new Vector2(float.NaN, float.NaN);

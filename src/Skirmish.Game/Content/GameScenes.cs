@@ -40,6 +40,7 @@ public static class GameScenes
         assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
+        assets.RegisterTemplate(ArrowAni.ArrowKey, MatchTemplate.Arrow);
         HudTemplates.Register(assets);
         // Maps, fighters, pickups, and the pooled projectiles and effects the match lends out.
         MatchContent.RegisterAll(assets);

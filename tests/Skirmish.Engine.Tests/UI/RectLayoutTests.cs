@@ -155,4 +155,21 @@ public class RectLayoutTests
         f.Render.UpdateLayout();
         Assert.Equal(new Vector3(640 - 185, 50, 0), copy.Find("rightCard")!.LocalPosition);
     }
+
+    [Fact]
+    public void ACopyOfATreeBuiltOffTheCanvasLaysOutAgainstTheCanvas()
+    {
+        // Panels are built off-screen, where every parent is empty, then copied onto a canvas.
+        var f = new UiFixture();
+        var proto = new Node("panel").AddComponent<RectTransform>();
+        proto.SetAnchors(Vector2.Zero, Vector2.One);
+        proto.SizeDelta = Vector2.Zero;
+        UiFixture.Rect(proto.Node, "title", new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(400, 80));
+
+        var copy = Node.Instantiate(proto.Node, f.Canvas.Node);
+        var title = copy.Find("title")!.GetComponent<RectTransform>()!;
+        var r = f.ScreenRect(title);
+        Assert.Equal(60f, r.Center.Y, 2);
+        Assert.Equal(new Vector2(0, -60), title.AnchoredPosition);
+    }
 }
