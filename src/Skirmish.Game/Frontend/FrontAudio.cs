@@ -38,9 +38,6 @@ public static class FrontAudio
         s_Bound = service != null;
     }
 
-    /// <summary>Whether a service was bound (the stand-in made on first use does not count).</summary>
-    public static bool IsBound => s_Service != null && s_Service is not StoredAudio { IsStandIn: true };
-
     public static void PlayButton() => Service.PlayAudio2D(Button);
 
     public static void Reset()

@@ -23,7 +23,6 @@ public static class ServiceHooks
         PanelMatchHost.ListenerParent ??= node => AudioManager.Instance?.SetAudioListenerParent(node);
         FighterSounds.player ??= new ManagedSound3D();
         CombatFeedback.Vibrator ??= () => AudioManager.Instance?.Vibrate();
-        SummarizeUI.PlayResAni ??= (type, count) => UIManager.Instance?.PlayResAni(type, count);
     }
 
     private sealed class ManagedSound3D : ISoundPlayer3D
