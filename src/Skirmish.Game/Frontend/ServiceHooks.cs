@@ -21,6 +21,7 @@ public static class ServiceHooks
         HudSounds.MusicPlayer ??= key => AudioManager.Instance?.PlayBGM(key, false);
         PanelMatchHost.BgmPlayer ??= (key, loop) => AudioManager.Instance?.PlayBGM(key, loop);
         PanelMatchHost.ListenerParent ??= node => AudioManager.Instance?.SetAudioListenerParent(node);
+        MatchExit.DetachAudioListener ??= () => AudioManager.Instance?.SetAudioListenerParent();
         FighterSounds.player ??= new ManagedSound3D();
         CombatFeedback.Vibrator ??= () => AudioManager.Instance?.Vibrate();
     }
