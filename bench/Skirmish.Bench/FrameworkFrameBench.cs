@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Skirmish.Engine;
 using Skirmish.Engine.Storage;
@@ -8,7 +9,7 @@ namespace Skirmish.Bench;
 /// <summary>
 /// A steady match frame with the framework services running: the panel manager's per-frame checks,
 /// a repeating time task and frame task, ten bullets lent by the pool and handed back every frame, and
-/// two shells a frame handed back on a 100 ms timer.
+/// two shells a frame handed back on a 100 ms timer, and a positional sound a frame.
 /// Steady play must allocate nothing here.
 /// </summary>
 [MemoryDiagnoser]
@@ -43,8 +44,10 @@ public class FrameworkFrameBench
         m_Take = n => m_Lent[m_Next] = n;
         m_TakeShell0 = n => m_Shells[0] = n;
         m_TakeShell1 = n => m_Shells[1] = n;
+        AudioManager.Instance!.Init();
         m_Engine.StepFrames(120);
-        for (int i = 0; i < 60; i++) Frame(); // the shell stock and the reuse lists settle
+        // The shell and sound stocks grow to what is in flight, the clip loads, the reuse lists settle.
+        for (int i = 0; i < 240; i++) Frame();
     }
 
     [Benchmark]
@@ -56,6 +59,7 @@ public class FrameworkFrameBench
         m_Pool.GetObj(PoolEnum.BulletShell, m_TakeShell1);
         m_Pool.Recycle(PoolEnum.BulletShell, m_Shells[0], 100);
         m_Pool.Recycle(PoolEnum.BulletShell, m_Shells[1], 100);
+        AudioManager.Instance!.PlayAudio3D("Sfx/sfx_reload", new Vector3(m_Next, 0, 0));
         m_Clock.AdvanceMilliseconds(16);
         m_Engine.Step(1.0 / 60.0);
     }

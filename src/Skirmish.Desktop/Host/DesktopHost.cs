@@ -58,9 +58,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Graphics.ApplyChanges();
         base.Initialize();
         m_Engine = Bootstrap.CreateEngine(m_Options);
+        // Confirming the back key's "退出游戏?" closes the window.
+        Game.Sdk.NovuSdk.QuitHandler = Exit;
         m_Input = new InputPump(m_Engine.Input);
         m_Renderer = new DesktopRenderer(GraphicsDevice, m_Engine);
         m_Audio = DesktopAudio.Create(m_Engine);
+        Preview.PreviewShots.BasePath = m_Options.ScreenshotPath;
         Bootstrap.StartScenes(m_Engine, m_Options);
         m_FirstFrame = new FirstFrameMarker(m_Engine);
         var autoplay = m_Engine.FindComponent<Game.Autoplay.AutoplayDriver>();
@@ -115,11 +118,30 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         m_FirstFrame?.FrameShown();
         m_FramesDrawn++;
+        HoldToTargetFrameRate();
+        while (Preview.PreviewShots.TryTake(out var shot)) SaveScreenshot(shot);
         if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
         {
             if (m_Options.ScreenshotPath != null) SaveScreenshot(m_Options.ScreenshotPath);
             Exit();
         }
+    }
+
+    private readonly System.Diagnostics.Stopwatch m_FrameClock = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>
+    /// Without vertical sync (some drivers ignore it) the loop would spin as fast as it can; the game's
+    /// target rate caps it. A --frames run keeps its full speed.
+    /// </summary>
+    private void HoldToTargetFrameRate()
+    {
+        int rate = m_Engine.Time.TargetFrameRate;
+        if (rate > 0 && m_Options.Frames == null)
+        {
+            double left = 1000.0 / rate - m_FrameClock.Elapsed.TotalMilliseconds;
+            if (left > 1.0) Thread.Sleep((int)left);
+        }
+        m_FrameClock.Restart();
     }
 
     private void SaveScreenshot(string path)

@@ -30,6 +30,7 @@ public static class Launcher
         var engine = Bootstrap.CreateEngine(options);
         Bootstrap.StartScenes(engine, options);
         var host = new HeadlessHost(engine, options.HeadlessFrameSeconds);
+        Game.Sdk.NovuSdk.QuitHandler = host.RequestQuit;
         var autoplay = engine.FindComponent<AutoplayDriver>();
         if (autoplay != null) autoplay.finished = host.RequestQuit;
         long frames = host.Run(options.Frames);

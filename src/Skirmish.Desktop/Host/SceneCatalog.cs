@@ -13,6 +13,8 @@ public static class SceneCatalog
         engine.Scenes.Register(Placeholder, PlaceholderScene.Build);
         Gallery.GalleryScene.Register(engine);
         Preview.HudPreviewScene.Register(engine);
+        Preview.FrameworkPreviewScene.Register(engine);
+        Preview.FrontPreviewScene.Register(engine);
         GameScenes.Register(engine);
     }
 

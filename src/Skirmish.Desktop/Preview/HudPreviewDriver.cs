@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Input;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
@@ -49,21 +50,25 @@ internal sealed class HudPreviewDriver : Component
         {
             m_Step++;
             play.SetPlayer(new IdlePlayer());
+            Extras(gm, play);
             MessageCenter.Instance.Send(MessageName.UpdateAmmoCount, new MessageData { valueInt = 18 });
             MessageCenter.Instance.Send(MessageName.UpdateGrenadeCount, new MessageData { valueInt = 2 });
-            Kill(gm, 1, 2);
-            Kill(gm, 0, 3);
-            Kill(gm, 0, 4);
-            Kill(gm, 0, 5);
-            Kill(gm, 2, 0);
-            Kill(gm, 1, 4);
-            Kill(gm, 1, 3);
+            if (gm.roleList.Count >= 6)
+            {
+                Kill(gm, 1, 2);
+                Kill(gm, 0, 3);
+                Kill(gm, 0, 4);
+                Kill(gm, 0, 5);
+                Kill(gm, 2, 0);
+                Kill(gm, 1, 4);
+                Kill(gm, 1, 3);
+            }
             play.VoiceBroadcast(VoiceBroadcastType.TripleKill);
             play.SetHpBar(gm.roleList[1], 0.55f);
             play.SetHpBar(gm.roleList[2], 0.3f);
             play.SetHpBar(gm.roleList[0], 0.8f);
             play.SetShieldBar(gm.roleList[0], 0.6f);
-            play.SetReloadGunStatus(gm.roleList[3], true);
+            play.SetReloadGunStatus(gm.roleList[gm.roleList.Count - 1], true);
             play.PlayGetItemTips(ItemType.Shield, gm.roleList[0]);
             play.PlayReloadAni(3f);
             MessageCenter.Instance.Send(MessageName.RecoverGrenade);
@@ -73,18 +78,34 @@ internal sealed class HudPreviewDriver : Component
             m_Step++;
             gm.JumpHp(gm.roleList[1], 35f, gm.roleList[1].Node.Position + new Vector3(0, 1f, 0));
             gm.JumpHp(gm.roleList[2], 28f, gm.roleList[2].Node.Position + new Vector3(0, 1f, 0));
-            if (stage is "-podium" or "-board" or "-summary")
+            if (stage is "-podium" or "-board" or "-summary" or "-team-podium" or "-team-board" or "-zombie-podium")
             {
-                var sorted = gm.GetSortScore();
                 gm.gameStatue = GameStatue.End;
-                gm.GameOver(new List<IMatchRole> { sorted[0].owner, sorted[1].owner, sorted[2].owner }, true);
+                var roles = new List<IMatchRole>();
+                if (GameData.gameTemeType == GameTemeType.PVP_Team)
+                {
+                    // The winning side first, in registration order.
+                    foreach (var r in gm.roleList) if (r.roleData?.teamType == TeamType.Blue) roles.Add(r);
+                    foreach (var r in gm.roleList) if (r.roleData?.teamType != TeamType.Blue) roles.Add(r);
+                }
+                else
+                {
+                    var sorted = gm.GetSortScore();
+                    for (int i = 0; i < 3 && i < sorted.Count; i++) roles.Add(sorted[i].owner);
+                }
+                gm.GameOver(roles, true);
             }
         }
+        if (stage == "-gamepad") Engine.Input.SetGamepad(true, GamepadButtons.None, Vector2.Zero, Vector2.Zero, 0f, 0f);
         switch (stage)
         {
-            case "": FreezeWhen(t > 0.45f); break;
-            case "-podium": FreezeWhen(Since(nameof(GameOverUI)) > 1.5f); break;
-            case "-board": FreezeWhen(Since(nameof(GameOverUI)) > 6.2f); break;
+            case "": case "-keys": case "-gamepad": case "-blast": case "-team": case "-flag": FreezeWhen(t > 0.45f); break;
+            case "-warning": FreezeWhen(t > 1.5f); break;
+            case "-leave": FreezeWhen(t > 0.6f); break;
+            case "-respawn": FreezeWhen(t > 0.5f); break;
+            case "-zombie": FreezeWhen(t > 0.6f); break;
+            case "-podium": case "-team-podium": case "-zombie-podium": FreezeWhen(Since(nameof(GameOverUI)) > 1.5f); break;
+            case "-board": case "-team-board": FreezeWhen(Since(nameof(GameOverUI)) > 6.2f); break;
             case "-summary":
                 var board = UIManager.Instance!.GetBase<ScoreUI>();
                 if (m_Step == 2 && board != null && board.Node.ActiveSelf && Since(nameof(GameOverUI)) > 5.5f)
@@ -94,6 +115,42 @@ internal sealed class HudPreviewDriver : Component
                     board.OnContinueBtnClick();
                 }
                 if (m_Step == 3) FreezeWhen(Since(nameof(SummarizeUI)) > 2.5f);
+                break;
+        }
+    }
+
+    /// <summary>What each extra stage shows on top of the running match.</summary>
+    private void Extras(GameManager gm, PlayUI play)
+    {
+        switch (stage)
+        {
+            case "-keys":
+                // Any key makes the keyboard the last device used.
+                Engine.Input.PushKeyDown(Key.LeftShift);
+                break;
+            case "-gamepad":
+                Engine.Input.SetGamepad(true, GamepadButtons.LeftShoulder, Vector2.Zero, Vector2.Zero, 0f, 0f);
+                break;
+            case "-leave":
+                Engine.Input.PushKeyDown(Key.LeftShift);
+                play.OpenReturnWindow();
+                break;
+            case "-respawn":
+                play.ShowCountdownDeathWnd(3f);
+                break;
+            case "-blast":
+                play.ShowInstallBtn();
+                play.UpdateBlastCountDown(27);
+                break;
+            case "-warning":
+                play.UpdateZombieModeCountDown(95);
+                play.ShowZombieWarning();
+                break;
+            case "-zombie":
+                Engine.Input.PushKeyDown(Key.LeftShift);
+                play.UpdateZombieModeCountDown(95);
+                play.ShowRoleDeadMask(gm.roleList[1]);
+                play.ShowZombieModeDeadWindow();
                 break;
         }
     }

@@ -11,14 +11,28 @@ namespace Skirmish.Desktop.Preview;
 /// <summary>
 /// Dev scenes that play a free-for-all match with stand-in fighters on the real panels, to look at the
 /// in-match interface and the results screens: "hud-preview" (the running match), and the same with
-/// "-countdown", "-podium", "-board" or "-summary" jumping to that moment.
+/// a suffix from <see cref="Stages"/> jumping to that moment ("-keys" and "-gamepad" show the key hints,
+/// "-blast", "-team" and "-zombie" play those modes).
 /// </summary>
 public static class HudPreviewScene
 {
     public const string Name = "hud-preview";
     private static readonly string[] Heads = { "Commando", "Ninja", "Pirate", "Cowboy", "Knight", "Astronaut" };
 
-    public static readonly string[] Stages = { "", "-countdown", "-podium", "-board", "-summary" };
+    public static readonly string[] Stages =
+    {
+        "", "-countdown", "-podium", "-board", "-summary", "-keys", "-gamepad", "-leave", "-respawn", "-blast", "-zombie", "-team",
+        "-team-podium", "-team-board", "-zombie-podium", "-flag", "-warning",
+    };
+
+    private static (GameModelType mode, GameTemeType category) ModeOf(string stage) => stage switch
+    {
+        "-blast" => (GameModelType.Blast, GameTemeType.PVP_Team),
+        "-team" or "-team-podium" or "-team-board" => (GameModelType.Team, GameTemeType.PVP_Team),
+        "-zombie" or "-zombie-podium" or "-warning" => (GameModelType.Biochemical, GameTemeType.PVE),
+        "-flag" => (GameModelType.CaptureFlag, GameTemeType.PVP_Team),
+        _ => (GameModelType.Single, GameTemeType.PVP_Single),
+    };
 
     public static void Register(GameEngine engine)
     {
@@ -31,8 +45,7 @@ public static class HudPreviewScene
 
     private static void Build(GameEngine engine, string stage)
     {
-        GameData.gameModelType = GameModelType.Single;
-        GameData.gameTemeType = GameTemeType.PVP_Single;
+        (GameData.gameModelType, GameData.gameTemeType) = ModeOf(stage);
         PlayerData.Instance.Init();
         MessageCenter.Instance.Init();
 
@@ -47,7 +60,6 @@ public static class HudPreviewScene
         {
             var h = head;
             engine.Assets.RegisterTemplate(GameManager.RoleKeyPrefix + h, PreviewFighter.Build);
-            engine.Assets.RegisterTemplate(Constants.Prefab_RoleSpine + h, root => PreviewFigure.Build(root, h));
         }
 
         var camera = new Node(engine, "Main Camera").AddComponent<Camera>();
@@ -59,15 +71,15 @@ public static class HudPreviewScene
         gm.roleRoot = new Node(engine, "RoleRoot");
         var driver = gm.Node.AddComponent<HudPreviewDriver>();
         driver.stage = stage;
-        gm.Init(Fighters(engine));
+        gm.Init(Fighters(engine, GameData.gameTemeType == GameTemeType.PVE ? 3 : Heads.Length));
     }
 
-    private static List<RoleData> Fighters(GameEngine engine)
+    private static List<RoleData> Fighters(GameEngine engine, int count)
     {
         var heads = Heads;
         string[] names = { "我", "枪神小白", "夜半狙击手", "一枪一个小朋友", "老王", "Lucky7" };
         var list = new List<RoleData>();
-        for (int i = 0; i < heads.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             list.Add(new RoleData
             {
@@ -76,7 +88,14 @@ public static class HudPreviewScene
                 isPlayer = i == 0,
                 userIconPath = Constants.Sprite_UserIcon + (i * 3 + 1),
                 gunIndex = 1,
-                teamType = TeamType.None,
+                teamType = GameData.gameTemeType switch
+                {
+                    GameTemeType.PVP_Team => i < count / 2 ? TeamType.Blue : TeamType.Red,
+                    GameTemeType.PVE => TeamType.Blue,
+                    _ => TeamType.None,
+                },
+                blastTeamType = GameData.gameModelType != GameModelType.Blast ? BlastTeamType.None
+                    : i < count / 2 ? BlastTeamType.Loader : BlastTeamType.Dismantler,
             });
         }
         return list;

@@ -20,4 +20,6 @@ public sealed class Time
     /// <summary>Scaled seconds at the start of the current fixed step.</summary>
     public double FixedTime { get; internal set; }
     public bool InFixedStep { get; internal set; }
+    /// <summary>Frames a second the window host holds the game to; 0 or less leaves the pace to the display.</summary>
+    public int TargetFrameRate { get; set; }
 }

@@ -23,7 +23,7 @@ public sealed class EventSystem : IEngineSystem
 
     public EventSystem(GameEngine engine) { m_Engine = engine; }
 
-    /// <summary>How far the pointer must move from the press before a drag begins.</summary>
+    /// <summary>How far the pointer must move from the press before a drag begins (see <see cref="PointerEventData.useDragThreshold"/>).</summary>
     public float dragThresholdPixels = 8f;
     public bool enabled = true;
 
@@ -93,10 +93,10 @@ public sealed class EventSystem : IEngineSystem
         if (input.ScrollDelta != 0 && HoveredTarget != null) Scroll(HoveredTarget, input.ScrollDelta);
     }
 
-    // Apart from Process: a lambda capturing there would allocate its closure on every frame, scrolled or not.
-    private void Scroll(Node target, float delta)
+    // Its own method: a lambda capturing Process's locals would make every frame allocate their closure.
+    private void Scroll(Node hovered, float delta)
     {
-        var node = FindHandler<IScrollHandler>(target);
+        var node = FindHandler<IScrollHandler>(hovered);
         if (node != null) Send<IScrollHandler>(node, h => h.OnScroll(m_Data, delta));
     }
 
@@ -109,6 +109,7 @@ public sealed class EventSystem : IEngineSystem
         m_Data.pressPosition = position;
         m_Data.delta = Vector2.Zero;
         m_Data.dragging = false;
+        m_Data.useDragThreshold = true;
         m_Data.eligibleForClick = true;
         m_Data.used = false;
         m_Data.pointerPressRaycast = hit;
@@ -134,7 +135,8 @@ public sealed class EventSystem : IEngineSystem
         m_LastPosition = position;
         var drag = Alive(m_Data.pointerDrag);
         if (drag == null) return;
-        if (!m_Data.dragging && Vector2.Distance(position, m_Data.pressPosition) >= dragThresholdPixels)
+        float threshold = m_Data.useDragThreshold ? dragThresholdPixels : 0f;
+        if (!m_Data.dragging && Vector2.Distance(position, m_Data.pressPosition) >= threshold)
         {
             m_Data.dragging = true;
             var press = Alive(m_Data.pointerPress);

@@ -20,6 +20,11 @@ public sealed class PointerEventData
     /// <summary>The raycast target under the pointer now.</summary>
     public Node? pointerCurrentRaycast;
     public bool dragging;
+    /// <summary>
+    /// Whether a drag waits for the event system's threshold. Reset to true on every press; a press
+    /// handler that wants every pixel of movement (a joystick) sets it false.
+    /// </summary>
+    public bool useDragThreshold = true;
     public bool eligibleForClick;
     /// <summary>The canvas of the pressed target, for screen-to-world conversions.</summary>
     public Canvas? pressCanvas;

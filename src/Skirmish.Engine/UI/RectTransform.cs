@@ -114,11 +114,19 @@ public sealed class RectTransform : Component
         return true;
     }
 
+    // A copy made by instantiating carries its source's rectangle, already in step with its position.
+    protected override void OnCloned() => m_IsCopy = true;
+
+    private bool m_IsCopy;
+
     protected override void Awake()
     {
+        if (m_IsCopy) return;
         // A node placed before it got its rectangle keeps its place: the first layout reads it back.
+        // A copy of a laid-out template already knows where it was written and stays anchored.
+        if (m_HasWritten) return;
         var lp = Node.LocalPosition;
-        if (lp.X != 0 || lp.Y != 0)
+        if (!m_HasWritten && (lp.X != 0 || lp.Y != 0))
         {
             m_HasWritten = true;
             m_WrittenLocal = new Vector2(float.NaN, float.NaN);

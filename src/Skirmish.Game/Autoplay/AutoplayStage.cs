@@ -30,7 +30,11 @@ public static class AutoplayStage
         MessageCenter.Instance.Init();
         MatchContent.RegisterAll(engine.Assets);
         HudTemplates.Register(engine.Assets);
+        // The pooled shots, effects and sounds: the pool below loads them the moment it starts.
+        CombatTemplates.Register(engine.Assets);
         FrameworkTemplates.Register(engine.Assets);
+        if (!engine.Assets.HasTemplate("UI/TipsUI"))
+            engine.Assets.RegisterTemplate("UI/TipsUI", root => root.AddComponent<TipsUI>().layer = UIManager.Layer.Tip);
         var services = new Node(engine, "AutoplayServices");
         if (AssetManager.Instance == null) services.AddComponent<AssetManager>();
         if (UIManager.Instance == null) new Node("UIManager", services).AddComponent<UIManager>();

@@ -38,8 +38,10 @@ public static class CombatTemplates
         assets.RegisterTemplate(RocketKey, root => BuildRocket(root, assets));
         assets.RegisterTemplate(GrenadeKey, root => BuildGrenade(root, assets));
         assets.RegisterTemplate(ShellKey, root => BuildShell(root, assets));
-        assets.RegisterTemplate(HitKey, root => Sprite(root, "Effect/hitSpark_0", SortingLayers.Effect, 0, assets));
-        assets.RegisterTemplate(ExplosionKey, root => Sprite(root, "Effect/explosion_0", SortingLayers.Effect, 0, assets));
+        // The spark runs its four frames within the 100 ms it is lent for; the blast burns for about
+        // half a second and its smoke thins out well before the effect goes back after three.
+        assets.RegisterTemplate(HitKey, root => BuildEffect(root, "Effect/hitSpark_", 4, 0.025f, 0f, assets));
+        assets.RegisterTemplate(ExplosionKey, root => BuildEffect(root, "Effect/explosion_", 8, 0.07f, 0.35f, assets));
     }
 
     private static Framework.PoolEnum PoolEnumOf(bool blue) => blue ? Framework.PoolEnum.BulletBlue : Framework.PoolEnum.BulletRed;
@@ -76,7 +78,10 @@ public static class CombatTemplates
         effects.healBig = EffectNode(root, "healBig", "Effect/healRing", new Vector3(0, 0.1f, 0), assets);
         effects.healOnce = EffectNode(root, "healOnce", "Effect/heal", new Vector3(0, 0.8f, 0), assets);
         role.effectManager = effects;
+        // Half the camera's unit shake: about five pixels per shot, so a held trigger rattles the view
+        // without blurring the fight.
         role.inpulse = root.AddComponent<ImpulseSource>();
+        role.inpulse.force = 0.5f;
     }
 
     private static Node EffectNode(Node parent, string name, string sprite, Vector3 at, AssetDatabase assets)
@@ -88,13 +93,27 @@ public static class CombatTemplates
         return node;
     }
 
+    private static void BuildEffect(Node root, string framePrefix, int frameCount, float frameSeconds, float fadeSeconds, AssetDatabase assets)
+    {
+        var renderer = Sprite(root, framePrefix + "0", SortingLayers.Effect, 0, assets);
+        var book = root.AddComponent<SpriteFlipbook>();
+        book.target = renderer;
+        book.frames = new Sprite?[frameCount];
+        for (int i = 0; i < frameCount; i++) book.frames[i] = assets.LoadSprite(framePrefix + i);
+        book.frameSeconds = frameSeconds;
+        book.fadeSeconds = fadeSeconds;
+        root.AddComponent<PooledLifetime>();
+    }
+
     private static void BuildBullet(Node root, Framework.PoolEnum key, string sprite, AssetDatabase assets)
     {
         root.Layer = LayerMask.DefaultLayer;
         var body = root.AddComponent<Rigidbody>();
         body.BodyType = RigidbodyType.Kinematic;
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector2(0.3f, 0.1f);
+        // Bullets jump up to 0.9 units a physics step; half a unit of box plus a fighter's width
+        // covers that, so the fastest round cannot skip through a fighter between two steps.
+        box.Size = new Vector2(0.5f, 0.1f);
         box.IsTrigger = true;
         var bullet = root.AddComponent<Bullet>();
         bullet.poolEnum = key;
@@ -142,6 +161,7 @@ public static class CombatTemplates
         body.Mass = 0.05f;
         root.AddComponent<BoxCollider>().Size = new Vector2(0.08f, 0.04f);
         root.AddComponent<BulletShell>();
+        root.AddComponent<PooledLifetime>();
         Sprite(root, "Effect/shell", SortingLayers.Effect, 0, assets);
     }
 

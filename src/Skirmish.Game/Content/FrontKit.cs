@@ -89,22 +89,25 @@ public static class FrontKit
         return AddImage(rt.Node, key, color, type);
     }
 
-    /// <summary>A label with a dark drop shadow behind it, the way lettering sits on the coloured art.</summary>
+    /// <summary>
+    /// A label with a dark drop shadow beneath it, the way lettering sits on the coloured art. The shadow
+    /// is a sibling made just before the label, so it draws first; the label keeps it in step.
+    /// </summary>
     public static Label Text(Node parent, string name, string text, Vector2 anchor, Vector2 pos, Vector2 size, float fontSize,
         TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, bool shadow = true, bool bold = true)
     {
-        var rt = Rect(parent, name, anchor, pos, size);
+        Label? shade = null;
         if (shadow)
         {
-            var sh = Stretch(rt.Node, "shadow");
             float drop = MathF.Max(1.5f, fontSize / 12f);
-            sh.AnchoredPosition = new Vector2(drop * 0.6f, -drop);
-            var sl = sh.Node.AddComponent<Label>();
-            Style(sl, text, fontSize, align, WithAlpha(Ink, 0.85f), bold);
-            sh.Node.AddComponent<LabelShadow>();
+            var sh = Rect(parent, name + "Shadow", anchor, pos + new Vector2(drop * 0.6f, -drop), size);
+            shade = sh.Node.AddComponent<Label>();
+            Style(shade, LabelShadow.StripTags(text), fontSize, align, WithAlpha(Ink, LabelShadow.ShadowAlpha), bold);
         }
+        var rt = Rect(parent, name, anchor, pos, size);
         var label = rt.Node.AddComponent<Label>();
         Style(label, text, fontSize, align, color ?? TextLight, bold);
+        if (shade != null) shade.Node.AddComponent<LabelShadow>().Bind(label, shade);
         return label;
     }
 

@@ -26,19 +26,21 @@ public static class GameScenes
         engine.Scenes.Register(Home, BuildHome);
         engine.Scenes.Register(Game, BuildGame);
         BindMatchExits();
+        AudioBindings.Bind();
     }
 
     public static void RegisterTemplates(AssetDatabase assets)
     {
+        FrameworkTemplates.Register(assets);
         assets.RegisterTemplate(HomeTemplate.Key, HomeTemplate.Build);
         assets.RegisterTemplate("UI/AthleticsUI", ModeTemplates.Athletics);
         assets.RegisterTemplate("UI/LeisureUI", ModeTemplates.Leisure);
-        assets.RegisterTemplate(BroadcastTimer.TemplateKey, ModeTemplates.Broadcast);
-        // The panel manager puts up the home screen's broadcast under this key every 15 seconds.
+        // The panel manager puts one up every 15 seconds on the home scene.
         assets.RegisterTemplate(Constants.Prefab_UIItem + "Obj_Broadcast", ModeTemplates.Broadcast);
         assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
+        assets.RegisterTemplate(ArrowAni.ArrowKey, MatchTemplate.Arrow);
         HudTemplates.Register(assets);
         // Maps, fighters, pickups, and the pooled projectiles and effects the match lends out.
         MatchContent.RegisterAll(assets);
@@ -61,6 +63,8 @@ public static class GameScenes
         };
         MatchExit.CloseAllButHome = () => UIManager.Instance?.CloseOther<HomeUI>(true);
         PanelMatchHost.TransitionFinder = () => UIManager.Instance?.GetBase<MatchUI>();
+        // The match's ear (the player's fighter) is the audio manager's listener.
+        PanelMatchHost.ListenerParent = node => AudioManager.Instance?.SetAudioListenerParent(node);
     }
 
     private static void BuildHome(GameEngine engine)

@@ -17,6 +17,18 @@ public static class HomeTemplate
 {
     public const string Key = "UI/HomeUI";
 
+    private const float BarHeight = 84f;
+    private static readonly Vector2 CoinPill = new(-430, 0);
+    private static readonly Vector2 DiamondPill = new(-250, 0);
+    private static readonly Vector2 PillSize = new(160, 46);
+    private const float PillIconInset = 12f;
+
+    /// <summary>Where the coin icon sits, from the screen's top right corner (the fly effect's target).</summary>
+    public static Vector2 CoinIconFromTopRight => IconFromTopRight(CoinPill);
+    public static Vector2 DiamondIconFromTopRight => IconFromTopRight(DiamondPill);
+
+    private static Vector2 IconFromTopRight(Vector2 pill) => new(pill.X - PillSize.X / 2f + PillIconInset, pill.Y - BarHeight / 2f);
+
     public static void Build(Node root)
     {
         UiKit.ScreenCanvas(root, UIManager.Layer.Bottom);
@@ -47,8 +59,8 @@ public static class HomeTemplate
         TopBar(root);
 
         // Mode cards on the right.
-        home.btnAthletics = ModeCard(root, "BtnAthletics", "UI/mode_Team", "竞技模式", new Vector2(-185, 50), 0f);
-        home.btnLeisure = ModeCard(root, "BtnLeisure", "UI/mode_OuterSpace", "休闲模式", new Vector2(-185, -178), 1.7f);
+        home.btnAthletics = ModeCard(root, "BtnAthletics", "UI/home_Athletics", "竞技模式", "个人 · 团队 · 爆破", new Vector2(-185, 50), 0f);
+        home.btnLeisure = ModeCard(root, "BtnLeisure", "UI/home_Leisure", "休闲模式", "太空 · 夺旗 · 手雷 · 生化", new Vector2(-185, -178), 1.7f);
 
         // Rewards down the left.
         home.btnSign = SideButton(root, "BtnSign", "UI/icon_signIn", "签到", TopLeft, new Vector2(62, -128), redDots);
@@ -78,7 +90,7 @@ public static class HomeTemplate
     {
         var sky = Stretch(root, "sky");
         AddImage(sky.Node, null, Hex("#7EC3FF"));
-        Img(root, "bg", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720));
+        Img(root, "bg", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720)).Node.AddComponent<CoverFit>();
         // A strip of the hills' green carries the ground out to very wide windows.
         var ground = Band(root, "ground", 0f, 90f);
         AddImage(ground.Node, null, Hex("#6CC85A"));
@@ -99,7 +111,7 @@ public static class HomeTemplate
 
     private static void TopBar(Node root)
     {
-        var bar = Band(root, "ObjPlayerInfo", 1f, 84f);
+        var bar = Band(root, "ObjPlayerInfo", 1f, BarHeight);
         AddImage(bar.Node, "UI/panelDark", WithAlpha(PanelDark, 0.88f));
         var info = bar.Node.AddComponent<ObjPlayerInfo>();
 
@@ -118,10 +130,10 @@ public static class HomeTemplate
         var expBg = Img(bar.Node, "expBar", "UI/progressBar", Left, new Vector2(357, -18), new Vector2(130, 24));
         info.txtExp = Text(expBg.Node, "txtExp", "", Center, Vector2.Zero, new Vector2(130, 24), 16);
 
-        info.trsCoin = Pill(bar.Node, "Coin", "UI/coin", new Vector2(-430, 0), out var coinText, out var coinBtn);
+        info.trsCoin = Pill(bar.Node, "Coin", "UI/coin", CoinPill, out var coinText, out var coinBtn);
         info.txtCoinCount = coinText;
         info.btnCoin = coinBtn;
-        info.trsDiamond = Pill(bar.Node, "Diamond", "UI/diamond", new Vector2(-250, 0), out var diaText, out var diaBtn);
+        info.trsDiamond = Pill(bar.Node, "Diamond", "UI/diamond", DiamondPill, out var diaText, out var diaBtn);
         info.txtDiamondCount = diaText;
         info.btnDiamond = diaBtn;
 
@@ -132,17 +144,20 @@ public static class HomeTemplate
 
     private static Node Pill(Node bar, string name, string icon, Vector2 pos, out Label count, out Button add)
     {
-        var pill = Img(bar, name, "UI/panelDark", Right, pos, new Vector2(160, 46), Hex("#1B2036"));
-        Img(pill.Node, "icon", icon, Left, new Vector2(12, 0), new Vector2(48, 48));
+        var pill = Img(bar, name, "UI/panelDark", Right, pos, PillSize, Hex("#1B2036"));
+        Img(pill.Node, "icon", icon, Left, new Vector2(PillIconInset, 0), new Vector2(48, 48));
         count = Text(pill.Node, "txtCount", "0", Center, new Vector2(-2, 0), new Vector2(90, 40), 24);
         add = Btn(pill.Node, "BtnAdd", "UI/icon_add", Right, new Vector2(-22, 0), new Vector2(38, 38));
         return pill.Node;
     }
 
-    private static Button ModeCard(Node root, string name, string art, string title, Vector2 pos, float phase)
+    private static Button ModeCard(Node root, string name, string art, string title, string modes, Vector2 pos, float phase)
     {
         var button = Btn(root, name, "UI/panel", Right, pos, new Vector2(290, 210), color: Hex("#FFF6DA"));
         Img(button.Node, "art", art, Center, new Vector2(0, 18), new Vector2(264, 176));
+        // The modes behind the card, lettered along the art's lower edge.
+        var strip = Img(button.Node, "modes", "UI/panelDark", Center, new Vector2(0, -40), new Vector2(236, 28), WithAlpha(Hex("#141022"), 0.6f));
+        Text(strip.Node, "txt", modes, Center, Vector2.Zero, new Vector2(230, 26), 17, color: GoldLight);
         var ribbon = Img(button.Node, "ribbon", "UI/panelTitle", Bottom, new Vector2(0, 12), new Vector2(250, 58));
         Text(ribbon.Node, "title", title, Center, new Vector2(0, 4), new Vector2(240, 50), 30);
         var bob = button.Node.AddComponent<IdleBob>();

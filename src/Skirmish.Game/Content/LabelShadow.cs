@@ -3,29 +3,49 @@ using Skirmish.Engine.UI;
 
 namespace Skirmish.Game.Content;
 
-/// <summary>Keeps a shadow label's text equal to the label it shadows, which code rewrites freely.</summary>
+/// <summary>
+/// Sits on a drop shadow, a label made just before the one it shadows (so it draws beneath), and keeps it
+/// saying the same words at the same size, alpha and scale, drawn only while that label is. Code rewrites
+/// and hides the label freely and never needs to know about its shadow.
+/// </summary>
 public sealed class LabelShadow : Component
 {
-    private Label? m_Shadow;
-    private Label? m_Source;
+    public const float ShadowAlpha = 0.85f;
+
+    public Label? face;
+    public Label? shadow;
+
     private string? m_Copied;
 
-    protected override void Awake()
+    public void Bind(Label faceLabel, Label shadowLabel)
     {
-        m_Shadow = Node.GetComponent<Label>();
-        m_Source = Node.Parent?.GetComponent<Label>();
+        face = faceLabel;
+        shadow = shadowLabel;
     }
 
-    protected override void LateUpdate()
+    protected override void OnEnable() => Copy();
+
+    protected override void LateUpdate() => Copy();
+
+    private void Copy()
     {
-        if (m_Shadow == null || m_Source == null) return;
-        if (!ReferenceEquals(m_Copied, m_Source.text))
+        if (shadow == null) return;
+        if (face == null || face.IsDestroyed)
         {
-            m_Copied = m_Source.text;
-            // Colour tags would tint the shadow too; a shadow is drawn in one colour.
-            m_Shadow.text = StripTags(m_Copied);
+            shadow.Enabled = false;
+            return;
         }
-        m_Shadow.fontSize = m_Source.fontSize;
+        shadow.Enabled = face.IsActiveAndEnabled;
+        if (!ReferenceEquals(m_Copied, face.text))
+        {
+            m_Copied = face.text;
+            // Colour tags would tint the shadow too; a shadow is drawn in one colour.
+            shadow.text = StripTags(m_Copied);
+        }
+        shadow.fontSize = face.fontSize;
+        shadow.Alpha = face.Alpha * ShadowAlpha;
+        var scale = face.Node.LocalScale;
+        if (shadow.Node.LocalScale != scale) shadow.Node.LocalScale = scale;
     }
 
     public static string StripTags(string text)

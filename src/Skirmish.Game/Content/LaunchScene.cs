@@ -16,16 +16,9 @@ public static class LaunchScene
 {
     public static void Build(GameEngine engine)
     {
-        var services = new Node(engine, "Services");
-        services.SurvivesSceneLoad = true;
-        new Node("AssetManager", services).AddComponent<AssetManager>();
-        new Node("TimerManager", services).AddComponent<TimerManager>();
-        new Node("NetWorkManager", services).AddComponent<NetWorkManager>();
-        new Node("ObjectPool", services).AddComponent<ObjectPool>();
-        var ui = new Node("UIManager", services);
-        foreach (var layer in new[] { UIManager.Layer.Bottom, UIManager.Layer.Middle, UIManager.Layer.Top, UIManager.Layer.Tip })
-            new Node(layer.ToString(), ui);
-        ui.AddComponent<UIManager>();
+        var services = Framework.LaunchScene.CreateServices(engine);
+        GameAudio.BindFreeOutlets();
+        AimCurrencyFlights(services);
 
         var launch = new Node(engine, "Launch");
         var canvas = launch.AddComponent<Canvas>();
@@ -35,13 +28,34 @@ public static class LaunchScene
         lunch.loadingUI = loading;
     }
 
+    /// <summary>Coins and diamonds fly to the icons of the player bar's two pills (top right of the home screen).</summary>
+    private static void AimCurrencyFlights(Node services)
+    {
+        var effectRoot = services.FindDeep("EffectRoot");
+        if (effectRoot == null) return;
+        var rt = RectTransform.Of(effectRoot);
+        rt.SetAnchors(Vector2.Zero, Vector2.One);
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
+        Aim(effectRoot.Find("CoinTarget"), HomeTemplate.CoinIconFromTopRight);
+        Aim(effectRoot.Find("DiamondTarget"), HomeTemplate.DiamondIconFromTopRight);
+    }
+
+    private static void Aim(Node? target, Vector2 fromTopRight)
+    {
+        if (target == null) return;
+        var rt = RectTransform.Of(target);
+        rt.SetAnchors(TopRight, TopRight);
+        rt.AnchoredPosition = fromTopRight;
+    }
+
     private static LoadingUI BuildLoading(Node root)
     {
         var ui = root.AddComponent<LoadingUI>();
         ui.launchRoot = root;
         var sky = Stretch(root, "sky");
         AddImage(sky.Node, null, Hex("#7EC3FF"), raycast: true);
-        Img(root, "bg", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720));
+        Img(root, "bg", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720)).Node.AddComponent<CoverFit>();
         var logo = Img(root, "logo", "UI/logo", Center, new Vector2(0, 90), new Vector2(600, 240));
         logo.Node.AddComponent<IdleBob>().scaleAmplitude = 0.02f;
 

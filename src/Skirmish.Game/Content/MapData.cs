@@ -68,6 +68,13 @@ public sealed class MapData
     // Arrays of the wrong length would crash the builder later; catch them at the door.
     private string? FindShapeError()
     {
+        // A field written as null (or an entry of a list) would otherwise fail deep inside the builder.
+        if (bounds == null || parallax == null || terrain == null || jumpAreas == null || crates == null || springs == null
+            || birds == null || clouds == null || windmills == null || randomBorn == null || blueBorn == null
+            || redBorn == null || props == null || zombieBorn == null || string.IsNullOrEmpty(theme))
+            return "a list or the theme is null";
+        if (HasNull(parallax) || HasNull(terrain) || HasNull(springs) || HasNull(birds) || HasNull(clouds) || HasNull(windmills))
+            return "a list holds a null entry";
         if (bounds.Length < 3) return "bounds needs at least three corners";
         if (!AllOfLength(bounds, 2)) return "bounds: every corner needs x and y";
         for (int i = 0; i < terrain.Length; i++)
@@ -96,6 +103,13 @@ public sealed class MapData
             if (layer.stretch != null && layer.stretch.Length != 2) return "background stretch needs width and height";
         }
         return null;
+    }
+
+    private static bool HasNull<T>(T[] items) where T : class
+    {
+        for (int i = 0; i < items.Length; i++)
+            if (items[i] == null) return true;
+        return false;
     }
 
     private static bool AllOfLength(float[][] points, int length)

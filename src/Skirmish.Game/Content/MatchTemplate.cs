@@ -15,6 +15,16 @@ namespace Skirmish.Game.Content;
 public static class MatchTemplate
 {
     public const string Key = "UI/MatchUI";
+    // An arrow ends five times its start size; this keeps the largest at about 84 pixels.
+    private const float ArrowScale = 0.35f;
+
+    /// <summary>One arrow of the matchmaking decoration ("App/Prefab/UIItem/Arrow").</summary>
+    public static void Arrow(Node root)
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.SizeDelta = new Vector2(48, 48);
+        AddImage(root, "UI/arrow");
+    }
 
     public static void Build(Node root)
     {
@@ -46,6 +56,16 @@ public static class MatchTemplate
         }
         var vs = Img(m2.Node, "vs", "UI/vs", Center, new Vector2(0, 0), new Vector2(240, 144));
         vs.Node.AddComponent<IdleBob>().scaleAmplitude = 0.06f;
+        // Arrows pulse towards the VS from either side: each swells inside the one before it.
+        for (int side = 0; side < 2; side++)
+        {
+            var point = Rect(m2.Node, "arrows" + side, Center, new Vector2(side == 0 ? -175 : 175, 0), new Vector2(48, 48)).Node;
+            point.LocalScale = new Vector3(ArrowScale);
+            if (side == 1) point.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+            var arrows = point.AddComponent<ArrowAni>();
+            arrows.interval = 0.7f;
+            arrows.duration = 0.7f;
+        }
         m2.Node.SetActive(false);
         ui.match2 = m2.Node;
 

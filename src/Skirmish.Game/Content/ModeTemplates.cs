@@ -21,9 +21,9 @@ public static class ModeTemplates
 
         var counts = new List<Label>();
         var tips = new List<Node>();
-        ui.btnSingle = ModeCard(root, "BtnSingle", "UI/mode_Single", "个人竞技", "六人混战,击杀最多者胜", new Vector2(-330, -10), counts, tips);
+        ui.btnSingle = ModeCard(root, "BtnSingle", "UI/mode_Single", "个人竞技", "六人混战,击杀最多者胜", new Vector2(-305, -10), counts, tips);
         ui.btnTeam = ModeCard(root, "BtnTeam", "UI/mode_Team", "团队竞技", "三对三,先到目标击杀数获胜", new Vector2(0, -10), counts, tips);
-        ui.btnBursh = ModeCard(root, "BtnBursh", "UI/mode_Blast", "爆破模式", "安放或拆除炸弹", new Vector2(330, -10), counts, tips);
+        ui.btnBursh = ModeCard(root, "BtnBursh", "UI/mode_Blast", "爆破模式", "安放或拆除炸弹", new Vector2(305, -10), counts, tips);
         ui.txtCounts = counts.ToArray();
         ui.objTips = tips.ToArray();
     }
@@ -61,20 +61,28 @@ public static class ModeTemplates
     /// <summary>The ticker strip under the top bar; ObjBroadcast fills it and the asset manager removes it.</summary>
     public static void Broadcast(Node root)
     {
-        var canvas = UiKit.ScreenCanvas(root, UIManager.Layer.Top);
-        canvas.SortingOrder += 50;
+        // Made under the Tip layer's canvas by the panel manager: the strip covers that canvas.
+        var rt = RectTransform.Of(root);
+        rt.SetAnchors(Vector2.Zero, Vector2.One);
+        rt.SizeDelta = Vector2.Zero;
         var b = root.AddComponent<ObjBroadcast>();
         var strip = Img(root, "strip", "UI/panelDark", Top, new Vector2(-120, -106), new Vector2(420, 36), WithAlpha(Hex("#141022"), 0.72f));
         Img(strip.Node, "icon", "UI/icon_activity", Left, new Vector2(20, 0), new Vector2(28, 28));
         b.txtTips = Text(strip.Node, "txtTips", "", Center, new Vector2(14, 0), new Vector2(380, 32), 18);
-        var pop = strip.Node.AddComponent<IdleBob>();
-        pop.scaleAmplitude = 0.01f;
+        strip.Node.AddComponent<TickerMotion>();
     }
 
     private static void ScreenBackdrop(Node root, string title, out Button back)
     {
+        // Home is hidden while a mode screen shows, so the screen brings its own sky, dimmed to a dusk
+        // that lets the cards stand out.
+        var sky = Stretch(root, "sky");
+        AddImage(sky.Node, null, Hex("#7EC3FF"), raycast: true);
+        Img(root, "bgArt", "UI/bgHome", Center, Vector2.Zero, new Vector2(1280, 720)).Node.AddComponent<CoverFit>();
+        var ground = Band(root, "ground", 0f, 90f);
+        AddImage(ground.Node, null, Hex("#6CC85A"));
         var bg = Stretch(root, "bg");
-        AddImage(bg.Node, "UI/mask", new Color(0.05f, 0.07f, 0.16f, 0.82f), ImageType.Simple, raycast: true);
+        AddImage(bg.Node, "UI/mask", new Color(0.05f, 0.07f, 0.2f, 0.55f), ImageType.Simple);
         var ribbon = Img(root, "title", "UI/panelTitle", Top, new Vector2(0, -56), new Vector2(380, 76));
         Text(ribbon.Node, "txt", title, Center, new Vector2(0, 4), new Vector2(360, 60), 38);
         back = Btn(root, "btnReturn", "UI/btnRound_Yellow", TopLeft, new Vector2(60, -56), new Vector2(76, 76));
@@ -83,15 +91,16 @@ public static class ModeTemplates
 
     private static Button ModeCard(Node root, string name, string art, string title, string rule, Vector2 pos, List<Label> counts, List<Node> tips)
     {
-        var card = Btn(root, name, "UI/panel", Center, pos, new Vector2(300, 400), color: Hex("#FFF6DA"));
-        Img(card.Node, "art", art, Top, new Vector2(0, -110), new Vector2(270, 180));
-        Text(card.Node, "title", title, Center, new Vector2(0, -30), new Vector2(280, 44), 32, color: Hex("#B02232"), shadow: false);
-        Text(card.Node, "rule", rule, Center, new Vector2(0, -72), new Vector2(280, 30), 18, color: Ink, shadow: false);
-        var online = Img(card.Node, "online", "UI/panelDark", Bottom, new Vector2(0, 78), new Vector2(250, 40), Hex("#2C334D"));
+        // Three cards fit a 4:3 window (960 units wide) with a margin at each side.
+        var card = Btn(root, name, "UI/panel", Center, pos, new Vector2(280, 400), color: Hex("#FFF6DA"));
+        Img(card.Node, "art", art, Top, new Vector2(0, -108), new Vector2(252, 168));
+        Text(card.Node, "title", title, Center, new Vector2(0, -30), new Vector2(260, 44), 32, color: Hex("#B02232"), shadow: false);
+        Text(card.Node, "rule", rule, Center, new Vector2(0, -72), new Vector2(260, 30), 18, color: Ink, shadow: false);
+        var online = Img(card.Node, "online", "UI/panelDark", Bottom, new Vector2(0, 78), new Vector2(240, 40), Hex("#2C334D"));
         Img(online.Node, "dot", "UI/mask", Left, new Vector2(20, 0), new Vector2(12, 12), Hex("#5CD16A"));
         Text(online.Node, "label", "在线", Left, new Vector2(58, 0), new Vector2(60, 30), 18);
         counts.Add(Text(online.Node, "txtCount", "0", Right, new Vector2(-70, 0), new Vector2(120, 30), 22, color: GoldLight));
-        var hot = Img(card.Node, "objTip", "UI/btn_Red", TopRight, new Vector2(-20, -8), new Vector2(80, 38));
+        var hot = Img(card.Node, "objTip", "UI/btn_Red", TopRight, new Vector2(-34, -8), new Vector2(80, 38));
         Text(hot.Node, "txt", "火爆", Center, new Vector2(0, 2), new Vector2(76, 34), 20);
         var bob = hot.Node.AddComponent<IdleBob>();
         bob.scaleAmplitude = 0.08f;

@@ -44,7 +44,9 @@ public static class PlayUITemplate
     private static void BuildOperator(Node node)
     {
         var w = node.AddComponent<OperatorWindow>();
-        var touch = Image(node, "imgTouch", null, LowerLeft, new Vector2(320, 260), new Vector2(640, 520), ImageType.Simple, new Color(1, 1, 1, 0));
+        // The stick's invisible touch area: room around the resting base for a thumb, and no more, since a
+        // mouse press on the open world beside it fires.
+        var touch = Image(node, "imgTouch", null, LowerLeft, new Vector2(220, 200), new Vector2(440, 400), ImageType.Simple, new Color(1, 1, 1, 0));
         w.imgTouch = touch;
 
         var dirRoot = Stretch(node, "DirRoot").Node;
@@ -52,6 +54,7 @@ public static class PlayUITemplate
         w.imgDirBg.raycastTarget = false;
         w.imgDirPoint = Image(w.imgDirBg.Node, "imgDirPoint", "UI/joystickKnob", Center, Vector2.Zero, new Vector2(110, 110), null, OperatorWindow.KnobIdle);
         w.imgDirPoint.raycastTarget = false;
+        KeyHint(w.imgDirBg.Node, Top, new Vector2(0, 6));
 
         w.imgShoot = RoundButton(node, "imgShoot", "UI/btnFire", new Vector2(-150, 150), 160);
         w.imgJump = RoundButton(node, "imgJump", "UI/btnJump", new Vector2(-330, 95), 120);
@@ -77,11 +80,17 @@ public static class PlayUITemplate
     {
         var img = Image(parent, name, key, LowerRight, fromLowerRight, new Vector2(size, size), ImageType.Simple);
         img.preserveAspect = true;
-        var hint = Image(img.Node, "KeyHint", "UI/btn_Gray", UpperRight, new Vector2(-6, -6), new Vector2(56, 30), ImageType.Sliced, new Color(0.16f, 0.18f, 0.26f, 0.9f));
+        KeyHint(img.Node, UpperRight, new Vector2(-6, -6));
+        return img;
+    }
+
+    /// <summary>The small key label a control shows while a keyboard or gamepad was used last; it sizes itself to its text.</summary>
+    public static void KeyHint(Node control, Vector2 anchor, Vector2 pos)
+    {
+        var hint = Image(control, "KeyHint", "UI/btn_Gray", anchor, pos, new Vector2(56, 30), ImageType.Sliced, new Color(0.16f, 0.18f, 0.26f, 0.9f));
         hint.raycastTarget = false;
         Text(hint.Node, "Text", "", 18, Center, Vector2.Zero, new Vector2(56, 30));
         hint.Node.SetActive(false);
-        return img;
     }
 
     // ---------------------------------------------------------------- score strip
@@ -92,26 +101,32 @@ public static class PlayUITemplate
 
         w.btnReturn = Button(node, "btnReturn", "UI/btnRound_Yellow", "", UpperLeft, new Vector2(50, -48), new Vector2(68, 68));
         Image(w.btnReturn.Node, "Icon", "UI/icon_back", Center, Vector2.Zero, new Vector2(44, 44)).raycastTarget = false;
+        KeyHint(w.btnReturn.Node, new Vector2(1f, 0.5f), new Vector2(32, 0));
         w.btnShowScoreUI = Button(node, "btnShowScoreUI", "UI/btnRound_Yellow", "", UpperRight, new Vector2(-50, -48), new Vector2(68, 68));
         Image(w.btnShowScoreUI.Node, "Icon", "UI/icon_rank", Center, Vector2.Zero, new Vector2(44, 44)).raycastTarget = false;
+        KeyHint(w.btnShowScoreUI.Node, new Vector2(0f, 0.5f), new Vector2(-32, 0));
 
-        var counts = Image(node, "Counts", "UI/panelDark", UpperLeft, new Vector2(200, -48), new Vector2(190, 56), ImageType.Sliced, new Color(1, 1, 1, 0.85f));
+        // Under the return button, so a narrow window still fits the score strip beside it.
+        var counts = Image(node, "Counts", "UI/panelDark", UpperLeft, new Vector2(115, -112), new Vector2(190, 52), ImageType.Sliced, new Color(1, 1, 1, 0.85f));
         counts.raycastTarget = false;
         Text(counts.Node, "KillCaption", "击杀", 20, Center, new Vector2(-62, 0), new Vector2(60, 40), TextAnchor.MiddleCenter, Gold);
         w.txtKillCount = Text(counts.Node, "txtKillCount", "0", 26, Center, new Vector2(-20, 0), new Vector2(40, 40));
         Text(counts.Node, "DeadCaption", "死亡", 20, Center, new Vector2(30, 0), new Vector2(60, 40), TextAnchor.MiddleCenter, new Color(0.75f, 0.8f, 0.9f));
         w.txtDeadCount = Text(counts.Node, "txtDeadCount", "0", 26, Center, new Vector2(72, 0), new Vector2(40, 40));
 
-        var multiple = Rect(node, "objMultiple", Top, new Vector2(0, -44), new Vector2(700, 70)).Node;
+        var multiple = Rect(node, "objMultiple", Top, new Vector2(0, -44), new Vector2(640, 70)).Node;
         w.objMultiple = multiple;
-        Image(multiple, "Plate", "UI/panelDark", Center, Vector2.Zero, new Vector2(700, 64), ImageType.Sliced, new Color(1, 1, 1, 0.85f)).raycastTarget = false;
-        (w.imgBlueFill, w.txtBlueScore) = ScoreBar(multiple, "Blue", -180, "UI/blood_Blue", FillOrigin.Right);
-        (w.imgRedFill, w.txtRedScore) = ScoreBar(multiple, "Red", 180, "UI/blood_Red", FillOrigin.Left);
+        // Below 1100 units of width the strip shrinks, keeping the key hints of the corner buttons beside it.
+        multiple.AddComponent<FitWidth>().designWidth = 1100f;
+        Image(multiple, "Plate", "UI/panelDark", Center, Vector2.Zero, new Vector2(640, 64), ImageType.Sliced, new Color(1, 1, 1, 0.85f)).raycastTarget = false;
+        (w.imgBlueFill, w.txtBlueScore) = ScoreBar(multiple, "Blue", -165, "UI/blood_Blue", FillOrigin.Right);
+        (w.imgRedFill, w.txtRedScore) = ScoreBar(multiple, "Red", 165, "UI/blood_Red", FillOrigin.Left);
         Image(multiple, "Vs", "UI/vs", Center, Vector2.Zero, new Vector2(80, 48)).raycastTarget = false;
 
-        var flag = Rect(node, "objCaptureFlagTipRoot", Top, new Vector2(0, -100), new Vector2(300, 36)).Node;
-        w.objCaptureFlagTipRoot = flag;
-        w.txtCaptureFlagTip = Outlined(flag, "txtCaptureFlagTip", "", 22, Center, Vector2.Zero, new Vector2(300, 36));
+        var flag = Image(node, "objCaptureFlagTipRoot", "UI/panelDark", Top, new Vector2(0, -100), new Vector2(240, 36), ImageType.Sliced, new Color(1, 1, 1, 0.8f));
+        flag.raycastTarget = false;
+        w.objCaptureFlagTipRoot = flag.Node;
+        w.txtCaptureFlagTip = Outlined(flag.Node, "txtCaptureFlagTip", "", 22, Center, Vector2.Zero, new Vector2(240, 36), TextAnchor.MiddleCenter, UiKit.Gold);
 
         var time = Image(node, "objTime", "UI/panelDark", Top, new Vector2(0, -48), new Vector2(320, 70), ImageType.Sliced, new Color(1, 1, 1, 0.85f));
         time.raycastTarget = false;
@@ -121,18 +136,19 @@ public static class PlayUITemplate
 
         BuildZombieStrip(node, w);
 
-        var warning = Image(node, "imgWarning", "UI/panelTitle", Center, new Vector2(2000, 120), new Vector2(720, 90), ImageType.Sliced, UiKit.RedTeam);
+        // Mid-screen, below the announcement line; 640 wide so it fits a 4:3 window whole.
+        var warning = Image(node, "imgWarning", "UI/panelTitle", Center, new Vector2(2000, 30), new Vector2(640, 90), ImageType.Sliced, UiKit.RedTeam);
         warning.raycastTarget = false;
-        Outlined(warning.Node, "Text", "尸潮来袭！", 40, Center, Vector2.Zero, new Vector2(700, 80));
+        Outlined(warning.Node, "Text", "尸潮来袭！", 40, Center, Vector2.Zero, new Vector2(620, 80));
         warning.Node.SetActive(false);
         w.imgWarning = warning.Node;
     }
 
     private static (Image fill, Label text) ScoreBar(Node parent, string side, float x, string fillKey, int origin)
     {
-        var bg = Image(parent, side + "Bar", "UI/bloodBg", Center, new Vector2(x, 0), new Vector2(250, 30), ImageType.Sliced);
+        var bg = Image(parent, side + "Bar", "UI/bloodBg", Center, new Vector2(x, 0), new Vector2(230, 30), ImageType.Sliced);
         bg.raycastTarget = false;
-        var fill = Filled(bg.Node, "img" + side + "Fill", fillKey, Center, Vector2.Zero, new Vector2(244, 24), FillMethod.Horizontal, origin);
+        var fill = Filled(bg.Node, "img" + side + "Fill", fillKey, Center, Vector2.Zero, new Vector2(224, 24), FillMethod.Horizontal, origin);
         fill.fillAmount = 0f;
         var text = Outlined(bg.Node, "txt" + side + "Score", "0/0", 22, Center, Vector2.Zero, new Vector2(240, 30));
         return (fill, text);
@@ -163,11 +179,16 @@ public static class PlayUITemplate
     {
         var w = node.AddComponent<TipsWindow>();
         // Top left, under the kill counts: the right side belongs to the fire cluster.
-        var feed = Rect(node, "killTipsRoot", UpperLeft, UpperLeft, new Vector2(20, -92), new Vector2(400, 300)).Node;
+        // Three quarters of the entry's size keeps the column narrow beside the announcement.
+        var feed = Rect(node, "killTipsRoot", UpperLeft, UpperLeft, new Vector2(20, -146), new Vector2(400, 380)).Node;
+        feed.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         feed.AddComponent<StackLayout>().corner = UpperLeft;
         w.killTipsRoot = feed;
 
-        var announce = Rect(node, "killTips", Center, new Vector2(0, 170), new Vector2(400, 120)).Node;
+        var announce = Rect(node, "killTips", Top, new Vector2(0, -182), new Vector2(400, 120)).Node;
+        // Narrower windows shrink it, so it stays clear of the kill feed's column.
+        announce.LocalScale = new Vector3(0.8f, 0.8f, 1f);
+        announce.AddComponent<FitWidth>().maxScale = 0.8f;
         var figure = announce.AddComponent<SkeletonAnimation>();
         figure.skeletonData = HudFigures.KillTips();
         w.killTips = figure;
@@ -188,7 +209,8 @@ public static class PlayUITemplate
     private static void BuildCountDown(Node node)
     {
         var w = node.AddComponent<CountDownWindow>();
-        var group = Rect(node, "objNormalModeDeadCountdown", Center, new Vector2(0, 60), new Vector2(400, 260)).Node;
+        // Below the announcement line, so a kill streak and the count-down never cover each other.
+        var group = Rect(node, "objNormalModeDeadCountdown", Center, new Vector2(0, -20), new Vector2(400, 260)).Node;
         w.objNormalModeDeadCountdown = group;
         Outlined(group, "Caption", "复活倒计时", 30, Top, new Vector2(0, -20), new Vector2(400, 40));
         w.imgNormalModeDeadCountdown = Image(group, "imgNormalModeDeadCountdown", "UI/num_3", Center, new Vector2(0, -20), new Vector2(128, 160));
@@ -208,6 +230,8 @@ public static class PlayUITemplate
         Text(main.Node, "Message", "确定要退出当前比赛吗？\n本局奖励将不会结算。", 24, Center, new Vector2(0, 20), new Vector2(480, 100), TextAnchor.MiddleCenter, UiKit.Ink, false).wrap = true;
         w.btnReturnHome = Button(main.Node, "btnReturnHome", "UI/btn_Red", "返回主页", Bottom, new Vector2(-120, 60), new Vector2(200, 70));
         w.btnContinue = Button(main.Node, "btnContinue", "UI/btn_Green", "继续游戏", Bottom, new Vector2(120, 60), new Vector2(200, 70));
+        KeyHint(w.btnReturnHome.Node, UpperRight, new Vector2(-10, 2));
+        KeyHint(w.btnContinue.Node, UpperRight, new Vector2(-10, 2));
         node.SetActive(false);
     }
 
@@ -227,6 +251,8 @@ public static class PlayUITemplate
         Image(w.btnPlayAD.Node, "Video", "UI/icon_video", new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(44, 44)).raycastTarget = false;
         w.btnClose = Button(main.Node, "btnClose", "UI/btnRound_Yellow", "", UpperRight, new Vector2(-10, -10), new Vector2(60, 60));
         Image(w.btnClose.Node, "Icon", "UI/icon_close", Center, Vector2.Zero, new Vector2(40, 40)).raycastTarget = false;
+        KeyHint(w.btnPlayAD.Node, UpperRight, new Vector2(-10, 2));
+        KeyHint(w.btnClose.Node, Bottom, new Vector2(0, -16));
         node.SetActive(false);
     }
 }

@@ -42,17 +42,21 @@ public static class ResultTemplates
         ui.teamWnd = Podium(root, "teamWnd", new[] { -520f, -320f, -120f, 120f, 320f, 520f }, new[] { 40f, 40f, 40f, 0f, 0f, 0f }, new[] { 1, 1, 1, 2, 2, 2 });
         ui.pveWnd = Podium(root, "pveWnd", new[] { 0f, -300f, 300f }, new[] { 0f, 0f, 0f }, new[] { 1, 1, 1 });
 
-        var mvp = Image(root, "imgMvp", "UI/mvp", Center, Vector2.Zero, new Vector2(110, 70));
+        // The badge node goes 80 units above a figure's feet; its picture floats above the figure's head.
+        var mvpNode = Rect(root, "imgMvp", Center, Vector2.Zero, new Vector2(110, 70)).Node;
+        var mvp = Image(mvpNode, "Badge", "UI/mvp", Center, new Vector2(0, 95), new Vector2(110, 70));
         mvp.raycastTarget = false;
         mvp.preserveAspect = true;
-        mvp.Node.SetActive(false);
-        ui.imgMvp = mvp.Node;
+        mvpNode.SetActive(false);
+        ui.imgMvp = mvpNode;
     }
 
     /// <summary>A stage with name slots under "imgStage/medals" and figure holders "1" … "n" standing on them.</summary>
     private static Node Podium(Node root, string name, float[] xs, float[] lifts, int[] blocks)
     {
-        var wnd = Stretch(root, name).Node;
+        // A 1280-wide strip standing on the screen's bottom edge, shrunk as a whole in narrower windows.
+        var wnd = Rect(root, name, Bottom, Bottom, Vector2.Zero, new Vector2(1280, 720)).Node;
+        wnd.AddComponent<FitWidth>();
         var stage = Rect(wnd, "imgStage", Bottom, new Vector2(0, 150), new Vector2(1280, 300)).Node;
         var medals = Rect(stage, "medals", Center, Vector2.Zero, new Vector2(1280, 300)).Node;
         float width = xs.Length > 3 ? 170 : 210;
@@ -66,7 +70,9 @@ public static class ResultTemplates
             Outlined(block.Node, "txtUserName", "", 24, Bottom, new Vector2(0, -22 - lifts[i]), new Vector2(240, 34), TextAnchor.MiddleCenter, Gold);
             // A figure's origin is at its feet: the holder sits on the block's top face, which the art draws
             // lower for the lower places.
-            Rect(wnd, (i + 1).ToString(), Bottom, new Vector2(xs[i], bottom + height * TopFace(blocks[i])), new Vector2(160, 10));
+            var holder = Rect(wnd, (i + 1).ToString(), Bottom, new Vector2(xs[i], bottom + height * TopFace(blocks[i])), new Vector2(160, 10)).Node;
+            // The figures are drawn small for the shop's lists; on the podium they stand half as tall again.
+            holder.LocalScale = new Vector3(1.5f, 1.5f, 1f);
         }
         wnd.SetActive(false);
         return wnd;
@@ -135,7 +141,7 @@ public static class ResultTemplates
         ui.imgExpFill = Filled(bar.Node, "imgExpFill", "UI/expBarFill", Center, Vector2.Zero, new Vector2(350, 24), FillMethod.Horizontal, FillOrigin.Left);
         Image(bar.Node, "Exp", "UI/exp", new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(44, 44)).raycastTarget = false;
 
-        var rewards = Image(main.Node, "Rewards", "UI/panelDark", Center, new Vector2(0, -20), new Vector2(560, 110), ImageType.Sliced);
+        var rewards = Image(main.Node, "Rewards", "UI/panelDark", Center, new Vector2(0, -45), new Vector2(560, 120), ImageType.Sliced);
         rewards.raycastTarget = false;
         Text(rewards.Node, "Caption", "本局奖励", 22, Top, new Vector2(0, -16), new Vector2(300, 28), TextAnchor.MiddleCenter, Gold);
         Image(rewards.Node, "Coin", "UI/coin", Center, new Vector2(-150, -14), new Vector2(52, 52)).raycastTarget = false;
@@ -143,9 +149,10 @@ public static class ResultTemplates
         Image(rewards.Node, "Diamond", "UI/diamond", Center, new Vector2(70, -14), new Vector2(52, 52)).raycastTarget = false;
         ui.txtDiamondCount = Outlined(rewards.Node, "txtDiamondCount", "0", 30, Center, new Vector2(140, -14), new Vector2(100, 40), TextAnchor.MiddleLeft);
 
-        ui.btnUpgrateWeapon = Button(main.Node, "btnUpgrateWeapon", "UI/btn_Blue", "强化武器", Bottom, new Vector2(-240, 70), new Vector2(200, 72));
-        ui.btnOrdinary = Button(main.Node, "btnOrdinary", "UI/btn_Green", "领取", Bottom, new Vector2(0, 70), new Vector2(200, 72));
-        ui.btnDouble = Button(main.Node, "btnDouble", "UI/btn_Yellow", "双倍领取", Bottom, new Vector2(240, 70), new Vector2(220, 72));
-        Image(ui.btnDouble.Node, "Video", "UI/icon_video", new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(40, 40)).raycastTarget = false;
+        // Three equal buttons with equal margins to the panel's sides.
+        ui.btnUpgrateWeapon = Button(main.Node, "btnUpgrateWeapon", "UI/btn_Blue", "强化武器", Bottom, new Vector2(-240, 70), new Vector2(210, 72));
+        ui.btnOrdinary = Button(main.Node, "btnOrdinary", "UI/btn_Green", "领取", Bottom, new Vector2(0, 70), new Vector2(210, 72));
+        ui.btnDouble = Button(main.Node, "btnDouble", "UI/btn_Yellow", "双倍领取", Bottom, new Vector2(240, 70), new Vector2(210, 72));
+        Image(ui.btnDouble.Node, "Video", "UI/icon_video", new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(36, 36)).raycastTarget = false;
     }
 }

@@ -24,11 +24,19 @@ public static class UiKit
     public static readonly Color RedTeam = Color.TryParseHex("#FF4F4F", out var r) ? r : Color.White;
     public static readonly Color PanelDark = Color.TryParseHex("#2C334D", out var p) ? p : Color.Black;
 
-    /// <summary>Makes the node a screen canvas drawn in the panel manager's layer.</summary>
+    /// <summary>
+    /// Makes the node a screen canvas drawn in the panel manager's layer. The root covers its parent:
+    /// inside a layer that is itself a canvas, the panel lays out against the whole screen.
+    /// </summary>
     public static Canvas ScreenCanvas(Node root, UIManager.Layer layer)
     {
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = 100 * ((int)layer + 1);
+        // Under a layer that is itself a canvas the panel fills that layer; on its own it is the screen.
+        var rt = RectTransform.Of(root);
+        rt.SetAnchors(Vector2.Zero, Vector2.One);
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
         return canvas;
     }
 

@@ -1,3 +1,5 @@
+using Skirmish.Game.Hud;
+
 namespace Skirmish.Game.Fighters;
 
 /// <summary>The announcement for the player's n-th kill without dying.</summary>

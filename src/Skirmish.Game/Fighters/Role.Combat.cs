@@ -127,7 +127,7 @@ public sealed partial class Role
         Rebirth();
         if (isPlayer)
         {
-            if (GameManager.Instance?.PlayUI is IPlayerControls controls) controls.SetPlayer(this);
+            if (GameManager.Instance?.PlayUI is Hud.PlayUI controls) controls.SetPlayer(this);
         }
         else
         {
@@ -209,6 +209,12 @@ public sealed partial class Role
         if (CombatGun == null) gun?.SetShootStatus(isShoot);
         armAni?.SetBool(ShootingParam, isShoot);
     }
+
+    // The touch controls' bomb button; planting and defusing belong to the carrying rules of the Blast mode.
+    public void StartInstallOrUnInstallC4Bomb() => OnStartInstallOrUnInstallC4Bomb();
+    public void CancelInstallOrUnInstallC4Bomb() => OnCancelInstallOrUnInstallC4Bomb();
+    partial void OnStartInstallOrUnInstallC4Bomb();
+    partial void OnCancelInstallOrUnInstallC4Bomb();
 
     public bool ReLoadGun()
     {

@@ -13,12 +13,21 @@ public sealed partial class Role
     /// <summary>Chance in percent that the player hears the throw in the Grenades mode, where throws never stop.</summary>
     public const int GrenadesModeThrowSoundChance = 60;
 
+    /// <summary>
+    /// Longest a grenade may stay in the hand: the throw clip lasts 0.45 s, and a shot, a reload or a daze
+    /// that cuts the clip short would otherwise leave its release event unplayed and the grenade held for good.
+    /// </summary>
+    public const float ReleaseTimeout = 0.5f;
+
     private Action<Node>? m_OnGrenadeTaken;
 
-    /// <summary>Takes a grenade into the hand and starts the throw; the animation's release event lets it go.</summary>
+    /// <summary>
+    /// Takes a grenade into the hand and starts the throw; the animation's release event lets it go.
+    /// A grenade still in the hand refuses the next throw: the hand holds one at a time.
+    /// </summary>
     public void ThrowGrenade()
     {
-        if (isOutControl || unitState == UnitState.Death || grenadeCount <= 0) return;
+        if (isOutControl || unitState == UnitState.Death || grenadeCount <= 0 || currentGrenade != null) return;
         var g = CombatGun;
         if (g != null && g.gunStatus != GunStatus.StandBy) return;
         var pool = ObjectPool.Instance;
@@ -37,6 +46,7 @@ public sealed partial class Role
         currentGrenade = grenade;
         grenade?.SetGrenade(this);
         armAni?.SetTrigger(ThrowGrenadeTrigger);
+        if (grenade != null) StartRoutine(ReleaseAtTheLatest(grenade));
         grenadeCount--;
 
         bool grenadesMode = GameData.gameModelType == GameModelType.Grenades;
@@ -59,6 +69,12 @@ public sealed partial class Role
         yield return new WaitForSeconds(Constants.GRENADE_COOLDOWN);
         grenadeCount++;
         if (isPlayer) CombatMessages.Send(MessageName.UpdateGrenadeCount, grenadeCount);
+    }
+
+    private IEnumerator ReleaseAtTheLatest(Grenade grenade)
+    {
+        yield return new WaitForSeconds(ReleaseTimeout);
+        if (ReferenceEquals(currentGrenade, grenade)) ActivateGrenade();
     }
 
     /// <summary>The throw animation's release: the grenade in the hand flies.</summary>

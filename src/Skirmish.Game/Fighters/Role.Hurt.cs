@@ -3,6 +3,7 @@ using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Fighters;
 
@@ -133,7 +134,7 @@ public sealed partial class Role
             announcement = KillStreak.Announcement(continueKillCount);
         }
         lastAnnouncement = announcement;
-        if (GameManager.Instance?.PlayUI is IKillAnnouncer tips) tips.VoiceBroadcast(announcement);
+        if (GameManager.Instance?.PlayUI is PlayUI play) play.VoiceBroadcast(announcement);
     }
 
     /// <summary>The player's last kill announcement (None before the first kill).</summary>

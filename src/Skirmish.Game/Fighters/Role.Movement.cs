@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 
@@ -14,6 +15,12 @@ public sealed partial class Role
 
     /// <summary>Share of the walking speed kept while the gun is firing.</summary>
     public const float ShootingMoveFactor = 0.7f;
+    /// <summary>
+    /// How fast the ground takes a sliding fighter's sideways speed away (per second, exponential). The
+    /// capsule has no friction so it cannot cling to walls; without this every recoil, blast and death
+    /// push would slide on for good. Firing a gatling on the spot settles at about 2 units/s backwards.
+    /// </summary>
+    public const float GroundDrag = 10f;
     /// <summary>Closer than this horizontally, a point counts as straight above or below.</summary>
     public const float StraightUpDistance = 0.1f;
     /// <summary>Largest tilt each of torso, head and arm takes of the aim.</summary>
@@ -82,7 +89,17 @@ public sealed partial class Role
     {
         if (isOnlyShow) return;
         Move();
+        DragOnGround();
         if (!isPlayer || activeAI) FiexdUpdateAI();
+    }
+
+    private void DragOnGround()
+    {
+        var body = rigid;
+        if (!isGround || body == null || body.BodyType != RigidbodyType.Dynamic) return;
+        var v = body.Velocity;
+        if (v.X == 0f) return;
+        body.Velocity = new Vector2(v.X * MathF.Exp(-GroundDrag * Time.FixedDeltaTime), v.Y);
     }
 
     /// <summary>One physics step of walking: a direct translation of the node, the body keeps its own velocity.</summary>

@@ -11,7 +11,7 @@ namespace Skirmish.Game.Fighters;
 /// references; Role.Movement.cs has the frame and physics-step work, Role.Combat.cs and its
 /// neighbours the attributes, damage, death, respawn, pickups and grenades, RoleAI.cs the bot.
 /// </summary>
-public sealed partial class Role : Unit, IMatchRole, Weapons.IWeaponOwner
+public sealed partial class Role : Unit, IMatchRole, Weapons.IWeaponOwner, Hud.IOperatedRole
 {
     public const string PlayerTag = "Player";
 

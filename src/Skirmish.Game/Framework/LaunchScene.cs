@@ -23,7 +23,7 @@ public static class LaunchScene
         });
     }
 
-    /// <summary>The services' root: one child per service, the panel manager with its four layer canvases.</summary>
+    /// <summary>The services' root: one child per service, the panel manager with its four layers.</summary>
     public static Node CreateServices(GameEngine engine)
     {
         var root = new Node(engine, "Framework") { SurvivesSceneLoad = true };
@@ -34,16 +34,14 @@ public static class LaunchScene
         new Node(engine, nameof(AudioManager), root).AddComponent<AudioManager>();
 
         var ui = new Node(engine, nameof(UIManager), root);
-        string[] names = { "Bottom", "Middle", "Top", "Tip" };
-        for (int i = 0; i < names.Length; i++)
-        {
-            var layer = new Node(engine, names[i], ui);
-            layer.AddComponent<Canvas>().SortingOrder = 100 + 10 * i;
-        }
+        for (var layer = UIManager.Layer.Bottom; layer <= UIManager.Layer.Tip; layer++) UIManager.MakeLayer(ui, layer);
         var effectRoot = new Node(engine, "EffectRoot", ui.Find("Tip"));
-        RectTransform.Of(effectRoot);
-        Target(effectRoot, "CoinTarget", new Vector2(-470, 318));
-        Target(effectRoot, "DiamondTarget", new Vector2(-230, 318));
+        var rootRect = RectTransform.Of(effectRoot);
+        rootRect.SetAnchors(Vector2.Zero, Vector2.One);
+        rootRect.SizeDelta = Vector2.Zero;
+        // Over the coin and diamond icons of the home screen's top bar, which hangs from the top right.
+        Target(effectRoot, "CoinTarget", new Vector2(-498, -40));
+        Target(effectRoot, "DiamondTarget", new Vector2(-318, -40));
         ui.AddComponent<UIManager>().effectRoot = effectRoot;
 
         var fps = new Node(engine, nameof(FPSDisplay), root);
@@ -54,6 +52,7 @@ public static class LaunchScene
     private static void Target(Node parent, string name, Vector2 position)
     {
         var rt = RectTransform.Of(new Node(parent.Engine, name, parent));
+        rt.SetAnchors(Vector2.One, Vector2.One);
         rt.SizeDelta = new Vector2(40, 40);
         rt.AnchoredPosition = position;
     }

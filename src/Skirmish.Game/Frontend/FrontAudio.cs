@@ -25,14 +25,26 @@ public static class FrontAudio
     public const string MenuMusic = "BGM/bgmMenu";
 
     private static IFrontAudio? s_Service;
+    private static bool s_Bound;
 
-    public static IFrontAudio Service => s_Service ??= new StoredAudio();
+    public static IFrontAudio Service => s_Service ??= new StoredAudio { IsStandIn = true };
 
-    public static void Bind(IFrontAudio? service) => s_Service = service;
+    /// <summary>True once a service was bound on purpose (the stand-in made on first use does not count).</summary>
+    public static bool IsBound => s_Bound && s_Service != null;
+
+    public static void Bind(IFrontAudio? service)
+    {
+        s_Service = service;
+        s_Bound = service != null;
+    }
 
     public static void PlayButton() => Service.PlayAudio2D(Button);
 
-    public static void Reset() => s_Service = null;
+    public static void Reset()
+    {
+        s_Service = null;
+        s_Bound = false;
+    }
 }
 
 /// <summary>The mute switches under "IsMuteMusic", "IsMuteAudio" and "IsMuteShake", written at once.</summary>
@@ -41,6 +53,9 @@ public sealed class StoredAudio : IFrontAudio
     public const string MuteMusicKey = "IsMuteMusic";
     public const string MuteAudioKey = "IsMuteAudio";
     public const string MuteShakeKey = "IsMuteShake";
+
+    /// <summary>Made by <see cref="FrontAudio.Service"/> because nothing was bound.</summary>
+    internal bool IsStandIn { get; init; }
 
     /// <summary>Plays an effect by key; null plays nothing (headless).</summary>
     public Action<string>? effectPlayer;

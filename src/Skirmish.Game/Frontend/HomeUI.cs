@@ -36,6 +36,8 @@ public sealed partial class HomeUI : BaseUI
         BindButtons();
         GameData.gameModelType = GameModelType.None;
         GameData.gameTemeType = GameTemeType.None;
+        UIManager.Instance?.InitEffect();
+        NovuSdk.Instance.OpenReview();
         RegistEvent(MessageName.UpdateHiddenRole, OnUpdateHiddenRole);
     }
 

@@ -37,7 +37,9 @@ public sealed class Lunch : Component
         PlayerData.Instance.Init();
         MessageCenter.Instance.Init();
         ObjectPool.Instance?.Init();
-        FrontAudio.Service.Init();
+        if (AudioManager.Instance != null) AudioManager.Instance.Init();
+        else FrontAudio.Service.Init();
+        ServiceHooks.Bind();
         if (loadingUI == null)
         {
             Log.Error("启动场景没有LoadingUI.");

@@ -24,7 +24,8 @@ public sealed class ObjPlayerInfo : UIOperation
 
     private bool m_Subscribed;
 
-    protected override void Start()
+    // Filled as it is made, so the bar's first frame on screen already shows the profile.
+    protected override void Awake()
     {
         var player = PlayerData.Instance;
         SetText(txtCoinCount, player.Coin.ToString(CultureInfo.InvariantCulture));
@@ -85,11 +86,6 @@ public sealed class ObjPlayerInfo : UIOperation
     }
 
     private void OnUpdateName(MessageData? _) => SetText(txtName, PlayerData.Instance.UserName);
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null) label.text = text;
-    }
 
     protected override void OnDestroy()
     {

@@ -34,7 +34,7 @@ public sealed class RecommendRoleUI : BaseUI
 
     public override void OnInit(object[] args)
     {
-        btnClose?.onClick.AddListener(OnClose);
+        btnClose?.onClick.AddListener(OnBtnClose);
         btnGetRecommendRoleByAD?.onClick.AddListener(OnVideo);
     }
 
@@ -80,7 +80,8 @@ public sealed class RecommendRoleUI : BaseUI
         });
     }
 
-    private void OnClose()
+    /// <summary>The close button: the panel animates out, then leaves.</summary>
+    private void OnBtnClose()
     {
         if (m_Leaving) return;
         m_Leaving = true;

@@ -20,7 +20,9 @@ public sealed class DesktopControls : Component
     private PlayUI? m_Play;
     private int m_Move;
     private bool m_Firing;
+    private bool m_MouseFiring;
     private bool m_Planting;
+    private GameStatue m_LastState = GameStatue.Start;
     private InputDevice m_HintDevice = (InputDevice)(-1);
 
     public void Bind(PlayUI play) => m_Play = play;
@@ -42,8 +44,10 @@ public sealed class DesktopControls : Component
         var input = Engine.Input;
         UpdateHints(op, input.LastDevice);
 
-        // The on-screen stick owns the direction while a finger is on it.
-        if (!op.IsTouching)
+        // The on-screen stick owns the direction while a finger is on it; once it lets go, held keys
+        // steer again at once.
+        if (op.IsTouching) m_Move = int.MinValue;
+        else
         {
             int move = MoveFrom(input);
             if (move != m_Move)
@@ -53,13 +57,33 @@ public sealed class DesktopControls : Component
             }
         }
 
-        bool fire = input.IsKeyDown(Key.J) || input.GamepadRightTrigger > TriggerPressed || MouseFiresAtWorld(input);
-        if (fire != m_Firing)
+        UpdateMouseFire(input);
+        bool fire = input.IsKeyDown(Key.J) || input.GamepadRightTrigger > TriggerPressed || m_MouseFiring;
+        // A trigger held through the count-down opens fire the moment the match runs.
+        var state = State;
+        bool started = state == GameStatue.Running && m_LastState != GameStatue.Running;
+        m_LastState = state;
+        if (fire != m_Firing || (fire && started))
         {
             m_Firing = fire;
             op.OnShoot(fire);
         }
 
+        // The leave dialog takes Enter (and the pad's A) as its "return home"; the match runs on meanwhile.
+        var dialog = m_Play?.ReturnWindow;
+        bool dialogOpen = dialog != null && dialog.IsOpen;
+        if (dialogOpen && (input.WasKeyPressed(Key.Enter) || input.WasButtonPressed(GamepadButtons.A)))
+        {
+            dialog!.OnReturnHomeClick();
+            return;
+        }
+        // The zombie-mode death dialog: Enter (A) asks for the revive video, Escape (Start) leaves at once.
+        if (m_Play?.ZombieModeWindow is { } zombie && zombie.Node.ActiveSelf)
+        {
+            if (input.WasKeyPressed(Key.Enter) || input.WasButtonPressed(GamepadButtons.A)) zombie.OnPlayAdClick();
+            else if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButtons.Start)) zombie.OnCloseClick();
+            return;
+        }
         if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.W) || input.WasKeyPressed(Key.Up)
             || input.WasButtonPressed(GamepadButtons.A)) op.OnJumpDown();
         if (input.WasKeyPressed(Key.R) || input.WasButtonPressed(GamepadButtons.X)) op.OnReloadDown();
@@ -73,27 +97,45 @@ public sealed class DesktopControls : Component
             else op.OnCancelInstanllBomb();
         }
 
+        // Once the match has ended the results screens lead on; the board and the leave dialog stay shut.
+        if (state == GameStatue.End) return;
         if (input.WasKeyPressed(Key.Tab) || input.WasButtonPressed(GamepadButtons.Back)) ToggleScoreBoard();
-        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButtons.Start)) ToggleReturnWindow();
+        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButtons.Start)) OnEscape();
     }
 
-    private bool MouseFiresAtWorld(InputState input)
+    private static GameStatue State => GameManager.Instance?.gameStatue ?? GameStatue.Start;
+
+    private void UpdateMouseFire(InputState input)
     {
-        if (!input.PointerHeld || input.LastDevice != InputDevice.Pointer) return false;
-        if (m_Firing) return true;
-        // Presses that land on a widget belong to the widget (the stick, the buttons, the dialogs).
-        return EventSystem.Of(Engine).Raycast(input.PointerDownPosition) == null;
+        // Only a press that lands on the bare world fires; presses on widgets belong to the widget
+        // (the stick, the buttons, the dialogs). It fires for as long as that press is held.
+        if (input.PointerPressed) m_MouseFiring = EventSystem.Of(Engine).Raycast(input.PointerDownPosition) == null;
+        if (!input.PointerHeld) m_MouseFiring = false;
+    }
+
+    private ScoreUI? OpenBoard()
+    {
+        var board = UIManager.Instance?.GetBase<ScoreUI>();
+        return board != null && board.Node.ActiveSelf ? board : null;
     }
 
     private void ToggleScoreBoard()
     {
-        var board = UIManager.Instance?.GetBase<ScoreUI>();
-        if (board != null && board.Node.ActiveSelf) board.OnContinueBtnClick();
+        var board = OpenBoard();
+        if (board != null) board.OnContinueBtnClick();
         else m_Play?.ScoreWindow?.OnShowScoreClick();
     }
 
-    private void ToggleReturnWindow()
+    /// <summary>Escape backs out of the board first (as its continue button would); otherwise it opens or closes the leave dialog.</summary>
+    private void OnEscape()
     {
+        var board = OpenBoard();
+        if (board != null)
+        {
+            // Its own continue rule applies: in the count-down it stays, and the dialog would open unseen beneath it.
+            board.OnContinueBtnClick();
+            return;
+        }
         var dialog = m_Play?.ReturnWindow;
         if (dialog == null) return;
         if (dialog.IsOpen) dialog.OnContinueClick();
@@ -104,14 +146,21 @@ public sealed class DesktopControls : Component
     {
         InputDevice.Keyboard => button switch
         {
-            "Shoot" => "J", "Jump" => "Space", "Reload" => "R", "Grenade" => "G", "Bomb" => "E", _ => null,
+            "Shoot" => "J", "Jump" => "Space", "Reload" => "R", "Grenade" => "G", "Bomb" => "E",
+            "Move" => "A  D", "Return" => "Esc", "Board" => "Tab", "Leave" => "Enter", "Continue" => "Esc",
+            "Revive" => "Enter", "Close" => "Esc", _ => null,
         },
         InputDevice.Gamepad => button switch
         {
-            "Shoot" => "RT", "Jump" => "A", "Reload" => "X", "Grenade" => "B", "Bomb" => "Y", _ => null,
+            "Shoot" => "RT", "Jump" => "A", "Reload" => "X", "Grenade" => "B", "Bomb" => "Y",
+            "Move" => "LS", "Return" => "Start", "Board" => "Back", "Leave" => "A", "Continue" => "Start",
+            "Revive" => "A", "Close" => "Start", _ => null,
         },
         _ => null,
     };
+
+    /// <summary>Pill width for a hint: room for the text and a margin, never narrower than a round key.</summary>
+    public static float HintWidth(string text) => MathF.Max(44f, 20f + 11f * text.Length);
 
     private void UpdateHints(OperatorWindow op, InputDevice device)
     {
@@ -123,15 +172,32 @@ public sealed class DesktopControls : Component
         SetHint(op.imgGrenade, "Grenade", device);
         SetHint(op.imgInstallBomb, "Bomb", device);
         SetHint(op.imgUnInstallBomb, "Bomb", device);
+        SetHint(op.imgDirBg, "Move", device);
+        var score = m_Play?.ScoreWindow;
+        SetHint(score?.btnReturn?.Node, "Return", device);
+        SetHint(score?.btnShowScoreUI?.Node, "Board", device);
+        var dialog = m_Play?.ReturnWindow;
+        SetHint(dialog?.btnReturnHome?.Node, "Leave", device);
+        SetHint(dialog?.btnContinue?.Node, "Continue", device);
+        var zombie = m_Play?.ZombieModeWindow;
+        SetHint(zombie?.btnPlayAD?.Node, "Revive", device);
+        SetHint(zombie?.btnClose?.Node, "Close", device);
     }
 
-    private static void SetHint(Image? button, string name, InputDevice device)
+    private static void SetHint(Image? control, string name, InputDevice device) => SetHint(control?.Node, name, device);
+
+    private static void SetHint(Node? control, string name, InputDevice device)
     {
-        var hint = button?.Node.Find("KeyHint");
+        var hint = control?.Find("KeyHint");
         if (hint == null) return;
         var text = HintFor(name, device);
         hint.SetActive(text != null);
+        if (text == null) return;
         var label = hint.GetComponentInChildren<Label>(true);
-        if (label != null && text != null) label.text = text;
+        if (label != null) label.text = text;
+        var width = HintWidth(text);
+        var rt = hint.GetComponent<RectTransform>();
+        if (rt != null) rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
+        if (label?.Node.GetComponent<RectTransform>() is { } lrt) lrt.SizeDelta = new Vector2(width, lrt.SizeDelta.Y);
     }
 }

@@ -141,7 +141,15 @@ public sealed class HpItemWindow : UIOperation
         return new Vector2(screenTopLeft.X * k, (screenHeight - screenTopLeft.Y) * k);
     }
 
-    public static string DamageText(int value) => "-" + ((float)value).ToString(CultureInfo.InvariantCulture);
+    private static readonly string?[] s_DamageTexts = new string?[1000];
+
+    /// <summary>"-" and the damage as the shortest form of a float; the usual values are made once and kept.</summary>
+    public static string DamageText(int value)
+    {
+        if (value >= 0 && value < s_DamageTexts.Length)
+            return s_DamageTexts[value] ??= "-" + ((float)value).ToString(CultureInfo.InvariantCulture);
+        return "-" + ((float)value).ToString(CultureInfo.InvariantCulture);
+    }
 
     public void JumpHp(IMatchUnit unit, int value, Vector3 position)
     {
@@ -166,15 +174,17 @@ public sealed class HpItemWindow : UIOperation
         if (bar != null) obj.SetParent(bar.Node, true);
         else Log.Error("不存在key:" + unit.Node.Name);
 
-        obj.DOKill();
-        obj.DOScale(1f, JumpScaleSeconds).From(new Vector3(0.5f)).SetEase(Ease.OutBack);
-        float endY = rt.AnchoredPosition.Y + JumpHeight;
-        Tweening.To(() => rt.AnchoredPosition.Y, y => rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y), endY, JumpSeconds, obj)
-            .SetEase(Ease.OutQuad)
-            .OnComplete(() =>
-            {
-                obj.DOKill();
-                ObjectPool.Instance?.Recycle(PoolEnum.JumpItem, obj);
-            });
+        var item = obj.GetComponent<JumpItem>();
+        if (item == null)
+        {
+            ObjectPool.Instance?.Recycle(PoolEnum.JumpItem, obj);
+            return;
+        }
+        m_OnJumpDone ??= OnJumpDone;
+        item.Play(JumpHeight, JumpSeconds, JumpScaleSeconds, m_OnJumpDone);
     }
+
+    private Action<JumpItem>? m_OnJumpDone;
+
+    private static void OnJumpDone(JumpItem item) => ObjectPool.Instance?.Recycle(PoolEnum.JumpItem, item.Node);
 }

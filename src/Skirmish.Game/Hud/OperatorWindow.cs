@@ -58,9 +58,15 @@ public sealed class OperatorWindow : UIOperation
         if (imgDirBg != null) m_DefaultPos = imgDirBg.RectTransform.AnchoredPosition;
         if (imgTouch != null)
         {
-            var relay = PointerRelay.On(imgTouch.Node);
-            relay.onDown = e => OnJoystickDown(e.position);
-            relay.onUp = _ => OnJoystickUp();
+            var listener = UIListener.Get(imgTouch.Node);
+            listener.onClickDown = (e, _) =>
+            {
+                // A stick answers the first pixel of movement, not the event system's drag threshold.
+                e.useDragThreshold = false;
+                OnJoystickDown(e.position);
+            };
+            listener.onDrag = (e, _) => OnJoystickDrag(e.position);
+            listener.onClickUp = (_, _) => OnJoystickUp();
         }
         BindButton(imgShoot, _ => OnShoot(true), _ => OnShoot(false));
         BindButton(imgJump, _ => OnJumpDown(), null);
@@ -93,9 +99,9 @@ public sealed class OperatorWindow : UIOperation
     private static void BindButton(Image? image, Action<PointerEventData>? down, Action<PointerEventData>? up)
     {
         if (image == null) return;
-        var relay = PointerRelay.On(image.Node);
-        relay.onDown = down;
-        relay.onUp = up;
+        var listener = UIListener.Get(image.Node);
+        listener.onClickDown = down == null ? null : (e, _) => down(e);
+        listener.onClickUp = up == null ? null : (e, _) => up(e);
     }
 
     public void SetPlayer(IOperatedRole player) => m_Player = player;
@@ -107,6 +113,8 @@ public sealed class OperatorWindow : UIOperation
     {
         m_Touching = true;
         m_StartPos = screen;
+        // The desktop window can be resized during a match; the press reads the scale afresh.
+        m_Radio = RenderSystem.Of(Engine).ScreenHeight / ReferenceHeight;
         if (imgDirPoint != null) imgDirPoint.color = KnobHeld;
         // The base's parent has its origin at the screen's lower-left corner; layout units are pixels / radio.
         if (imgDirBg != null) imgDirBg.RectTransform.AnchoredPosition = ToLowerLeft(screen) / m_Radio;
@@ -139,14 +147,6 @@ public sealed class OperatorWindow : UIOperation
     }
 
     private Vector2 ToLowerLeft(Vector2 screen) => new(screen.X, RenderSystem.Of(Engine).ScreenHeight - screen.Y);
-
-    protected override void Update()
-    {
-        if (!m_Touching) return;
-        var input = Engine.Input;
-        // The event system only reports drags past its threshold; the stick must answer the first pixel.
-        if (input.PointerHeld && input.PointerMoved) OnJoystickDrag(input.PointerPosition);
-    }
 
     // ---------------------------------------------------------------- buttons
 

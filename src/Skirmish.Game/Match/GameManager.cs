@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 
@@ -42,6 +43,7 @@ public sealed partial class GameManager : Component
     private int m_StartTime;
     private int m_LoadComplete;
     private Routine? m_BlastTimer;
+    private bool m_Aborted;
 
     /// <summary>Whole seconds since the play screen opened, the count-down included.</summary>
     public int GameTime => (int)Time.TimeSinceStart - m_StartTime;
@@ -50,7 +52,13 @@ public sealed partial class GameManager : Component
     public IPlayScreen? PlayUI => m_PlayUI;
     public IReadOnlyList<RoleData> RoleDatas => m_RoleData;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // Fighters walk through one another: a bot closing in on its target would otherwise shove it
+        // along or climb onto its head. Shots, blasts and pickups do not rely on these contacts.
+        PhysicsWorld.For(Engine).SetLayerCollision(LayerMask.RoleLayer, LayerMask.RoleLayer, false);
+    }
 
     protected override void OnDestroy()
     {
@@ -80,9 +88,27 @@ public sealed partial class GameManager : Component
     private void LoadMap()
     {
         string key = GetMapKey(GameData.gameModelType, Random);
-        // A missing template is logged by the loader and never calls back: the match then does not start.
+        Log.Info("加载地图:" + key);
+        // The loader never calls back for a key it does not know: without this the screen would wait forever.
+        if (!Engine.Assets.HasTemplate(key))
+        {
+            AbortMatch("地图不存在:" + key);
+            return;
+        }
         Loader()?.LoadPrefabAsync(key, mapRoot, map => OnMapLoaded(key, map));
     }
+
+    /// <summary>A match that cannot be built is given up: the error is logged and the player goes back home.</summary>
+    private void AbortMatch(string reason)
+    {
+        Log.Error(reason + ",对局无法开始,返回主界面");
+        if (m_Aborted) return;
+        m_Aborted = true;
+        MatchExit.ReturnHome("MatchUI");
+    }
+
+    /// <summary>True once the match was given up because its map or a fighter could not be built.</summary>
+    public bool IsAborted => m_Aborted;
 
     private static AssetManager? Loader()
     {
@@ -96,7 +122,11 @@ public sealed partial class GameManager : Component
         map.LocalPosition = Vector3.Zero;
         map.LocalScale = Vector3.One;
         m_MapCfg = map.GetComponent<IMatchMap>();
-        if (m_MapCfg == null) Log.Error("地图缺少布局组件:" + key);
+        if (m_MapCfg == null)
+        {
+            AbortMatch("地图缺少布局组件:" + key);
+            return;
+        }
         camera?.SetBoundingShape(map);
         LoadRole();
     }
@@ -110,6 +140,19 @@ public sealed partial class GameManager : Component
         if (assets == null) return;
         for (int i = 0; i < m_RoleData.Count; i++)
         {
+            var cfg = m_RoleData[i].roleCfg;
+            if (cfg == null)
+            {
+                AbortMatch("角色数据缺少配置:" + m_RoleData[i].userName);
+                return;
+            }
+            string key = RoleKeyPrefix + cfg.Res;
+            if (Engine.Assets.HasTemplate(key)) continue;
+            AbortMatch("角色模板不存在:" + key);
+            return;
+        }
+        for (int i = 0; i < m_RoleData.Count; i++)
+        {
             int index = i;
             string key = RoleKeyPrefix + m_RoleData[i].roleCfg.Res;
             assets.LoadPrefabAsync(key, roleRoot, node => OnRoleLoaded(index, key, node));
@@ -121,8 +164,7 @@ public sealed partial class GameManager : Component
         var role = node.GetComponent<IMatchRole>();
         if (role == null)
         {
-            // The match cannot start without every fighter; say which one is broken.
-            Log.Error("角色模板缺少角色组件:" + key);
+            AbortMatch("角色模板缺少角色组件:" + key);
             return;
         }
         node.LocalScale = Vector3.One;

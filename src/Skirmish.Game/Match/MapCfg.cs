@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Match;
 
@@ -35,7 +36,7 @@ public sealed class MapCfg : Component, IMatchMap
     private float lastCreateTime;
     private float itemCreatedInterval;
     private readonly List<Node> m_FreePoints = new();
-    private readonly Action<Node?> m_OnItemLoaded;
+    private readonly Action<Node> m_OnItemLoaded;
 
     public MapCfg() => m_OnItemLoaded = OnItemLoaded;
 
@@ -89,13 +90,19 @@ public sealed class MapCfg : Component, IMatchMap
         var type = Constants.GAME_ASSIGN_ITEM != ItemType.None
             ? Constants.GAME_ASSIGN_ITEM
             : (ItemType)Random.RangeInclusive(1, 8);
-        Engine.Assets.InstantiateAsync(ItemKeyPrefix + type, m_FreePoints[k], m_OnItemLoaded);
+        // Through the loader, so the fighter that takes the pickup can hand it back there.
+        var assets = AssetManager.Instance;
+        if (assets == null)
+        {
+            Log.Error("AssetManager不存在,无法生成道具");
+            return;
+        }
+        assets.LoadPrefabAsync(ItemKeyPrefix + type, m_FreePoints[k], m_OnItemLoaded);
     }
 
-    private void OnItemLoaded(Node? item)
+    // A failed load never calls back and leaves the point free for a later attempt.
+    private void OnItemLoaded(Node item)
     {
-        // A failed load leaves the point free for a later attempt.
-        if (item == null) return;
         item.LocalPosition = Vector3.Zero;
         item.LocalScale = new Vector3(0.8f);
     }

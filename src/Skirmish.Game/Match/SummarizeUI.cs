@@ -22,9 +22,6 @@ public sealed class SummarizeUI : BaseUI
     public const float HomeDelay = 2f;
     public const int HiddenRoleId = 19;
 
-    /// <summary>Flies currency icons to the player-info bar; the panel manager binds it.</summary>
-    public static Action<ResType, int>? PlayResAni { get; set; }
-
     /// <summary>Opens the hidden-role puzzle for a role; the hidden-role screen binds it.</summary>
     public static Action<int>? OpenHiddenRole { get; set; }
 
@@ -186,8 +183,8 @@ public sealed class SummarizeUI : BaseUI
         int coin = factor * m_AddCoin, diamond = factor * m_AddDiamond;
         data.Coin += coin;
         data.DiamondCount += diamond;
-        PlayResAni?.Invoke(ResType.coin, 10 * coin);
-        PlayResAni?.Invoke(ResType.diamond, 10 * diamond);
+        UIManager.Instance?.PlayResAni(ResType.coin, 10 * coin);
+        UIManager.Instance?.PlayResAni(ResType.diamond, 10 * diamond);
         NovuSdkExtension.ReportResEvent(ResType.coin, coin, action);
         NovuSdkExtension.ReportResEvent(ResType.diamond, diamond, action);
         Invoke(nameof(ReturnHome), HomeDelay);

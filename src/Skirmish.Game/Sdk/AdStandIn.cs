@@ -22,6 +22,10 @@ public sealed class AdStandIn : Component
     private int m_ShownSeconds = -1;
     private bool m_Finished;
     private Label? m_Countdown;
+    private Image? m_Fill;
+    private Node? m_Logo;
+    private float m_TotalSeconds;
+    private float m_Shown;
 
     internal static AdStandIn Show(Node parent, string sceneName, float seconds, Action? complete, Action? cancel)
     {
@@ -29,6 +33,7 @@ public sealed class AdStandIn : Component
         var ad = node.AddComponent<AdStandIn>();
         ad.sceneName = sceneName;
         ad.remainingSeconds = seconds;
+        ad.m_TotalSeconds = seconds;
         ad.m_Complete = complete;
         ad.m_Cancel = cancel;
         ad.BuildView();
@@ -46,8 +51,12 @@ public sealed class AdStandIn : Component
     protected override void Update()
     {
         if (m_Finished) return;
-        remainingSeconds -= Time.UnscaledDeltaTime;
+        float dt = Time.UnscaledDeltaTime;
+        remainingSeconds -= dt;
+        m_Shown += dt;
         RefreshCountdown();
+        if (m_Fill != null && m_TotalSeconds > 0) m_Fill.fillAmount = Math.Clamp(1f - remainingSeconds / m_TotalSeconds, 0f, 1f);
+        if (m_Logo != null) { float k = 1f + 0.04f * MathF.Sin(m_Shown * 5f); m_Logo.LocalScale = new Vector3(k, k, 1f); }
         if (remainingSeconds > 0) return;
         Finish(m_Complete);
     }
@@ -78,16 +87,39 @@ public sealed class AdStandIn : Component
     {
         Node.AddComponent<Canvas>().SortingOrder = 2000;
         var cover = UiBuild.Stretch(Node, "Cover");
-        UiBuild.Image(cover.Node, null, new Color(0.05f, 0.06f, 0.09f, 0.97f));
+        UiBuild.Image(cover.Node, null, new Color(0.03f, 0.035f, 0.06f, 0.96f)).raycastTarget = true;
 
-        var card = UiBuild.Rect(Node, "Card", UiBuild.Centre, new Vector2(0, 20), new Vector2(720, 400));
-        UiBuild.Image(card.Node, "UI/panelDark", Color.White);
-        var title = UiBuild.Rect(card.Node, "Title", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(600, 80));
-        UiBuild.Label(title.Node, Title, 40f, Color.White);
-        var icon = UiBuild.Rect(card.Node, "Icon", UiBuild.Centre, new Vector2(0, -10), new Vector2(96, 96));
-        UiBuild.Image(icon.Node, "UI/icon_video", Color.White).preserveAspect = true;
-        var count = UiBuild.Rect(card.Node, "Countdown", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(600, 60));
-        m_Countdown = UiBuild.Label(count.Node, "", 26f, new Color(1f, 0.85f, 0.3f));
+        // The "video": a 16:9 frame showing a little promotion of the game itself.
+        var frame = UiBuild.Rect(Node, "Frame", UiBuild.Centre, new Vector2(0, 30), new Vector2(816, 474));
+        UiBuild.Image(frame.Node, "UI/panelDark", Color.White);
+        var screen = UiBuild.Rect(frame.Node, "Screen", UiBuild.Centre, Vector2.Zero, new Vector2(784, 441));
+        UiBuild.Image(screen.Node, "UI/bgHome", Color.White);
+        var logo = UiBuild.Rect(screen.Node, "Logo", UiBuild.Centre, new Vector2(0, 40), new Vector2(420, 168));
+        UiBuild.Image(logo.Node, "UI/logo", Color.White).preserveAspect = true;
+        m_Logo = logo.Node;
+        var slogan = UiBuild.Rect(screen.Node, "Slogan", UiBuild.Centre, new Vector2(0, -92), new Vector2(460, 70));
+        UiBuild.Image(slogan.Node, "UI/panelTitle", Color.White);
+        var sloganText = UiBuild.Stretch(slogan.Node, "Text");
+        sloganText.AnchoredPosition = new Vector2(0, 4);
+        UiBuild.Label(sloganText.Node, "七大模式 · 一触即发", 32f, Color.White);
+
+        var tag = UiBuild.Rect(screen.Node, "Tag", new Vector2(0f, 1f), new Vector2(52, -26), new Vector2(80, 32));
+        UiBuild.Image(tag.Node, "UI/panelDark", new Color(1, 1, 1, 0.85f));
+        UiBuild.Label(UiBuild.Stretch(tag.Node, "Text").Node, "广告", 18f, new Color(1f, 0.85f, 0.3f));
+
+        var bar = UiBuild.Rect(screen.Node, "Progress", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(740, 16));
+        UiBuild.Image(bar.Node, "UI/progressBar", Color.White);
+        var fill = UiBuild.Stretch(bar.Node, "Fill");
+        fill.SizeDelta = new Vector2(-6, -6);
+        m_Fill = UiBuild.Image(fill.Node, "UI/progressBarFill", Color.White);
+        m_Fill.type = ImageType.Filled;
+        m_Fill.fillMethod = FillMethod.Horizontal;
+        m_Fill.fillAmount = 0f;
+
+        var title = UiBuild.Rect(Node, "Title", UiBuild.Centre, new Vector2(0, 300), new Vector2(600, 50));
+        UiBuild.Label(title.Node, Title, 28f, new Color(1, 1, 1, 0.8f));
+        var count = UiBuild.Rect(Node, "Countdown", UiBuild.Centre, new Vector2(0, -250), new Vector2(600, 50));
+        m_Countdown = UiBuild.Label(count.Node, "", 28f, new Color(1f, 0.85f, 0.3f));
 
         var close = UiBuild.Button(Node, "BtnClose", new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(64, 64), "UI/icon_close", null);
         close.onClick.AddListener(Close);

@@ -59,6 +59,6 @@ public static class Blast
         obj.Position = s_PendingPos;
         obj.LocalScale = new Vector3(EffectScale, EffectScale, EffectScale);
         obj.SetActive(true);
-        ObjectPool.Instance!.Recycle(PoolEnum.ExplosionRoundFire, obj, EffectRecycleMs);
+        PooledLifetime.RecycleLater(obj, PoolEnum.ExplosionRoundFire, EffectRecycleMs);
     }
 }

@@ -127,7 +127,7 @@ public sealed class Bullet : Component
         obj.LocalScale = Vector3.One;
         obj.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Random.RangeInclusive(0, 359) * MathF.PI / 180f);
         obj.SetActive(true);
-        ObjectPool.Instance!.Recycle(PoolEnum.BulletHit, obj, HitEffectRecycleMs);
+        PooledLifetime.RecycleLater(obj, PoolEnum.BulletHit, HitEffectRecycleMs);
     }
 
     private void Recycle()

@@ -50,7 +50,7 @@ public static class CombatPhysics
         public void AddForce(Node bodyNode, Vector2 force) { }
         public void AddTorque(Node bodyNode, float torque) { }
         public void SetVelocity(Node bodyNode, Vector2 velocity) { }
-        public void AttachLooseBody(Node node, float mass, float gravityScale, Vector2 colliderSize) { }
+        public void AttachLooseBody(Node node, float mass, float gravityScale, Vector2 colliderSize, Vector2 colliderOffset = default) { }
         public void DetachLooseBody(Node node) { }
         public void SetDynamic(Node bodyNode, bool dynamic, float gravityScale) { }
     }

@@ -49,7 +49,7 @@ public sealed class EnginePhysicsWorld : ICombatPhysics
         if (body != null) body.Velocity = velocity;
     }
 
-    public void AttachLooseBody(Node node, float mass, float gravityScale, Vector2 colliderSize)
+    public void AttachLooseBody(Node node, float mass, float gravityScale, Vector2 colliderSize, Vector2 colliderOffset = default)
     {
         var body = node.GetComponent<Rigidbody>() ?? node.AddComponent<Rigidbody>();
         body.BodyType = RigidbodyType.Dynamic;
@@ -62,6 +62,7 @@ public sealed class EnginePhysicsWorld : ICombatPhysics
             collider.Direction = CapsuleDirection.Horizontal;
         }
         collider.Size = colliderSize;
+        collider.Offset = colliderOffset;
         collider.Enabled = true;
     }
 

@@ -147,7 +147,7 @@ public sealed partial class Gun
         if (dir.LengthSquared() > 1e-8f) dir = Vector2.Normalize(dir);
         CombatPhysics.World.AddImpulse(obj, dir * Random.Range(0.1f, 0.5f));
         CombatPhysics.World.AddTorque(obj, Random.Range(0.1f, 0.5f));
-        ObjectPool.Instance!.Recycle(PoolEnum.BulletShell, obj, ShellRecycleMs);
+        PooledLifetime.RecycleLater(obj, PoolEnum.BulletShell, ShellRecycleMs);
     }
 
     private void FireRPG()

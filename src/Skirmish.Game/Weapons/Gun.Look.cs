@@ -8,9 +8,11 @@ namespace Skirmish.Game.Weapons;
 
 public sealed partial class Gun
 {
-    /// <summary>Size of the capsule a dropped gun lies on.</summary>
+    /// <summary>Size of the capsule a dropped gun lies on when its sprite is not known.</summary>
     public static readonly Vector2 DroppedColliderSize = new(3f, 0.8f);
     public const float DroppedMass = 10f;
+
+    private int m_SkinLayer;
 
     private Sprite? m_LoadedSprite;
     private int m_SkinRequest;
@@ -79,14 +81,31 @@ public sealed partial class Gun
             SetSkin(m_Cfg.ID);
         }
         if (skin == null) return;
+        if (!m_Dropped) m_SkinLayer = skin.Node.Layer;
         m_Dropped = true;
-        CombatPhysics.World.AttachLooseBody(skin.Node, DroppedMass, 1f, DroppedColliderSize);
+        // The capsule follows the sprite the gun shows (our gun art is about half a unit long; a bare
+        // 3 x 0.8 capsule would hold it in the air and sweep the floor around the body). A dropped gun
+        // only meets the ground: it neither trips the living nor stops their bullets.
+        var size = DroppedColliderSize;
+        var offset = Vector2.Zero;
+        if (skin.sprite != null)
+        {
+            var b = skin.LocalBounds;
+            size = new Vector2(b.Width, b.Height * 0.8f);
+            offset = new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
+        }
+        skin.Node.Layer = Skirmish.Engine.Physics.LayerMask.NoCollisionLayer;
+        CombatPhysics.World.AttachLooseBody(skin.Node, DroppedMass, 1f, size, offset);
     }
 
     /// <summary>On respawn: back on the arm.</summary>
     public void ResetGunPos()
     {
-        if (skin != null && m_Dropped) CombatPhysics.World.DetachLooseBody(skin.Node);
+        if (skin != null && m_Dropped)
+        {
+            CombatPhysics.World.DetachLooseBody(skin.Node);
+            skin.Node.Layer = m_SkinLayer;
+        }
         m_Dropped = false;
         SetPos(m_Cfg.ID);
     }

@@ -28,7 +28,7 @@ public interface ICombatPhysics
     void SetVelocity(Node bodyNode, Vector2 velocity);
 
     /// <summary>Gives a node its own dynamic body (if it has none) and a collider box; used for dropped guns and debris.</summary>
-    void AttachLooseBody(Node node, float mass, float gravityScale, Vector2 colliderSize);
+    void AttachLooseBody(Node node, float mass, float gravityScale, Vector2 colliderSize, Vector2 colliderOffset = default);
     /// <summary>Takes off what <see cref="AttachLooseBody"/> added.</summary>
     void DetachLooseBody(Node node);
 

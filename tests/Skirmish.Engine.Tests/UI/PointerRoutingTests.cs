@@ -10,8 +10,9 @@ public class PointerRoutingTests
         IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public List<string>? log;
+        public bool noThreshold;
         private void Add(string e) => log!.Add($"{Node.Name}:{e}");
-        public void OnPointerDown(PointerEventData d) => Add("Down");
+        public void OnPointerDown(PointerEventData d) { Add("Down"); if (noThreshold) d.useDragThreshold = false; }
         public void OnPointerUp(PointerEventData d) => Add("Up");
         public void OnPointerClick(PointerEventData d) => Add("Click");
         public void OnBeginDrag(PointerEventData d) => Add("BeginDrag");
@@ -118,6 +119,31 @@ public class PointerRoutingTests
         input.PushPointerMove(Centre + new Vector2(40, 0)); f.Engine.Step(1 / 60.0);
         input.PushPointerUp(Centre + new Vector2(40, 0)); f.Engine.Step(1 / 60.0);
         Assert.Equal(new[] { "knob:Down", "knob:BeginDrag", "knob:Drag", "knob:Drag", "knob:Up", "knob:Click", "knob:EndDrag" }, log);
+    }
+
+    [Fact]
+    public void APressHandlerCanTakeTheDragFromTheFirstPixelForThatPressOnly()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        var stick = Watch(f.AddImage(f.Canvas.Node, "stick", Vector2.Zero, new Vector2(200, 200)).Node, log);
+        var input = f.Engine.Input;
+        void Wiggle()
+        {
+            log.Clear();
+            input.PushPointerDown(Centre); f.Engine.Step(1 / 60.0);
+            input.PushPointerMove(Centre + new Vector2(-3, 0)); f.Engine.Step(1 / 60.0);
+            input.PushPointerMove(Centre + new Vector2(1, 0)); f.Engine.Step(1 / 60.0);
+            input.PushPointerUp(Centre + new Vector2(1, 0)); f.Engine.Step(1 / 60.0);
+        }
+
+        stick.noThreshold = true;
+        Wiggle();
+        Assert.Equal(new[] { "stick:Down", "stick:BeginDrag", "stick:Drag", "stick:Drag", "stick:Up", "stick:Click", "stick:EndDrag" }, log);
+
+        stick.noThreshold = false;
+        Wiggle();
+        Assert.DoesNotContain("stick:Drag", log);
     }
 
     [Fact]

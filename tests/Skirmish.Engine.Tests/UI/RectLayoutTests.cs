@@ -120,4 +120,56 @@ public class RectLayoutTests
         Assert.Equal(new Vector3(30, -40, 0), node.LocalPosition);
         Assert.Equal(new Vector2(30, -40), rt.AnchoredPosition);
     }
+
+    [Fact]
+    public void AnInstantiatedPanelLaysItsCornerAnchoredChildrenOutAgainstTheScreen()
+    {
+        var f = new UiFixture();
+        f.Canvas.Node.SetActive(false);
+        f.Engine.Assets.RegisterTemplate("UI/Corner", root =>
+        {
+            root.AddComponent<Canvas>();
+            UiFixture.Rect(root, "sign", new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(62, -128), new Vector2(80, 80));
+        });
+        var panel = f.Engine.Assets.Instantiate(f.Engine.Assets.LoadTemplate("UI/Corner")!);
+        var sign = panel.Find("sign")!.GetComponent<RectTransform>()!;
+        f.Render.UpdateLayout();
+
+        Assert.Equal(new Vector2(62, -128), sign.AnchoredPosition);
+        Assert.Equal(new Vector3(-640 + 62, 360 - 128, 0), sign.Node.LocalPosition);
+    }
+
+    [Fact]
+    public void ACopyOfALaidOutTemplateStaysOnItsAnchors()
+    {
+        var f = new UiFixture();
+        // Templates are built under an inactive holder, before the canvas has woken and sized its root.
+        var holder = new Node("templates");
+        holder.SetActive(false);
+        var proto = new Node("panel", holder);
+        proto.AddComponent<Canvas>();
+        UiFixture.Rect(proto, "rightCard", new Vector2(1, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-185, 50), new Vector2(100, 100));
+
+        var layer = new Node("layer");
+        var copy = Node.Instantiate(proto, layer);
+        f.Render.UpdateLayout();
+        Assert.Equal(new Vector3(640 - 185, 50, 0), copy.Find("rightCard")!.LocalPosition);
+    }
+
+    [Fact]
+    public void ACopyOfATreeBuiltOffTheCanvasLaysOutAgainstTheCanvas()
+    {
+        // Panels are built off-screen, where every parent is empty, then copied onto a canvas.
+        var f = new UiFixture();
+        var proto = new Node("panel").AddComponent<RectTransform>();
+        proto.SetAnchors(Vector2.Zero, Vector2.One);
+        proto.SizeDelta = Vector2.Zero;
+        UiFixture.Rect(proto.Node, "title", new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(400, 80));
+
+        var copy = Node.Instantiate(proto.Node, f.Canvas.Node);
+        var title = copy.Find("title")!.GetComponent<RectTransform>()!;
+        var r = f.ScreenRect(title);
+        Assert.Equal(60f, r.Center.Y, 2);
+        Assert.Equal(new Vector2(0, -60), title.AnchoredPosition);
+    }
 }

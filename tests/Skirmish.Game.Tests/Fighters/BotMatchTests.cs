@@ -74,10 +74,98 @@ public class BotMatchTests
         }
         m_Output.WriteLine($"match length {length:F1} s of game time");
         Assert.True(ended, $"no winner after {length:F0} s; top score {scores[0].kill}");
-        Assert.Equal(Constants.SINGLE_WIN_COUNT, scores[0].kill);
+        // A blast that takes two fighters at once may carry the winner one past the limit.
+        Assert.True(scores[0].kill >= Constants.SINGLE_WIN_COUNT, $"top score {scores[0].kill}");
         Assert.True(killers >= 3, $"only {killers} fighters scored");
         var errors = new List<string>();
         foreach (var e in log.Entries) if (e.Level == LogLevel.Error) errors.Add(e.Message);
         Assert.True(errors.Count == 0, string.Join(" | ", errors.Distinct()));
+    }
+
+    [Theory]
+    [InlineData("shoot")]
+    [InlineData("reload")]
+    [InlineData("throw")]
+    public void A_throw_cut_short_by_a_shot_a_reload_or_a_second_throw_still_lets_the_grenade_go(string interruption)
+    {
+        var (engine, gm) = StartBotMatch(3);
+        var roles = new List<Role>();
+        foreach (var r in gm.roleList) roles.Add((Role)r);
+        foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
+        engine.StepFrames(240, Frame); // past the respawn shooting delay
+        var thrower = roles[0];
+        thrower.CombatGun!.isUnlimitedAmmo = true;
+        thrower.ApplyItem(ItemType.Grenade);
+        thrower.ThrowGrenade();
+        var grenade = thrower.currentGrenade;
+        Assert.NotNull(grenade);
+        engine.StepFrames(2, Frame);
+        if (interruption == "shoot") thrower.Shoot(true);
+        else if (interruption == "reload") thrower.ReLoadGun();
+        else thrower.ThrowGrenade();
+        engine.StepFrames(60, Frame);
+
+        Assert.Null(thrower.currentGrenade);
+        Assert.NotSame(thrower.trsGrenadePoint, grenade!.Node.Parent);
+    }
+
+    [Fact]
+    public void A_dead_fighters_gun_comes_to_rest_on_the_floor()
+    {
+        var (engine, gm) = StartBotMatch(5);
+        var roles = new List<Role>();
+        foreach (var r in gm.roleList) roles.Add((Role)r);
+        foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
+        engine.StepFrames(60 * 4, Frame); // everybody lands and loses the respawn halo
+        var victim = roles[0];
+        victim.OnHurt(100000f, roles[1], victim.Node.Position + new System.Numerics.Vector3(0.5f, 1f, 0));
+        engine.StepFrames(90, Frame);
+
+        var skin = victim.CombatGun!.skin!;
+        var b = skin.LocalBounds;
+        float bottom = float.MaxValue;
+        foreach (var (x, y) in new[] { (b.X, b.Y), (b.X + b.Width, b.Y), (b.X, b.Y + b.Height), (b.X + b.Width, b.Y + b.Height) })
+            bottom = MathF.Min(bottom, skin.Node.TransformPoint(new System.Numerics.Vector3(x, y, 0)).Y);
+        var centre = skin.Node.TransformPoint(new System.Numerics.Vector3(b.X + b.Width / 2, b.Y + b.Height / 2, 0));
+        var world = Skirmish.Game.Weapons.CombatPhysics.World;
+        Assert.True(world.Raycast(new System.Numerics.Vector2(centre.X, centre.Y), -System.Numerics.Vector2.UnitY, 10f,
+            world.LayerMask("Ground"), out var floor));
+        // The sprite's box has a transparent margin, so it may dip a little into the floor; it must not hover.
+        Assert.InRange(bottom - floor.point.Y, -0.15f, 0.08f);
+    }
+
+    [Fact]
+    public void A_fighter_firing_on_the_spot_is_pushed_back_a_little_not_across_the_map()
+    {
+        var (engine, gm) = StartBotMatch(7);
+        var roles = new List<Role>();
+        foreach (var r in gm.roleList) roles.Add((Role)r);
+        foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
+        engine.StepFrames(240, Frame);
+        var shooter = roles[0];
+        Assert.True(shooter.isGround);
+        shooter.CombatGun!.isUnlimitedAmmo = true;
+        float x0 = shooter.Node.Position.X;
+        shooter.Shoot(true);
+        engine.StepFrames(120, Frame); // six pistol shots, each a 1.25 push backwards
+
+        Assert.InRange(MathF.Abs(shooter.Node.Position.X - x0), 0.05f, 1f);
+    }
+
+    [Fact]
+    public void A_throw_lets_the_grenade_go_at_the_swings_release_frame()
+    {
+        var (engine, gm) = StartBotMatch(3);
+        var roles = new List<Role>();
+        foreach (var r in gm.roleList) roles.Add((Role)r);
+        foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
+        engine.StepFrames(240, Frame);
+        var thrower = roles[0];
+        thrower.ThrowGrenade();
+        var grenade = thrower.currentGrenade!;
+        engine.StepFrames(21, Frame); // 0.35 s: past the release frame, short of the fallback
+        Assert.Null(thrower.currentGrenade);
+        Assert.NotSame(thrower.trsGrenadePoint, grenade.Node.Parent);
+        Assert.True(Role.ReleaseTimeout > 0.35f);
     }
 }

@@ -6,6 +6,7 @@ using Skirmish.Game.Match;
 using Skirmish.Game.Tests.Match;
 using Skirmish.Game.Tests.TestSupport;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Tests.Fighters;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Tests.Fighters;
 
@@ -222,5 +223,22 @@ public class RoleCombatTests
         Assert.Equal(CombatMatch.Hp, bot.maxHp);
         Assert.Equal(0f, bot.DamageBonus);
         Assert.Equal(Constants.AI_REBIRTH_TIME, bot.RebirthTime);
+    }
+
+    [Fact]
+    public void A_reload_running_at_death_completes_while_the_fighter_lies_dead()
+    {
+        using var m = new CombatMatch(GameModelType.Single);
+        m.PastInvincibility();
+        var bot = m.Role(1);
+        var gun = bot.CombatGun!;
+        Assert.True(gun.Reload + 0.2f < Constants.AI_REBIRTH_TIME);
+        gun.ReLoad();
+        m.Seconds(0.1);
+        bot.OnHurt(100000f, m.Role(2), bot.Node.Position);
+        m.Seconds(gun.Reload);
+        Assert.Equal(UnitState.Death, bot.unitState); // the respawn has not reset the gun yet
+        Assert.Equal(Skirmish.Game.Weapons.GunStatus.StandBy, gun.gunStatus);
+        Assert.Equal(gun.Ammo, gun.CurAmmoCount);
     }
 }

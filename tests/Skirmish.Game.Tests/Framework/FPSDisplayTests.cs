@@ -10,6 +10,7 @@ public class FPSDisplayTests
     {
         var scene = new FrameworkScene();
         var fps = scene.Add<FPSDisplay>();
+        Assert.Equal(60, scene.engine.Time.TargetFrameRate);
         scene.Frames(200);
         Assert.Equal("", fps.Text);
 

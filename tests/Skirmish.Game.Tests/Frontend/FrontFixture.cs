@@ -19,12 +19,12 @@ public sealed class FrontFixture : IDisposable
     public readonly RecordingChannel analytics = new();
     public readonly List<string> sounds = new();
 
-    public FrontFixture(IKeyValueStore? storage = null, int seed = 1, Action? beforeLaunch = null)
+    /// <param name="realAudio">Leave the sound to the game's own audio manager instead of recording it.</param>
+    public FrontFixture(IKeyValueStore? storage = null, int seed = 1, Action? beforeLaunch = null, bool realAudio = false)
     {
         engine = GameState.StartEngine(storage: storage, seed: seed);
         NovuSdkExtension.Channel = analytics;
-        var audio = new StoredAudio { effectPlayer = sounds.Add };
-        FrontAudio.Bind(audio);
+        if (!realAudio) FrontAudio.Bind(new StoredAudio { effectPlayer = sounds.Add });
         GameScenes.Register(engine);
         beforeLaunch?.Invoke();
         engine.Scenes.LoadImmediate(GameScenes.Launch);

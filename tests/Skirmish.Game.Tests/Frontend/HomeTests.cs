@@ -183,4 +183,95 @@ public sealed class HomeTests
         f.Seconds(5.2);
         Assert.True(line.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(PlayerData.SelectRoleKey, 999)]
+    [InlineData(PlayerData.SelectGunKey, 999)]
+    [InlineData(PlayerData.ExpKey, -50)]
+    [InlineData(PlayerData.ExpKey, int.MaxValue)]
+    public void A_saved_profile_with_an_impossible_value_still_reaches_home(string key, int value)
+    {
+        var store = new Skirmish.Engine.Storage.MemoryKeyValueStore();
+        store.SetInt(PlayerData.NewGameKey, 0);
+        store.SetInt(key, value);
+        using var f = new FrontFixture(store);
+        using var log = new LogCapture();
+        var home = f.ReachHome();
+        f.Seconds(1);
+        var bar = home.Node.GetComponentInChildren<ObjPlayerInfo>()!;
+        Assert.Equal(PlayerData.Instance.Coin.ToString(), bar.txtCoinCount!.text);
+        Assert.True(home.Node.ActiveSelf);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Exception"));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 540)]
+    public void Home_buttons_sit_on_screen_apart_from_each_other_and_a_real_click_reaches_them(int width, int height)
+    {
+        using var f = new FrontFixture();
+        var render = Skirmish.Engine.Rendering.RenderSystem.Of(f.engine);
+        render.SetScreenSize(width, height);
+        var home = f.ReachHome();
+        f.Seconds(1);
+        render.UpdateLayout();
+
+        var buttons = new (string Name, Skirmish.Engine.UI.Button? Button)[]
+        {
+            ("athletics", home.btnAthletics), ("leisure", home.btnLeisure), ("gold box", home.btnGoldBox), ("diamond box", home.btnDiamondBox),
+            ("sign", home.btnSign), ("activity", home.btnActivity), ("wheel", home.btnLuckDraw), ("limited role", home.btnLimitedRole),
+            ("gold weapon", home.btnGoldWeapons), ("weapons", home.btnWeapons), ("role", home.btnRole), ("talents", home.btnIntensify),
+            ("rank", home.btnRank), ("settings", home.Node.GetComponentInChildren<ObjPlayerInfo>()!.btnSetting),
+        };
+        var rects = new List<(string Name, System.Drawing.RectangleF Rect)>();
+        foreach (var (name, button) in buttons)
+        {
+            Assert.NotNull(button);
+            var r = ScreenRect(Skirmish.Engine.UI.RectTransform.Of(button!.Node));
+            Assert.True(r.Left >= -1 && r.Top >= -1 && r.Right <= width + 1 && r.Bottom <= height + 1, $"{name} leaves the {width}x{height} screen: {r}");
+            foreach (var (other, o) in rects)
+                Assert.False(r.IntersectsWith(o), $"{name} overlaps {other} at {width}x{height}");
+            rects.Add((name, r));
+        }
+
+        var card = rects[0].Rect;
+        var centre = new System.Numerics.Vector2(card.X + card.Width / 2, card.Y + card.Height / 2);
+        f.engine.Input.PushPointerDown(centre);
+        f.Step();
+        f.engine.Input.PushPointerUp(centre);
+        Assert.True(f.Until(() => f.Panel<AthleticsUI>() != null, 10), "a click on the competitive card opened nothing");
+    }
+
+    [Fact]
+    public void Competitive_cards_and_their_popularity_marks_fit_a_four_by_three_window()
+    {
+        using var f = new FrontFixture();
+        var render = Skirmish.Engine.Rendering.RenderSystem.Of(f.engine);
+        render.SetScreenSize(1024, 768);
+        var home = f.ReachHome();
+        FrontFixture.Click(home.btnAthletics);
+        Assert.True(f.Until(() => f.Panel<AthleticsUI>() != null, 5));
+        var ui = f.Panel<AthleticsUI>()!;
+        for (int i = 0; i < ui.objTips.Length; i++) ui.ShowCount(i, 30000);
+        f.Seconds(1);
+        render.UpdateLayout();
+        var cards = new[] { ui.btnSingle!.Node, ui.btnTeam!.Node, ui.btnBursh!.Node };
+        foreach (var node in cards.Concat(ui.objTips))
+        {
+            var r = ScreenRect(Skirmish.Engine.UI.RectTransform.Of(node));
+            Assert.True(r.Left >= 0 && r.Right <= 1024, $"{node.Name} runs off a 1024 wide window: {r}");
+        }
+    }
+
+    private static System.Drawing.RectangleF ScreenRect(Skirmish.Engine.UI.RectTransform rt)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rt.GetWorldCorners(corners);
+        var canvas = rt.Canvas!;
+        var a = canvas.WorldToScreenPoint(corners[0]);
+        var b = canvas.WorldToScreenPoint(corners[2]);
+        float x0 = MathF.Min(a.X, b.X), x1 = MathF.Max(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), y1 = MathF.Max(a.Y, b.Y);
+        return new System.Drawing.RectangleF(x0, y0, x1 - x0, y1 - y0);
+    }
 }

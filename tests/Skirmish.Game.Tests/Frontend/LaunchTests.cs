@@ -16,6 +16,8 @@ public sealed class LaunchTests
         var loading = f.Loading;
         var fills = new List<float>();
         var messages = new List<string>();
+        // The lettering on screen is the label and its drop shadow; both must follow the bar.
+        var shadow = loading.txtMessage!.Node.Parent!.Find("txtMessageShadow")!.GetComponent<Skirmish.Engine.UI.Label>()!;
         int frames = 0;
         while (f.Panel<HomeUI>() == null && frames < 300)
         {
@@ -24,6 +26,7 @@ public sealed class LaunchTests
             if (f.engine.FindComponent<LoadingUI>() == null) break;
             fills.Add(loading.imgFill!.fillAmount);
             messages.Add(loading.txtMessage!.text);
+            Assert.Equal(loading.txtMessage.text, shadow.text);
         }
         // The scene itself is ready after two frames; the bar needs a second of game time.
         Assert.InRange(frames, 58, 66);
@@ -52,6 +55,8 @@ public sealed class LaunchTests
         {
             if (e.Level != LogLevel.Error) continue;
             Assert.DoesNotContain("UI/", e.Message);
+            Assert.DoesNotContain("UIItem/", e.Message);
+            Assert.DoesNotContain("Obj_Sound3D", e.Message);
             Assert.DoesNotContain("RoleSpine", e.Message);
             Assert.DoesNotContain("Icon", e.Message);
             Assert.DoesNotContain("Scene", e.Message);
@@ -110,5 +115,24 @@ public sealed class LaunchTests
         Assert.Equal(777, PlayerData.Instance.Coin);
         Assert.Equal(55, PlayerData.Instance.DiamondCount);
         Assert.Equal("老兵", PlayerData.Instance.UserName);
+    }
+
+    [Fact]
+    public void Start_up_gives_the_match_screens_and_the_fighters_the_game_s_audio_manager()
+    {
+        using var f = new FrontFixture(realAudio: true);
+        f.ReachHome();
+        var audio = Skirmish.Game.Framework.AudioManager.Instance!;
+        f.Seconds(3);
+        int before = audio.PlayingSourceCount;
+        Skirmish.Game.Hud.HudSounds.PlayAudio2D(Skirmish.Game.Hud.HudSounds.Button);
+        f.Step(2);
+        Assert.Equal(before + 1, audio.PlayingSourceCount);
+
+        Skirmish.Game.Fighters.FighterSounds.PlayAudio3D(Skirmish.Game.Fighters.FighterSounds.Jump, System.Numerics.Vector3.Zero);
+        f.Step(2);
+        var placed = new List<Skirmish.Engine.Audio.AudioSource>();
+        f.engine.FindComponents(placed);
+        Assert.Contains(placed, s => s.IsPlaying && s.spatialBlend == 1f);
     }
 }

@@ -76,8 +76,6 @@ public sealed class RecommendAndSettingTests
 
     private static SettingUI OpenSettings(FrontFixture f, HomeUI home)
     {
-        f.engine.Assets.RegisterTemplate("UI/TipsUI", root => root.AddComponent<TipsUI>().layer = UIManager.Layer.Tip);
-        f.Step();
         FrontFixture.Click(home.Node.GetComponentInChildren<ObjPlayerInfo>()!.btnSetting);
         Assert.True(f.Until(() => f.Panel<SettingUI>() != null, 5));
         return f.Panel<SettingUI>()!;
@@ -147,6 +145,31 @@ public sealed class RecommendAndSettingTests
         f.Seconds(0.5);
         Assert.Empty(f.sounds);
         Assert.Null(f.Panel<SettingUI>());
+    }
+
+    [Fact]
+    public void With_the_game_s_own_audio_manager_a_muted_close_button_plays_nothing_and_an_unmuted_one_plays()
+    {
+        using var f = new FrontFixture(realAudio: true);
+        var home = f.ReachHome();
+        var audio = AudioManager.Instance!;
+        Assert.IsType<ManagedFrontAudio>(FrontAudio.Service);
+
+        var ui = OpenSettings(f, home);
+        ui.btnAudio!.IsOn = true;
+        Assert.True(audio.IsMuteAudio);
+        f.Seconds(2);
+        Assert.Equal(0, audio.PlayingSourceCount);
+        FrontFixture.Click(ui.btnClose);
+        f.Step(2);
+        Assert.Equal(0, audio.PlayingSourceCount);
+
+        f.Seconds(1);
+        ui = OpenSettings(f, home);
+        ui.btnAudio!.IsOn = false;
+        FrontFixture.Click(ui.btnClose);
+        f.Step(2);
+        Assert.Equal(1, audio.PlayingSourceCount);
     }
 
     [Fact]

@@ -62,7 +62,10 @@ public class OperatorWindowTests
         input.PushPointerMove(new Vector2(297, 500));
         hud.Frames(1);
         Assert.Equal(new Vector2(-1, 0), player.moveDir);
-        input.PushPointerUp(new Vector2(297, 500));
+        input.PushPointerMove(new Vector2(301, 500));
+        hud.Frames(1);
+        Assert.Equal(new Vector2(1, 0), player.moveDir);
+        input.PushPointerUp(new Vector2(301, 500));
         hud.Frames(1);
         Assert.Equal(Vector2.Zero, player.moveDir);
     }
@@ -177,5 +180,123 @@ public class OperatorWindowTests
         hud.Frames(1);
         Assert.True(hint.ActiveSelf);
         Assert.Equal("J", hint.GetComponentInChildren<Skirmish.Engine.UI.Label>()!.text);
+    }
+
+    [Fact]
+    public void The_mouse_fires_while_held_over_the_world_whatever_keys_come_between_but_not_on_a_button()
+    {
+        var (hud, player) = Running();
+        var input = hud.Engine.Input;
+        input.PushPointerDown(new Vector2(700, 300));
+        hud.Frames(1);
+        input.PushKeyDown(Key.D);
+        hud.Frames(3);
+        Assert.Equal(new[] { "Shoot True", "Move 1" }, player.calls);
+        input.PushPointerUp(new Vector2(700, 300));
+        hud.Frames(1);
+        Assert.Equal("Shoot False", player.calls[^1]);
+
+        player.calls.Clear();
+        var centre = Vector2.Transform(Vector2.Zero, ScreenOf(hud, hud.Operator.imgJump!));
+        input.PushPointerDown(centre);
+        hud.Frames(2);
+        Assert.Equal(new[] { "Jump" }, player.calls);
+    }
+
+    private static System.Numerics.Matrix3x2 ScreenOf(HudFixture hud, Skirmish.Engine.UI.Graphic g)
+    {
+        foreach (var canvas in Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).Canvases)
+            foreach (var item in canvas.Items)
+                if (item.Element == g) return item.ToScreen;
+        throw new InvalidOperationException(g.Node.Name + " is not drawn");
+    }
+
+    [Fact]
+    public void Tab_and_escape_open_the_board_and_the_leave_dialog_in_play_and_nothing_after_the_end()
+    {
+        var (hud, _) = Running();
+        var input = hud.Engine.Input;
+        input.PushKeyDown(Key.Escape);
+        hud.Frames(1);
+        Assert.True(hud.Play.ReturnWindow!.IsOpen);
+        input.PushKeyUp(Key.Escape);
+        input.PushKeyDown(Key.Escape);
+        hud.Seconds(0.5f);
+        Assert.False(hud.Play.ReturnWindow.IsOpen);
+
+        input.PushKeyDown(Key.Tab);
+        hud.Frames(2);
+        Assert.True(UIManager.Instance!.GetBase<ScoreUI>()!.Node.ActiveSelf);
+        input.PushKeyUp(Key.Tab);
+        input.PushKeyUp(Key.Escape);
+        input.PushKeyDown(Key.Escape);
+        hud.Frames(2);
+        Assert.False(UIManager.Instance!.GetBase<ScoreUI>()!.Node.ActiveSelf);
+        Assert.False(hud.Play.ReturnWindow.IsOpen);
+
+        hud.Gm.gameStatue = GameStatue.End;
+        input.PushKeyUp(Key.Escape);
+        input.PushKeyUp(Key.Tab);
+        input.PushKeyDown(Key.Escape);
+        input.PushKeyDown(Key.Tab);
+        hud.Frames(2);
+        Assert.False(hud.Play.ReturnWindow.IsOpen);
+        Assert.False(UIManager.Instance!.GetBase<ScoreUI>()!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_held_key_steers_again_when_the_stick_lets_go()
+    {
+        var (hud, player) = Running();
+        hud.Engine.Input.PushKeyDown(Key.D);
+        hud.Frames(1);
+        hud.Operator.OnJoystickDown(new Vector2(300, 500));
+        hud.Operator.OnJoystickDrag(new Vector2(290, 500));
+        hud.Frames(1);
+        Assert.Equal(new Vector2(-1, 0), player.moveDir);
+        hud.Operator.OnJoystickUp();
+        hud.Frames(1);
+        Assert.Equal(new Vector2(1, 0), player.moveDir);
+    }
+
+    [Fact]
+    public void Fire_held_through_the_count_down_opens_fire_when_the_match_runs()
+    {
+        var (hud, player) = Running();
+        hud.Gm.gameStatue = GameStatue.Start;
+        hud.Engine.Input.PushKeyDown(Key.J);
+        hud.Frames(2);
+        Assert.DoesNotContain("Shoot True", player.calls);
+        hud.Gm.gameStatue = GameStatue.Running;
+        hud.Frames(1);
+        Assert.Equal(new[] { "Shoot True" }, player.calls);
+    }
+
+    [Fact]
+    public void The_stick_base_lands_under_the_pointer_after_the_window_was_resized()
+    {
+        var (hud, _) = Running();
+        Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).SetScreenSize(1600, 900);
+        hud.Frames(1);
+        hud.Operator.OnJoystickDown(new Vector2(400, 600));
+        Assert.Equal(new Vector2(400, 300) / 1.25f, hud.Operator.imgDirBg!.RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Enter_confirms_the_leave_dialog_and_its_buttons_show_their_keys()
+    {
+        var (hud, player) = Running();
+        var input = hud.Engine.Input;
+        input.PushKeyDown(Key.Enter);
+        hud.Frames(1);
+        Assert.Equal(0, MatchExit.Count);
+        input.PushKeyUp(Key.Enter);
+        input.PushKeyDown(Key.Escape);
+        hud.Frames(1);
+        var dialog = hud.Play.ReturnWindow!;
+        Assert.Equal("Enter", dialog.btnReturnHome!.Node.Find("KeyHint")!.GetComponentInChildren<Skirmish.Engine.UI.Label>()!.text);
+        input.PushKeyDown(Key.Enter);
+        hud.Frames(2);
+        Assert.Equal(1, MatchExit.Count);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
@@ -177,5 +178,110 @@ public class PlayScreenTests
         hud.Seconds(1.6f);
         Assert.False(banner.ActiveSelf);
         Assert.Equal(ScoreWindow.WarningOffX, Skirmish.Engine.UI.RectTransform.Of(banner).AnchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void Nothing_on_the_play_screen_draws_as_a_blank_rectangle_during_an_announcement_and_a_badge()
+    {
+        var hud = new HudFixture(GameModelType.Single);
+        hud.Seconds(4.5f);
+        hud.Play.VoiceBroadcast(VoiceBroadcastType.TripleKill);
+        hud.Play.PlayGetItemTips(ItemType.Shield, hud.Gm.roleList[0]);
+        hud.Frames(2);
+        var blank = new List<string>();
+        foreach (var canvas in Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).Canvases)
+            foreach (var item in canvas.Items)
+                if (item.Element is Skirmish.Engine.UI.Image { sprite: null } image && image.color.A * item.Alpha > 0.01f)
+                    blank.Add(image.Node.Name);
+        Assert.Empty(blank);
+    }
+
+    [Theory]
+    [InlineData(1280)]
+    [InlineData(960)]
+    [InlineData(900)]
+    public void Feed_announcement_score_strip_and_key_hints_keep_apart_at_any_width(int width)
+    {
+        var hud = new HudFixture(GameModelType.Single);
+        Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).SetScreenSize(width, 720);
+        hud.Seconds(4.5f);
+        hud.Play.Notification(hud.Role(0), hud.Role(1));
+        hud.Play.VoiceBroadcast(VoiceBroadcastType.TripleKill);
+        hud.Engine.Input.PushKeyDown(Skirmish.Engine.Input.Key.LeftShift);
+        hud.Frames(30);
+
+        var feed = Bounds(hud, n => Under(n, "killTipsRoot"));
+        var announcement = Bounds(hud, n => n.Name == "Banner" && Under(n, "killTips"));
+        var strip = Bounds(hud, n => n.Name == "Plate" && Under(n, "objMultiple"));
+        var hints = Bounds(hud, n => n.Name == "KeyHint" && (Under(n, "btnReturn") || Under(n, "btnShowScoreUI")));
+        Assert.False(Overlap(feed, announcement), $"feed {feed.box} and announcement {announcement.box}");
+        foreach (var hint in hints.parts)
+            Assert.False(Overlap((hint, new List<(float, float, float, float)>()), strip), $"hint {hint} and strip {strip.box}");
+        Assert.True(announcement.box.Item3 <= width && strip.box.Item3 <= width);
+    }
+
+    private static bool Under(Skirmish.Engine.Node node, string name)
+    {
+        for (var n = node; n != null; n = n.Parent) if (n.Name == name) return true;
+        return false;
+    }
+
+    /// <summary>The screen box (left, top, right, bottom) of every drawn image the filter picks, and their union.</summary>
+    private static ((float, float, float, float) box, List<(float, float, float, float)> parts) Bounds(HudFixture hud, Func<Skirmish.Engine.Node, bool> pick)
+    {
+        var parts = new List<(float, float, float, float)>();
+        foreach (var canvas in Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).Canvases)
+            foreach (var item in canvas.Items)
+            {
+                if (item.Element is not Skirmish.Engine.UI.Image image || !pick(image.Node)) continue;
+                var size = image.RectTransform.Size;
+                var pivot = image.RectTransform.Pivot;
+                var a = System.Numerics.Vector2.Transform(-pivot * size, item.ToScreen);
+                var b = System.Numerics.Vector2.Transform((System.Numerics.Vector2.One - pivot) * size, item.ToScreen);
+                parts.Add((MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+            }
+        Assert.NotEmpty(parts);
+        var u = parts[0];
+        foreach (var p in parts) u = (MathF.Min(u.Item1, p.Item1), MathF.Min(u.Item2, p.Item2), MathF.Max(u.Item3, p.Item3), MathF.Max(u.Item4, p.Item4));
+        return (u, parts);
+    }
+
+    private static bool Overlap(((float, float, float, float) box, List<(float, float, float, float)> _) a, ((float, float, float, float) box, List<(float, float, float, float)> _) b) =>
+        a.box.Item1 < b.box.Item3 && b.box.Item1 < a.box.Item3 && a.box.Item2 < b.box.Item4 && b.box.Item2 < a.box.Item4;
+
+    [Theory]
+    [InlineData(GameModelType.Single)]
+    [InlineData(GameModelType.CaptureFlag)]
+    [InlineData(GameModelType.Blast)]
+    [InlineData(GameModelType.Biochemical)]
+    public void Only_the_controls_catch_the_pointer_so_a_press_anywhere_else_fires(GameModelType mode)
+    {
+        var hud = new HudFixture(mode);
+        hud.Seconds(4.5f);
+        hud.Play.Notification(hud.Role(0), hud.Role(1));
+        hud.Play.VoiceBroadcast(VoiceBroadcastType.Kill);
+        hud.Play.PlayGetItemTips(ItemType.Shield, hud.Role(0));
+        hud.Gm.JumpHp(hud.Role(1), 35, Vector3.Zero);
+        hud.Frames(5);
+        var targets = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var canvas in Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).Canvases)
+            foreach (var item in canvas.Items)
+                if (item.Element is Skirmish.Engine.UI.Graphic { raycastTarget: true } g && item.BlocksRaycasts && Under(g.Node, "PlayUI"))
+                    targets.Add(g.Node.Name);
+        Assert.Equal(new[] { "btnReturn", "btnShowScoreUI", "imgGrenade", "imgJump", "imgReload", "imgShoot", "imgTouch" }, targets);
+    }
+
+    [Fact]
+    public void Keys_on_the_zombie_death_dialog_ask_for_the_video_and_leave()
+    {
+        var hud = ZombieDeath(videoReady: false);
+        var input = hud.Engine.Input;
+        input.PushKeyDown(Skirmish.Engine.Input.Key.Enter);
+        hud.Frames(2);
+        Assert.Equal("暂无广告", hud.Tip);
+        Assert.Equal(0, MatchExit.Count);
+        input.PushKeyDown(Skirmish.Engine.Input.Key.Escape);
+        hud.Frames(2);
+        Assert.Equal(1, MatchExit.Count);
     }
 }

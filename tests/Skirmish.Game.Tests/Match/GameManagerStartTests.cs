@@ -102,15 +102,74 @@ public sealed class GameManagerStartTests
         Assert.Equal(10f, m.Role(0).JumpForce);
     }
 
+    [Theory]
+    [InlineData(GameModelType.Single, false)]
+    [InlineData(GameModelType.Team, false)]
+    [InlineData(GameModelType.OuterSpace, false)]
+    [InlineData(GameModelType.Grenades, false)]
+    [InlineData(GameModelType.Blast, true)]
+    [InlineData(GameModelType.CaptureFlag, true)]
+    [InlineData(GameModelType.Biochemical, true)]
+    public void ModesStillToComeStartAsPlainMatchesAndSaySo(GameModelType mode, bool placeholder)
+    {
+        using var m = new MatchFixture(mode, fighters: mode == GameModelType.Biochemical ? 3 : 6, start: false);
+        using var log = new Skirmish.Engine.Logging.LogCapture();
+        m.Start();
+        m.StepSeconds(2);
+        Assert.Equal(GameStatue.Running, m.gm.gameStatue);
+        Assert.All(m.gm.roleList, r => Assert.Equal(1, ((FakeRole)r).activateCount));
+        Assert.Equal(placeholder, log.Contains(GameManager.ModeNotBuiltLog + mode, Skirmish.Engine.Logging.LogLevel.Warning));
+        Assert.Equal(0, log.Count(Skirmish.Engine.Logging.LogLevel.Error));
+    }
+
     [Fact]
-    public void AMissingFighterModelIsLoggedAndTheMatchWaits()
+    public void AMissingMapIsLoggedAndGoesBackHome()
+    {
+        var engine = Skirmish.Game.Tests.TestSupport.GameState.StartEngine();
+        try
+        {
+            using var log = new Skirmish.Engine.Logging.LogCapture();
+            GameData.gameModelType = GameModelType.Single;
+            GameData.gameTemeType = GameTemeType.PVP_Single;
+            new Skirmish.Engine.Node("AssetManager").AddComponent<Skirmish.Game.Framework.AssetManager>();
+            var gm = new Skirmish.Engine.Node("GameManager").AddComponent<GameManager>();
+            gm.host = new RecordingHost();
+            gm.Init(new List<RoleData> { new() { isPlayer = true } });
+            engine.StepFrames(10, 1.0 / 60.0);
+            Assert.True(log.Contains("地图不存在:Map/Map", Skirmish.Engine.Logging.LogLevel.Error));
+            Assert.True(gm.IsAborted);
+            Assert.Equal(1, MatchExit.Count);
+        }
+        finally { Skirmish.Game.Tests.TestSupport.GameState.ResetAll(); }
+    }
+
+    [Theory]
+    [InlineData("fighter", "Role/Role_Missing")]
+    [InlineData("no role row", "角色数据缺少配置")]
+    [InlineData("fighter without its component", "Role/Role_Hollow")]
+    [InlineData("map without its layout", "地图缺少布局组件")]
+    public void AMatchThatCannotBeBuiltIsLoggedAndGoesBackHome(string broken, string logged)
     {
         using var m = new MatchFixture(GameModelType.Single, start: false);
         using var log = new Skirmish.Engine.Logging.LogCapture();
-        m.datas[3].roleCfg = new RoleCfg { ID = 9, Res = "Missing" };
+        var assets = m.engine.Assets;
+        switch (broken)
+        {
+            case "fighter": m.datas[3].roleCfg = new RoleCfg { ID = 9, Res = "Missing" }; break;
+            case "no role row": m.datas[2].roleCfg = null!; break;
+            case "fighter without its component":
+                assets.RegisterTemplate("Role/Role_Hollow", _ => { });
+                m.datas[4].roleCfg = new RoleCfg { ID = 9, Res = "Hollow" };
+                break;
+            case "map without its layout":
+                for (int i = 1; i <= 5; i++) assets.RegisterTemplate("Map/Map" + i, _ => { });
+                break;
+        }
         m.gm.Init(m.datas);
-        m.StepSeconds(5);
-        Assert.True(log.Contains("Role/Role_Missing", Skirmish.Engine.Logging.LogLevel.Error));
+        m.StepSeconds(3);
+        Assert.True(log.Contains(logged, Skirmish.Engine.Logging.LogLevel.Error), string.Join(" | ", log.Entries.Select(e => e.Message)));
+        Assert.True(m.gm.IsAborted);
+        Assert.Equal(1, MatchExit.Count);
         Assert.Equal(GameStatue.Start, m.gm.gameStatue);
         Assert.DoesNotContain("OpenPlayUI", m.host.calls);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.TestSupport;
 
@@ -28,6 +29,7 @@ public class MapCfgTests
             var t = type;
             s.engine.Assets.RegisterTemplate(MapCfg.ItemKeyPrefix + t, root => root.AddComponent<Item>().itemType = t);
         }
+        new Node("AssetManager").AddComponent<AssetManager>();
         s.gm = new Node("GameManager").AddComponent<GameManager>();
         var root = new Node("Map");
         var points = new Node[propPoints];
@@ -142,6 +144,23 @@ public class MapCfgTests
         s.gm.gameStatue = statue;
         s.engine.StepFrames(25 * 60, Frame);
         for (int i = 0; i < 3; i++) Assert.Equal(0, s.map.propPoint[i].ChildCount);
+    }
+
+    [Fact]
+    public void A_taken_pickup_goes_back_through_the_loader_and_frees_its_point()
+    {
+        var s = Make(GameModelType.Single, propPoints: 1);
+        s.engine.StepFrames(11 * 60, Frame);
+        s.gm.gameStatue = GameStatue.Running;
+        s.engine.StepFrames(2, Frame);
+        var item = ItemAt(s.map, 0);
+        Assert.NotNull(item);
+
+        using var log = new LogCapture();
+        AssetManager.Instance!.ReleaseInstance(item!.Node);
+        s.engine.Step(Frame);
+        Assert.Equal(0, s.map.propPoint[0].ChildCount);
+        Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
     }
 
     [Fact]

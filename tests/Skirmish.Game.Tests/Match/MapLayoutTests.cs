@@ -51,6 +51,17 @@ public class MapLayoutTests
     }
 
     [Theory, MemberData(nameof(AllMaps))]
+    public void The_players_spawn_is_clear_of_the_joystick_at_the_left_edge(string name)
+    {
+        // The player takes the first Blue point. Near the left edge the camera stops at the bound and the
+        // player would stand under the joystick, which covers about 4.2 units from the screen's left.
+        var map = Load(name);
+        float minX = float.MaxValue;
+        foreach (var c in map.bounds) minX = MathF.Min(minX, c[0]);
+        Assert.True(map.blueBorn[0][0] - minX >= 4.5f, $"{name}: the first Blue point is {map.blueBorn[0][0] - minX} from the left edge");
+    }
+
+    [Theory, MemberData(nameof(AllMaps))]
     public void Fighters_and_pickups_start_standing_clear_on_a_surface(string name)
     {
         var map = Load(name);
@@ -61,8 +72,10 @@ public class MapLayoutTests
                 string where = $"{name} {kind} point ({p[0]}, {p[1]})";
                 Assert.True(InsideBounds(map, p[0], p[1]), where + " lies outside the camera bounds");
                 Assert.True(SurfaceBelow(map, p[0], p[1], 1.0f, out float floor), where + " does not stand on a surface");
-                // The fighter drops onto the surface and must fit there.
-                Assert.False(OverlapsTerrain(map, p[0] - FighterHalfWidth, floor, p[0] + FighterHalfWidth, floor + FighterHeight),
+                // A fighter appears at a spawn point and drops onto the surface: it must fit all the way down,
+                // or the physics shoves it aside the moment it appears. A pickup needs room to be walked into.
+                float top = (kind == "pickup" ? floor : p[1]) + FighterHeight;
+                Assert.False(OverlapsTerrain(map, p[0] - FighterHalfWidth, floor, p[0] + FighterHalfWidth, top),
                     where + " has no room for a fighter");
                 if (kind == "pickup") continue;
                 // A fighter dropped onto a crate or a spring pad would be knocked off its point at once.
@@ -166,15 +179,19 @@ public class MapLayoutTests
         Assert.True(SurfaceBelow(map, map.redFlag![0], map.redFlag[1], 0.01f), name + " Red stand");
     }
 
-    [Fact]
-    public void A_broken_layout_is_refused_with_a_reason()
+    [Theory]
+    [InlineData("{ \"bounds\": [[0,0],[1,0]] }", "bounds")]
+    [InlineData("{ \"bounds\": [[0,0],[1,0],[1,1]], \"terrain\": [{ \"rect\": [1, 2] }] }", "terrain 0")]
+    [InlineData("{ \"bounds\": [[0,0],[1,0],[1,1]], \"randomBorn\": null }", "null")]
+    [InlineData("{ \"bounds\": [[0,0],[1,0],[1,1]], \"terrain\": [null] }", "null")]
+    [InlineData("{ \"bounds\": [[0,0],[1,0],[1,1]], \"crates\": [null] }", "point")]
+    [InlineData("{ \"bounds\": [[0,0],[1,0],[1,1]], \"sky\": { \"sprite\": null } }", "sprite")]
+    [InlineData("not json", "")]
+    public void A_broken_layout_is_refused_with_a_reason(string json, string reason)
     {
-        Assert.Null(MapData.Parse("{ \"bounds\": [[0,0],[1,0]] }", out string? few));
-        Assert.Contains("bounds", few);
-        Assert.Null(MapData.Parse("{ \"bounds\": [[0,0],[1,0],[1,1]], \"terrain\": [{ \"rect\": [1, 2] }] }", out string? rect));
-        Assert.Contains("terrain 0", rect);
-        Assert.Null(MapData.Parse("not json", out string? bad));
-        Assert.NotNull(bad);
+        Assert.Null(MapData.Parse(json, out string? error));
+        Assert.NotNull(error);
+        Assert.Contains(reason, error);
     }
 
     // A terrain top within 'reach' below (x, y), with x over the piece.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.Physics;
+using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
 using Skirmish.Game.Content;
 using Skirmish.Game.Fighters;
@@ -76,6 +77,28 @@ public class MapTemplateTests
         map.Find("Background")!.GetComponentsInChildren(layers, true);
         // The backdrop plus two or three parallax layers.
         Assert.InRange(layers.Count, 3, 4);
+    }
+
+    [Theory, MemberData(nameof(AllKeys))]
+    public void The_parallax_layers_reach_down_to_the_lowest_floor(string key)
+    {
+        // Otherwise the backdrop's sky shows through as a band under the hills wherever the floor is low.
+        var (_, map, log) = Load(key);
+        log.Dispose();
+        float lowestFloor = float.MaxValue;
+        foreach (var piece in map.Find("Terrain")!.Children)
+        {
+            var box = piece.GetComponent<BoxCollider>()!;
+            lowestFloor = MathF.Min(lowestFloor, piece.Position.Y + box.Size.Y / 2f);
+        }
+        float lowestLayer = float.MaxValue;
+        foreach (var layer in map.Find("Background")!.Children)
+        {
+            if (layer.Name == "Sky") continue;
+            var r = layer.GetComponent<SpriteRenderer>()!;
+            lowestLayer = MathF.Min(lowestLayer, layer.Position.Y + r.LocalBounds.Y * layer.LocalScale.Y);
+        }
+        Assert.True(lowestLayer <= lowestFloor, $"{key}: the hills end at {lowestLayer}, above the floor at {lowestFloor}");
     }
 
     [Theory]

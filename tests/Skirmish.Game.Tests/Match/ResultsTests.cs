@@ -180,4 +180,34 @@ public class ResultsTests
         Assert.True(board.Node.ActiveSelf);
         Assert.True(board.RowOf(hud.Role(0))!.objMvp!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1280)]
+    [InlineData(960)]
+    public void The_team_podium_stays_inside_the_window(int width)
+    {
+        var hud = new HudFixture(GameModelType.Team, 6);
+        Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).SetScreenSize(width, 720);
+        GameOverUI? over = null;
+        UIManager.Instance!.Open<GameOverUI>(g => over = g);
+        hud.Frames(2);
+        var roles = new List<IMatchRole>();
+        for (int i = 0; i < 6; i++) roles.Add(hud.Role(i));
+        over!.Init(roles, true);
+        hud.Frames(3);
+        int blocks = 0;
+        foreach (var canvas in Skirmish.Engine.Rendering.RenderSystem.Of(hud.Engine).Canvases)
+            foreach (var item in canvas.Items)
+            {
+                if (item.Element is not Skirmish.Engine.UI.Image image || !image.Node.Name.StartsWith("Slot")) continue;
+                blocks++;
+                var size = image.RectTransform.Size;
+                var pivot = image.RectTransform.Pivot;
+                var left = System.Numerics.Vector2.Transform(-pivot * size, item.ToScreen).X;
+                var right = System.Numerics.Vector2.Transform((System.Numerics.Vector2.One - pivot) * size, item.ToScreen).X;
+                Assert.InRange(left, 0f, width);
+                Assert.InRange(right, 0f, width);
+            }
+        Assert.Equal(6, blocks);
+    }
 }

@@ -86,6 +86,26 @@ public class ShippedMatchTests
     }
 
     [Fact]
+    public void Fighters_walk_through_one_another()
+    {
+        var (engine, gm) = StartMatch(GameModelType.Team, 6, seed: 2);
+        // A floor of our own, away from the map and its crates.
+        var floor = new Node("TestFloor") { Position = new Vector3(0f, -100.5f, 0f), Layer = Skirmish.Engine.Physics.LayerMask.GroundLayer };
+        floor.AddComponent<Skirmish.Engine.Physics.BoxCollider>().Size = new Vector2(40f, 1f);
+        var standing = (Role)gm.roleList[0];
+        var walker = (Role)gm.roleList[3];
+        for (int i = 0; i < gm.roleList.Count; i++) gm.roleList[i].Node.Position = new Vector3(i * 5f - 300f, 0f, 0f);
+        standing.Node.Position = new Vector3(0f, -99.95f, 0f);
+        walker.Node.Position = new Vector3(1.5f, -99.95f, 0f);
+        engine.StepFrames(30, Frame);
+
+        walker.MoveDir(-Vector2.UnitX);
+        engine.StepFrames(90, Frame);
+        Assert.True(walker.Node.Position.X < -1f, $"the walker stopped at {walker.Node.Position}");
+        Assert.InRange(standing.Node.Position.X, -0.02f, 0.02f);
+    }
+
+    [Fact]
     public void Pickups_appear_on_the_map_once_play_has_begun()
     {
         var (engine, gm) = StartMatch(GameModelType.Single, 6, seed: 3);

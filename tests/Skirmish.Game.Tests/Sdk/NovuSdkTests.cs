@@ -59,7 +59,8 @@ public class NovuSdkTests
         bool paid = false;
         NovuSdkExtension.ShowAD("ZombieMode_Rebirth", () => paid = true);
         m_Scene.Frames(30);
-        m_Sdk.Node.GetComponentInChildren<AdStandIn>()!.Close();
+        var ad = m_Sdk.Node.GetComponentInChildren<AdStandIn>()!;
+        ad.Node.Find("BtnClose")!.GetComponent<Skirmish.Engine.UI.Button>()!.onClick.Invoke();
         m_Scene.Frames(300);
         Assert.False(paid);
         Assert.Empty(m_Channel.records);
@@ -114,7 +115,15 @@ public class NovuSdkTests
         Assert.Equal(0, quits);
 
         m_Sdk.Exit();
-        m_Sdk.Node.GetComponentsInChildren<ExitDialog>().Single(d => d.IsOpen).Confirm();
+        var dialog = m_Sdk.Node.GetComponentsInChildren<ExitDialog>().Single(d => d.IsOpen);
+        Assert.Contains(dialog.Node.GetComponentsInChildren<Skirmish.Engine.UI.Label>(), l => l.text == "退出游戏?");
+        dialog.Node.Find("Main/BtnCancel")!.GetComponent<Skirmish.Engine.UI.Button>()!.onClick.Invoke();
+        Assert.False(m_Sdk.IsExitPromptShown);
+        Assert.Equal(0, quits);
+
+        m_Sdk.Exit();
+        dialog = m_Sdk.Node.GetComponentsInChildren<ExitDialog>().Single(d => d.IsOpen);
+        dialog.Node.Find("Main/BtnConfirm")!.GetComponent<Skirmish.Engine.UI.Button>()!.onClick.Invoke();
         Assert.Equal(1, quits);
     }
 }

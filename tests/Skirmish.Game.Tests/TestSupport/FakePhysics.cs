@@ -39,7 +39,7 @@ public sealed class FakePhysics : ICombatPhysics
     public void AddForce(Node bodyNode, Vector2 force) => forces.Add((bodyNode, force));
     public void AddTorque(Node bodyNode, float torque) { }
     public void SetVelocity(Node bodyNode, Vector2 velocity) { }
-    public void AttachLooseBody(Node node, float mass, float gravityScale, Vector2 colliderSize) => looseBodies.Add(node);
+    public void AttachLooseBody(Node node, float mass, float gravityScale, Vector2 colliderSize, Vector2 colliderOffset = default) => looseBodies.Add(node);
     public void DetachLooseBody(Node node) => looseBodies.Remove(node);
     public void SetDynamic(Node bodyNode, bool dynamic, float gravityScale) { }
 }

@@ -26,7 +26,6 @@ public static class GameState
         Skirmish.Game.Hud.HudSounds.Reset();
         MatchExit.Reset();
         PanelMatchHost.Reset();
-        SummarizeUI.PlayResAni = null;
         SummarizeUI.OpenHiddenRole = null;
         Skirmish.Game.Frontend.FrontAudio.Reset();
     }

@@ -90,6 +90,8 @@ public static class UiArt
             string mm = m;
             cat.Sprite("UI/mode_" + m, () => ModeCard(mm), "UI");
         }
+        cat.Sprite("UI/home_Athletics", HomeAthletics, "UI");
+        cat.Sprite("UI/home_Leisure", HomeLeisure, "UI");
         for (int d = 0; d <= 9; d++)
         {
             string s = d.ToString();
@@ -423,6 +425,61 @@ public static class UiArt
         }
         c.Restore();
         Fonts.Title(c, label, 78, 140, 28, White, new SKColor(0xF0, 0xE8, 0xFF), 3);
+    });
+
+    // The home screen's two entry cards: art only, the screen letters its own titles over them.
+    private static byte[] HomeAthletics() => Ink.Png(264, 176, c =>
+    {
+        using var card = Ink.RRect(4, 4, 256, 164, 22);
+        Ink.SoftShadow(c, card, 0, 5, 4);
+        Ink.Blob(c, card, Blue, 4, 0.22f, 0.2f);
+        c.Save();
+        c.ClipPath(card, SKClipOperation.Intersect, true);
+        using (var red = Ink.Poly(0, 150, 0, 270, 0, 270, 180, 110, 180))
+        using (var redFill = Ink.Fill(Red))
+            c.DrawPath(red, redFill);
+        using (var seam = Ink.Stroke(White.WithAlpha(0xC0), 6))
+            c.DrawLine(150, -4, 110, 184, seam);
+        c.Save();
+        c.Translate(70, 138);
+        c.Scale(0.62f);
+        FighterRig.Draw(c, new FighterPainter(RoleBook.Roles[0]), FighterRig.AimPose, false, g => GunPainter.DrawForRig(g, 7));
+        c.Restore();
+        c.Save();
+        c.Translate(196, 138);
+        c.Scale(-0.62f, 0.62f);
+        FighterRig.Draw(c, new FighterPainter(RoleBook.Roles[1]), FighterRig.AimPose, false, g => GunPainter.DrawForRig(g, 3));
+        c.Restore();
+        c.Restore();
+        Fonts.Title(c, "VS", 132, 62, 44, new SKColor(0xFF, 0xF0, 0x9A), Orange, 4);
+    });
+
+    private static byte[] HomeLeisure() => Ink.Png(264, 176, c =>
+    {
+        using var card = Ink.RRect(4, 4, 256, 164, 22);
+        Ink.SoftShadow(c, card, 0, 5, 4);
+        Ink.Blob(c, card, new SKColor(0x3A, 0x3A, 0x8A), 4, 0.22f, 0.2f);
+        c.Save();
+        c.ClipPath(card, SKClipOperation.Intersect, true);
+        using (var star = Ink.Fill(White.WithAlpha(0xB0)))
+            foreach (var (x, y, r) in new[] { (30f, 30f, 2.5f), (70f, 20f, 1.8f), (120f, 40f, 2.2f), (230f, 28f, 2.6f), (200f, 60f, 1.6f), (40f, 80f, 1.8f) })
+                c.DrawCircle(x, y, r, star);
+        c.Save();
+        c.Translate(178, 76);
+        using (var planet = Ink.Circle(0, 0, 42)) Ink.Blob(c, planet, new SKColor(0xFF, 0x9A, 0x5A), 4, 0.25f, 0.3f);
+        using (var ring = Ink.Stroke(new SKColor(0xFF, 0xE0, 0x9A), 6)) c.DrawOval(new SKRect(-68, -13, 68, 13), ring);
+        c.Restore();
+        c.Save();
+        c.Translate(30, 52);
+        c.Scale(1.0f);
+        using (var flag = SKBitmap.Decode(FlagBytes())) c.DrawBitmap(flag, 0, 0);
+        c.Restore();
+        c.Save();
+        c.Translate(92, 96);
+        c.Scale(1.9f);
+        using (var grenade = SKBitmap.Decode(GrenadeBytes())) c.DrawBitmap(grenade, 0, 0);
+        c.Restore();
+        c.Restore();
     });
 
     private static byte[] PropArtC4() => s_C4.Value;

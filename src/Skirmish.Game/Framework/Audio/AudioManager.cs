@@ -166,31 +166,52 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     /// <summary>A positional effect at a world position, on a pooled object handed back after 1.5 s.</summary>
     public void PlayAudio3D(string key, Vector3 position)
     {
-        GetAudioClip(key, clip =>
-        {
-            if (m_IsMuteAudio) return;
-            var pool = ObjectPool.Instance ?? throw new InvalidOperationException("The ObjectPool is not in the scene.");
-            pool.GetObj(PoolEnum.Sound3D, obj =>
-            {
-                obj.Position = position;
-                var source = obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
-                source.clip = clip;
-                source.spatialBlend = 1f;
-                source.volume = 1f;
-                source.spread = 180f;
-                source.minDistance = 1f;
-                source.maxDistance = 10f;
-                source.rolloffMode = AudioRolloffMode.Linear;
-                source.Play();
-                pool.Recycle(PoolEnum.Sound3D, obj, 1500);
-            }, ClipName(clip));
-        });
+        // Gunshots and blasts come through here many times a second: a cached clip plays without allocating.
+        if (m_AudioClipDic.TryGetValue(key, out var cached)) Play3D(cached, position);
+        else LoadAndPlay3D(key, position);
     }
 
-    private static string ClipName(AudioClip clip)
+    private void LoadAndPlay3D(string key, Vector3 position) => GetAudioClip(key, clip => Play3D(clip, position));
+
+    private void Play3D(AudioClip clip, Vector3 position)
     {
+        if (m_IsMuteAudio) return;
+        var pool = ObjectPool.Instance ?? throw new InvalidOperationException("The ObjectPool is not in the scene.");
+        m_Pending3DClip = clip;
+        m_Pending3DPosition = position;
+        // The pool hands its copy over before GetObj returns, so the set-up reads the fields above.
+        pool.GetObj(PoolEnum.Sound3D, m_Setup3D ??= Setup3D, ClipName(clip));
+        m_Pending3DClip = null;
+    }
+
+    private AudioClip? m_Pending3DClip;
+    private Vector3 m_Pending3DPosition;
+    private Action<Node>? m_Setup3D;
+    private readonly Dictionary<AudioClip, string> m_ClipNames = new(ReferenceEqualityComparer.Instance);
+
+    private void Setup3D(Node obj)
+    {
+        obj.Position = m_Pending3DPosition;
+        var source = obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
+        source.clip = m_Pending3DClip;
+        source.spatialBlend = 1f;
+        source.volume = 1f;
+        source.spread = 180f;
+        source.minDistance = 1f;
+        source.maxDistance = 10f;
+        source.rolloffMode = AudioRolloffMode.Linear;
+        source.Play();
+        ObjectPool.Instance!.Recycle(PoolEnum.Sound3D, obj, 1500);
+    }
+
+    /// <summary>The clip's file name, the name its positional copy carries.</summary>
+    private string ClipName(AudioClip clip)
+    {
+        if (m_ClipNames.TryGetValue(clip, out var name)) return name;
         int slash = clip.Key.LastIndexOf('/');
-        return slash < 0 ? clip.Key : clip.Key[(slash + 1)..];
+        name = slash < 0 ? clip.Key : clip.Key[(slash + 1)..];
+        m_ClipNames[clip] = name;
+        return name;
     }
 
     // ---------------------------------------------------------------- listener

@@ -29,7 +29,7 @@ internal static class TipTemplates
         var mask = UiBuild.Stretch(root, "imgMask");
         panel.imgMask = UiBuild.Image(mask.Node, "UI/mask", new Color(1, 1, 1, 0));
 
-        var main = UiBuild.Rect(root, "main", UiBuild.Centre, Vector2.Zero, new Vector2(640, 360));
+        var main = UiBuild.Rect(root, "main", UiBuild.Centre, Vector2.Zero, new Vector2(600, 320));
         UiBuild.Image(main.Node, "UI/panel", Color.White);
         panel.main = main.Node;
 
@@ -38,9 +38,9 @@ internal static class TipTemplates
         UiBuild.Label(UiBuild.Stretch(title.Node, "Text").Node, "提示", 30f, Color.White);
 
         var text = UiBuild.Stretch(main.Node, "txtMessage");
-        text.SizeDelta = new Vector2(-80, -140);
-        text.AnchoredPosition = new Vector2(0, -10);
-        panel.txtMessage = UiBuild.Label(text.Node, "", 24f, new Color(0.17f, 0.2f, 0.3f));
+        text.SizeDelta = new Vector2(-80, -120);
+        text.AnchoredPosition = new Vector2(0, -14);
+        panel.txtMessage = UiBuild.Label(text.Node, "", 28f, new Color(0.17f, 0.2f, 0.3f));
 
         panel.btnClose = UiBuild.Button(main.Node, "btnClose", new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(56, 56), "UI/icon_close", null);
     }

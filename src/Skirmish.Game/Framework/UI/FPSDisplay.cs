@@ -24,6 +24,7 @@ public sealed class FPSDisplay : Component
 
     protected override void Awake()
     {
+        Time.TargetFrameRate = 60;
         m_Canvas = Node.AddComponent<Canvas>();
         m_Canvas.SortingOrder = 1000;
         var rt = RectTransform.Of(new Node(Engine, "Text", Node));

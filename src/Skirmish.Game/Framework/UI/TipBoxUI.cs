@@ -33,7 +33,8 @@ public sealed class TipBoxUI : BaseUI
         Apply(0f, 0f);
     }
 
-    public void ShowTips(string message)
+    /// <summary>On the tip box itself, a tip means this message here (not a tip panel).</summary>
+    public new void ShowTips(string message)
     {
         m_Message = message;
         if (txtMessage != null) txtMessage.text = message;

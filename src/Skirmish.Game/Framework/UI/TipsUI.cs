@@ -30,7 +30,8 @@ public sealed class TipsUI : BaseUI
         SetMainScaleY(0f);
     }
 
-    public void ShowTips(string message) => SetContent(message);
+    /// <summary>On the tip panel itself, a tip means this text here (not another tip panel).</summary>
+    public new void ShowTips(string message) => SetContent(message);
 
     public void SetContent(string message)
     {

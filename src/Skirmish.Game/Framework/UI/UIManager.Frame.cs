@@ -12,6 +12,7 @@ public sealed partial class UIManager
 {
     public const string HomeSceneName = "Home";
 
+    /// <summary>The layers' canvases; a layer whose panels bring their own canvases has none.</summary>
     public Canvas? bottom, middle, top, tip;
 
     /// <summary>Parent of the coin and diamond fly effects, with the children "CoinTarget" and "DiamondTarget".</summary>

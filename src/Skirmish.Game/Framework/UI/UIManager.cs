@@ -39,14 +39,24 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
 
     private void FindLayer(Layer layer)
     {
-        var node = Node.Find(layer.ToString());
-        if (node == null)
-        {
-            // A scene without the layer objects still works: the layer is made here, drawn in layer order.
-            node = new Node(Engine, layer.ToString(), Node);
-            node.AddComponent<Skirmish.Engine.UI.Canvas>().SortingOrder = 100 + 10 * (int)layer;
-        }
+        // A scene without the layer objects still works: the layer is made here.
+        var node = Node.Find(layer.ToString()) ?? MakeLayer(Node, layer);
         layers[layer] = node;
+    }
+
+    /// <summary>
+    /// The canvas drawing order of a layer. Every panel template carries a root canvas of its layer's
+    /// order, so a panel lays out against the whole screen wherever it hangs; only the Tip layer has a
+    /// canvas of its own, for the touch feedback and the fly effects that are not panels.
+    /// </summary>
+    public static int LayerOrder(Layer layer) => 100 * ((int)layer + 1);
+
+    /// <summary>A layer node under the manager's node; the Tip layer with its canvas.</summary>
+    public static Node MakeLayer(Node parent, Layer layer)
+    {
+        var node = new Node(parent.Engine, layer.ToString(), parent);
+        if (layer == Layer.Tip) node.AddComponent<Skirmish.Engine.UI.Canvas>().SortingOrder = LayerOrder(layer);
+        return node;
     }
 
     public static string NameOf<T>() where T : BaseUI => typeof(T).Name;

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Skirmish.Game.Fighters;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
+using Skirmish.Game.Hud;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Game.Tests.Frontend;
+
+/// <summary>The game's own launch scene: the framework services and where the subsystems' sounds end up.</summary>
+public sealed class GameServicesTests
+{
+    [Fact]
+    public void The_launch_starts_the_six_services_and_the_match_and_fighters_sound_through_the_audio_manager()
+    {
+        using var f = new FrontFixture();
+        f.ReachHome();
+        Assert.NotNull(AssetManager.Instance);
+        Assert.NotNull(TimerManager.Instance);
+        Assert.NotNull(NetWorkManager.Instance);
+        Assert.NotNull(ObjectPool.Instance);
+        Assert.NotNull(UIManager.Instance);
+        var audio = AudioManager.Instance;
+        Assert.NotNull(audio);
+
+        FighterSounds.PlayAudio3D("Sfx/sfx_jump", new Vector3(2, 1, 0));
+        Assert.True(f.Until(() => ObjectPool.Instance!.Node.Children.Any(n => n.Name == "sfx_jump" && n.ActiveSelf), 10));
+
+        HudSounds.PlayAudio2D("Sfx/sfx_btn");
+        Assert.True(f.Until(() => audio!.PlayingSourceCount == 1, 10));
+
+        var fighter = new Skirmish.Engine.Node(f.engine, "Fighter");
+        new PanelMatchHost().SetAudioListenerParent(fighter);
+        Assert.Same(fighter, audio!.ListenerNode);
+        MatchExit.DetachAudioListener!();
+        Assert.Same(audio.Node, audio.ListenerNode);
+    }
+
+    [Fact]
+    public void With_nothing_else_bound_the_front_end_talks_to_the_audio_manager()
+    {
+        using var f = new FrontFixture(beforeLaunch: FrontAudio.Reset);
+        f.ReachHome();
+        var audio = AudioManager.Instance!;
+        Assert.Equal(5, audio.IdleSourceCount + audio.PlayingSourceCount);
+
+        FrontAudio.Service.IsMuteMusic = true;
+        Assert.True(audio.IsMuteMusic);
+        Assert.Equal(1, f.engine.Storage.GetInt(AudioManager.IsMuteMusicKey));
+    }
+
+    [Fact]
+    public void Home_has_both_fly_effects_loaded_before_the_first_reward()
+    {
+        using var f = new FrontFixture();
+        f.ReachHome();
+        f.Step(2);
+        bool landed = false;
+        UIManager.Instance!.PlayResAni(Skirmish.Game.Config.ResType.diamond, 200, () => landed = true);
+        Assert.False(landed); // a missing effect would pay at once
+        Assert.True(f.Until(() => landed, 300));
+    }
+
+    [Fact]
+    public void One_broadcast_line_comes_every_fifteen_seconds_on_the_tip_layer()
+    {
+        using var f = new FrontFixture();
+        f.ReachHome();
+        var lines = new List<ObjBroadcast>();
+        int Lines() { lines.Clear(); f.engine.FindComponents(lines); return lines.Count; }
+        Assert.True(f.Until(() => Lines() > 0, 16 * 60));
+        f.Step(2);
+        Assert.Equal(1, Lines());
+        Assert.Same(UIManager.Instance!.layers[UIManager.Layer.Tip], lines[0].Node.Parent);
+    }
+}
