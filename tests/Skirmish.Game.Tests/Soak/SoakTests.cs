@@ -57,6 +57,8 @@ public class SoakTests
             if (pool != null && pool.Node.ChildCount > 0) leftInPool.Add($"match {r.number}: {pool.Node.ChildCount} copies kept");
             if (r.number == 10) heapAt10 = SettledHeap();
             if (r.number == Matches) heapAt100 = SettledHeap();
+            // The curve between: a leak climbs all the way, caches filling with first-seen content flatten out.
+            if (r.number % 25 == 0 && r.number != Matches) m_Output.WriteLine($"managed heap after match {r.number}: {SettledHeap() / 1024} KiB");
         };
 
         // The largest burst of a key: the most of its copies out in the scene at once, counted by the
