@@ -36,6 +36,7 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     private readonly Dictionary<PoolEnum, List<Node>> m_Pool = new();
     private readonly Dictionary<PoolEnum, PoolCfg> m_PoolConfig = new();
     private readonly Dictionary<PoolEnum, Template> m_Templates = new();
+    private readonly Dictionary<PoolEnum, int> m_Lent = new();
     private readonly TimeScript m_RecycleTime = new();
     private readonly Stack<PendingRecycle> m_FreeRecycles = new();
 
@@ -77,6 +78,7 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
                     first.SetActive(true);
                     idle.RemoveAt(0);
                     if (name.Length > 0) first.Name = name;
+                    Lent(key, 1);
                     callback(first);
                     return;
                 }
@@ -108,6 +110,7 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         var copy = Instantiate(key);
         if (copy == null) return;
         if (name.Length > 0) copy.Name = name;
+        Lent(key, 1);
         callback(copy);
     }
 
@@ -174,6 +177,7 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         obj.SetActive(false);
         obj.SetParent(Node, true);
         idle.Add(obj);
+        Lent(key, -1);
     }
 
     /// <summary>Releases every copy under the pool, idle or lent out, and forgets the idle lists.</summary>
@@ -182,6 +186,7 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         var assets = Assets;
         for (int i = Node.ChildCount - 1; i >= 0; i--) assets.ReleaseInstance(Node.GetChild(i));
         m_Pool.Clear();
+        m_Lent.Clear();
     }
 
     protected override void Update()
@@ -210,6 +215,11 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
 
     /// <summary>Idle copies of a key (tests and the frame meter).</summary>
     public int IdleCount(PoolEnum key) => m_Pool.TryGetValue(key, out var idle) ? idle.Count : 0;
+
+    /// <summary>Copies of a key handed out and not yet taken back since the last clear.</summary>
+    public int LentCount(PoolEnum key) => m_Lent.TryGetValue(key, out int n) ? n : 0;
+
+    private void Lent(PoolEnum key, int change) => m_Lent[key] = LentCount(key) + change;
 
     /// <summary>The configured stock of a key and its template path (0 and null for a key not configured).</summary>
     public (int amount, string? path) ConfigOf(PoolEnum key) =>

@@ -127,4 +127,21 @@ public class ObjectPoolTests
         Assert.True(log.Contains("不存在的Key:" + key, LogLevel.Error));
         Assert.Equal(1, log.Count(LogLevel.Error));
     }
+
+    [Fact]
+    public void Copies_count_as_lent_from_hand_out_to_hand_back_and_clear_forgets_them()
+    {
+        var f = new PoolFixture();
+        var a = f.Get(PoolEnum.BulletHit);
+        var b = f.Get(PoolEnum.BulletHit);
+        f.Get(PoolEnum.Grenade);
+        Assert.Equal(2, f.pool.LentCount(PoolEnum.BulletHit));
+        f.pool.Recycle(PoolEnum.BulletHit, a);
+        Assert.Equal(1, f.pool.LentCount(PoolEnum.BulletHit));
+        f.pool.Recycle(PoolEnum.BulletHit, b);
+        Assert.Equal(0, f.pool.LentCount(PoolEnum.BulletHit));
+        Assert.Equal(1, f.pool.LentCount(PoolEnum.Grenade));
+        f.pool.Clear();
+        Assert.Equal(0, f.pool.LentCount(PoolEnum.Grenade));
+    }
 }

@@ -61,12 +61,9 @@ public class SoakTests
             if (r.number % 25 == 0 && r.number != Matches) m_Output.WriteLine($"managed heap after match {r.number}: {SettledHeap() / 1024} KiB");
         };
 
-        // The largest burst of a key: the most of its copies out in the scene at once, counted by the
-        // copies' name (their template's), apart from the pool's own bookkeeping.
+        // The largest burst of a key: the most of its copies out at once.
         var keys = Enum.GetValues<PoolEnum>();
         var bursts = new Dictionary<PoolEnum, int>();
-        var byName = new Dictionary<string, PoolEnum>();
-        var live = new Dictionary<PoolEnum, int>();
         for (int frame = 0; !driver.IsDone; frame++)
         {
             engine.Step(Frame);
@@ -76,15 +73,10 @@ public class SoakTests
             if (pool == null) continue;
             foreach (var key in keys)
             {
-                int idle = pool.IdleCount(key);
+                int idle = pool.IdleCount(key), lent = pool.LentCount(key);
                 if (idle > peaks.GetValueOrDefault(key)) peaks[key] = idle;
-                if (byName.Count < keys.Length && pool.ConfigOf(key).path is { } path) byName[path[(path.LastIndexOf('/') + 1)..]] = key;
+                if (lent > bursts.GetValueOrDefault(key)) bursts[key] = lent;
             }
-            if (frame % 15 != 0) continue;
-            live.Clear();
-            foreach (var root in engine.Roots) CountOut(root, pool.Node, byName, live);
-            foreach (var (key, n) in live)
-                if (n > bursts.GetValueOrDefault(key)) bursts[key] = n;
         }
         var overStock = new List<string>();
         foreach (var (key, peak) in peaks)
@@ -121,13 +113,6 @@ public class SoakTests
         if (profile.DiamondCount != diamond0 + diamond) failures.Add($"diamond {profile.DiamondCount}, expected {diamond0} + {diamond}");
         if (profile.Exp != Math.Min(exp0 + exp, Constants.MaxExpValue)) failures.Add($"exp {profile.Exp}, expected {exp0} + {exp} (at most {Constants.MaxExpValue})");
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
-    }
-
-    private static void CountOut(Node node, Node pool, Dictionary<string, PoolEnum> byName, Dictionary<PoolEnum, int> live)
-    {
-        if (!node.ActiveSelf || ReferenceEquals(node, pool)) return;
-        if (byName.TryGetValue(node.Name, out var key)) live[key] = live.GetValueOrDefault(key) + 1;
-        for (int i = 0; i < node.ChildCount; i++) CountOut(node.GetChild(i), pool, byName, live);
     }
 
     /// <summary>Tallies the distinct errors only: keeping every line of a hundred matches would itself grow the heap.</summary>
