@@ -13,7 +13,7 @@ public static class DrawProbe
 {
     public static int Run(string[] args)
     {
-        var figures = Measure(FrameHarness.IntArg(args, "--draw-frames", 3000), StartupProbe.GameDll(args));
+        var figures = Measure(FrameHarness.IntArg(args, "--draw-frames", 200000), StartupProbe.GameDll(args));
         if (figures == null) return 1;
         Print(figures.Value);
         string output = FrameHarness.StringArg(args, "--out") ?? Path.Combine(FrameHarness.RepoRoot(), "bench", "results", "draw.json");

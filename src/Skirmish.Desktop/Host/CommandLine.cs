@@ -21,7 +21,7 @@ public static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot logic play the player's fighter and walk the screens" };
         var mode = new Option<string?>("--mode") { Description = "With --autoplay: the mode to play (Single, Team, Blast, OuterSpace, CaptureFlag, Grenades, Biochemical)" };
         var match = new Option<string?>("--match") { Description = "Developer shortcut: open matchmaking for this mode once start-up reaches home (Single, Team, OuterSpace, Grenades)" };
-        var frameStats = new Option<string?>("--frame-stats") { Description = "Window: time the draw pass of every frame of a running match and write the figures as JSON to this file at exit" };
+        var frameStats = new Option<string?>("--frame-stats") { Description = "Window: time the draw pass of 3600 frames of a running match, then exit and write the figures as JSON to this file" };
         var matches = new Option<int?>("--matches") { Description = "With --autoplay: play N matches back to back, then exit" };
 
         var root = new RootCommand("Skirmish: a 2D side-view shooter against bots")

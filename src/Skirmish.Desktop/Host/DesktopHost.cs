@@ -115,6 +115,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_DrawStats?.BeginDraw();
         m_Renderer?.Draw();
         m_DrawStats?.EndDraw(m_Renderer?.LastFrameAllocatedBytes ?? 0);
+        if (m_DrawStats is { Done: true }) Exit();
         base.Draw(gameTime);
         m_FirstFrame?.FrameShown();
         m_FramesDrawn++;

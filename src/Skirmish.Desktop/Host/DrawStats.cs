@@ -14,6 +14,8 @@ namespace Skirmish.Desktop.Host;
 public sealed class DrawStats
 {
     public const int WarmupFrames = 180;
+    /// <summary>Frames of a running match measured before the host is asked to quit.</summary>
+    public const int MeasuredFrames = 3600;
 
     private readonly string m_Path;
     private readonly List<double> m_DrawMs = new(8192);
@@ -27,6 +29,9 @@ public sealed class DrawStats
     private readonly DrawAllocations m_Allocations = new();
 
     public DrawStats(string path) => m_Path = path;
+
+    /// <summary>Enough frames are in; the host may quit.</summary>
+    public bool Done => m_DrawMs.Count >= MeasuredFrames;
 
     public void BeginUpdate() => m_UpdateStart = Stopwatch.GetTimestamp();
 
