@@ -26,7 +26,6 @@ public static class GameScenes
         engine.Scenes.Register(Home, BuildHome);
         engine.Scenes.Register(Game, BuildGame);
         BindMatchExits();
-        AudioBindings.Bind();
     }
 
     public static void RegisterTemplates(AssetDatabase assets)
