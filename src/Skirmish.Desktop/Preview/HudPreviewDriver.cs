@@ -99,7 +99,7 @@ internal sealed class HudPreviewDriver : Component
         if (stage == "-gamepad") Engine.Input.SetGamepad(true, GamepadButtons.None, Vector2.Zero, Vector2.Zero, 0f, 0f);
         switch (stage)
         {
-            case "": case "-keys": case "-gamepad": case "-blast": case "-team": case "-flag": FreezeWhen(t > 0.45f); break;
+            case "": case "-keys": case "-keys-board": case "-gamepad": case "-blast": case "-team": case "-flag": FreezeWhen(t > 0.45f); break;
             case "-warning": FreezeWhen(t > 1.5f); break;
             case "-leave": FreezeWhen(t > 0.6f); break;
             case "-respawn": FreezeWhen(t > 0.5f); break;
@@ -127,6 +127,10 @@ internal sealed class HudPreviewDriver : Component
             case "-keys":
                 // Any key makes the keyboard the last device used.
                 Engine.Input.PushKeyDown(Key.LeftShift);
+                break;
+            case "-keys-board":
+                Engine.Input.PushKeyDown(Key.LeftShift);
+                play.ScoreWindow?.OnShowScoreClick();
                 break;
             case "-gamepad":
                 Engine.Input.SetGamepad(true, GamepadButtons.LeftShoulder, Vector2.Zero, Vector2.Zero, 0f, 0f);

@@ -22,7 +22,7 @@ public static class HudPreviewScene
     public static readonly string[] Stages =
     {
         "", "-countdown", "-podium", "-board", "-summary", "-keys", "-gamepad", "-leave", "-respawn", "-blast", "-zombie", "-team",
-        "-team-podium", "-team-board", "-zombie-podium", "-flag", "-warning",
+        "-team-podium", "-team-board", "-zombie-podium", "-flag", "-warning", "-keys-board",
     };
 
     private static (GameModelType mode, GameTemeType category) ModeOf(string stage) => stage switch

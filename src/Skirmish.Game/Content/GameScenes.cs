@@ -26,7 +26,6 @@ public static class GameScenes
         engine.Scenes.Register(Home, BuildHome);
         engine.Scenes.Register(Game, BuildGame);
         BindMatchExits();
-        AudioBindings.Bind();
     }
 
     public static void RegisterTemplates(AssetDatabase assets)
@@ -44,7 +43,6 @@ public static class GameScenes
         HudTemplates.Register(assets);
         // Maps, fighters, pickups, and the pooled projectiles and effects the match lends out.
         MatchContent.RegisterAll(assets);
-        FrameworkTemplates.Register(assets);
         var stems = new List<string>();
         var table = PlayerData.LoadConfig<List<RoleCfg>>(PlayerData.RoleCfgPath);
         if (table != null)
@@ -63,8 +61,6 @@ public static class GameScenes
         };
         MatchExit.CloseAllButHome = () => UIManager.Instance?.CloseOther<HomeUI>(true);
         PanelMatchHost.TransitionFinder = () => UIManager.Instance?.GetBase<MatchUI>();
-        // The match's ear (the player's fighter) is the audio manager's listener.
-        PanelMatchHost.ListenerParent = node => AudioManager.Instance?.SetAudioListenerParent(node);
     }
 
     private static void BuildHome(GameEngine engine)

@@ -106,6 +106,7 @@ public static class ResultTemplates
         stack.corner = new Vector2(0.5f, 1f);
         var button = Button(wnd.Node, "btnContinue", "UI/btn_Yellow", "继续", Bottom, new Vector2(0, 50), new Vector2(220, 70));
         button.Node.AddComponent<ClickTarget>().score = ui;
+        PlayUITemplate.KeyHint(button.Node, UpperRight, new Vector2(-10, 2));
         wnd.Node.SetActive(false);
         return (wnd.Node, content);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Fighters;
 
@@ -9,23 +8,14 @@ public interface ISoundPlayer3D
     void PlayAudio3D(string key, Vector3 position);
 }
 
-/// <summary>Where fighters send their positional sounds: a bound player, else the game's audio manager.</summary>
+/// <summary>Where fighters send their positional sounds; silent until the game binds its audio manager.</summary>
 public static class FighterSounds
 {
     public const string Jump = "Sfx/sfx_jump";
 
     public static ISoundPlayer3D? player;
 
-    public static void PlayAudio3D(string key, Vector3 position)
-    {
-        if (player != null)
-        {
-            player.PlayAudio3D(key, position);
-            return;
-        }
-        // The audio manager lends its sound objects from the pool; without one there is nowhere to play.
-        if (ObjectPool.Instance != null) AudioManager.Instance?.PlayAudio3D(key, position);
-    }
+    public static void PlayAudio3D(string key, Vector3 position) => player?.PlayAudio3D(key, position);
 
     public static void Reset() => player = null;
 }

@@ -23,6 +23,9 @@ public sealed class DesktopControls : Component
     private bool m_MouseFiring;
     private bool m_Planting;
     private GameStatue m_LastState = GameStatue.Start;
+    private Node? m_HintedBoard;
+    private InputDevice m_BoardHintDevice = (InputDevice)(-1);
+    private GameStatue m_BoardHintState = GameStatue.Start;
     private InputDevice m_HintDevice = (InputDevice)(-1);
 
     public void Bind(PlayUI play) => m_Play = play;
@@ -61,6 +64,7 @@ public sealed class DesktopControls : Component
         bool fire = input.IsKeyDown(Key.J) || input.GamepadRightTrigger > TriggerPressed || m_MouseFiring;
         // A trigger held through the count-down opens fire the moment the match runs.
         var state = State;
+        UpdateBoardHint(input.LastDevice, state);
         bool started = state == GameStatue.Running && m_LastState != GameStatue.Running;
         m_LastState = state;
         if (fire != m_Firing || (fire && started))
@@ -161,6 +165,21 @@ public sealed class DesktopControls : Component
 
     /// <summary>Pill width for a hint: room for the text and a margin, never narrower than a round key.</summary>
     public static float HintWidth(string text) => MathF.Max(44f, 20f + 11f * text.Length);
+
+    /// <summary>
+    /// The board's continue button names the key that closes the board during play; once the match has
+    /// ended that key rests, so the hint goes.
+    /// </summary>
+    private void UpdateBoardHint(InputDevice device, GameStatue state)
+    {
+        var board = OpenBoard();
+        var wnd = board?.CurrentWnd;
+        if (wnd == m_HintedBoard && device == m_BoardHintDevice && state == m_BoardHintState) return;
+        m_HintedBoard = wnd;
+        m_BoardHintDevice = device;
+        m_BoardHintState = state;
+        SetHint(wnd?.Find("btnContinue"), state == GameStatue.End ? "" : "Board", device);
+    }
 
     private void UpdateHints(OperatorWindow op, InputDevice device)
     {

@@ -53,10 +53,11 @@ public sealed class ScoreWindow : UIOperation
         switch (GameData.gameModelType)
         {
             case GameModelType.Single: ShowBars(Constants.SINGLE_WIN_COUNT); break;
+            // Grenades ends on the team count, so its window shows that target from the start; opening on
+            // GRENADE_MODEL_WIN_COUNT would show "0/10" and then jump to "/15" on the first kill.
             case GameModelType.Team:
-            case GameModelType.OuterSpace: ShowBars(Constants.TEAM_WIN_COUNT); break;
-            // Opens on its own count although its updates and win rule use the team count.
-            case GameModelType.Grenades: ShowBars(Constants.GRENADE_MODEL_WIN_COUNT); break;
+            case GameModelType.OuterSpace:
+            case GameModelType.Grenades: ShowBars(Constants.TEAM_WIN_COUNT); break;
             case GameModelType.CaptureFlag:
                 SetActive(objCaptureFlagTipRoot, true);
                 if (txtCaptureFlagTip != null) txtCaptureFlagTip.text = "夺取敌方旗帜";

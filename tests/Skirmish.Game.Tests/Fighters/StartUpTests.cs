@@ -1,17 +1,13 @@
-using System.Numerics;
-using Skirmish.Engine.Audio;
 using Skirmish.Engine.Logging;
-using Skirmish.Game.Fighters;
-using Skirmish.Game.Framework;
 using Skirmish.Game.Tests.Frontend;
 
 namespace Skirmish.Game.Tests.Fighters;
 
-/// <summary>What a match needs from the real start-up: its pooled objects' templates and a place to play sounds.</summary>
+/// <summary>What a match needs from the real start-up: its pooled objects' templates before the pool loads them.</summary>
 public class StartUpTests
 {
     [Fact]
-    public void The_launch_finds_every_combat_template_and_fighter_sounds_reach_the_audio_manager()
+    public void The_launch_finds_every_pooled_combat_template()
     {
         using var log = new LogCapture();
         using var f = new FrontFixture();
@@ -26,18 +22,5 @@ public class StartUpTests
         foreach (var e in log.Entries)
             if (e.Level == LogLevel.Error)
                 foreach (var key in combat) Assert.DoesNotContain(key, e.Message);
-
-        FighterSounds.Reset();
-        FighterSounds.PlayAudio3D("Sfx/sfx_dead1", new Vector3(2, 1, 0));
-        f.Step(2);
-        var pool = ObjectPool.Instance!;
-        var sound = pool.Node.Children.Single(n => n.ActiveSelf && n.GetComponent<AudioSource>() != null);
-        Assert.Equal(new Vector3(2, 1, 0), sound.Position);
-        Assert.Equal("Sfx/sfx_dead1", sound.GetComponent<AudioSource>()!.clip!.Key);
-
-        // A match hears from its player's fighter.
-        var fighter = new Skirmish.Engine.Node(f.engine, "fighter");
-        new Skirmish.Game.Match.PanelMatchHost().SetAudioListenerParent(fighter);
-        Assert.Same(fighter, AudioManager.Instance!.ListenerNode);
     }
 }

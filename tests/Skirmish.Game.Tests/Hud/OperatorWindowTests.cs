@@ -299,4 +299,18 @@ public class OperatorWindowTests
         hud.Frames(2);
         Assert.Equal(1, MatchExit.Count);
     }
+
+    [Fact]
+    public void The_board_opened_by_tab_names_its_key_until_the_match_ends()
+    {
+        var (hud, _) = Running();
+        hud.Engine.Input.PushKeyDown(Key.Tab);
+        hud.Frames(3);
+        var hint = UIManager.Instance!.GetBase<ScoreUI>()!.CurrentWnd!.Find("btnContinue")!.Find("KeyHint")!;
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("Tab", hint.GetComponentInChildren<Skirmish.Engine.UI.Label>()!.text);
+        hud.Gm.gameStatue = GameStatue.End;
+        hud.Frames(1);
+        Assert.False(hint.ActiveSelf);
+    }
 }

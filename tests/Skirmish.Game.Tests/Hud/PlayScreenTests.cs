@@ -27,11 +27,13 @@ public class PlayScreenTests
     }
 
     [Fact]
-    public void Grenades_opens_on_its_own_target_and_then_counts_to_the_team_target()
+    public void Grenades_shows_the_team_target_that_ends_it_from_the_start()
     {
+        Constants.GRENADE_MODEL_WIN_COUNT = 10;
+        Constants.TEAM_WIN_COUNT = 15;
         var hud = new HudFixture(GameModelType.Grenades);
-        Assert.Equal("0/10", hud.Score.txtBlueScore!.text);
-        Assert.Equal("0/10", hud.Score.txtRedScore!.text);
+        Assert.Equal("0/15", hud.Score.txtBlueScore!.text);
+        Assert.Equal("0/15", hud.Score.txtRedScore!.text);
         hud.match.Kills(0, 4);
         Assert.Equal("1/15", hud.Score.txtBlueScore.text);
     }
