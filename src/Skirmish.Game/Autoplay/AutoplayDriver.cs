@@ -13,7 +13,7 @@ namespace Skirmish.Game.Autoplay;
 /// (the player's too, whose own rules stay in force) to the bot logic, and walks the results screens
 /// the way a player would: continue on the score board, the plain claim on the summary, which then
 /// goes home by itself. One line per match and a total line go to <see cref="output"/>.
-/// With no mode given it takes every mode in turn. Where the front end is there (the game's scenes),
+/// With no mode given it takes the modes that can end in turn. Where the front end is there (the game's scenes),
 /// each match starts the way a player starts one: the home panel's mode button, the mode screen's
 /// button, the role recommendation closed, matchmaking; without it the match is built directly.
 /// </summary>
@@ -25,7 +25,16 @@ public sealed class AutoplayDriver : Component
         GameModelType.CaptureFlag, GameModelType.Grenades, GameModelType.Biochemical,
     };
 
-    /// <summary>The mode of every match; None takes <see cref="AllModes"/> in turn.</summary>
+    /// <summary>The modes whose rules can end a match; the bomb, flag and zombie modes join when their rules do.</summary>
+    public static readonly GameModelType[] EndingModes =
+    {
+        GameModelType.Single, GameModelType.Team, GameModelType.OuterSpace, GameModelType.Grenades,
+    };
+
+    /// <summary>The modes taken in turn when no single mode is given; by default those that can end.</summary>
+    public GameModelType[] rotation = EndingModes;
+
+    /// <summary>The mode of every match; None takes <see cref="rotation"/> in turn.</summary>
     public GameModelType mode = GameModelType.None;
     public int matches = 1;
     /// <summary>A match with no winner after this much game time is stopped and reported as such.</summary>
@@ -136,7 +145,7 @@ public sealed class AutoplayDriver : Component
 
     private void StartNext(float now)
     {
-        m_Mode = mode != GameModelType.None ? mode : AllModes[m_Results.Count % AllModes.Length];
+        m_Mode = mode != GameModelType.None ? mode : rotation[m_Results.Count % rotation.Length];
         m_ExitCount = MatchExit.Count;
         if (throughScreens)
         {

@@ -23,6 +23,16 @@ public class SoakTests
     // SKIRMISH_SOAK_MATCHES shortens a trial run; the heap is compared from match 10 on.
     private static readonly int Matches = Math.Max(10, int.TryParse(Environment.GetEnvironmentVariable("SKIRMISH_SOAK_MATCHES"), out int n) ? n : 100);
     private const double Frame = 1.0 / 60.0;
+
+    // The pool asks for every pooled template at login; the bomb's and the zombies' are made with the bomb and
+    // zombie modes, which are not in the game yet. Their "not found" lines are expected until then; any other
+    // error fails the soak. Take a key off this list when its template is registered.
+    private static readonly string[] ContentNotBuiltYet =
+    {
+        "Asset not found: template 'Game/Obj_C4Bomb'",
+        "Asset not found: template 'Role/Role_SmallZombie'",
+        "Asset not found: template 'Role/Role_BigZombie'",
+    };
     private readonly ITestOutputHelper m_Output;
 
     public SoakTests(ITestOutputHelper output) => m_Output = output;
@@ -90,6 +100,7 @@ public class SoakTests
         // Every check is made and all that fail are reported together: one soak run shows the whole picture.
         var failures = new List<string>();
         var errors = log.Errors;
+        foreach (var expected in ContentNotBuiltYet) errors.Remove(expected);
         if (errors.Count > 0) failures.Add($"{errors.Count} different errors in the log: {string.Join(" | ", errors.Take(8).Select(e => $"{e.Value} x {e.Key}"))}");
         if (driver.Results.Count != Matches) failures.Add($"{driver.Results.Count} of {Matches} matches played");
         if (driver.Unfinished > 0)
