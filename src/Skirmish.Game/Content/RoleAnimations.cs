@@ -92,10 +92,12 @@ public static class RoleAnimations
         var throwClip = Once("arms_throw", 0.45f,
             (ShoulderFront, new[] { AimShoulderFront, 60f, 60f, AimShoulderFront }),
             (ElbowFront, new[] { AimElbowFront, 20f, 20f, AimElbowFront }),
-            (ShoulderBack, new[] { AimShoulderBack, -120f, 110f, AimShoulderBack }),
-            (ElbowBack, new[] { AimElbowBack, 40f, 0f, AimElbowBack }));
-        // The grenade leaves the hand as the swing passes the shoulder.
-        throwClip.AddEvent(0.24f, ReleaseEvent);
+            (ShoulderBack, new[] { AimShoulderBack, -120f, AimShoulderBack, AimShoulderBack, 110f, AimShoulderBack }),
+            (ElbowBack, new[] { AimElbowBack, 40f, AimElbowBack, AimElbowBack, 0f, AimElbowBack }));
+        // The swing holds the aiming pose from 0.18 s to 0.27 s and the grenade leaves the hand in the
+        // middle of it, so it flies where the arm aims: the hand's right is the throw direction only
+        // in that pose, and a release mid-swing threw it into the floor.
+        throwClip.AddEvent(0.225f, ReleaseEvent);
         var throwState = c.AddState("throw", throwClip);
         var plant = c.AddState("plant", Loop("arms_plant", 0.5f,
             (ShoulderFront, new[] { 35f, 25f, 35f }), (ElbowFront, new[] { 40f, 50f, 40f }),

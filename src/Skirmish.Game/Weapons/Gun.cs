@@ -151,6 +151,8 @@ public sealed partial class Gun : Component, IRoleGun
         m_Cfg = cfg;
         m_CurAmmoCount = Ammo;
         if (GameData.gameModelType != GameModelType.Grenades) SetSkin(cfg.ID);
+        // Hands hold only grenades here: the template's stand-in pistol must not show either.
+        else if (skin != null) skin.sprite = null;
     }
 
     public bool IsShooting => gunStatus == GunStatus.Shooting;

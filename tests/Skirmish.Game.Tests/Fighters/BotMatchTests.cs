@@ -168,4 +168,24 @@ public class BotMatchTests
         Assert.NotSame(thrower.trsGrenadePoint, grenade.Node.Parent);
         Assert.True(Role.ReleaseTimeout > 0.35f);
     }
+    [Fact]
+    public void A_thrown_grenade_leaves_along_the_line_the_arm_aims_at()
+    {
+        var (engine, gm) = StartBotMatch(3);
+        var roles = new List<Role>();
+        foreach (var r in gm.roleList) roles.Add((Role)r);
+        foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
+        engine.StepFrames(240, Frame);
+        var thrower = roles[0];
+        thrower.ThrowGrenade();
+        var grenade = thrower.currentGrenade!;
+        for (int i = 0; i < 40 && thrower.currentGrenade != null; i++) engine.StepFrames(1, Frame);
+        Assert.Null(thrower.currentGrenade);
+
+        var aim = thrower.armAni!.Node.Right;
+        var v = grenade.Node.GetComponent<Skirmish.Engine.Physics.Rigidbody>()!.Velocity;
+        float angle = MathF.Abs(MathF.Atan2(aim.X * v.Y - aim.Y * v.X, aim.X * v.X + aim.Y * v.Y)) * 180f / MathF.PI;
+        // Released mid-swing below the aim, grenades were thrown into the floor at the thrower's feet.
+        Assert.True(angle < 8f, $"thrown {angle:F1} degrees off the aim");
+    }
 }

@@ -1,4 +1,5 @@
 using Skirmish.Engine;
+using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Weapons;
 
@@ -154,5 +155,25 @@ public class GunFiringTests
         m_Scene.Step();
         var push = Assert.Single(m_Scene.ImpulsesOn(owner.Node));
         Assert.Equal(-Gun.DefaultRecoilForce, push.X, 4);
+    }
+    [Theory]
+    [InlineData(GameModelType.Team, true)]
+    [InlineData(GameModelType.Grenades, false)]
+    public void A_gun_shows_a_sprite_except_in_the_grenades_mode(GameModelType mode, bool shown)
+    {
+        var before = GameData.gameModelType;
+        GameData.gameModelType = mode;
+        try
+        {
+            var owner = m_Scene.Fighter();
+            var muzzle = new Node("FirePoint", owner.Node);
+            var gun = new Node("Gun", owner.Node).AddComponent<Gun>();
+            gun.firePoint = muzzle;
+            gun.skin = new Node("Skin", gun.Node).AddComponent<Skirmish.Engine.Rendering.SpriteRenderer>();
+            gun.skin.sprite = new Skirmish.Engine.Rendering.Sprite(Skirmish.Engine.Rendering.Texture.White);
+            gun.Init(owner, CombatScene.Row());
+            Assert.Equal(shown, gun.skin.sprite != null);
+        }
+        finally { GameData.gameModelType = before; }
     }
 }
