@@ -4,7 +4,7 @@ using System.Text.Json;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.Storage;
-using Skirmish.Game.Autoplay;
+using Skirmish.Dev.Autoplay;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 

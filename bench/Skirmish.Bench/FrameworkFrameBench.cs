@@ -32,7 +32,7 @@ public class FrameworkFrameBench
         m_Engine = new GameEngine(new EngineOptions { Seed = 1, Clock = m_Clock, Storage = new MemoryKeyValueStore() });
         m_Engine.Assets.RegisterTemplate("Game/Obj_Bullet_Blue", _ => { });
         m_Engine.Assets.RegisterTemplate("Game/Obj_BulletShell", _ => { });
-        LaunchScene.Register(m_Engine);
+        FrameworkServices.Register(m_Engine);
         m_Engine.Scenes.Register("Scene/Game", e => new Node(e, "MatchRoot"));
         m_Engine.Scenes.LoadImmediate("Scene/Launch");
         m_Engine.Scenes.LoadImmediate("Scene/Game");

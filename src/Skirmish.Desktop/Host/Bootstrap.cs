@@ -47,6 +47,6 @@ public static class Bootstrap
         }
         engine.Scenes.LoadImmediate(first);
         HomePanelMarker.Attach(engine);
-        if (options.Autoplay) Game.Autoplay.AutoplayDriver.Begin(engine, options.Mode, options.Matches);
+        if (options.Autoplay) Dev.Autoplay.AutoplayDriver.Begin(engine, options.Mode, options.Matches);
     }
 }

@@ -63,10 +63,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Input = new InputPump(m_Engine.Input);
         m_Renderer = new DesktopRenderer(GraphicsDevice, m_Engine);
         m_Audio = DesktopAudio.Create(m_Engine);
-        Preview.PreviewShots.BasePath = m_Options.ScreenshotPath;
+        Dev.Preview.PreviewShots.BasePath = m_Options.ScreenshotPath;
         Bootstrap.StartScenes(m_Engine, m_Options);
         m_FirstFrame = new FirstFrameMarker(m_Engine);
-        var autoplay = m_Engine.FindComponent<Game.Autoplay.AutoplayDriver>();
+        var autoplay = m_Engine.FindComponent<Dev.Autoplay.AutoplayDriver>();
         if (autoplay != null) autoplay.finished = Exit;
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on {GraphicsAdapter.DefaultAdapter.Description}");
     }
@@ -120,7 +120,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_FirstFrame?.FrameShown();
         m_FramesDrawn++;
         HoldToTargetFrameRate();
-        while (Preview.PreviewShots.TryTake(out var shot)) SaveScreenshot(shot);
+        while (Dev.Preview.PreviewShots.TryTake(out var shot)) SaveScreenshot(shot);
         if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
         {
             if (m_Options.ScreenshotPath != null) SaveScreenshot(m_Options.ScreenshotPath);

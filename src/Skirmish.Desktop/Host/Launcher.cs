@@ -1,6 +1,6 @@
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Logging;
-using Skirmish.Game.Autoplay;
+using Skirmish.Dev.Autoplay;
 
 namespace Skirmish.Desktop.Host;
 

@@ -1,3 +1,4 @@
+using Skirmish.Dev;
 using Skirmish.Engine;
 using Skirmish.Game.Content;
 
@@ -6,15 +7,9 @@ namespace Skirmish.Desktop.Host;
 /// <summary>Every scene the executable knows, and which one a normal start opens.</summary>
 public static class SceneCatalog
 {
-    public const string Placeholder = "placeholder";
-
     public static void RegisterAll(GameEngine engine)
     {
-        engine.Scenes.Register(Placeholder, PlaceholderScene.Build);
-        Gallery.GalleryScene.Register(engine);
-        Preview.HudPreviewScene.Register(engine);
-        Preview.FrameworkPreviewScene.Register(engine);
-        Preview.FrontPreviewScene.Register(engine);
+        DevScenes.Register(engine);
         GameScenes.Register(engine);
     }
 

@@ -16,7 +16,7 @@ public static class LaunchScene
 {
     public static void Build(GameEngine engine)
     {
-        var services = Framework.LaunchScene.CreateServices(engine);
+        var services = FrameworkServices.CreateServices(engine);
         GameAudio.BindFreeOutlets();
         AimCurrencyFlights(services);
 

@@ -1,6 +1,6 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
-using Skirmish.Game.Autoplay;
+using Skirmish.Dev.Autoplay;
 using Skirmish.Game.Config;
 using Skirmish.Game.Content;
 using Skirmish.Game.Framework;

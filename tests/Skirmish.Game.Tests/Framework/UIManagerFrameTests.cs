@@ -17,7 +17,7 @@ public class UIManagerFrameTests
     public UIManagerFrameTests()
     {
         var engine = m_Scene.engine;
-        LaunchScene.Register(engine);
+        FrameworkServices.Register(engine);
         engine.Assets.RegisterTemplate("UIItem/Obj_Broadcast", _ => { });
         engine.Scenes.Register("Scene/Home", e => new Node(e, "HomeRoot"));
         engine.Scenes.Register("Scene/Game", e => new Node(e, "MatchRoot"));

@@ -43,7 +43,7 @@ public sealed class GameLoopTests
             Assert.True(f.Until(() => GameManager.Instance?.gameStatue == GameStatue.Running, 60 * 30), "the match never started");
             var gm = GameManager.Instance!;
             Assert.Equal(6, gm.roleList.Count);
-            Skirmish.Game.Autoplay.AutoplayStage.BotsDriveEveryone(gm);
+            Skirmish.Dev.Autoplay.AutoplayStage.BotsDriveEveryone(gm);
             Assert.Equal(GameModelType.Team, GameData.gameModelType);
             m_Output.WriteLine("match running at frame " + f.engine.Time.FrameCount);
 

@@ -1,7 +1,7 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.Storage;
-using Skirmish.Game.Autoplay;
+using Skirmish.Dev.Autoplay;
 using Skirmish.Game.Config;
 using Skirmish.Game.Content;
 using Skirmish.Game.Framework;

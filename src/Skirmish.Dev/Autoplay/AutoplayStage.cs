@@ -5,8 +5,10 @@ using Skirmish.Game.Content;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
+using Sdk = Skirmish.Game.Sdk;
+using Weapons = Skirmish.Game.Weapons;
 
-namespace Skirmish.Game.Autoplay;
+namespace Skirmish.Dev.Autoplay;
 
 /// <summary>
 /// Builds a match without the screens around it: the framework services (once; they survive scene

@@ -5,8 +5,9 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using Skirmish.Game.Match;
+using Content = Skirmish.Game.Content;
 
-namespace Skirmish.Game.Autoplay;
+namespace Skirmish.Dev.Autoplay;
 
 /// <summary>
 /// Plays matches back to back with nobody at the controls: starts each match, hands every fighter

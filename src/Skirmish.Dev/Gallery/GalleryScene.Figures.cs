@@ -1,4 +1,4 @@
-namespace Skirmish.Desktop.Gallery;
+namespace Skirmish.Dev.Gallery;
 
 public static partial class GalleryScene
 {

@@ -3,7 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 
-namespace Skirmish.Desktop.Gallery;
+namespace Skirmish.Dev.Gallery;
 
 /// <summary>
 /// The visual check of the engine's presentation layer: a sprite world under a follow camera,

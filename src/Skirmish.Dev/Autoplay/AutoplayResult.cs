@@ -1,7 +1,7 @@
 using System.Globalization;
 using Skirmish.Game.Config;
 
-namespace Skirmish.Game.Autoplay;
+namespace Skirmish.Dev.Autoplay;
 
 /// <summary>One autoplayed match as its result line reports it.</summary>
 public sealed record AutoplayResult(

@@ -1,12 +1,12 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
-using Skirmish.Game.Autoplay;
+using Skirmish.Dev.Autoplay;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using Skirmish.Game.Match;
 
-namespace Skirmish.Desktop.Preview;
+namespace Skirmish.Dev.Preview;
 
 /// <summary>Walks the front door and one Team match the way a player would, a picture at every stop.</summary>
 public sealed class FrontLoopDriver : Component

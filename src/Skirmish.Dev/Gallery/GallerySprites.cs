@@ -2,7 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 
-namespace Skirmish.Desktop.Gallery;
+namespace Skirmish.Dev.Gallery;
 
 /// <summary>Baked art when it exists, else a plain white square the caller tints.</summary>
 internal static class GallerySprites

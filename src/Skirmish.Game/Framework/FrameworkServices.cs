@@ -5,10 +5,10 @@ using Skirmish.Engine.UI;
 namespace Skirmish.Game.Framework;
 
 /// <summary>
-/// The first scene: it carries the six framework services, which survive every later scene load.
-/// The launch screen itself adds its own objects after these (see <see cref="Register"/>).
+/// The six framework services on one root that survives every later scene load. The launch scene
+/// creates them first; the launch screen itself adds its own objects after these (see <see cref="Register"/>).
 /// </summary>
-public static class LaunchScene
+public static class FrameworkServices
 {
     public const string Name = "Launch";
 

@@ -5,7 +5,7 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using Skirmish.Game.Sdk;
 
-namespace Skirmish.Desktop.Preview;
+namespace Skirmish.Dev.Preview;
 
 /// <summary>
 /// Dev scenes that start the game normally and, once the home screen is up, put one of the framework's

@@ -3,7 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Match;
 
-namespace Skirmish.Desktop.Preview;
+namespace Skirmish.Dev.Preview;
 
 /// <summary>A stand-in fighter for the interface preview: a role head on the ground and a point for its bar.</summary>
 internal sealed class PreviewFighter : Component, IMatchRole

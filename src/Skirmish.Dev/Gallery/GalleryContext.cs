@@ -2,7 +2,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 
-namespace Skirmish.Desktop.Gallery;
+namespace Skirmish.Dev.Gallery;
 
 /// <summary>What the gallery built, for the parts that add motion, figures and sound to it.</summary>
 public sealed class GalleryContext

@@ -3,7 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Match;
 
-namespace Skirmish.Desktop.Preview;
+namespace Skirmish.Dev.Preview;
 
 /// <summary>A flat stretch of the day map for the interface preview: sky, hills and ground, spawn points in a row.</summary>
 internal sealed class PreviewMap : Component, IMatchMap

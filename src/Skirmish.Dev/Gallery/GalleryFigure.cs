@@ -4,7 +4,7 @@ using Skirmish.Engine.Animation;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 
-namespace Skirmish.Desktop.Gallery;
+namespace Skirmish.Dev.Gallery;
 
 /// <summary>
 /// A fighter figure from the baked rig and parts: walks (track 0) and blinks (track 1); every

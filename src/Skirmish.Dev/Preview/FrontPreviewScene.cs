@@ -4,7 +4,7 @@ using Skirmish.Game.Content;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 
-namespace Skirmish.Desktop.Preview;
+namespace Skirmish.Dev.Preview;
 
 /// <summary>
 /// Dev scenes that start the game normally and, once home is up, press the buttons a player would to

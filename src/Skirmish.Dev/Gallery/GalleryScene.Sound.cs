@@ -1,7 +1,7 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Audio;
 
-namespace Skirmish.Desktop.Gallery;
+namespace Skirmish.Dev.Gallery;
 
 public static partial class GalleryScene
 {

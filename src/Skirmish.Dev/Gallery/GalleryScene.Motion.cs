@@ -4,7 +4,7 @@ using Skirmish.Engine.Animation;
 using Skirmish.Engine.Tweens;
 using Skirmish.Engine.UI;
 
-namespace Skirmish.Desktop.Gallery;
+namespace Skirmish.Dev.Gallery;
 
 public static partial class GalleryScene
 {

@@ -1,10 +1,10 @@
-using Skirmish.Desktop.Gallery;
+using Skirmish.Dev.Gallery;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.Storage;
 
-namespace Skirmish.Desktop.Tests.Gallery;
+namespace Skirmish.Game.Tests.Gallery;
 
 public class GallerySceneTests
 {

@@ -1,7 +1,7 @@
 using Skirmish.Engine;
 using Skirmish.Game.Match;
 
-namespace Skirmish.Game.Autoplay;
+namespace Skirmish.Dev.Autoplay;
 
 /// <summary>
 /// The match host of an autoplayed match: everything goes to the host beneath (the silent one unless

@@ -3,7 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 
-namespace Skirmish.Desktop.Gallery;
+namespace Skirmish.Dev.Gallery;
 
 /// <summary>The UI half: one panel showing every widget, and a status line that reports them.</summary>
 internal static class GalleryPanel

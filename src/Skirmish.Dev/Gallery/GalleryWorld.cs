@@ -2,7 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 
-namespace Skirmish.Desktop.Gallery;
+namespace Skirmish.Dev.Gallery;
 
 /// <summary>The world half: sky, hills, ground, crates, a runner the camera follows and sparks.</summary>
 internal static class GalleryWorld

@@ -6,7 +6,7 @@ using Skirmish.Game.Content;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 
-namespace Skirmish.Desktop.Preview;
+namespace Skirmish.Dev.Preview;
 
 /// <summary>
 /// Dev scenes that play a free-for-all match with stand-in fighters on the real panels, to look at the

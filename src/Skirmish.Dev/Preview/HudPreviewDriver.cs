@@ -6,7 +6,7 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Match;
 
-namespace Skirmish.Desktop.Preview;
+namespace Skirmish.Dev.Preview;
 
 /// <summary>Plays a short script over the preview match so every display has something to show.</summary>
 internal sealed class HudPreviewDriver : Component

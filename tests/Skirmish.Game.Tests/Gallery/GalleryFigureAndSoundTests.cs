@@ -1,11 +1,11 @@
-using Skirmish.Desktop.Gallery;
+using Skirmish.Dev.Gallery;
 using Skirmish.Engine;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Audio;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.Storage;
 
-namespace Skirmish.Desktop.Tests.Gallery;
+namespace Skirmish.Game.Tests.Gallery;
 
 public class GalleryFigureAndSoundTests
 {

@@ -1,4 +1,4 @@
-namespace Skirmish.Desktop.Preview;
+namespace Skirmish.Dev.Preview;
 
 /// <summary>Pictures a preview asks for by name; the window saves each after the next frame it draws.</summary>
 public static class PreviewShots
