@@ -1,6 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -12,6 +10,9 @@ namespace Skirmish.Engine.Physics;
 /// MovePosition requests are applied, Aether steps, nodes follow their bodies, then trigger and
 /// collision callbacks go out to the components of both nodes.
 /// Add it with <c>engine.AddSystem(new PhysicsWorld())</c>; the first collider or body makes one if missing.
+/// This class keeps the bodies and colliders it simulates and the order of a step; which layers meet
+/// is <see cref="CollisionLayerTable"/>, moving places between nodes and bodies is <see cref="BodySync"/>,
+/// putting colliders' shapes on bodies is <see cref="ShapeBuilder"/>.
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem
 {
