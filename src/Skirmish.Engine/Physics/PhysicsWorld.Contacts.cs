@@ -75,7 +75,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
-            if (!BodyLive(c)) continue;
+            if (!ShapeBuilder.BodyLive(c)) continue;
             if (c.m_Owner is { } owner && owner.BodyType != RigidbodyType.Static && owner.Simulated) SweepTrigger(c, owner);
             if (!c.IsTrigger) continue;
             m_TriggerSelf = c;
@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
         if (oc == self || !oc.m_Active) return false;
         // Two parts of the static world never report to each other.
         if (self.m_Owner == null && oc.m_Owner == null) return false;
-        return LayersMeet(self, oc);
+        return m_Layers.Meet(self, oc);
     }
 
     private void MarkTrigger(Collider self, Collider oc, long key)

@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
-            if (!BodyLive(c)) continue;
+            if (!ShapeBuilder.BodyLive(c)) continue;
             var body = c.m_Fixtures[0].Fixture.Body;
             var color = c.IsTrigger ? s_TriggerColor
                 : body.BodyType == BodyType.Static ? s_StaticColor

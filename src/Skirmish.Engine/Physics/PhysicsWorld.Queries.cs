@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
     }
 
     private bool Accepts(Collider c, int mask) =>
-        c.m_Active && (mask & LayerBit(c)) != 0 && (QueriesHitTriggers || !c.IsTrigger);
+        c.m_Active && (mask & CollisionLayerTable.Bit(c)) != 0 && (QueriesHitTriggers || !c.IsTrigger);
 
     // ---------------------------------------------------------------- rays
 
@@ -252,7 +252,7 @@ public sealed partial class PhysicsWorld
     {
         distance = float.MaxValue;
         var best = point;
-        if (!BodyLive(c)) return point;
+        if (!ShapeBuilder.BodyLive(c)) return point;
         var pointTransform = new Transform(point.ToAether(), 0f);
         for (int f = 0; f < c.m_Fixtures.Count; f++)
         {

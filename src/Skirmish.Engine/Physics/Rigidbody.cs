@@ -52,7 +52,7 @@ public sealed class Rigidbody : Component
             m_BodyType = value;
             if (m_Body == null) return;
             m_Body.BodyType = ToAether(value);
-            m_World?.ApplyMass(this);
+            if (m_World != null) BodySync.ApplyMass(this);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class Rigidbody : Component
     public float Mass
     {
         get => m_Mass;
-        set { m_Mass = MathF.Max(value, 1e-4f); m_World?.ApplyMass(this); }
+        set { m_Mass = MathF.Max(value, 1e-4f); if (m_World != null) BodySync.ApplyMass(this); }
     }
 
     /// <summary>Multiplier of the world's gravity for this body (0 floats, 2 falls twice as hard).</summary>
@@ -85,7 +85,7 @@ public sealed class Rigidbody : Component
             m_FreezeRotation = value;
             if (m_Body == null) return;
             m_Body.FixedRotation = value;
-            m_World?.ApplyMass(this);
+            if (m_World != null) BodySync.ApplyMass(this);
         }
     }
 
@@ -164,7 +164,7 @@ public sealed class Rigidbody : Component
         {
             var p = Node.Position;
             Node.Position = new Vector3(value.X, value.Y, p.Z);
-            m_World?.SyncFromNode(this);
+            if (m_World != null) BodySync.SyncFromNode(this);
         }
     }
 
@@ -175,7 +175,7 @@ public sealed class Rigidbody : Component
         set
         {
             if (m_World == null || m_Body == null) return;
-            m_World.RotateNode(this, value * DegToRad);
+            BodySync.RotateNode(this, value * DegToRad);
         }
     }
 
