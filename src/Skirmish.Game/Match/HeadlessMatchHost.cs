@@ -21,8 +21,6 @@ public sealed class HeadlessMatchHost : IMatchHost, IScoreBoard, IPlayScreen, IC
     public void OpenPlayUI(Action<IPlayScreen> ready) => ready(this);
     public void OpenCountDownUI(Action<ICountDown> ready) => ready(this);
     public void OpenGameOverUI(Action<IGameOverScreen> ready) => ready(this);
-    public void PlayBGM(string path, bool loop) { }
-    public void SetAudioListenerParent(Node node) { }
     public void SendUpdatePlayerScore() => MessageCenter.Instance.Send(MessageName.UpdatePlayerScore);
     public IMatchTransition? FindMatchTransition() => UIManager.Instance?.GetBase<MatchUI>();
 
