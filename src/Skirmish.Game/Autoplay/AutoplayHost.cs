@@ -1,4 +1,3 @@
-using Skirmish.Engine;
 using Skirmish.Game.Match;
 
 namespace Skirmish.Game.Autoplay;

@@ -1,5 +1,3 @@
-using Skirmish.Engine;
-
 namespace Skirmish.Game.Match;
 
 /// <summary>

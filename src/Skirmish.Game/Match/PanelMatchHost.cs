@@ -1,4 +1,3 @@
-using Skirmish.Engine;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 
