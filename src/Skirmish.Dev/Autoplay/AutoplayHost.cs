@@ -1,4 +1,3 @@
-using Skirmish.Engine;
 using Skirmish.Game.Match;
 
 namespace Skirmish.Dev.Autoplay;
@@ -36,8 +35,6 @@ public sealed class AutoplayHost : IMatchHost, IGameOverScreen
         m_Screen?.Init(roles, isWin);
     }
 
-    public void PlayBGM(string path, bool loop) => m_Inner.PlayBGM(path, loop);
-    public void SetAudioListenerParent(Node node) => m_Inner.SetAudioListenerParent(node);
     public void SendUpdatePlayerScore() => m_Inner.SendUpdatePlayerScore();
     public IMatchTransition? FindMatchTransition() => m_Inner.FindMatchTransition();
 }

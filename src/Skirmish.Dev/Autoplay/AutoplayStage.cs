@@ -54,11 +54,9 @@ public static class AutoplayStage
         GameData.Reset();
         PlayerData.ResetInstance();
         Sdk.NovuSdkExtension.Channel = null;
-        FighterSounds.Reset();
         FrameworkState.ResetForTests();
         GameManager.ResetInstance();
         Weapons.CombatPhysics.Reset();
-        Weapons.CombatFeedback.Reset();
         s_PreparedFor = null;
     }
 

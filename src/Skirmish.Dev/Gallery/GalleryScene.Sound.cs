@@ -10,7 +10,7 @@ public static partial class GalleryScene
     {
         if (ctx.Camera.Node.GetComponent<AudioListener>() == null) ctx.Camera.Node.AddComponent<AudioListener>();
         var source = ctx.ShowcaseButton.Node.AddComponent<AudioSource>();
-        source.clip = ctx.Engine.Assets.LoadClip("Sfx/sfx_btn");
+        source.clip = ctx.Engine.Assets.LoadClip(Skirmish.Game.Framework.AudioManager.ButtonSound);
         ctx.ShowcaseButton.onClick.AddListener(source.Play);
     }
 }

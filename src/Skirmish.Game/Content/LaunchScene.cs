@@ -17,7 +17,6 @@ public static class LaunchScene
     public static void Build(GameEngine engine)
     {
         var services = FrameworkServices.CreateServices(engine);
-        GameAudio.BindFreeOutlets();
         AimCurrencyFlights(services);
 
         var launch = new Node(engine, "Launch");

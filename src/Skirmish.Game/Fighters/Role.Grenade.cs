@@ -53,7 +53,7 @@ public sealed partial class Role
         if (isPlayer)
         {
             if (!grenadesMode || Random.RangeInclusive(0, 99) < GrenadesModeThrowSoundChance)
-                FighterSounds.PlayAudio3D("Sfx/sfx_throwGrenade", Node.Position);
+                AudioManager.Instance?.PlayAudio3D("Sfx/sfx_throwGrenade", Node.Position);
             CombatMessages.Send(MessageName.UpdateGrenadeCount, grenadeCount);
         }
         if (grenadesMode)

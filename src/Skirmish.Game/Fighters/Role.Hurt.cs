@@ -4,6 +4,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
 using Skirmish.Game.Hud;
+using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Fighters;
 
@@ -50,7 +51,7 @@ public sealed partial class Role
     {
         unitState = UnitState.Death;
         var bodyPos = (body ?? Node).Position;
-        FighterSounds.PlayAudio3D(Random.RangeInclusive(1, 2) == 1 ? "Sfx/sfx_dead1" : "Sfx/sfx_dead2", bodyPos);
+        AudioManager.Instance?.PlayAudio3D(Random.RangeInclusive(1, 2) == 1 ? "Sfx/sfx_dead1" : "Sfx/sfx_dead2", bodyPos);
         StopAllRoutines();
 
         var rb = Body;

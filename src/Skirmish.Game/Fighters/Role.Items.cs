@@ -59,7 +59,7 @@ public sealed partial class Role
 
     private void EatItem(Item item)
     {
-        if (isPlayer) FighterSounds.PlayAudio3D("Sfx/sfx_eatItem", Node.Position);
+        if (isPlayer) AudioManager.Instance?.PlayAudio3D("Sfx/sfx_eatItem", Node.Position);
         ApplyItem(item.itemType);
         GameManager.Instance?.PlayGetItemTips(item.itemType, this);
         var assets = AssetManager.Instance;

@@ -3,6 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
+using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Fighters;
 
@@ -11,6 +12,7 @@ public sealed partial class Role
     public const string IsRunParam = "IsRun";
     public const string IsGroundParam = "IsGround";
     public const string JumpParam = "Jump";
+    public const string JumpSound = "Sfx/sfx_jump";
     public const string IsDeadParam = "IsDead";
 
     /// <summary>Share of the walking speed kept while the gun is firing.</summary>
@@ -66,7 +68,7 @@ public sealed partial class Role
         if (isOutControl) return false;
         if (!base.Jump()) return false;
         legAni?.SetTrigger(JumpParam);
-        FighterSounds.PlayAudio3D(FighterSounds.Jump, Node.Position);
+        AudioManager.Instance?.PlayAudio3D(JumpSound, Node.Position);
         return true;
     }
 

@@ -4,6 +4,7 @@ using Skirmish.Engine;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Fighters;
 
@@ -181,6 +182,6 @@ public sealed partial class Role
         if (lastPlayCommond >= now - commondInterval) return;
         lastPlayCommond = now;
         commondInterval = Random.Range(commondIntervalRange.X, commondIntervalRange.Y);
-        FighterSounds.PlayAudio3D(s_CommandKeys[Random.RangeInclusive(1, 12) - 1], Node.Position);
+        AudioManager.Instance?.PlayAudio3D(s_CommandKeys[Random.RangeInclusive(1, 12) - 1], Node.Position);
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class HomeUI
         {
             btnMoreGame.onClick.AddListener(() =>
             {
-                FrontAudio.PlayButton();
+                AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
                 NovuSdk.Instance.OpenReview();
             });
             // Only the Oppo channel has a page of more games; ShowAD reveals the button there.
@@ -42,7 +42,7 @@ public sealed partial class HomeUI
         if (button == null) return;
         button.onClick.AddListener(() =>
         {
-            FrontAudio.PlayButton();
+            AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
             open();
         });
     }

@@ -15,6 +15,8 @@ namespace Skirmish.Game.Frontend;
 /// </summary>
 public sealed partial class HomeUI : BaseUI
 {
+    public const string MenuMusic = "BGM/bgmMenu";
+
     public Button? btnGoldWeapons, btnLimitedRole, btnGoldBox, btnDiamondBox, btnLeisure, btnAthletics,
         btnWeapons, btnRole, btnIntensify, btnActivity, btnSign, btnRank, btnLuckDraw, btnMoreGame;
     public Node? trsRoot;
@@ -31,7 +33,7 @@ public sealed partial class HomeUI : BaseUI
 
     public override void OnInit(object[] args)
     {
-        FrontAudio.Service.PlayMusic(FrontAudio.MenuMusic, true);
+        AudioManager.Instance?.PlayBGM(MenuMusic);
         ObjectPool.Instance?.Clear();
         BindButtons();
         GameData.gameModelType = GameModelType.None;

@@ -31,7 +31,7 @@ public sealed class IntroduceWindow : Component
 
     private void OnClose()
     {
-        FrontAudio.PlayButton();
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         PopupMotion.Out(imgMask, main, () => Node.SetActive(false), MaskSeconds);
     }
 }

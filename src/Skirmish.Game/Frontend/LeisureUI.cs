@@ -2,6 +2,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Tweens;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Frontend;
 
@@ -35,7 +36,7 @@ public sealed class LeisureUI : ModeScreen
             var tip = s_Tips[i];
             btnTips[i]?.onClick.AddListener(() =>
             {
-                FrontAudio.PlayButton();
+                AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
                 m_IntroduceWindow?.ShowTip(tip);
             });
         }

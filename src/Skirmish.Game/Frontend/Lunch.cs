@@ -37,9 +37,7 @@ public sealed class Lunch : Component
         PlayerData.Instance.Init();
         MessageCenter.Instance.Init();
         ObjectPool.Instance?.Init();
-        if (AudioManager.Instance != null) AudioManager.Instance.Init();
-        else FrontAudio.Service.Init();
-        ServiceHooks.Bind();
+        AudioManager.Instance?.Init();
         if (loadingUI == null)
         {
             Log.Error("启动场景没有LoadingUI.");

@@ -21,14 +21,14 @@ public abstract class ModeScreen : BaseUI
 
     protected void OnReturn()
     {
-        FrontAudio.PlayButton();
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         Hide();
     }
 
     /// <summary>Sets the mode and enters matchmaking, reported as opened from fromName.</summary>
     protected static void StartMode(GameTemeType category, GameModelType mode, int roleCount, string fromName)
     {
-        FrontAudio.PlayButton();
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         GameData.gameTemeType = category;
         GameData.gameModelType = mode;
         ModeEntry.EnterGame(roleCount, ModeEntry.RecommendUiName, fromName);

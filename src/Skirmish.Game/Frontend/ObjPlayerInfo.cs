@@ -40,7 +40,7 @@ public sealed class ObjPlayerInfo : UIOperation
         btnDiamond?.onClick.AddListener(() => OpenGiftPage(1, "ResUI_BtnDiamond"));
         btnSetting?.onClick.AddListener(() =>
         {
-            FrontAudio.PlayButton();
+            AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
             OpenUI<SettingUI>();
         });
 
@@ -65,7 +65,7 @@ public sealed class ObjPlayerInfo : UIOperation
 
     private static void OpenGiftPage(int page, string fromName)
     {
-        FrontAudio.PlayButton();
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         ScreenOpener.Open("CoinAndDiamondUI", panel =>
         {
             ScreenCalls.Call(panel, "OpenPage", page);

@@ -85,14 +85,14 @@ public sealed class RecommendRoleUI : BaseUI
     {
         if (m_Leaving) return;
         m_Leaving = true;
-        FrontAudio.PlayButton();
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         PopupMotion.Out(imgMask, main, Leave);
     }
 
     private void OnVideo()
     {
         if (m_Leaving) return;
-        FrontAudio.PlayButton();
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         NovuSdkExtension.Report_RewardAd_BtnClick(VideoPlacement);
         if (!NovuSdk.Instance.HasVideo())
         {
@@ -101,7 +101,7 @@ public sealed class RecommendRoleUI : BaseUI
         }
         NovuSdkExtension.ShowAD(VideoPlacement, () =>
         {
-            FrontAudio.Service.PlayAudio2D(FrontAudio.GetAward);
+            AudioManager.Instance?.PlayAudio(ResFlyEffect.AwardSound);
             var player = PlayerData.Instance;
             if (!player.HasRole(m_RecommendRoleID))
             {

@@ -27,16 +27,16 @@ public sealed class SettingUI : BaseUI
 
     public override void OnInit(object[] args)
     {
-        var audio = FrontAudio.Service;
-        btnMusic?.SetIsOnWithoutNotify(audio.IsMuteMusic);
-        btnAudio?.SetIsOnWithoutNotify(audio.IsMuteAudio);
-        btnShake?.SetIsOnWithoutNotify(audio.IsMuteShake);
+        var audio = AudioManager.Instance;
+        btnMusic?.SetIsOnWithoutNotify(audio?.IsMuteMusic ?? false);
+        btnAudio?.SetIsOnWithoutNotify(audio?.IsMuteAudio ?? false);
+        btnShake?.SetIsOnWithoutNotify(audio?.IsMuteShake ?? false);
         m_UserName = PlayerData.Instance.UserName;
         if (txtRandomName != null) txtRandomName.text = m_UserName;
 
-        btnMusic?.onValueChanged.AddListener(on => FrontAudio.Service.IsMuteMusic = on);
-        btnAudio?.onValueChanged.AddListener(on => FrontAudio.Service.IsMuteAudio = on);
-        btnShake?.onValueChanged.AddListener(on => FrontAudio.Service.IsMuteShake = on);
+        btnMusic?.onValueChanged.AddListener(on => { if (AudioManager.Instance is { } a) a.IsMuteMusic = on; });
+        btnAudio?.onValueChanged.AddListener(on => { if (AudioManager.Instance is { } a) a.IsMuteAudio = on; });
+        btnShake?.onValueChanged.AddListener(on => { if (AudioManager.Instance is { } a) a.IsMuteShake = on; });
         btnClose?.onClick.AddListener(OnClickClose);
         btnRandomName?.onClick.AddListener(OnRandomName);
         btnSaveName?.onClick.AddListener(OnSaveName);
@@ -58,13 +58,13 @@ public sealed class SettingUI : BaseUI
 
     private void OnClickClose()
     {
-        FrontAudio.PlayButton();
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         PopupMotion.Out(imgMask, main, Close);
     }
 
     private void OnRandomName()
     {
-        FrontAudio.PlayButton();
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         var nicks = PlayerData.Instance.NickCfgs;
         if (nicks.Count == 0) return;
         m_UserName = nicks[Random.RangeExclusive(0, nicks.Count)].CN;
@@ -73,7 +73,7 @@ public sealed class SettingUI : BaseUI
 
     private void OnSaveName()
     {
-        FrontAudio.PlayButton();
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         PlayerData.Instance.UserName = m_UserName;
         ShowTips("保存成功");
         SendEvent(MessageName.UpdateName);

@@ -23,7 +23,7 @@ public sealed class CountDownUI : BaseUI, ICountDown
 
     public void StartCountDown(Action callback)
     {
-        HudSounds.PlayAudio2D(TickSound);
+        AudioManager.Instance?.PlayAudio(TickSound);
         m_Sequence?.Kill();
         var seq = Tweening.Sequence(Engine, this);
         if (imgCount != null)
@@ -53,7 +53,7 @@ public sealed class CountDownUI : BaseUI, ICountDown
             if (imgCount != null) { imgCount.sprite = sprite; imgCount.SetNativeSize(); }
             if (imgCountBG != null) { imgCountBG.sprite = sprite; imgCountBG.SetNativeSize(); }
         }
-        HudSounds.PlayAudio2D(i == 0 ? StartSound : TickSound);
+        AudioManager.Instance?.PlayAudio(i == 0 ? StartSound : TickSound);
     }
 
     public override void Dispose()

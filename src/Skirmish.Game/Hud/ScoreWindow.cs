@@ -86,13 +86,13 @@ public sealed class ScoreWindow : UIOperation
 
     public void OnReturnClick()
     {
-        HudSounds.PlayAudio2D(HudSounds.Button);
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         m_OpenReturn?.Invoke();
     }
 
     public void OnShowScoreClick()
     {
-        HudSounds.PlayAudio2D(HudSounds.Button);
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         OpenUI<ScoreUI>(ui => ui.OpenScoreWnd(false));
     }
 
@@ -169,7 +169,7 @@ public sealed class ScoreWindow : UIOperation
 
     public void ShowZombieWarning()
     {
-        HudSounds.PlayAudio2D("Sfx/sfx_warning");
+        AudioManager.Instance?.PlayAudio("Sfx/sfx_warning");
         if (imgWarning == null) return;
         var banner = imgWarning;
         var rt = RectTransform.Of(banner);

@@ -55,7 +55,7 @@ public sealed class TipsWindow : UIOperation
             icon.Node.DOKill();
             icon.Node.DOScale(1f, 0.3f).From(new Vector3(0.3f)).SetEase(Ease.OutBack);
         }
-        HudSounds.PlayAudio2D(kind.SoundKey());
+        AudioManager.Instance?.PlayAudio(kind.SoundKey());
     }
 
     public bool IsAnnouncing => killTips != null && killTips.Node.ActiveSelf;

@@ -60,7 +60,7 @@ public sealed class ZombieModeWindow : UIOperation
 
     public void OnPlayAdClick()
     {
-        HudSounds.PlayAudio2D(HudSounds.Button);
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         NovuSdkExtension.Report_RewardAd_BtnClick(RebirthPlacement);
         if (!NovuSdk.Instance.HasVideo())
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Skirmish.Engine;
 using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
 using Skirmish.Game.Sdk;
 
 namespace Skirmish.Game.Match;
@@ -11,7 +12,7 @@ public sealed partial class GameManager
 
     private IEnumerator StartSequence()
     {
-        host.PlayBGM(GameData.gameModelType == GameModelType.Biochemical ? "BGM/bgmZombie" : "BGM/bgmGame", true);
+        AudioManager.Instance?.PlayBGM(GameData.gameModelType == GameModelType.Biochemical ? "BGM/bgmZombie" : "BGM/bgmGame");
 
         var transition = host.FindMatchTransition();
         var track = transition?.PlayCutTo();

@@ -177,7 +177,7 @@ public sealed partial class GameManager : Component
         m_ScoreList.Add(score);
         if (data.isPlayer)
         {
-            host.SetAudioListenerParent(node);
+            AudioManager.Instance?.SetAudioListenerParent(node);
             player = role;
             camera?.Follow(node);
         }

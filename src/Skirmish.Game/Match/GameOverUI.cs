@@ -39,7 +39,7 @@ public sealed class GameOverUI : BaseUI, IGameOverScreen
             endScore_mvp = mvp != null && mvp.isPlayer ? 1 : 0,
         };
         NovuSdkExtension.ReportGameEvent(GameData.gameModelType, isWin ? SS_Game.end_Win : SS_Game.end_Lose, endScore);
-        HudSounds.PlayMusicOnce(Constants.Audio_Sfx + (isWin ? "sfx_win" : "sfx_lose"));
+        AudioManager.Instance?.PlayBGM(Constants.Audio_Sfx + (isWin ? "sfx_win" : "sfx_lose"), false);
 
         SetActive(singleWnd, false);
         SetActive(teamWnd, false);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Skirmish.Engine;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
@@ -7,7 +6,7 @@ using Skirmish.Game.Frontend;
 namespace Skirmish.Game.Match;
 
 /// <summary>
-/// A match host without in-match screens or music: those panels open at once and show nothing, and
+/// A match host without in-match screens: those panels open at once and show nothing, and
 /// the count-down ends as soon as it starts. Closing panels, the event bus and the matchmaking panel
 /// are the real ones when present. Used until the in-match screens exist, and by tests that only
 /// care about the rules.
@@ -21,8 +20,6 @@ public sealed class HeadlessMatchHost : IMatchHost, IScoreBoard, IPlayScreen, IC
     public void OpenPlayUI(Action<IPlayScreen> ready) => ready(this);
     public void OpenCountDownUI(Action<ICountDown> ready) => ready(this);
     public void OpenGameOverUI(Action<IGameOverScreen> ready) => ready(this);
-    public void PlayBGM(string path, bool loop) { }
-    public void SetAudioListenerParent(Node node) { }
     public void SendUpdatePlayerScore() => MessageCenter.Instance.Send(MessageName.UpdatePlayerScore);
     public IMatchTransition? FindMatchTransition() => UIManager.Instance?.GetBase<MatchUI>();
 

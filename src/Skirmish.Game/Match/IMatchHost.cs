@@ -1,9 +1,7 @@
-using Skirmish.Engine;
-
 namespace Skirmish.Game.Match;
 
 /// <summary>
-/// The services a match uses outside itself: panels, music, the event bus, the matchmaking
+/// The services a match uses outside itself: panels, the event bus, the matchmaking
 /// panel. Kept behind one seam so a match runs headless in tests.
 /// </summary>
 public interface IMatchHost
@@ -13,9 +11,6 @@ public interface IMatchHost
     void OpenPlayUI(Action<IPlayScreen> ready);
     void OpenCountDownUI(Action<ICountDown> ready);
     void OpenGameOverUI(Action<IGameOverScreen> ready);
-
-    void PlayBGM(string path, bool loop);
-    void SetAudioListenerParent(Node node);
 
     /// <summary>Sends UpdatePlayerScore on the event bus.</summary>
     void SendUpdatePlayerScore();

@@ -20,9 +20,6 @@ public static class MatchExit
     /// <summary>Closes every panel but the home panel and releases their templates.</summary>
     public static Action? CloseAllButHome { get; set; }
 
-    /// <summary>Gives the audio listener back to the audio manager.</summary>
-    public static Action? DetachAudioListener { get; set; }
-
     /// <summary>How many times the flow has run to its scene load; tests read it.</summary>
     public static int Count { get; private set; }
 
@@ -31,7 +28,7 @@ public static class MatchExit
         void Continue()
         {
             GameManager.Instance?.LeavePlayScreen();
-            DetachAudioListener?.Invoke();
+            AudioManager.Instance?.SetAudioListenerParent();
             NovuSdkExtension.ReportUIEvent(HomePanel, fromPanel, -1);
             if (CloseAllButHome != null) CloseAllButHome();
             else UIManager.Instance?.CloseAll();
@@ -56,7 +53,6 @@ public static class MatchExit
     {
         OpenHome = null;
         CloseAllButHome = null;
-        DetachAudioListener = null;
         Count = 0;
     }
 }

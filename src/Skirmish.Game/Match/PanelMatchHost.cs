@@ -1,4 +1,3 @@
-using Skirmish.Engine;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 
@@ -7,12 +6,6 @@ namespace Skirmish.Game.Match;
 /// <summary>The match's services on the real panel manager and event bus.</summary>
 public sealed class PanelMatchHost : IMatchHost
 {
-    /// <summary>Plays the match music; the audio manager binds it.</summary>
-    public static Action<string, bool>? BgmPlayer { get; set; }
-
-    /// <summary>Hangs the audio listener on a node; the audio manager binds it.</summary>
-    public static Action<Node>? ListenerParent { get; set; }
-
     /// <summary>Finds the open matchmaking panel; the front end binds it.</summary>
     public static Func<IMatchTransition?>? TransitionFinder { get; set; }
 
@@ -23,15 +16,11 @@ public sealed class PanelMatchHost : IMatchHost
     public void OpenPlayUI(Action<IPlayScreen> ready) => Panels?.Open<PlayUI>(ui => ready(ui));
     public void OpenCountDownUI(Action<ICountDown> ready) => Panels?.Open<CountDownUI>(ui => ready(ui));
     public void OpenGameOverUI(Action<IGameOverScreen> ready) => Panels?.Open<GameOverUI>(ui => ready(ui));
-    public void PlayBGM(string path, bool loop) => BgmPlayer?.Invoke(path, loop);
-    public void SetAudioListenerParent(Node node) => ListenerParent?.Invoke(node);
     public void SendUpdatePlayerScore() => MessageCenter.Instance.Send(MessageName.UpdatePlayerScore);
     public IMatchTransition? FindMatchTransition() => TransitionFinder?.Invoke();
 
     public static void Reset()
     {
-        BgmPlayer = null;
-        ListenerParent = null;
         TransitionFinder = null;
     }
 }

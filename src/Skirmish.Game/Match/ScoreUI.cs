@@ -91,7 +91,7 @@ public sealed class ScoreUI : BaseUI, IScoreBoard
 
     public void OnContinueBtnClick()
     {
-        HudSounds.PlayAudio2D(HudSounds.Button);
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         switch (GameManager.Instance?.gameStatue ?? GameStatue.Start)
         {
             case GameStatue.End:

@@ -160,7 +160,7 @@ public sealed class SummarizeUI : BaseUI
 
     public void OnBtnDoubleClick()
     {
-        HudSounds.PlayAudio2D(HudSounds.Button);
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         if (m_Claimed || !m_RewardsReady) return;
         NovuSdkExtension.Report_RewardAd_BtnClick(DoublePlacement);
         if (!NovuSdk.Instance.HasVideo())

@@ -20,7 +20,7 @@ public static class Blast
 
     public static void Explode(Vector3 position, IWeaponOwner? owner, int layerMask, RandomSource random)
     {
-        CombatFeedback.PlaySound("Sfx/sfx_grenadeBomb", position);
+        AudioManager.Instance?.PlayAudio3D("Sfx/sfx_grenadeBomb", position);
         var pool = ObjectPool.Instance;
         if (pool != null)
         {

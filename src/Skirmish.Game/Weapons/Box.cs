@@ -4,6 +4,7 @@ using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
 using Skirmish.Game.Fighters;
+using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Weapons;
 
@@ -76,7 +77,7 @@ public sealed class Box : Component, IHurt
     private void Break()
     {
         m_Broken = true;
-        CombatFeedback.PlaySound("Sfx/sfx_boxBroken", Node.Position);
+        AudioManager.Instance?.PlayAudio3D("Sfx/sfx_boxBroken", Node.Position);
         for (int i = 0; i < debrisArr.Length; i++)
         {
             var piece = debrisArr[i];

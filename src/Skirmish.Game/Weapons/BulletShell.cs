@@ -1,4 +1,5 @@
 using Skirmish.Engine;
+using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Weapons;
 
@@ -16,6 +17,6 @@ public sealed class BulletShell : Component
     {
         if (isGround) return;
         isGround = true;
-        CombatFeedback.PlaySound("Sfx/sfx_bulletDown", Node.Position);
+        AudioManager.Instance?.PlayAudio3D("Sfx/sfx_bulletDown", Node.Position);
     }
 }

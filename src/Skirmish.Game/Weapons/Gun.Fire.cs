@@ -49,7 +49,7 @@ public sealed partial class Gun
     private void Fire()
     {
         var owner = m_Owner!;
-        CombatFeedback.PlaySound(GunShotKey(m_Cfg.ID), Node.Position);
+        AudioManager.Instance?.PlayAudio3D(GunShotKey(m_Cfg.ID), Node.Position);
         owner.SetArmTrigger("Shoot");
         Flash(owner);
 
@@ -153,7 +153,7 @@ public sealed partial class Gun
     private void FireRPG()
     {
         var owner = m_Owner!;
-        CombatFeedback.PlaySound("GunShot/sfx_gunShot0", Node.Position);
+        AudioManager.Instance?.PlayAudio3D("GunShot/sfx_gunShot0", Node.Position);
         var pool = ObjectPool.Instance;
         if (pool != null)
         {
@@ -175,6 +175,6 @@ public sealed partial class Gun
         obj.SetActive(true);
         var rocket = obj.GetComponent<RPGBullet>();
         rocket?.SetOwner(m_Owner!);
-        if (m_Owner!.IsPlayer) CombatFeedback.Vibrate();
+        if (m_Owner!.IsPlayer) AudioManager.Instance?.Vibrate();
     }
 }

@@ -209,7 +209,7 @@ public sealed partial class Gun : Component, IRoleGun
         float seconds = Reload;
         if (owner != null && owner.IsPlayer)
         {
-            CombatFeedback.PlaySound("Sfx/sfx_reload", Node.Position);
+            AudioManager.Instance?.PlayAudio3D("Sfx/sfx_reload", Node.Position);
             if (Match.GameManager.Instance?.PlayUI is IReloadDisplay display) display.PlayReloadAni(seconds);
         }
         owner?.SetArmTrigger("ReLoad");

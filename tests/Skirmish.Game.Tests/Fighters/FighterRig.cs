@@ -23,12 +23,6 @@ public sealed class FighterRig
         return node;
     }
 
-    public sealed class Sounds : ISoundPlayer3D
-    {
-        public readonly List<(string key, Vector3 at)> played = new();
-        public void PlayAudio3D(string key, Vector3 position) => played.Add((key, position));
-    }
-
     public readonly Role role;
     public readonly Rigidbody body;
     public readonly Gun gun = new();

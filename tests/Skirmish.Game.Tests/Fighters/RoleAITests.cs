@@ -11,12 +11,6 @@ public class RoleAITests
 {
     private const int LineOfFireMask = 4;
 
-    private sealed class Sounds : ISoundPlayer3D
-    {
-        public int jumps;
-        public void PlayAudio3D(string key, Vector3 position) { if (key == FighterSounds.Jump) jumps++; }
-    }
-
     private static PhysicsHit HitOn(Unit u) => new() { node = u.Node, bodyNode = u.Node, hasBody = true };
 
     [Fact]
@@ -122,8 +116,7 @@ public class RoleAITests
     public void A_bot_blocked_for_a_second_jumps_a_crate_and_jumps_or_turns_at_a_wall(string tag, bool alwaysJumps)
     {
         using var m = new CombatMatch(GameModelType.Team);
-        var sounds = new Sounds();
-        FighterSounds.player = sounds;
+        var sounds = m.match.audio;
         var bot = m.Role(2);
         for (int i = 1; i < 4; i++) m.Role(i).activeAI = i == 2; // only this bot's jumps are heard
         var feet = bot.Node.Position;
@@ -139,13 +132,13 @@ public class RoleAITests
         {
             bot.moveDir = Vector2.UnitX;
             bot.ck_obstacleTimer = 0;
-            int jumpsBefore = sounds.jumps, frames = 0;
+            int jumpsBefore = sounds.PlacedCount(Role.JumpSound), frames = 0;
             bool turned = false, jumped = false;
             while (!turned && !jumped && frames++ < 90)
             {
                 m.Step();
                 turned = bot.moveDir.X < 0;
-                jumped = sounds.jumps > jumpsBefore;
+                jumped = sounds.PlacedCount(Role.JumpSound) > jumpsBefore;
             }
             Assert.InRange(frames / 60f, 0.95f, 1.1f);
             Assert.True(turned ^ jumped);

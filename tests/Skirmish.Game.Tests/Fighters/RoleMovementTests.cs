@@ -125,14 +125,13 @@ public class RoleMovementTests
     {
         var (engine, rig) = Make(new Vector3(1, 0.05f, 0));
         FighterRig.Ledge(edge: 20f);
-        var sounds = new FighterRig.Sounds();
-        FighterSounds.player = sounds;
+        var sounds = SoundLog.Listen();
         engine.Step(1f / 60f);
         rig.body.Velocity = new Vector2(4, -1);
         Assert.True(rig.role.Jump());
         Assert.Equal(new Vector2(0, 10), rig.body.Velocity);
         Assert.True(rig.legs.IsTriggerSet(Role.JumpParam));
-        Assert.Equal((FighterSounds.Jump, rig.role.Node.Position), Assert.Single(sounds.played));
+        Assert.Equal((Role.JumpSound, rig.role.Node.Position), Assert.Single(sounds.placed));
     }
 
     [Theory]
@@ -143,8 +142,7 @@ public class RoleMovementTests
     {
         var (engine, rig) = Make(new Vector3(1, 0.05f, 0));
         FighterRig.Ledge(edge: 20f);
-        var sounds = new FighterRig.Sounds();
-        FighterSounds.player = sounds;
+        var sounds = SoundLog.Listen();
         if (why == "airborne") rig.role.Node.Position = new Vector3(1, 2, 0);
         if (why == "dead") rig.role.unitState = UnitState.Death;
         if (why == "out of control") rig.role.isOutControl = true;
@@ -153,7 +151,7 @@ public class RoleMovementTests
         Assert.False(rig.role.Jump());
         Assert.Equal(new Vector2(4, -1), rig.body.Velocity);
         Assert.Equal(why != "airborne", rig.role.isGround);
-        Assert.Empty(sounds.played);
+        Assert.Empty(sounds.placed);
         Assert.False(rig.legs.IsTriggerSet(Role.JumpParam));
     }
 

@@ -139,6 +139,33 @@ public class AudioManagerTests : IDisposable
         Assert.Equal(0, ObjectPool.Instance!.IdleCount(PoolEnum.Sound3D));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_recorder_hears_what_the_switches_let_through_and_nothing_is_loaded(bool muteAudio, bool muteMusic)
+    {
+        StartAudio();
+        m_Audio.IsMuteAudio = muteAudio;
+        m_Audio.IsMuteMusic = muteMusic;
+        var log = new Skirmish.Game.Tests.TestSupport.SoundLog();
+        m_Audio.Recorder = log;
+        bool finished = false;
+        m_Audio.PlayAudio(AudioManager.ButtonSound, () => finished = true);
+        m_Audio.PlayAudio3D("Sfx/sfx_jump", new Vector3(3, 1, 0));
+        m_Audio.PlayBGM("BGM/bgmMenu", isLoop: false);
+        m_Scene.Frames(2);
+
+        Assert.Equal(muteAudio ? new string[0] : new[] { AudioManager.ButtonSound }, log.effects);
+        Assert.Equal(!muteAudio, finished);
+        Assert.Equal(muteAudio ? 0 : 1, log.PlacedCount("Sfx/sfx_jump"));
+        // Muted music still runs, only silently, so it is heard either way.
+        Assert.Equal(new[] { ("BGM/bgmMenu", false) }, log.music);
+        Assert.False(m_Audio.IsClipCached(AudioManager.ButtonSound));
+        Assert.Equal(0, m_Audio.PlayingSourceCount);
+        Assert.Null(m_Audio.MusicSource.clip);
+    }
+
     [Fact]
     public void A_missing_sound_is_logged_and_nothing_plays()
     {

@@ -17,17 +17,18 @@ public sealed class FrontFixture : IDisposable
 
     public readonly GameEngine engine;
     public readonly RecordingChannel analytics = new();
-    public readonly List<string> sounds = new();
+    /// <summary>The 2D effects the game played; empty with real audio.</summary>
+    public readonly List<string> sounds;
 
-    /// <param name="realAudio">Leave the sound to the game's own audio manager instead of recording it.</param>
+    /// <param name="realAudio">Let the game's own audio manager play its sound instead of recording it.</param>
     public FrontFixture(IKeyValueStore? storage = null, int seed = 1, Action? beforeLaunch = null, bool realAudio = false)
     {
         engine = GameState.StartEngine(storage: storage, seed: seed);
         NovuSdkExtension.Channel = analytics;
-        if (!realAudio) FrontAudio.Bind(new StoredAudio { effectPlayer = sounds.Add });
         GameScenes.Register(engine);
         beforeLaunch?.Invoke();
         engine.Scenes.LoadImmediate(GameScenes.Launch);
+        sounds = realAudio ? new List<string>() : SoundLog.Listen().effects;
     }
 
     public UIManager Panels => UIManager.Instance!;

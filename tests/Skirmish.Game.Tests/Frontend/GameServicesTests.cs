@@ -11,9 +11,9 @@ namespace Skirmish.Game.Tests.Frontend;
 public sealed class GameServicesTests
 {
     [Fact]
-    public void The_launch_starts_the_six_services_and_the_match_and_fighters_sound_through_the_audio_manager()
+    public void The_launch_starts_the_six_services_and_the_audio_manager_places_a_fighter_s_sound_in_the_world()
     {
-        using var f = new FrontFixture();
+        using var f = new FrontFixture(realAudio: true);
         f.ReachHome();
         Assert.NotNull(AssetManager.Instance);
         Assert.NotNull(TimerManager.Instance);
@@ -23,30 +23,27 @@ public sealed class GameServicesTests
         var audio = AudioManager.Instance;
         Assert.NotNull(audio);
 
-        FighterSounds.PlayAudio3D("Sfx/sfx_jump", new Vector3(2, 1, 0));
+        audio!.PlayAudio3D(Role.JumpSound, new Vector3(2, 1, 0));
         Assert.True(f.Until(() => ObjectPool.Instance!.Node.Children.Any(n => n.Name == "sfx_jump" && n.ActiveSelf), 10));
-
-        HudSounds.PlayAudio2D("Sfx/sfx_btn");
-        Assert.True(f.Until(() => audio!.PlayingSourceCount == 1, 10));
-
-        var fighter = new Skirmish.Engine.Node(f.engine, "Fighter");
-        new PanelMatchHost().SetAudioListenerParent(fighter);
-        Assert.Same(fighter, audio!.ListenerNode);
-        MatchExit.DetachAudioListener!();
-        Assert.Same(audio.Node, audio.ListenerNode);
     }
 
     [Fact]
-    public void With_nothing_else_bound_the_front_end_talks_to_the_audio_manager()
+    public void The_launch_starts_the_audio_manager_with_the_stored_switches_so_the_menu_music_runs_silent()
     {
-        using var f = new FrontFixture(beforeLaunch: FrontAudio.Reset);
+        using var f = new FrontFixture(realAudio: true, beforeLaunch: () =>
+        {
+            Skirmish.Engine.GameEngine.Current.Storage.SetInt(AudioManager.IsMuteMusicKey, 1);
+            Skirmish.Engine.GameEngine.Current.Storage.SetInt(AudioManager.IsMuteShakeKey, 1);
+        });
         f.ReachHome();
         var audio = AudioManager.Instance!;
         Assert.Equal(5, audio.IdleSourceCount + audio.PlayingSourceCount);
-
-        FrontAudio.Service.IsMuteMusic = true;
         Assert.True(audio.IsMuteMusic);
-        Assert.Equal(1, f.engine.Storage.GetInt(AudioManager.IsMuteMusicKey));
+        Assert.False(audio.IsMuteAudio);
+        Assert.True(audio.IsMuteShake);
+        Assert.True(f.Until(() => audio.MusicSource.IsPlaying, 10));
+        Assert.StartsWith(HomeUI.MenuMusic, audio.MusicSource.clip!.Key);
+        Assert.Equal(0f, audio.MusicSource.volume);
     }
 
     [Fact]

@@ -118,18 +118,18 @@ public sealed class LaunchTests
     }
 
     [Fact]
-    public void Start_up_gives_the_match_screens_and_the_fighters_the_game_s_audio_manager()
+    public void The_launched_audio_manager_plays_effects_on_its_pool_and_placed_sounds_in_the_world()
     {
         using var f = new FrontFixture(realAudio: true);
         f.ReachHome();
         var audio = Skirmish.Game.Framework.AudioManager.Instance!;
         f.Seconds(3);
         int before = audio.PlayingSourceCount;
-        Skirmish.Game.Hud.HudSounds.PlayAudio2D(Skirmish.Game.Hud.HudSounds.Button);
+        audio.PlayAudio(Skirmish.Game.Framework.AudioManager.ButtonSound);
         f.Step(2);
         Assert.Equal(before + 1, audio.PlayingSourceCount);
 
-        Skirmish.Game.Fighters.FighterSounds.PlayAudio3D(Skirmish.Game.Fighters.FighterSounds.Jump, System.Numerics.Vector3.Zero);
+        audio.PlayAudio3D(Skirmish.Game.Fighters.Role.JumpSound, System.Numerics.Vector3.Zero);
         f.Step(2);
         var placed = new List<Skirmish.Engine.Audio.AudioSource>();
         f.engine.FindComponents(placed);

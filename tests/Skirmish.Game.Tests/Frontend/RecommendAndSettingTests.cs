@@ -119,9 +119,9 @@ public sealed class RecommendAndSettingTests
     }
 
     [Theory]
-    [InlineData("btnMusic", StoredAudio.MuteMusicKey)]
-    [InlineData("btnAudio", StoredAudio.MuteAudioKey)]
-    [InlineData("btnShake", StoredAudio.MuteShakeKey)]
+    [InlineData("btnMusic", AudioManager.IsMuteMusicKey)]
+    [InlineData("btnAudio", AudioManager.IsMuteAudioKey)]
+    [InlineData("btnShake", AudioManager.IsMuteShakeKey)]
     public void Each_switch_writes_its_mute_setting_at_once(string toggle, string key)
     {
         using var f = new FrontFixture();
@@ -153,7 +153,6 @@ public sealed class RecommendAndSettingTests
         using var f = new FrontFixture(realAudio: true);
         var home = f.ReachHome();
         var audio = AudioManager.Instance!;
-        Assert.IsType<ManagedFrontAudio>(FrontAudio.Service);
 
         var ui = OpenSettings(f, home);
         ui.btnAudio!.IsOn = true;
@@ -176,7 +175,7 @@ public sealed class RecommendAndSettingTests
     public void Settings_open_with_the_stored_switches()
     {
         using var f = new FrontFixture();
-        f.engine.Storage.SetInt(StoredAudio.MuteMusicKey, 1);
+        f.engine.Storage.SetInt(AudioManager.IsMuteMusicKey, 1);
         var ui = OpenSettings(f, f.ReachHome());
         Assert.True(ui.btnMusic!.IsOn);
         Assert.False(ui.btnAudio!.IsOn);

@@ -16,14 +16,13 @@ namespace Skirmish.Game.Tests.Hud;
 public sealed class HudFixture
 {
     public readonly MatchFixture match;
-    public readonly List<string> sounds = new();
-    public readonly List<string> music = new();
+    /// <summary>The 2D effects the screens played.</summary>
+    public List<string> sounds => match.audio.effects;
+    public List<(string Key, bool Loop)> music => match.audio.music;
 
     public HudFixture(GameModelType mode, int fighters = 6, bool start = true)
     {
         match = new MatchFixture(mode, fighters, start: false);
-        HudSounds.EffectPlayer = sounds.Add;
-        HudSounds.MusicPlayer = music.Add;
         MessageCenter.Instance.Init();
         var services = new Node("Services") { SurvivesSceneLoad = true };
         new Node("UIManager", services).AddComponent<UIManager>();

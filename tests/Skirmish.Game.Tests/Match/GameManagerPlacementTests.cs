@@ -65,7 +65,7 @@ public sealed class GameManagerPlacementTests
         for (int i = 0; i < 6; i++) Assert.Same(m.datas[i], m.Role(i).roleData);
         Assert.Same(m.Role(0), m.gm.player);
         Assert.Equal(6, m.gm.roleScoreDic.Count);
-        Assert.Contains("Listener " + m.Role(0).Node.Name, m.host.calls);
+        Assert.Same(m.Role(0).Node, Skirmish.Game.Framework.AudioManager.Instance!.ListenerNode);
     }
 
     [Theory]

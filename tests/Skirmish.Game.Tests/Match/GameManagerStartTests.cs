@@ -39,7 +39,7 @@ public sealed class GameManagerStartTests
         m.gm.Init(m.datas);
 
         Assert.True(m.engine.StepUntil(() => transition.cutTo == 1, maxFrames: 10));
-        Assert.Contains("BGM BGM/bgmGame True", m.host.calls);
+        Assert.Contains(("BGM/bgmGame", true), m.audio.music);
         m.StepSeconds(0.7);
         Assert.Equal(0, transition.closeBG);
         m.StepSeconds(0.2);
@@ -75,7 +75,7 @@ public sealed class GameManagerStartTests
     public void ZombieModePlaysItsOwnMusic()
     {
         using var m = new MatchFixture(GameModelType.Biochemical, fighters: 3);
-        Assert.Contains("BGM BGM/bgmZombie True", m.host.calls);
+        Assert.Contains(("BGM/bgmZombie", true), m.audio.music);
     }
 
     [Fact]

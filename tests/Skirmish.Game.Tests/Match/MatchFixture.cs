@@ -15,11 +15,13 @@ public sealed class MatchFixture : IDisposable
     public readonly GameManager gm;
     public readonly RecordingHost host = new();
     public readonly List<RoleData> datas = new();
+    public readonly SoundLog audio;
 
     public MatchFixture(GameModelType mode, int fighters = 6, int randomPoints = 6, int teamPoints = 3,
         int seed = 1, bool start = true, IMatchTransition? transition = null)
     {
         engine = GameState.StartEngine(seed: seed);
+        audio = SoundLog.Listen();
         PlayerData.Instance.Init();
         GameData.gameModelType = mode;
         GameData.gameTemeType = CategoryOf(mode);

@@ -22,8 +22,6 @@ public sealed class RecordingHost : IMatchHost, IScoreBoard, IPlayScreen, ICount
     public void OpenPlayUI(Action<IPlayScreen> ready) { calls.Add("OpenPlayUI"); ready(this); }
     public void OpenCountDownUI(Action<ICountDown> ready) { calls.Add("OpenCountDownUI"); ready(this); }
     public void OpenGameOverUI(Action<IGameOverScreen> ready) { calls.Add("OpenGameOverUI"); ready(this); }
-    public void PlayBGM(string path, bool loop) => calls.Add($"BGM {path} {loop}");
-    public void SetAudioListenerParent(Node node) => calls.Add("Listener " + node.Name);
     public void SendUpdatePlayerScore() => playerScoreMessages++;
     public IMatchTransition? FindMatchTransition() => transition;
 

@@ -168,8 +168,9 @@ public class ResultsTests
         GameOverUI? over = null;
         UIManager.Instance!.Open<GameOverUI>(g => over = g);
         hud.Frames(2);
+        hud.music.Clear();
         over!.Init(new List<IMatchRole> { hud.Role(0), hud.Role(1), hud.Role(2) }, true);
-        Assert.Equal(new[] { "Sfx/sfx_win" }, hud.music);
+        Assert.Equal(new[] { ("Sfx/sfx_win", false) }, hud.music);
         var end = Assert.Single(channel.records, r => r.Contains("end_Win"));
         Assert.Contains("\"endScore_killnum\":2", end);
         Assert.Contains("\"endScore_mvp\":1", end);

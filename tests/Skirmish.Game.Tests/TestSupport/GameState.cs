@@ -18,16 +18,12 @@ public static class GameState
         GameData.Reset();
         PlayerData.ResetInstance();
         NovuSdkExtension.Channel = null;
-        FighterSounds.Reset();
         FrameworkState.ResetForTests();
         GameManager.ResetInstance();
         CombatPhysics.Reset();
-        CombatFeedback.Reset();
-        Skirmish.Game.Hud.HudSounds.Reset();
         MatchExit.Reset();
         PanelMatchHost.Reset();
         SummarizeUI.OpenHiddenRole = null;
-        Skirmish.Game.Frontend.FrontAudio.Reset();
     }
 
     /// <summary>

@@ -109,6 +109,29 @@ public class GunFiringTests
         Assert.Equal(48, gun.CurAmmoCount);
     }
 
+    [Theory]
+    // player, vibration switched off, vibrations expected
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 0)]
+    [InlineData(false, false, 0)]
+    public void Only_the_player_s_rocket_shakes_the_device_and_only_with_vibration_on(bool isPlayer, bool muteShake, int vibrations)
+    {
+        var sounds = Skirmish.Game.Tests.TestSupport.SoundLog.Listen();
+        AudioManager.Instance!.IsMuteShake = muteShake;
+        var owner = m_Scene.Fighter(isPlayer: isPlayer);
+        var gun = m_Scene.Gun(CombatScene.Row(firerate: 0.001f, ammo: 50), owner);
+        m_Scene.Step(90);
+        gun.SetShootStatus(true);
+        m_Scene.Step();
+        Assert.Equal(0, Skirmish.Engine.Audio.Vibration.Of(m_Scene.engine).RequestCount); // bullets never shake
+        Assert.NotEmpty(sounds.placed);
+
+        gun.GetRPG();
+        m_Scene.Step();
+        Assert.Equal(2, gun.RemainRPGAmmo);
+        Assert.Equal(vibrations, Skirmish.Engine.Audio.Vibration.Of(m_Scene.engine).RequestCount);
+    }
+
     [Fact]
     public void A_reload_ignores_status_changes_and_second_requests()
     {

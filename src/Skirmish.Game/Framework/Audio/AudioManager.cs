@@ -11,13 +11,17 @@ namespace Skirmish.Game.Framework;
 /// All sound of the game: one music track on its own source, short 2D effects on a small pool of
 /// reusable sources, positional effects on pooled scene objects. Clips load by key on first use and
 /// stay cached. The three sound settings are written to storage the moment they change. The manager
-/// also owns the one audio listener, which a match lends to the player's fighter.
+/// also owns the one audio listener, which a match lends to the player's fighter, and the vibration
+/// switch. Every screen, fighter, gun and match plays its sound here and nowhere else.
 /// </summary>
 public sealed class AudioManager : MonoSingleton<AudioManager>
 {
     public const string IsMuteMusicKey = "IsMuteMusic";
     public const string IsMuteAudioKey = "IsMuteAudio";
     public const string IsMuteShakeKey = "IsMuteShake";
+
+    /// <summary>The click every button of every screen makes.</summary>
+    public const string ButtonSound = "Sfx/sfx_btn";
 
     private const int InitialSources = 5;
 
@@ -30,6 +34,12 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     private bool m_IsMuteShake;
     private readonly int m_PoolCount = 20;
     private Node? m_LastAudioListenerParent;
+
+    /// <summary>
+    /// When set, the sounds the switches let through go here instead of to the speakers, and no clip is
+    /// loaded: a headless test listens to the game this way without assets or an object pool.
+    /// </summary>
+    public ISoundRecorder? Recorder { get; set; }
 
     protected override void OnAwake()
     {
@@ -118,6 +128,8 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
 
     public void PlayBGM(string key, bool isLoop = true)
     {
+        // Muted music still runs (at volume 0), so the recorder hears it either way.
+        if (Recorder != null) { Recorder.Music(key, isLoop); return; }
         GetAudioClip(key, clip =>
         {
             m_MusicAudioSource.clip = clip;
@@ -131,6 +143,12 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     public void PlayAudio(string key, Action? callback = null)
     {
         if (m_IsMuteAudio) return;
+        if (Recorder != null)
+        {
+            Recorder.Effect(key);
+            callback?.Invoke();
+            return;
+        }
         GetAudioClip(key, clip =>
         {
             AudioSource source;
@@ -167,6 +185,11 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     public void PlayAudio3D(string key, Vector3 position)
     {
         // Gunshots and blasts come through here many times a second: a cached clip plays without allocating.
+        if (Recorder != null)
+        {
+            if (!m_IsMuteAudio) Recorder.Effect3D(key, position);
+            return;
+        }
         if (m_AudioClipDic.TryGetValue(key, out var cached)) Play3D(cached, position);
         else LoadAndPlay3D(key, position);
     }

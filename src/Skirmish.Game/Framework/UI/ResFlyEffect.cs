@@ -12,6 +12,7 @@ namespace Skirmish.Game.Framework;
 public sealed class ResFlyEffect : Component
 {
     public const int MaxParticles = 50;
+    public const string AwardSound = "Sfx/sfx_getAward";
     private const float ArriveDistanceSquared = 100f;
 
     /// <summary>What the particles fly to.</summary>
@@ -55,7 +56,7 @@ public sealed class ResFlyEffect : Component
         system.Clear();
         m_Particles = new Particle[count];
         Node.SetActive(true);
-        AudioManager.Instance?.PlayAudio("Sfx/sfx_getAward");
+        AudioManager.Instance?.PlayAudio(AwardSound);
         m_CompleteCallBack = callback;
         system.Emit(count);
         StartRoutine(FlyOut());

@@ -44,7 +44,7 @@ public sealed class TipBoxUI : BaseUI
     public void OnBtnClose()
     {
         if (m_CloseElapsed >= 0f) return;
-        AudioManager.Instance?.PlayAudio("Sfx/sfx_btn");
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         m_OpenElapsed = -1f;
         m_CloseElapsed = 0f;
     }
