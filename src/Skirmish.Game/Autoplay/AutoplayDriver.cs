@@ -5,6 +5,9 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
+using Skirmish.Game.Hud;
+using Skirmish.Game.Content;
 
 namespace Skirmish.Game.Autoplay;
 

@@ -1,5 +1,6 @@
 using Skirmish.Engine;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Autoplay;
 

@@ -5,6 +5,7 @@ using Skirmish.Game.Content;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Autoplay;
 

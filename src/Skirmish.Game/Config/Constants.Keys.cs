@@ -1,3 +1,4 @@
+using Skirmish.Game.Core;
 namespace Skirmish.Game.Config;
 
 /// <summary>

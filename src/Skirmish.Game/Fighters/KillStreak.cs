@@ -1,4 +1,5 @@
 using Skirmish.Game.Hud;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
 

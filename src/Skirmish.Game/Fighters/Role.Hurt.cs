@@ -4,6 +4,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
 using Skirmish.Game.Hud;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
 

@@ -4,6 +4,7 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Content;
 
 namespace Skirmish.Game.Frontend;
 

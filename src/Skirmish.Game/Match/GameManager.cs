@@ -4,6 +4,7 @@ using Skirmish.Engine.Logging;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Match;
 

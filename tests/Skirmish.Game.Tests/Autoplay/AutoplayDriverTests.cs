@@ -8,6 +8,7 @@ using Skirmish.Game.Frontend;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Autoplay;
 

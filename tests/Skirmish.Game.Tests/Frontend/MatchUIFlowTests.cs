@@ -4,6 +4,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.Match;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Frontend;
 

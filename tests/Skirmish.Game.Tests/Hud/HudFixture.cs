@@ -6,6 +6,7 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Hud;
 

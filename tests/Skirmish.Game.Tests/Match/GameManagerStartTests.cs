@@ -3,6 +3,8 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Tests.Match;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Tests.Match;
 

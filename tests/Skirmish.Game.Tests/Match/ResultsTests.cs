@@ -4,6 +4,8 @@ using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 using Skirmish.Game.Tests.Hud;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Tests.Match;
 

@@ -6,6 +6,8 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Hud;
+using Skirmish.Game.Content;
 
 namespace Skirmish.Game.Tests.TestSupport;
 

@@ -1,8 +1,10 @@
 using Skirmish.Engine;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
+using Skirmish.Game.Core;
+using Skirmish.Game.Match;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Content;
 
 /// <summary>The match's services on the real panel manager and event bus.</summary>
 public sealed class PanelMatchHost : IMatchHost

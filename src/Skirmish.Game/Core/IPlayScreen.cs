@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skirmish.Game.Config;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Core;
 
 /// <summary>
 /// The play screen as the match reaches it: score window, kill feed, tips, death windows,
