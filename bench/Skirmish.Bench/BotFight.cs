@@ -48,7 +48,7 @@ internal static class BotFight
         for (int i = 0; i < stems.Length; i++)
             datas.Add(new RoleData { roleCfg = new RoleCfg { ID = i + 1, Hp = 200, Res = stems[i] }, userName = "bot" + i, gunIndex = 1 + i * 2 });
         var manager = new Node("GameManager").AddComponent<GameManager>();
-        if (withHud) manager.host = new PanelMatchHost();
+        manager.host = withHud ? new PanelMatchHost() : HeadlessMatchHost.Instance;
         manager.mapRoot = new Node("MapRoot");
         manager.roleRoot = new Node("RoleRoot");
         manager.Init(datas);

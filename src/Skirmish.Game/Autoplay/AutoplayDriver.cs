@@ -63,7 +63,6 @@ public sealed class AutoplayDriver : Component
     private float m_PhaseStart;
     private float m_PlayStart;
     private float m_PlaySeconds;
-    private int m_ExitCount;
     private bool m_Continued;
     private bool m_RecommendClosed;
     private AutoplayResult? m_Pending;
@@ -136,7 +135,8 @@ public sealed class AutoplayDriver : Component
                 WalkResults(now);
                 break;
             case Phase.Leaving:
-                if (MatchExit.Count != m_ExitCount && (GameManager.Instance == null || GameManager.Instance.IsDestroyed))
+                // The way home lets go of the play screen, then forgets the manager once home is loaded.
+                if (GameManager.Instance == null && (m_Gm == null || m_Gm.IsDestroyed || m_Gm.PlayUI == null))
                 {
                     Record(m_Pending!);
                     Enter(Phase.Idle, now);
@@ -149,7 +149,6 @@ public sealed class AutoplayDriver : Component
     private void StartNext(float now)
     {
         m_Mode = mode != GameModelType.None ? mode : rotation[m_Results.Count % rotation.Length];
-        m_ExitCount = MatchExit.Count;
         if (throughScreens)
         {
             Enter(Phase.Home, now);

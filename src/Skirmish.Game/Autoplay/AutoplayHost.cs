@@ -38,6 +38,8 @@ public sealed class AutoplayHost : IMatchHost, IGameOverScreen
     }
 
     public void PlayBGM(string path, bool loop) => m_Inner.PlayBGM(path, loop);
+    public void OpenHome(Action opened) => m_Inner.OpenHome(opened);
+    public void CloseAllButHome() => m_Inner.CloseAllButHome();
     public void SetAudioListenerParent(Node node) => m_Inner.SetAudioListenerParent(node);
     public void SendUpdatePlayerScore() => m_Inner.SendUpdatePlayerScore();
     public IMatchTransition? FindMatchTransition() => m_Inner.FindMatchTransition();

@@ -1,4 +1,3 @@
-using Skirmish.Game.Core;
 namespace Skirmish.Game.Config;
 
 /// <summary>

@@ -2,11 +2,15 @@ using Skirmish.Engine;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Core;
+using Skirmish.Game.Frontend;
 using Skirmish.Game.Match;
 
 namespace Skirmish.Game.Content;
 
-/// <summary>The match's services on the real panel manager and event bus.</summary>
+/// <summary>
+/// The match's services on the real panel manager and event bus: the one place that joins the concrete
+/// in-match screens, the matchmaking panel and the home panel to the match.
+/// </summary>
 public sealed class PanelMatchHost : IMatchHost
 {
     /// <summary>Plays the match music; the audio manager binds it.</summary>
@@ -14,9 +18,6 @@ public sealed class PanelMatchHost : IMatchHost
 
     /// <summary>Hangs the audio listener on a node; the audio manager binds it.</summary>
     public static Action<Node>? ListenerParent { get; set; }
-
-    /// <summary>Finds the open matchmaking panel; the front end binds it.</summary>
-    public static Func<IMatchTransition?>? TransitionFinder { get; set; }
 
     private static UIManager? Panels => UIManager.Instance;
 
@@ -28,12 +29,20 @@ public sealed class PanelMatchHost : IMatchHost
     public void PlayBGM(string path, bool loop) => BgmPlayer?.Invoke(path, loop);
     public void SetAudioListenerParent(Node node) => ListenerParent?.Invoke(node);
     public void SendUpdatePlayerScore() => MessageCenter.Instance.Send(MessageName.UpdatePlayerScore);
-    public IMatchTransition? FindMatchTransition() => TransitionFinder?.Invoke();
+    public IMatchTransition? FindMatchTransition() => Panels?.GetBase<MatchUI>();
+
+    public void OpenHome(Action opened)
+    {
+        var panels = Panels;
+        if (panels == null) { opened(); return; }
+        panels.Open<HomeUI>(_ => opened());
+    }
+
+    public void CloseAllButHome() => Panels?.CloseOther<HomeUI>(true);
 
     public static void Reset()
     {
         BgmPlayer = null;
         ListenerParent = null;
-        TransitionFinder = null;
     }
 }

@@ -1,4 +1,3 @@
-using Skirmish.Game.Hud;
 using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;

@@ -5,7 +5,6 @@ using Skirmish.Engine.Physics;
 using Skirmish.Engine.Tweens;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
-using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
 using Skirmish.Game.Core;
 
@@ -62,7 +61,7 @@ public sealed partial class Role
     {
         if (isPlayer) FighterSounds.PlayAudio3D("Sfx/sfx_eatItem", Node.Position);
         ApplyItem(item.itemType);
-        GameManager.Instance?.PlayGetItemTips(item.itemType, this);
+        IMatchSession.Current?.PlayGetItemTips(item.itemType, this);
         var assets = AssetManager.Instance;
         if (assets != null) assets.ReleaseInstance(item.Node);
         else Node.Destroy(item.Node);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
-using Skirmish.Game.Match;
 using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
@@ -73,8 +72,8 @@ public sealed partial class Role
 
     protected override void Update()
     {
-        var gm = GameManager.Instance;
-        if (isPlayer && gm != null && gm.gameStatue == GameStatue.End && GameData.gameModelType != GameModelType.Grenades)
+        var gm = IMatchSession.Current;
+        if (isPlayer && gm != null && gm.Status == GameStatue.End && GameData.gameModelType != GameModelType.Grenades)
         {
             gun?.SetShootStatus(false);
             moveDir = Vector2.Zero;
@@ -178,8 +177,8 @@ public sealed partial class Role
     /// <summary>The jump-area roll on entering a zone; false when the fighter ignores triggers now.</summary>
     internal bool OnZoneEnter(Node zone)
     {
-        var gm = GameManager.Instance;
-        if (gm == null || gm.gameStatue == GameStatue.Start) return false;
+        var gm = IMatchSession.Current;
+        if (gm == null || gm.Status == GameStatue.Start) return false;
         if (unitState == UnitState.Death) return false;
         if (zone.Tag == JumpAreaTag)
             inJumpArea = GetResult(MathF.Ceiling(Constants.AI_JUMP_FREQUENCY * 100f));
@@ -188,8 +187,8 @@ public sealed partial class Role
 
     internal bool OnZoneExit(Node zone)
     {
-        var gm = GameManager.Instance;
-        if (gm == null || gm.gameStatue == GameStatue.Start) return false;
+        var gm = IMatchSession.Current;
+        if (gm == null || gm.Status == GameStatue.Start) return false;
         if (zone.Tag == JumpAreaTag) inJumpArea = false;
         return true;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Rendering;
-using Skirmish.Game.Match;
 using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;

@@ -22,7 +22,7 @@ public sealed partial class GameManager
         var mode = GameData.gameModelType;
         if (killer.isPlayer && (mode == GameModelType.Single || mode == GameModelType.Team || mode == GameModelType.Blast))
             PlayerData.Instance.AddActivityCompleteCount(0);
-        if (killer.isPlayer || killed.isPlayer) host.SendUpdatePlayerScore();
+        if (killer.isPlayer || killed.isPlayer) Host.SendUpdatePlayerScore();
         CheckGameOver();
     }
 
@@ -31,7 +31,7 @@ public sealed partial class GameManager
     {
         if (!TryGetScore(killer, out var score)) return;
         score.kill++;
-        if (killer.isPlayer) host.SendUpdatePlayerScore();
+        if (killer.isPlayer) Host.SendUpdatePlayerScore();
     }
 
     private bool TryGetScore(IMatchRole role, out Score score)
@@ -85,7 +85,7 @@ public sealed partial class GameManager
     {
         m_PlayUI?.ShowGameOverTip();
         yield return new WaitForSeconds(GameOverDelay);
-        host.OpenGameOverUI(screen => screen.Init(roles, isWin));
+        Host.OpenGameOverUI(screen => screen.Init(roles, isWin));
     }
 
     /// <summary>Every score, most kills first; equal kills keep registration order.</summary>

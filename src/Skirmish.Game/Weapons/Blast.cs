@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skirmish.Engine;
-using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Core;
 

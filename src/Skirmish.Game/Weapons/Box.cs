@@ -3,7 +3,6 @@ using Skirmish.Engine;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
-using Skirmish.Game.Fighters;
 using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Weapons;

@@ -1,4 +1,3 @@
-using Skirmish.Game.Match;
 using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Weapons;

@@ -4,6 +4,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Core;
 using Skirmish.Game.Hud;
+using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Tests.Match;
 
@@ -28,6 +29,8 @@ public sealed class RecordingHost : IMatchHost, IScoreBoard, IPlayScreen, ICount
     public void SetAudioListenerParent(Node node) => calls.Add("Listener " + node.Name);
     public void SendUpdatePlayerScore() => playerScoreMessages++;
     public IMatchTransition? FindMatchTransition() => transition;
+    public void OpenHome(Action opened) { calls.Add("OpenHome"); opened(); }
+    public void CloseAllButHome() => UIManager.Instance?.CloseAll();
 
     void IScoreBoard.Init(IReadOnlyList<IMatchRole> roles) => calls.Add("ScoreUI.Init " + roles.Count);
     void IScoreBoard.Hide() => calls.Add("ScoreUI.Hide");
