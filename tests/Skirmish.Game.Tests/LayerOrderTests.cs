@@ -13,6 +13,17 @@ public sealed class LayerOrderTests
     public static readonly string[] Layers =
         { "Config", "Framework", "Sdk", "Core", "Weapons", "Fighters", "Match", "Hud", "Frontend", "Content", "Autoplay" };
 
+    /// <summary>
+    /// References the audio rework removes (the sound hooks go, and everything plays through the audio
+    /// manager). Listed by file and folder, never by line, and each must still occur: an entry its file no
+    /// longer needs fails the test, so the list only shrinks.
+    /// </summary>
+    private static readonly (string file, string folder)[] s_LeavingWithTheSoundHooks =
+    {
+        ("Frontend/ServiceHooks.cs", "Content"),
+        ("Weapons/CombatFeedback.cs", "Fighters"),
+    };
+
     private static readonly Regex s_Reference = new(
         @"(?<![\w.])(?:Skirmish\.Game\.|global::Skirmish\.Game\.)?(" + string.Join("|", Layers) + @")\.[A-Z]\w*",
         RegexOptions.Compiled);
@@ -67,6 +78,7 @@ public sealed class LayerOrderTests
         var root = Path.GetFullPath(Path.Combine(AssetPaths.FindAssetsRoot(), "..", "src", "Skirmish.Game"));
         var problems = new List<string>();
         var folders = new HashSet<string>();
+        var leftover = new HashSet<(string, string)>();
         foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
@@ -77,8 +89,14 @@ public sealed class LayerOrderTests
             Assert.Contains(folder, Layers);
             folders.Add(folder);
             foreach (var hit in ReferencesAgainstOrder(folder, File.ReadAllText(file)))
+            {
+                var named = hit[(hit.IndexOf(' ') + 1)..];
+                if (Array.IndexOf(s_LeavingWithTheSoundHooks, (relative, named)) >= 0) { leftover.Add((relative, named)); continue; }
                 problems.Add($"{relative}:{hit}");
+            }
         }
+        foreach (var entry in s_LeavingWithTheSoundHooks)
+            if (!leftover.Contains(entry)) problems.Add($"{entry.file} no longer names {entry.folder}: drop it from the list of references on their way out");
         Assert.True(folders.Count >= 9, $"the source tree was not found under {root}");
         Assert.True(problems.Count == 0, "references against the layer order:\n" + string.Join("\n", problems));
     }

@@ -1,6 +1,7 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
+using Skirmish.Game.Sdk;
 using Skirmish.Game.Content;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
@@ -27,7 +28,7 @@ public static class AutoplayStage
     {
         if (ReferenceEquals(s_PreparedFor, engine) && ObjectPool.Instance != null) return;
         s_PreparedFor = engine;
-        PlayerData.Instance.Init();
+        if (PlayerData.Instance.Init()) NovuSdkExtension.ReportNewGame(PlayerData.Instance);
         MessageCenter.Instance.Init();
         MatchContent.RegisterAll(engine.Assets);
         HudTemplates.Register(engine.Assets);
@@ -55,6 +56,7 @@ public static class AutoplayStage
         Sdk.NovuSdkExtension.Channel = null;
         FighterSounds.Reset();
         FrameworkState.ResetForTests();
+        Skirmish.Game.Sdk.NovuSdk.ResetForTests();
         GameManager.ResetInstance();
         Weapons.CombatPhysics.Reset();
         Weapons.CombatFeedback.Reset();

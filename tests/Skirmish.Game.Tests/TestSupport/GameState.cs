@@ -22,6 +22,7 @@ public static class GameState
         NovuSdkExtension.Channel = null;
         FighterSounds.Reset();
         FrameworkState.ResetForTests();
+        Skirmish.Game.Sdk.NovuSdk.ResetForTests();
         GameManager.ResetInstance();
         CombatPhysics.Reset();
         CombatFeedback.Reset();
