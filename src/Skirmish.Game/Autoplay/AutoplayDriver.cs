@@ -44,7 +44,11 @@ public sealed class AutoplayDriver : Component
     public float maxMatchSeconds = 20 * 60f;
     /// <summary>Longest wait for a screen or a load before the driver gives up on a match.</summary>
     public float stuckSeconds = 60f;
+    // The driver's result lines are its output on the command line, read by the soak scripts; it is a
+    // development tool on its way out of the game project, the one place here that writes to the console.
+#pragma warning disable RS0030
     public Action<string> output = Console.WriteLine;
+#pragma warning restore RS0030
     /// <summary>Called once after the total line; hosts quit here.</summary>
     public Action? finished;
     /// <summary>Called after each match's line (the soak test samples the heap here).</summary>

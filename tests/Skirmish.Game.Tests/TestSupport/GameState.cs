@@ -26,6 +26,7 @@ public static class GameState
         GameManager.ResetInstance();
         CombatPhysics.Reset();
         CombatFeedback.Reset();
+        CombatMessages.ResetForTests();
         Skirmish.Game.Hud.HudSounds.Reset();
         MatchExit.Reset();
         PanelMatchHost.Reset();
