@@ -63,15 +63,9 @@ public static class AutoplayStage
         s_PreparedFor = null;
     }
 
-    public static int RoleCountOf(GameModelType mode) => mode == GameModelType.Biochemical ? 3 : 6;
+    public static int RoleCountOf(GameModelType mode) => ModeRules.Of(mode).Fighters;
 
-    public static GameTemeType CategoryOf(GameModelType mode) => mode switch
-    {
-        GameModelType.Single => GameTemeType.PVP_Single,
-        GameModelType.Biochemical => GameTemeType.PVE,
-        GameModelType.None => GameTemeType.None,
-        _ => GameTemeType.PVP_Team,
-    };
+    public static GameTemeType CategoryOf(GameModelType mode) => ModeRules.Of(mode).Category;
 
     /// <summary>
     /// Starts loading a match of the mode with the real in-match screens (unless another host is given);

@@ -19,11 +19,11 @@ public sealed partial class GameManager
         killedScore.dead++;
         m_PlayUI?.Notification(killer, killed);
 
-        var mode = GameData.gameModelType;
-        if (killer.isPlayer && (mode == GameModelType.Single || mode == GameModelType.Team || mode == GameModelType.Blast))
+        var rule = ModeRules.Of(GameData.gameModelType);
+        if (killer.isPlayer && rule.KillsCountForDailyTask)
             PlayerData.Instance.AddActivityCompleteCount(0);
         if (killer.isPlayer || killed.isPlayer) Host.SendUpdatePlayerScore();
-        CheckGameOver();
+        CheckGameOver(rule);
     }
 
     /// <summary>A fighter killed a zombie: it counts as a kill but never ends the match.</summary>
@@ -41,23 +41,20 @@ public sealed partial class GameManager
         return false;
     }
 
-    private void CheckGameOver()
+    private void CheckGameOver(ModeRule rule)
     {
-        switch (GameData.gameModelType)
+        switch (rule.KillsEnd)
         {
-            case GameModelType.Single:
-                CK_SingleScore();
+            case KillsEnd.FirstFighter:
+                CK_SingleScore(rule.WinTarget);
                 break;
-            case GameModelType.Team:
-            case GameModelType.OuterSpace:
-            case GameModelType.Grenades:
-                CK_TeamScore();
+            case KillsEnd.FirstTeam:
+                CK_TeamScore(rule.WinTarget);
                 break;
-            // Blast, CaptureFlag and Biochemical end on their own events.
         }
     }
 
-    private void CK_SingleScore()
+    private void CK_SingleScore(int target)
     {
         int p = 0, e = 0;
         for (int i = 0; i < m_ScoreList.Count; i++)
@@ -69,7 +66,7 @@ public sealed partial class GameManager
         m_PlayUI?.UpdateScore(p, e);
 
         if (gameStatue != GameStatue.Running) return;
-        if (p < Constants.SINGLE_WIN_COUNT && e < Constants.SINGLE_WIN_COUNT) return;
+        if (p < target && e < target) return;
 
         gameStatue = GameStatue.End;
         var sorted = GetSortScore();

@@ -89,13 +89,7 @@ public sealed partial class GameManager : Component, IMatchSession
         LoadMap();
     }
 
-    public static string GetMapKey(GameModelType mode, RandomSource random) => mode switch
-    {
-        GameModelType.Biochemical => "Map/Map_Zombie",
-        GameModelType.OuterSpace => "Map/Map_Moon",
-        GameModelType.Blast => "Map/Map" + random.RangeInclusive(1, 4),
-        _ => "Map/Map" + random.RangeInclusive(1, 5),
-    };
+    public static string GetMapKey(GameModelType mode, RandomSource random) => ModeRules.Of(mode).DrawMapKey(random);
 
     private void LoadMap()
     {
