@@ -5,6 +5,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Content;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Bench;
 
@@ -47,7 +48,7 @@ internal static class BotFight
         for (int i = 0; i < stems.Length; i++)
             datas.Add(new RoleData { roleCfg = new RoleCfg { ID = i + 1, Hp = 200, Res = stems[i] }, userName = "bot" + i, gunIndex = 1 + i * 2 });
         var manager = new Node("GameManager").AddComponent<GameManager>();
-        if (withHud) manager.host = new PanelMatchHost();
+        manager.host = withHud ? new PanelMatchHost() : HeadlessMatchHost.Instance;
         manager.mapRoot = new Node("MapRoot");
         manager.roleRoot = new Node("RoleRoot");
         manager.Init(datas);

@@ -7,6 +7,7 @@ using Skirmish.Engine.Storage;
 using Skirmish.Dev.Autoplay;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Bench;
 

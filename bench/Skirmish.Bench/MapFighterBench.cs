@@ -7,6 +7,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Content;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Bench;
 

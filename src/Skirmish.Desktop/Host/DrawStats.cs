@@ -3,6 +3,7 @@ using System.Diagnostics.Tracing;
 using System.Text.Json;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Desktop.Host;
 

@@ -5,6 +5,8 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
+using Skirmish.Game.Hud;
 using Content = Skirmish.Game.Content;
 
 namespace Skirmish.Dev.Autoplay;
@@ -42,6 +44,7 @@ public sealed class AutoplayDriver : Component
     public float maxMatchSeconds = 20 * 60f;
     /// <summary>Longest wait for a screen or a load before the driver gives up on a match.</summary>
     public float stuckSeconds = 60f;
+    /// <summary>Where the result lines go: the command line by default, read by the soak scripts.</summary>
     public Action<string> output = Console.WriteLine;
     /// <summary>Called once after the total line; hosts quit here.</summary>
     public Action? finished;
@@ -61,7 +64,6 @@ public sealed class AutoplayDriver : Component
     private float m_PhaseStart;
     private float m_PlayStart;
     private float m_PlaySeconds;
-    private int m_ExitCount;
     private bool m_Continued;
     private bool m_RecommendClosed;
     private AutoplayResult? m_Pending;
@@ -134,7 +136,8 @@ public sealed class AutoplayDriver : Component
                 WalkResults(now);
                 break;
             case Phase.Leaving:
-                if (MatchExit.Count != m_ExitCount && (GameManager.Instance == null || GameManager.Instance.IsDestroyed))
+                // The way home lets go of the play screen, then forgets the manager once home is loaded.
+                if (GameManager.Instance == null && (m_Gm == null || m_Gm.IsDestroyed || m_Gm.PlayUI == null))
                 {
                     Record(m_Pending!);
                     Enter(Phase.Idle, now);
@@ -147,14 +150,13 @@ public sealed class AutoplayDriver : Component
     private void StartNext(float now)
     {
         m_Mode = mode != GameModelType.None ? mode : rotation[m_Results.Count % rotation.Length];
-        m_ExitCount = MatchExit.Count;
         if (throughScreens)
         {
             Enter(Phase.Home, now);
             return;
         }
         EnsureHomeScene();
-        m_Host = new AutoplayHost(new PanelMatchHost());
+        m_Host = new AutoplayHost(new Content.PanelMatchHost());
         m_Gm = AutoplayStage.StartMatch(Engine, m_Mode, m_Host);
         Enter(Phase.Loading, now);
     }

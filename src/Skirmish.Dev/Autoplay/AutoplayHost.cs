@@ -1,4 +1,5 @@
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Dev.Autoplay;
 
@@ -35,6 +36,8 @@ public sealed class AutoplayHost : IMatchHost, IGameOverScreen
         m_Screen?.Init(roles, isWin);
     }
 
+    public void OpenHome(Action opened) => m_Inner.OpenHome(opened);
+    public void CloseAllButHome() => m_Inner.CloseAllButHome();
     public void SendUpdatePlayerScore() => m_Inner.SendUpdatePlayerScore();
     public IMatchTransition? FindMatchTransition() => m_Inner.FindMatchTransition();
 }

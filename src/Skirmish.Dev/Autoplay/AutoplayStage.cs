@@ -1,12 +1,14 @@
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
+using Skirmish.Game.Sdk;
 using Skirmish.Game.Content;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Sdk = Skirmish.Game.Sdk;
 using Weapons = Skirmish.Game.Weapons;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Dev.Autoplay;
 
@@ -28,7 +30,7 @@ public static class AutoplayStage
     {
         if (ReferenceEquals(s_PreparedFor, engine) && ObjectPool.Instance != null) return;
         s_PreparedFor = engine;
-        PlayerData.Instance.Init();
+        if (PlayerData.Instance.Init()) NovuSdkExtension.ReportNewGame(PlayerData.Instance);
         MessageCenter.Instance.Init();
         MatchContent.RegisterAll(engine.Assets);
         HudTemplates.Register(engine.Assets);
@@ -55,20 +57,15 @@ public static class AutoplayStage
         PlayerData.ResetInstance();
         Sdk.NovuSdkExtension.Channel = null;
         FrameworkState.ResetForTests();
+        Skirmish.Game.Sdk.NovuSdk.ResetForTests();
         GameManager.ResetInstance();
         Weapons.CombatPhysics.Reset();
         s_PreparedFor = null;
     }
 
-    public static int RoleCountOf(GameModelType mode) => mode == GameModelType.Biochemical ? 3 : 6;
+    public static int RoleCountOf(GameModelType mode) => ModeRules.Of(mode).Fighters;
 
-    public static GameTemeType CategoryOf(GameModelType mode) => mode switch
-    {
-        GameModelType.Single => GameTemeType.PVP_Single,
-        GameModelType.Biochemical => GameTemeType.PVE,
-        GameModelType.None => GameTemeType.None,
-        _ => GameTemeType.PVP_Team,
-    };
+    public static GameTemeType CategoryOf(GameModelType mode) => ModeRules.Of(mode).Category;
 
     /// <summary>
     /// Starts loading a match of the mode with the real in-match screens (unless another host is given);

@@ -5,6 +5,8 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Dev.Preview;
 

@@ -2,9 +2,11 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
+using Skirmish.Game.Sdk;
 using Skirmish.Game.Content;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Dev.Preview;
 
@@ -46,7 +48,7 @@ public static class HudPreviewScene
     private static void Build(GameEngine engine, string stage)
     {
         (GameData.gameModelType, GameData.gameTemeType) = ModeOf(stage);
-        PlayerData.Instance.Init();
+        if (PlayerData.Instance.Init()) NovuSdkExtension.ReportNewGame(PlayerData.Instance);
         MessageCenter.Instance.Init();
 
         var services = new Node(engine, "Services");

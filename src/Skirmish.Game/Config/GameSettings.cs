@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
+using Skirmish.Engine.Storage;
 
 namespace Skirmish.Game.Config;
 
@@ -35,18 +36,17 @@ public sealed class GameSettings
     {
         var settings = new GameSettings();
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return settings;
-
-        string text;
+        string? text;
         try
         {
-            text = File.ReadAllText(path);
+            text = DataFiles.ReadText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"读取设置文件失败:{path} ({e.Message})");
             return settings;
         }
+        if (text == null) return settings;
 
         try
         {

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.Storage;
-using Skirmish.Game.Sdk;
 
 namespace Skirmish.Game.Config;
 
@@ -58,8 +57,11 @@ public sealed partial class PlayerData
 
     private static IKeyValueStore Store => GameEngine.Current.Storage;
 
-    /// <summary>Loads the tables, then the saved profile; sets up a new profile on the first launch.</summary>
-    public void Init()
+    /// <summary>
+    /// Loads the tables, then the saved profile; sets up a new profile on the first launch. True when it
+    /// did, so the caller reports the new profile's starting gun, role and rank.
+    /// </summary>
+    public bool Init()
     {
         m_RoleCfgDic = new Dictionary<int, RoleCfg>();
         m_RoleCfgList = new List<RoleCfg>();
@@ -71,10 +73,10 @@ public sealed partial class PlayerData
         m_SaveGunCfgDic = new Dictionary<int, SaveGunCfg>();
         m_SaveGunCfgList = new List<SaveGunCfg>();
         LoadConfig();
-        LoadSaveConfig();
+        return LoadSaveConfig();
     }
 
-    private void LoadSaveConfig()
+    private bool LoadSaveConfig()
     {
         InitSign();
         InitGun();
@@ -85,10 +87,12 @@ public sealed partial class PlayerData
         if (IsDebugMode)
         {
             FillForDebug();
-            return;
+            return false;
         }
 
-        if (IsNewGame) SetUpNewGame();
+        if (!IsNewGame) return false;
+        SetUpNewGame();
+        return true;
     }
 
     // Testers start with everything; the new-game marker is left alone so a real first launch still happens later.
@@ -111,15 +115,9 @@ public sealed partial class PlayerData
         DiamondCount = 0;
         Exp = 0;
         UnlockGun(1);
-        NovuSdkExtension.ReportGunEvent(1, SS_Gun.get_Default);
         UnlockRole(1);
-        NovuSdkExtension.ReportRoleEvent(GetRoleCfg(1).Name, SS_Role.get_Default);
         SelectGun = 1;
         SelectRole = 1;
-        var firstRank = GetRankCfg(1);
-        NovuSdkExtension.ReportUserInfoEvent(
-            SS_Field.version.ToString(), Version,
-            SS_Field.rc_rank.ToString(), "1_" + (firstRank?.Rank_Name ?? string.Empty));
     }
 
     /// <summary>True exactly once per installation: reading it clears the new-game marker.</summary>

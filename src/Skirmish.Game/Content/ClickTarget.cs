@@ -1,6 +1,7 @@
 using Skirmish.Engine;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Match;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Content;
 

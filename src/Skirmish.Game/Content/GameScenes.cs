@@ -25,7 +25,6 @@ public static class GameScenes
         engine.Scenes.Register(Launch, LaunchScene.Build);
         engine.Scenes.Register(Home, BuildHome);
         engine.Scenes.Register(Game, BuildGame);
-        BindMatchExits();
     }
 
     public static void RegisterTemplates(AssetDatabase assets)
@@ -48,19 +47,6 @@ public static class GameScenes
         if (table != null)
             foreach (var row in table) stems.Add(row.Res);
         FigureTemplates.Register(assets, stems);
-    }
-
-    /// <summary>The way home from a match opens the home panel first, then drops everything else.</summary>
-    public static void BindMatchExits()
-    {
-        MatchExit.OpenHome = done =>
-        {
-            var panels = UIManager.Instance;
-            if (panels == null) { done(); return; }
-            panels.Open<HomeUI>(_ => done());
-        };
-        MatchExit.CloseAllButHome = () => UIManager.Instance?.CloseOther<HomeUI>(true);
-        PanelMatchHost.TransitionFinder = () => UIManager.Instance?.GetBase<MatchUI>();
     }
 
     private static void BuildHome(GameEngine engine)

@@ -1,6 +1,7 @@
 using Skirmish.Engine.Animation;
 using Skirmish.Game.Config;
 using Skirmish.Game.Hud;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Content;
 

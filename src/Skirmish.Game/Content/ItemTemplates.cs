@@ -4,6 +4,7 @@ using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Content;
 

@@ -7,6 +7,7 @@ using Skirmish.Engine.Rendering;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
 using Skirmish.Game.Match.Decorations;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Content;
 

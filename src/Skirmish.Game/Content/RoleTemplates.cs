@@ -7,6 +7,7 @@ using Skirmish.Engine.Logging;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Fighters;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Content;
 

@@ -1,4 +1,4 @@
-using Skirmish.Game.Hud;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
 

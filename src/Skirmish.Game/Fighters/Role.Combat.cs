@@ -5,8 +5,8 @@ using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
-using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
 
@@ -117,7 +117,7 @@ public sealed partial class Role
     private static float TalentValue(PlayerData profile, int id) =>
         profile.HasTalent(id) ? profile.GetTalentCfg(id)?.Value ?? 0 : 0;
 
-    public override void InitUI() => GameManager.Instance?.LoadRoleHpItem(this);
+    public override void InitUI() => IMatchSession.Current?.LoadRoleHpItem(this);
 
     void IMatchRole.InitUI() => InitUI();
 
@@ -127,7 +127,7 @@ public sealed partial class Role
         Rebirth();
         if (isPlayer)
         {
-            if (GameManager.Instance?.PlayUI is Hud.PlayUI controls) controls.SetPlayer(this);
+            if (IMatchSession.Current?.PlayUI is { } controls) controls.SetPlayer(this);
         }
         else
         {
@@ -160,7 +160,7 @@ public sealed partial class Role
         gunNow?.ReSetGun();
         gunNow?.ResetGunPos();
 
-        var gm = GameManager.Instance;
+        var gm = IMatchSession.Current;
         gm?.ShowHpItem(this);
         gm?.HpItem_Reload(this);
 
@@ -223,9 +223,9 @@ public sealed partial class Role
         return true;
     }
 
-    public void UpdateHpBar() => GameManager.Instance?.HpItem_SetHp(this, maxHp > 0 ? hp / maxHp : 0);
+    public void UpdateHpBar() => IMatchSession.Current?.HpItem_SetHp(this, maxHp > 0 ? hp / maxHp : 0);
 
-    public void UpdateShieldBar() => GameManager.Instance?.HpItem_SetShield(this, maxHp > 0 ? m_Shield / maxHp : 0);
+    public void UpdateShieldBar() => IMatchSession.Current?.HpItem_SetShield(this, maxHp > 0 ? m_Shield / maxHp : 0);
 
     public void GenerateImpulse() => inpulse?.GenerateImpulse();
 

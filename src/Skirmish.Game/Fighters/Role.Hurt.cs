@@ -1,10 +1,9 @@
 using System.Numerics;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
-using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
-using Skirmish.Game.Hud;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
 
@@ -19,7 +18,7 @@ public sealed partial class Role
         if (isPlayer) damage *= 1f - Constants.ROLE_IMMUNITY_DAMAGE;
         if (isInvincible || unitState == UnitState.Death) return;
 
-        var gm = GameManager.Instance;
+        var gm = IMatchSession.Current;
         if (killer.teamType == TeamType.Blue || (killer is Role r && r.isPlayer))
             gm?.JumpHp(this, damage, hitPoint);
 
@@ -76,7 +75,7 @@ public sealed partial class Role
         armAni?.SetBool(IsDeadParam, true);
         armAni?.SetTrigger(DeadTrigger);
 
-        var gm = GameManager.Instance;
+        var gm = IMatchSession.Current;
         gm?.HideHpItem(this);
 
         var gunNow = CombatGun;
@@ -135,7 +134,7 @@ public sealed partial class Role
             announcement = KillStreak.Announcement(continueKillCount);
         }
         lastAnnouncement = announcement;
-        if (GameManager.Instance?.PlayUI is PlayUI play) play.VoiceBroadcast(announcement);
+        if (IMatchSession.Current?.PlayUI is { } play) play.VoiceBroadcast(announcement);
     }
 
     /// <summary>The player's last kill announcement (None before the first kill).</summary>

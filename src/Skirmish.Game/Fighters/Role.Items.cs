@@ -5,8 +5,8 @@ using Skirmish.Engine.Physics;
 using Skirmish.Engine.Tweens;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
-using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
 
@@ -61,7 +61,7 @@ public sealed partial class Role
     {
         if (isPlayer) AudioManager.Instance?.PlayAudio3D("Sfx/sfx_eatItem", Node.Position);
         ApplyItem(item.itemType);
-        GameManager.Instance?.PlayGetItemTips(item.itemType, this);
+        IMatchSession.Current?.PlayGetItemTips(item.itemType, this);
         var assets = AssetManager.Instance;
         if (assets != null) assets.ReleaseInstance(item.Node);
         else Node.Destroy(item.Node);

@@ -2,8 +2,8 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
-using Skirmish.Game.Match;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
 
@@ -74,8 +74,8 @@ public sealed partial class Role
 
     protected override void Update()
     {
-        var gm = GameManager.Instance;
-        if (isPlayer && gm != null && gm.gameStatue == GameStatue.End && GameData.gameModelType != GameModelType.Grenades)
+        var gm = IMatchSession.Current;
+        if (isPlayer && gm != null && gm.Status == GameStatue.End && GameData.gameModelType != GameModelType.Grenades)
         {
             gun?.SetShootStatus(false);
             moveDir = Vector2.Zero;
@@ -179,8 +179,8 @@ public sealed partial class Role
     /// <summary>The jump-area roll on entering a zone; false when the fighter ignores triggers now.</summary>
     internal bool OnZoneEnter(Node zone)
     {
-        var gm = GameManager.Instance;
-        if (gm == null || gm.gameStatue == GameStatue.Start) return false;
+        var gm = IMatchSession.Current;
+        if (gm == null || gm.Status == GameStatue.Start) return false;
         if (unitState == UnitState.Death) return false;
         if (zone.Tag == JumpAreaTag)
             inJumpArea = GetResult(MathF.Ceiling(Constants.AI_JUMP_FREQUENCY * 100f));
@@ -189,8 +189,8 @@ public sealed partial class Role
 
     internal bool OnZoneExit(Node zone)
     {
-        var gm = GameManager.Instance;
-        if (gm == null || gm.gameStatue == GameStatue.Start) return false;
+        var gm = IMatchSession.Current;
+        if (gm == null || gm.Status == GameStatue.Start) return false;
         if (zone.Tag == JumpAreaTag) inJumpArea = false;
         return true;
     }

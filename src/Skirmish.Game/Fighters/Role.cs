@@ -2,7 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Rendering;
-using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
 
@@ -11,7 +11,7 @@ namespace Skirmish.Game.Fighters;
 /// references; Role.Movement.cs has the frame and physics-step work, Role.Combat.cs and its
 /// neighbours the attributes, damage, death, respawn, pickups and grenades, RoleAI.cs the bot.
 /// </summary>
-public sealed partial class Role : Unit, IMatchRole, Weapons.IWeaponOwner, Hud.IOperatedRole
+public sealed partial class Role : Unit, IMatchRole, IWeaponOwner, IOperatedRole
 {
     public const string PlayerTag = "Player";
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Game.Config;
-using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
 
@@ -65,8 +65,8 @@ public sealed partial class Role
     partial void UpdateAI()
     {
         if (!activeAI) return;
-        var gm = GameManager.Instance;
-        if (gm == null || gm.gameStatue == GameStatue.Start) return;
+        var gm = IMatchSession.Current;
+        if (gm == null || gm.Status == GameStatue.Start) return;
         AIMove();
         RayDetection(gm);
     }
@@ -78,7 +78,7 @@ public sealed partial class Role
         lastChangeMoveTime = now;
         moveInterval = Random.Range(MinMoveInterval, MaxMoveInterval);
         float x = Node.Position.X;
-        var gm = GameManager.Instance;
+        var gm = IMatchSession.Current;
         switch (teamType)
         {
             case TeamType.Blue:
@@ -100,9 +100,9 @@ public sealed partial class Role
 
     partial void RandomMove() => moveDir = GetResult(50f) ? Vector2.UnitX : -Vector2.UnitX;
 
-    private void RayDetection(GameManager gm)
+    private void RayDetection(IMatchSession gm)
     {
-        if (gm.gameStatue == GameStatue.Running)
+        if (gm.Status == GameStatue.Running)
         {
             var u = CombatGun?.RayDetection();
             if (u != null && !u.IsDeath && (u.teamType == TeamType.None || u.teamType != teamType))
@@ -144,8 +144,8 @@ public sealed partial class Role
 
     private void AIJump()
     {
-        var gm = GameManager.Instance;
-        if (!canJump || gm == null || gm.gameStatue == GameStatue.Start || !inJumpArea) return;
+        var gm = IMatchSession.Current;
+        if (!canJump || gm == null || gm.Status == GameStatue.Start || !inJumpArea) return;
         if (Jump()) inJumpArea = false;
     }
 
@@ -176,8 +176,8 @@ public sealed partial class Role
     partial void PlayCommandAudio()
     {
         if (!isPlayer || GameData.gameTemeType != GameTemeType.PVP_Team) return;
-        var gm = GameManager.Instance;
-        if (gm == null || gm.gameStatue != GameStatue.Running) return;
+        var gm = IMatchSession.Current;
+        if (gm == null || gm.Status != GameStatue.Running) return;
         float now = Time.TimeSinceStart;
         if (lastPlayCommond >= now - commondInterval) return;
         lastPlayCommond = now;

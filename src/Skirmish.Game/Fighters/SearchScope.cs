@@ -2,8 +2,8 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
-using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Fighters;
 

@@ -12,6 +12,5 @@ internal static class FrameworkState
         TimerManager.ResetInstance();
         UIManager.ResetInstance();
         AudioManager.ResetInstance();
-        Sdk.NovuSdk.ResetForTests();
     }
 }

@@ -68,6 +68,13 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     /// <summary>Hands a copy to the callback at once (never later).</summary>
     public void GetObj(PoolEnum key, Action<Node> callback, string name = "")
     {
+        var obj = TakeObj(key, name);
+        if (obj != null) callback(obj);
+    }
+
+    /// <summary>Lends a copy now, active; null (logged) for a key the pool cannot make.</summary>
+    public Node? TakeObj(PoolEnum key, string name = "")
+    {
         if (m_Pool.TryGetValue(key, out var idle))
         {
             if (idle.Count > 0)
@@ -79,13 +86,11 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
                     idle.RemoveAt(0);
                     if (name.Length > 0) first.Name = name;
                     Lent(key, 1);
-                    callback(first);
-                    return;
+                    return first;
                 }
                 idle.RemoveAt(0);
             }
-            CreateObj(key, callback, name);
-            return;
+            return CreateObj(key, name);
         }
 
         idle = new List<Node>();
@@ -93,7 +98,7 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         if (!m_PoolConfig.TryGetValue(key, out var cfg))
         {
             Log.Error("不存在的Key:" + key);
-            return;
+            return null;
         }
         for (int i = 0; i < cfg.poolAmount - 1; i++)
         {
@@ -102,16 +107,16 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
             copy.SetActive(false);
             idle.Add(copy);
         }
-        CreateObj(key, callback, name);
+        return CreateObj(key, name);
     }
 
-    private void CreateObj(PoolEnum key, Action<Node> callback, string name)
+    private Node? CreateObj(PoolEnum key, string name)
     {
         var copy = Instantiate(key);
-        if (copy == null) return;
+        if (copy == null) return null;
         if (name.Length > 0) copy.Name = name;
         Lent(key, 1);
-        callback(copy);
+        return copy;
     }
 
     private Node? Instantiate(PoolEnum key)

@@ -18,9 +18,9 @@ public sealed class AthleticsUI : ModeScreen
     public override void OnInit(object[] args)
     {
         btnReturn?.onClick.AddListener(OnReturn);
-        btnSingle?.onClick.AddListener(() => StartMode(GameTemeType.PVP_Single, GameModelType.Single, 6, "AthleticsUI_BtnSingle"));
-        btnTeam?.onClick.AddListener(() => StartMode(GameTemeType.PVP_Team, GameModelType.Team, 6, "AthleticsUI_BtnTeam"));
-        btnBursh?.onClick.AddListener(() => StartMode(GameTemeType.PVP_Team, GameModelType.Blast, 6, "AthleticsUI_BtnBursh"));
+        btnSingle?.onClick.AddListener(() => StartMode(GameModelType.Single, "AthleticsUI_BtnSingle"));
+        btnTeam?.onClick.AddListener(() => StartMode(GameModelType.Team, "AthleticsUI_BtnTeam"));
+        btnBursh?.onClick.AddListener(() => StartMode(GameModelType.Blast, "AthleticsUI_BtnBursh"));
     }
 
     public override void OnShow()

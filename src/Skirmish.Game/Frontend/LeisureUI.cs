@@ -27,10 +27,10 @@ public sealed class LeisureUI : ModeScreen
     public override void OnInit(object[] args)
     {
         btnReturn?.onClick.AddListener(OnReturn);
-        btnOuterSpaceModel?.onClick.AddListener(() => StartMode(GameTemeType.PVP_Team, GameModelType.OuterSpace, 6, "LeisureUI_BtnOuterSpaceModel"));
-        btnCaptureFlagModel?.onClick.AddListener(() => StartMode(GameTemeType.PVP_Team, GameModelType.CaptureFlag, 6, "LeisureUI_BtnCaptureFlagModel"));
-        btnGrenadeModel?.onClick.AddListener(() => StartMode(GameTemeType.PVP_Team, GameModelType.Grenades, 6, "LeisureUI_BtnGrenadeModel"));
-        btnBiochemicalModel?.onClick.AddListener(() => StartMode(GameTemeType.PVE, GameModelType.Biochemical, 3, "LeisureUI_BtnBiochemicalModel"));
+        btnOuterSpaceModel?.onClick.AddListener(() => StartMode(GameModelType.OuterSpace, "LeisureUI_BtnOuterSpaceModel"));
+        btnCaptureFlagModel?.onClick.AddListener(() => StartMode(GameModelType.CaptureFlag, "LeisureUI_BtnCaptureFlagModel"));
+        btnGrenadeModel?.onClick.AddListener(() => StartMode(GameModelType.Grenades, "LeisureUI_BtnGrenadeModel"));
+        btnBiochemicalModel?.onClick.AddListener(() => StartMode(GameModelType.Biochemical, "LeisureUI_BtnBiochemicalModel"));
         for (int i = 0; i < btnTips.Length && i < s_Tips.Length; i++)
         {
             var tip = s_Tips[i];

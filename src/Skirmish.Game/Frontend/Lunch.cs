@@ -34,7 +34,7 @@ public sealed class Lunch : Component
             if (NetWorkManager.Instance != null) NetWorkManager.Instance.Get(url, Constants.Init);
             else Log.Error("NetWorkManager不存在,无法请求云控参数.");
         }
-        PlayerData.Instance.Init();
+        if (PlayerData.Instance.Init()) NovuSdkExtension.ReportNewGame(PlayerData.Instance);
         MessageCenter.Instance.Init();
         ObjectPool.Instance?.Init();
         AudioManager.Instance?.Init();

@@ -2,6 +2,7 @@ using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Frontend;
 

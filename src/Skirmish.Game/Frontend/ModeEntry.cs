@@ -1,5 +1,6 @@
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
+using Skirmish.Game.Core;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Sdk;
 
@@ -13,20 +14,9 @@ public static class ModeEntry
 {
     public const string RecommendUiName = nameof(RecommendRoleUI);
 
-    /// <summary>Fighters per match of the mode: three against the zombies, six otherwise.</summary>
-    public static int RoleCountOf(GameModelType mode) => mode == GameModelType.Biochemical ? 3 : 6;
-
-    public static GameTemeType CategoryOf(GameModelType mode) => mode switch
-    {
-        GameModelType.Single => GameTemeType.PVP_Single,
-        GameModelType.Biochemical => GameTemeType.PVE,
-        GameModelType.None => GameTemeType.None,
-        _ => GameTemeType.PVP_Team,
-    };
-
     public static void SetMode(GameModelType mode)
     {
-        GameData.gameTemeType = CategoryOf(mode);
+        GameData.gameTemeType = ModeRules.Of(mode).Category;
         GameData.gameModelType = mode;
     }
 
@@ -65,6 +55,6 @@ public static class ModeEntry
             return;
         }
         SetMode(mode);
-        OpenMatch(RoleCountOf(mode), RecommendUiName, "CommandLine");
+        OpenMatch(ModeRules.Of(mode).Fighters, RecommendUiName, "CommandLine");
     }
 }

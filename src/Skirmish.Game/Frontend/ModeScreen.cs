@@ -1,4 +1,5 @@
 using Skirmish.Game.Config;
+using Skirmish.Game.Core;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Sdk;
 
@@ -26,11 +27,12 @@ public abstract class ModeScreen : BaseUI
     }
 
     /// <summary>Sets the mode and enters matchmaking, reported as opened from fromName.</summary>
-    protected static void StartMode(GameTemeType category, GameModelType mode, int roleCount, string fromName)
+    protected static void StartMode(GameModelType mode, string fromName)
     {
         AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
-        GameData.gameTemeType = category;
+        var rule = ModeRules.Of(mode);
+        GameData.gameTemeType = rule.Category;
         GameData.gameModelType = mode;
-        ModeEntry.EnterGame(roleCount, ModeEntry.RecommendUiName, fromName);
+        ModeEntry.EnterGame(rule.Fighters, ModeEntry.RecommendUiName, fromName);
     }
 }

@@ -4,6 +4,7 @@ using Skirmish.Engine.Input;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Hud;
 

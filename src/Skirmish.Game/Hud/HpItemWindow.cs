@@ -9,6 +9,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Hud;
 

@@ -6,6 +6,7 @@ using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Hud;
 

@@ -5,6 +5,7 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Hud;
 

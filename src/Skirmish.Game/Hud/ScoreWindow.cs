@@ -6,6 +6,7 @@ using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Hud;
 
@@ -50,25 +51,21 @@ public sealed class ScoreWindow : UIOperation
         SetActive(objCaptureFlagTipRoot, false);
         SetActive(objTime, false);
         SetActive(objZombie, false);
-        switch (GameData.gameModelType)
+        var rule = ModeRules.Of(GameData.gameModelType);
+        switch (rule.Score)
         {
-            case GameModelType.Single: ShowBars(Constants.SINGLE_WIN_COUNT); break;
-            // Grenades ends on the team count, so its window shows that target from the start; opening on
-            // GRENADE_MODEL_WIN_COUNT would show "0/10" and then jump to "/15" on the first kill.
-            case GameModelType.Team:
-            case GameModelType.OuterSpace:
-            case GameModelType.Grenades: ShowBars(Constants.TEAM_WIN_COUNT); break;
-            case GameModelType.CaptureFlag:
+            case ScoreDisplay.KillBars: ShowBars(rule.WinTarget); break;
+            case ScoreDisplay.FlagBars:
                 SetActive(objCaptureFlagTipRoot, true);
                 if (txtCaptureFlagTip != null) txtCaptureFlagTip.text = "夺取敌方旗帜";
-                ShowBars(Constants.CAPTUREFLAG_MODEL_WIN_COUNT);
+                ShowBars(rule.WinTarget);
                 break;
-            case GameModelType.Blast:
+            case ScoreDisplay.BombTimer:
                 SetActive(objTime, true);
                 if (txtBlastTip != null)
                     txtBlastTip.text = GameManager.Instance?.player?.blastTeamType == BlastTeamType.Loader ? "安装炸弹" : "阻止敌方安装炸弹";
                 break;
-            case GameModelType.Biochemical:
+            case ScoreDisplay.ZombieMasks:
                 SetActive(objZombie, true);
                 BuildDeadMasks();
                 break;
@@ -133,17 +130,9 @@ public sealed class ScoreWindow : UIOperation
         if (txtDeadCount != null) txtDeadCount.text = score.dead.ToString();
     }
 
-    public static int TargetOf(GameModelType mode) => mode switch
-    {
-        GameModelType.Single => Constants.SINGLE_WIN_COUNT,
-        GameModelType.Team or GameModelType.OuterSpace or GameModelType.Grenades => Constants.TEAM_WIN_COUNT,
-        GameModelType.CaptureFlag => Constants.CAPTUREFLAG_MODEL_WIN_COUNT,
-        _ => 0,
-    };
-
     public void UpdateScore(int blue, int red)
     {
-        int target = TargetOf(GameData.gameModelType);
+        int target = ModeRules.Of(GameData.gameModelType).WinTarget;
         if (target == 0) return;
         if (txtBlueScore != null) txtBlueScore.text = string.Format(TargetFormat, blue, target);
         if (txtRedScore != null) txtRedScore.text = string.Format(TargetFormat, red, target);

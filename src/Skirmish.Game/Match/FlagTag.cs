@@ -1,4 +1,5 @@
 using Skirmish.Engine;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Match;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Game.Config;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Match;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Match;
 
@@ -44,14 +45,14 @@ public sealed partial class GameManager
         }
     }
 
-    private void CK_TeamScore()
+    private void CK_TeamScore(int target)
     {
         int blue = GetAllScore(TeamType.Blue);
         int red = GetAllScore(TeamType.Red);
         m_PlayUI?.UpdateScore(blue, red);
 
         if (gameStatue != GameStatue.Running) return;
-        if (blue < Constants.TEAM_WIN_COUNT && red < Constants.TEAM_WIN_COUNT) return;
+        if (blue < target && red < target) return;
 
         gameStatue = GameStatue.End;
         var winner = blue < red ? TeamType.Red : TeamType.Blue;

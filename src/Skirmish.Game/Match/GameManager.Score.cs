@@ -3,6 +3,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Match;
 
@@ -18,11 +19,11 @@ public sealed partial class GameManager
         killedScore.dead++;
         m_PlayUI?.Notification(killer, killed);
 
-        var mode = GameData.gameModelType;
-        if (killer.isPlayer && (mode == GameModelType.Single || mode == GameModelType.Team || mode == GameModelType.Blast))
+        var rule = ModeRules.Of(GameData.gameModelType);
+        if (killer.isPlayer && rule.KillsCountForDailyTask)
             PlayerData.Instance.AddActivityCompleteCount(0);
-        if (killer.isPlayer || killed.isPlayer) host.SendUpdatePlayerScore();
-        CheckGameOver();
+        if (killer.isPlayer || killed.isPlayer) Host.SendUpdatePlayerScore();
+        CheckGameOver(rule);
     }
 
     /// <summary>A fighter killed a zombie: it counts as a kill but never ends the match.</summary>
@@ -30,7 +31,7 @@ public sealed partial class GameManager
     {
         if (!TryGetScore(killer, out var score)) return;
         score.kill++;
-        if (killer.isPlayer) host.SendUpdatePlayerScore();
+        if (killer.isPlayer) Host.SendUpdatePlayerScore();
     }
 
     private bool TryGetScore(IMatchRole role, out Score score)
@@ -40,23 +41,20 @@ public sealed partial class GameManager
         return false;
     }
 
-    private void CheckGameOver()
+    private void CheckGameOver(ModeRule rule)
     {
-        switch (GameData.gameModelType)
+        switch (rule.KillsEnd)
         {
-            case GameModelType.Single:
-                CK_SingleScore();
+            case KillsEnd.FirstFighter:
+                CK_SingleScore(rule.WinTarget);
                 break;
-            case GameModelType.Team:
-            case GameModelType.OuterSpace:
-            case GameModelType.Grenades:
-                CK_TeamScore();
+            case KillsEnd.FirstTeam:
+                CK_TeamScore(rule.WinTarget);
                 break;
-            // Blast, CaptureFlag and Biochemical end on their own events.
         }
     }
 
-    private void CK_SingleScore()
+    private void CK_SingleScore(int target)
     {
         int p = 0, e = 0;
         for (int i = 0; i < m_ScoreList.Count; i++)
@@ -68,7 +66,7 @@ public sealed partial class GameManager
         m_PlayUI?.UpdateScore(p, e);
 
         if (gameStatue != GameStatue.Running) return;
-        if (p < Constants.SINGLE_WIN_COUNT && e < Constants.SINGLE_WIN_COUNT) return;
+        if (p < target && e < target) return;
 
         gameStatue = GameStatue.End;
         var sorted = GetSortScore();
@@ -84,7 +82,7 @@ public sealed partial class GameManager
     {
         m_PlayUI?.ShowGameOverTip();
         yield return new WaitForSeconds(GameOverDelay);
-        host.OpenGameOverUI(screen => screen.Init(roles, isWin));
+        Host.OpenGameOverUI(screen => screen.Init(roles, isWin));
     }
 
     /// <summary>Every score, most kills first; equal kills keep registration order.</summary>

@@ -3,6 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Match;
 
@@ -14,22 +15,22 @@ public sealed partial class GameManager
     {
         AudioManager.Instance?.PlayBGM(GameData.gameModelType == GameModelType.Biochemical ? "BGM/bgmZombie" : "BGM/bgmGame");
 
-        var transition = host.FindMatchTransition();
+        var transition = Host.FindMatchTransition();
         var track = transition?.PlayCutTo();
         yield return new WaitForSeconds(CutToBackgroundDelay);
         transition?.CloseBG();
         if (track != null) yield return new WaitUntil(() => track.IsComplete);
 
-        host.CloseAllPanels();
+        Host.CloseAllPanels();
         if (camera != null) camera.OrthographicSize = Constants.GAME_CAMERA_SIZE;
 
         // The board is filled now and shown later, from the score window and after the match.
-        host.OpenScoreUI(board =>
+        Host.OpenScoreUI(board =>
         {
             board.Init(roleList);
             board.Hide();
         });
-        host.OpenPlayUI(OnPlayUIOpened);
+        Host.OpenPlayUI(OnPlayUIOpened);
     }
 
     private void OnPlayUIOpened(IPlayScreen playUI)
@@ -39,7 +40,7 @@ public sealed partial class GameManager
         m_StartTime = (int)Time.TimeSinceStart;
         NovuSdkExtension.ReportGameEvent(GameData.gameModelType, SS_Game.show);
         NovuSdkExtension.ReportUIEvent("PlayUI", "MatchUI");
-        host.OpenCountDownUI(countDown => countDown.StartCountDown(OnCountDownFinished));
+        Host.OpenCountDownUI(countDown => countDown.StartCountDown(OnCountDownFinished));
     }
 
     private void OnCountDownFinished()

@@ -4,6 +4,7 @@ using Skirmish.Engine.Logging;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Match;
 
@@ -12,20 +13,26 @@ namespace Skirmish.Game.Match;
 /// the scores, schedules respawns, applies the mode's win rule and opens the game-over screen.
 /// Fighters, zombies and guns reach the in-match screens through it.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, IMatchSession
 {
     public const string RoleKeyPrefix = "Role/Role_";
 
     /// <summary>The manager of the match being played.</summary>
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance
+    {
+        get => s_Instance;
+        private set { s_Instance = value; IMatchSession.Current = value; }
+    }
+
+    private static GameManager? s_Instance;
 
     /// <summary>Parent of the loaded map.</summary>
     public Node? mapRoot;
     /// <summary>Parent of the fighters and zombies.</summary>
     public Node? roleRoot;
     public IMatchCamera? camera;
-    /// <summary>Panels, music and the event bus; a silent stand-in until the real screens are set.</summary>
-    public IMatchHost host = HeadlessMatchHost.Instance;
+    /// <summary>Panels, music and the event bus. The scene that makes the manager sets it; there is no default.</summary>
+    public IMatchHost? host;
 
     public Dictionary<IMatchRole, Score> roleScoreDic = new();
     public IMatchRole? player;
@@ -50,6 +57,11 @@ public sealed partial class GameManager : Component
 
     public IMatchMap? MapCfg => m_MapCfg;
     public IPlayScreen? PlayUI => m_PlayUI;
+
+    /// <summary>The host, or a clear failure when the scene that made this manager forgot to set one.</summary>
+    private IMatchHost Host => host ?? throw new InvalidOperationException(
+        "GameManager on '" + Node.Name + "' has no match host: the scene that makes it must set GameManager.host");
+    GameStatue IMatchSession.Status => gameStatue;
     public IReadOnlyList<RoleData> RoleDatas => m_RoleData;
 
     protected override void Awake()
@@ -77,13 +89,7 @@ public sealed partial class GameManager : Component
         LoadMap();
     }
 
-    public static string GetMapKey(GameModelType mode, RandomSource random) => mode switch
-    {
-        GameModelType.Biochemical => "Map/Map_Zombie",
-        GameModelType.OuterSpace => "Map/Map_Moon",
-        GameModelType.Blast => "Map/Map" + random.RangeInclusive(1, 4),
-        _ => "Map/Map" + random.RangeInclusive(1, 5),
-    };
+    public static string GetMapKey(GameModelType mode, RandomSource random) => ModeRules.Of(mode).DrawMapKey(random);
 
     private void LoadMap()
     {

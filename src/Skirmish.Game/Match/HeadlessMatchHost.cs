@@ -1,19 +1,24 @@
 using System.Numerics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
-using Skirmish.Game.Frontend;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Match;
 
 /// <summary>
 /// A match host without in-match screens: those panels open at once and show nothing, and
 /// the count-down ends as soon as it starts. Closing panels, the event bus and the matchmaking panel
-/// are the real ones when present. Used until the in-match screens exist, and by tests that only
-/// care about the rules.
+/// are the real ones when present; the way home has no home panel to open. For tests that only care
+/// about the rules, set on the match explicitly.
 /// </summary>
 public sealed class HeadlessMatchHost : IMatchHost, IScoreBoard, IPlayScreen, ICountDown, IGameOverScreen
 {
     public static readonly HeadlessMatchHost Instance = new();
+
+    private readonly Func<IMatchTransition?>? m_FindTransition;
+
+    /// <param name="findTransition">Finds the open matchmaking panel, for a test that drives the match through it.</param>
+    public HeadlessMatchHost(Func<IMatchTransition?>? findTransition = null) => m_FindTransition = findTransition;
 
     public void CloseAllPanels() => UIManager.Instance?.CloseAll();
     public void OpenScoreUI(Action<IScoreBoard> ready) => ready(this);
@@ -21,7 +26,9 @@ public sealed class HeadlessMatchHost : IMatchHost, IScoreBoard, IPlayScreen, IC
     public void OpenCountDownUI(Action<ICountDown> ready) => ready(this);
     public void OpenGameOverUI(Action<IGameOverScreen> ready) => ready(this);
     public void SendUpdatePlayerScore() => MessageCenter.Instance.Send(MessageName.UpdatePlayerScore);
-    public IMatchTransition? FindMatchTransition() => UIManager.Instance?.GetBase<MatchUI>();
+    public IMatchTransition? FindMatchTransition() => m_FindTransition?.Invoke();
+    public void OpenHome(Action opened) => opened();
+    public void CloseAllButHome() => UIManager.Instance?.CloseAll();
 
     void IScoreBoard.Init(IReadOnlyList<IMatchRole> roles) { }
     void IScoreBoard.Hide() { }

@@ -1,3 +1,6 @@
+using Skirmish.Engine;
+using Skirmish.Game.Core;
+
 namespace Skirmish.Game.Match;
 
 /// <summary>
@@ -17,4 +20,10 @@ public interface IMatchHost
 
     /// <summary>The open matchmaking panel, if any.</summary>
     IMatchTransition? FindMatchTransition();
+
+    /// <summary>On the way home: opens the home panel under the closing match and calls back once it is open.</summary>
+    void OpenHome(Action opened);
+
+    /// <summary>On the way home: closes every panel but the home panel and releases their templates.</summary>
+    void CloseAllButHome();
 }

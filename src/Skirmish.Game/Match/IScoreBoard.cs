@@ -1,3 +1,4 @@
+using Skirmish.Game.Core;
 namespace Skirmish.Game.Match;
 
 /// <summary>The score board panel, filled once the match starts and shown later.</summary>

@@ -3,6 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Match;
 

@@ -1,3 +1,4 @@
+using Skirmish.Game.Core;
 namespace Skirmish.Game.Match;
 
 /// <summary>Kills and deaths of one fighter in the current match.</summary>

@@ -125,6 +125,13 @@ public sealed partial class NovuSdk : Component, IAnalyticsChannel
     /// <summary>The desktop has its own exit flow: the back key asks before quitting.</summary>
     public bool HasExit() => true;
 
+    // The launch makes the SDK before any screen, and it survives every scene load, so the back key
+    // is watched here on every screen.
+    protected override void Update()
+    {
+        if (Engine.Input.BackPressed && HasExit()) Exit();
+    }
+
     /// <summary>Asks "退出游戏?"; confirm quits, cancel (or the back key again) closes the prompt.</summary>
     public void Exit()
     {

@@ -9,6 +9,17 @@ namespace Skirmish.Game.Sdk;
 /// </summary>
 public static partial class NovuSdkExtension
 {
+    /// <summary>A new profile's starting gun, role and rank, once, right after the profile was set up.</summary>
+    public static void ReportNewGame(PlayerData player)
+    {
+        ReportGunEvent(1, SS_Gun.get_Default);
+        ReportRoleEvent(player.GetRoleCfg(1).Name, SS_Role.get_Default);
+        var firstRank = player.GetRankCfg(1);
+        ReportUserInfoEvent(
+            SS_Field.version.ToString(), player.Version,
+            SS_Field.rc_rank.ToString(), "1_" + (firstRank?.Rank_Name ?? string.Empty));
+    }
+
     /// <summary>
     /// The channel records go to, set once at start-up (the SDK facade or an <see cref="AnalyticsLog"/>).
     /// While none is set, records are written to the game log instead of being dropped.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
-using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Weapons;
 
@@ -15,18 +15,12 @@ public static class Blast
     public const float EffectRecycleMs = 3000f;
 
     private static readonly List<PhysicsHit> s_Hits = new(16);
-    private static Vector3 s_PendingPos;
-    private static readonly Action<Node> s_OnEffect = OnEffectTaken;
 
     public static void Explode(Vector3 position, IWeaponOwner? owner, int layerMask, RandomSource random)
     {
         AudioManager.Instance?.PlayAudio3D("Sfx/sfx_grenadeBomb", position);
-        var pool = ObjectPool.Instance;
-        if (pool != null)
-        {
-            s_PendingPos = position;
-            pool.GetObj(PoolEnum.ExplosionRoundFire, s_OnEffect);
-        }
+        var effect = ObjectPool.Instance?.TakeObj(PoolEnum.ExplosionRoundFire);
+        if (effect != null) ShowEffect(effect, position);
         s_Hits.Clear();
         var center = new Vector2(position.X, position.Y);
         CombatPhysics.World.OverlapCircle(center, Config.Constants.GRENADE_DAMAGE_RANGE, layerMask, s_Hits);
@@ -53,10 +47,10 @@ public static class Blast
         }
     }
 
-    private static void OnEffectTaken(Node obj)
+    private static void ShowEffect(Node obj, Vector3 position)
     {
         obj.SetParent(null);
-        obj.Position = s_PendingPos;
+        obj.Position = position;
         obj.LocalScale = new Vector3(EffectScale, EffectScale, EffectScale);
         obj.SetActive(true);
         PooledLifetime.RecycleLater(obj, PoolEnum.ExplosionRoundFire, EffectRecycleMs);

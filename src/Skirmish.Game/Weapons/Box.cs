@@ -3,8 +3,8 @@ using Skirmish.Engine;
 using Skirmish.Engine.Physics;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
-using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Weapons;
 

@@ -13,6 +13,9 @@ public static class CombatMessages
     private static readonly MessageData s_Data = new();
     private static bool s_Warned;
 
+    /// <summary>Warns again about the next dropped message, as in a fresh process.</summary>
+    internal static void ResetForTests() => s_Warned = false;
+
     public static void Send(MessageName name, int valueInt)
     {
         s_Data.valueInt = valueInt;

@@ -3,8 +3,8 @@ using Skirmish.Engine;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
-using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Weapons;
 
@@ -210,16 +210,16 @@ public sealed partial class Gun : Component, IRoleGun
         if (owner != null && owner.IsPlayer)
         {
             AudioManager.Instance?.PlayAudio3D("Sfx/sfx_reload", Node.Position);
-            if (Match.GameManager.Instance?.PlayUI is IReloadDisplay display) display.PlayReloadAni(seconds);
+            if (IMatchSession.Current?.PlayUI is IReloadDisplay display) display.PlayReloadAni(seconds);
         }
         owner?.SetArmTrigger("ReLoad");
-        if (owner != null) Match.GameManager.Instance?.SetReloadGunStatus(owner.Self, true);
+        if (owner != null) IMatchSession.Current?.SetReloadGunStatus(owner.Self, true);
         yield return new WaitForSeconds(seconds);
 
         m_CurAmmoCount = Ammo;
         gunStatus = GunStatus.StandBy;
         m_ReloadRoutine = null;
-        if (owner != null) Match.GameManager.Instance?.SetReloadGunStatus(owner.Self, false);
+        if (owner != null) IMatchSession.Current?.SetReloadGunStatus(owner.Self, false);
         if (owner != null && owner.IsPlayer)
         {
             owner.Shoot(owner.LastShootRequest);

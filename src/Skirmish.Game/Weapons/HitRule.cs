@@ -1,4 +1,4 @@
-using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Weapons;
 

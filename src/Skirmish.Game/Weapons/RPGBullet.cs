@@ -1,5 +1,6 @@
 using Skirmish.Engine;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Weapons;
 

@@ -8,6 +8,7 @@ using Skirmish.Game.Frontend;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Autoplay;
 
@@ -18,6 +19,8 @@ public class AutoplayDriverTests
     private static (GameEngine engine, AutoplayDriver driver, List<string> lines) Begin(string? mode, int matches)
     {
         var engine = GameState.StartEngine(seed: 5);
+        // The way home opens the real home panel.
+        engine.Assets.RegisterTemplate(HomeTemplate.Key, HomeTemplate.Build);
         var driver = AutoplayDriver.Begin(engine, mode, matches);
         var lines = new List<string>();
         driver.output = lines.Add;
@@ -39,7 +42,6 @@ public class AutoplayDriverTests
         var player = (Role)gm.player!;
         Assert.True(player.activeAI, "the player's fighter is under the bot logic");
         Assert.True(player.isPlayer, "and keeps the player's own rules");
-        int exits = MatchExit.Count;
         int coin = PlayerData.Instance.Coin, diamond = PlayerData.Instance.DiamondCount, exp = PlayerData.Instance.Exp;
 
         Constants.SINGLE_WIN_COUNT = 3;
@@ -54,7 +56,7 @@ public class AutoplayDriverTests
         Assert.Equal(coin + paid.coin, PlayerData.Instance.Coin);
         Assert.Equal(diamond + paid.diamond, PlayerData.Instance.DiamondCount);
         Assert.Equal(exp + paid.exp, PlayerData.Instance.Exp);
-        Assert.Equal(exits + 1, MatchExit.Count);
+        Assert.Null(GameManager.Instance);
         Assert.Null(engine.FindNode("AutoplayMatch"));
     }
 
@@ -88,7 +90,6 @@ public class AutoplayDriverTests
         var lines = new List<string>();
         driver.output = lines.Add;
         Assert.True(driver.throughScreens);
-        int exits = MatchExit.Count;
 
         Assert.True(engine.StepUntil(() => driver.Match is { gameStatue: GameStatue.Running }, maxFrames: 60 * 60), "no match: " + string.Join(" | ", lines));
         Assert.True(AssetManager.IsActiveScene(engine, MatchUI.GameSceneName), "the match runs in the match scene matchmaking loaded");
@@ -103,7 +104,7 @@ public class AutoplayDriverTests
         Assert.StartsWith($"autoplay match 1: mode {mode}, winner ", lines[0]);
         Assert.DoesNotContain("stopped", lines[0]);
         Assert.Equal(0, driver.Unfinished);
-        Assert.Equal(exits + 1, MatchExit.Count);
+        Assert.Null(GameManager.Instance);
         engine.StepFrames(5, Frame);
         Assert.True(AssetManager.IsActiveScene(engine, LoadingUI.HomeSceneName));
         Assert.NotNull(UIManager.Instance?.GetBase<HomeUI>());

@@ -27,7 +27,7 @@ public sealed class PlayerProfileTests : IDisposable
         Skirmish.Game.Sdk.NovuSdkExtension.Channel = m_Analytics;
         var data = PlayerData.Instance;
         data.IsDebugMode = debug;
-        data.Init();
+        if (data.Init()) Skirmish.Game.Sdk.NovuSdkExtension.ReportNewGame(data);
         return data;
     }
 

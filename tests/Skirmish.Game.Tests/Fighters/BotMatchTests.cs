@@ -8,6 +8,7 @@ using Skirmish.Game.Match;
 using Skirmish.Game.Tests.Match;
 using Skirmish.Game.Tests.TestSupport;
 using Xunit.Abstractions;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Fighters;
 

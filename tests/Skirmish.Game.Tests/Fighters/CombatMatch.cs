@@ -7,6 +7,7 @@ using Skirmish.Game.Tests.Match;
 using Skirmish.Game.Tests.TestSupport;
 using Skirmish.Game.Weapons;
 using Skirmish.Game.Hud;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Fighters;
 

@@ -3,6 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Animation;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Fighters;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Fighters;
 

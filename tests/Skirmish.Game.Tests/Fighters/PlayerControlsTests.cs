@@ -8,6 +8,7 @@ using Skirmish.Game.Hud;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.Match;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Fighters;
 

@@ -4,6 +4,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Fighters;
 

@@ -3,6 +3,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Fighters;
 

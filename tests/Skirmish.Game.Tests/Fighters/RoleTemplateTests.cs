@@ -9,6 +9,7 @@ using Skirmish.Game.Content;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Fighters;
 

@@ -15,6 +15,7 @@ public class MessageCenterTests
     private static MessageCenter FreshBus()
     {
         FrameworkState.ResetForTests();
+        Skirmish.Game.Sdk.NovuSdk.ResetForTests();
         MessageCenter.Instance.Init();
         return MessageCenter.Instance;
     }

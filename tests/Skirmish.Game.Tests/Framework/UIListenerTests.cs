@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Framework;
 

@@ -161,8 +161,11 @@ public class UIManagerFrameTests
     [Fact]
     public void The_back_key_opens_the_exit_prompt()
     {
+        // The launch makes the SDK first; it watches the back key from then on.
+        var sdk = NovuSdk.Instance;
+        m_Scene.Frame();
         m_Scene.engine.Input.PushKeyDown(Key.Escape);
         m_Scene.Frame();
-        Assert.True(NovuSdk.Instance.IsExitPromptShown);
+        Assert.True(sdk.IsExitPromptShown);
     }
 }

@@ -6,6 +6,8 @@ using Skirmish.Game.Frontend;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.TestSupport;
 using Xunit.Abstractions;
+using Skirmish.Game.Core;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Tests.Frontend;
 

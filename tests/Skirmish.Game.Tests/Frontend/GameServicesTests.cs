@@ -4,6 +4,7 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Match;
+using Skirmish.Game.Content;
 
 namespace Skirmish.Game.Tests.Frontend;
 

@@ -1,6 +1,7 @@
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Frontend;
 

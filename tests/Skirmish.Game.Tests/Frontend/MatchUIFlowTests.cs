@@ -4,6 +4,9 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.Match;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
 
 namespace Skirmish.Game.Tests.Frontend;
 
@@ -19,6 +22,7 @@ public sealed class MatchUIFlowTests
         engine.Scenes.Register("Scene/Game", e =>
         {
             var gm = new Node("GameManager").AddComponent<GameManager>();
+            gm.host = new HeadlessMatchHost(() => UIManager.Instance?.GetBase<MatchUI>());
             gm.mapRoot = new Node("MapRoot");
             gm.roleRoot = new Node("RoleRoot");
         });

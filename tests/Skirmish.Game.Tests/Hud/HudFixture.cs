@@ -6,6 +6,7 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Hud;
 
@@ -30,6 +31,8 @@ public sealed class HudFixture
         HudTemplates.Register(Engine.Assets);
         new Node("ObjectPool", services).AddComponent<ObjectPool>().Init();
         Engine.Assets.RegisterTemplate("UI/TipsUI", root => root.AddComponent<TipsUI>().layer = UIManager.Layer.Tip);
+        // The way home opens the real home panel over the closing match.
+        Engine.Assets.RegisterTemplate(HomeTemplate.Key, HomeTemplate.Build);
         match.gm.host = new PanelMatchHost();
         if (start) Start();
     }

@@ -4,6 +4,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Hud;
 
@@ -289,7 +290,7 @@ public class OperatorWindowTests
         var input = hud.Engine.Input;
         input.PushKeyDown(Key.Enter);
         hud.Frames(1);
-        Assert.Equal(0, MatchExit.Count);
+        Assert.NotNull(hud.Gm.PlayUI);
         input.PushKeyUp(Key.Enter);
         input.PushKeyDown(Key.Escape);
         hud.Frames(1);
@@ -297,7 +298,7 @@ public class OperatorWindowTests
         Assert.Equal("Enter", dialog.btnReturnHome!.Node.Find("KeyHint")!.GetComponentInChildren<Skirmish.Engine.UI.Label>()!.text);
         input.PushKeyDown(Key.Enter);
         hud.Frames(2);
-        Assert.Equal(1, MatchExit.Count);
+        Assert.Null(hud.Gm.PlayUI);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Hud;
 
@@ -109,9 +110,9 @@ public class PlayScreenTests
         hud.Frames(2);
         Assert.Equal("暂无广告", hud.Tip);
         hud.Seconds(3.8f);
-        Assert.Equal(0, MatchExit.Count);
+        Assert.NotNull(hud.Gm.PlayUI);
         hud.Seconds(0.3f);
-        Assert.Equal(1, MatchExit.Count);
+        Assert.Null(hud.Gm.PlayUI);
         Assert.Equal(0, hud.match.Role(0).rebirthCount);
     }
 
@@ -125,7 +126,7 @@ public class PlayScreenTests
         Assert.Equal(1, hud.match.Role(0).rebirthCount);
         Assert.False(hud.Play.ZombieModeWindow.IsCounting);
         hud.Seconds(6f);
-        Assert.Equal(0, MatchExit.Count);
+        Assert.NotNull(hud.Gm.PlayUI);
         Assert.False(hud.Play.ZombieModeWindow.Node.ActiveSelf);
     }
 
@@ -164,7 +165,7 @@ public class PlayScreenTests
         Assert.Equal(GameStatue.Running, hud.Gm.gameStatue);
         hud.Play.ReturnWindow.OnReturnHomeClick();
         hud.Frames(2);
-        Assert.Equal(1, MatchExit.Count);
+        Assert.Null(hud.Gm.PlayUI);
         Assert.False(UIManager.Instance!.IsOpen(nameof(PlayUI)));
     }
 
@@ -281,9 +282,9 @@ public class PlayScreenTests
         input.PushKeyDown(Skirmish.Engine.Input.Key.Enter);
         hud.Frames(2);
         Assert.Equal("暂无广告", hud.Tip);
-        Assert.Equal(0, MatchExit.Count);
+        Assert.NotNull(hud.Gm.PlayUI);
         input.PushKeyDown(Skirmish.Engine.Input.Key.Escape);
         hud.Frames(2);
-        Assert.Equal(1, MatchExit.Count);
+        Assert.Null(hud.Gm.PlayUI);
     }
 }

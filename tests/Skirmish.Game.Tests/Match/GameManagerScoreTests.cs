@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Match;
 

@@ -3,6 +3,8 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Tests.Match;
 
@@ -138,9 +140,21 @@ public sealed class GameManagerStartTests
             engine.StepFrames(10, 1.0 / 60.0);
             Assert.True(log.Contains("地图不存在:Map/Map", Skirmish.Engine.Logging.LogLevel.Error));
             Assert.True(gm.IsAborted);
-            Assert.Equal(1, MatchExit.Count);
+            Assert.Contains("OpenHome", ((RecordingHost)gm.host).calls);
         }
         finally { Skirmish.Game.Tests.TestSupport.GameState.ResetAll(); }
+    }
+
+    [Fact]
+    public void A_manager_whose_scene_set_no_host_fails_with_an_error_that_names_it()
+    {
+        using var m = new MatchFixture(GameModelType.Single, start: false);
+        using var log = new Skirmish.Engine.Logging.LogCapture();
+        m.gm.host = null;
+        m.gm.Init(m.datas);
+        m.StepSeconds(3);
+        Assert.True(log.Contains("has no match host", Skirmish.Engine.Logging.LogLevel.Error), string.Join(" | ", log.Entries.Select(e => e.Message)));
+        Assert.NotEqual(GameStatue.Running, m.gm.gameStatue);
     }
 
     [Theory]
@@ -169,7 +183,7 @@ public sealed class GameManagerStartTests
         m.StepSeconds(3);
         Assert.True(log.Contains(logged, Skirmish.Engine.Logging.LogLevel.Error), string.Join(" | ", log.Entries.Select(e => e.Message)));
         Assert.True(m.gm.IsAborted);
-        Assert.Equal(1, MatchExit.Count);
+        Assert.Contains("OpenHome", m.host.calls);
         Assert.Equal(GameStatue.Start, m.gm.gameStatue);
         Assert.DoesNotContain("OpenPlayUI", m.host.calls);
     }

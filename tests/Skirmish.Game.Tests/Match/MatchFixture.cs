@@ -2,6 +2,7 @@ using Skirmish.Engine;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Match;
 

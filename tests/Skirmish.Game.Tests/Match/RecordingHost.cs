@@ -2,6 +2,9 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
+using Skirmish.Game.Hud;
+using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Tests.Match;
 
@@ -24,6 +27,8 @@ public sealed class RecordingHost : IMatchHost, IScoreBoard, IPlayScreen, ICount
     public void OpenGameOverUI(Action<IGameOverScreen> ready) { calls.Add("OpenGameOverUI"); ready(this); }
     public void SendUpdatePlayerScore() => playerScoreMessages++;
     public IMatchTransition? FindMatchTransition() => transition;
+    public void OpenHome(Action opened) { calls.Add("OpenHome"); opened(); }
+    public void CloseAllButHome() => UIManager.Instance?.CloseAll();
 
     void IScoreBoard.Init(IReadOnlyList<IMatchRole> roles) => calls.Add("ScoreUI.Init " + roles.Count);
     void IScoreBoard.Hide() => calls.Add("ScoreUI.Hide");

@@ -4,6 +4,8 @@ using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 using Skirmish.Game.Tests.Hud;
 using Skirmish.Game.Tests.TestSupport;
+using Skirmish.Game.Core;
+using Skirmish.Game.Hud;
 
 namespace Skirmish.Game.Tests.Match;
 
@@ -57,9 +59,9 @@ public class ResultsTests
         Assert.Equal(diamond + 34, PlayerData.Instance.DiamondCount);
         Assert.False(ui.btnDouble!.interactable);
         hud.Seconds(1.9f);
-        Assert.Equal(0, MatchExit.Count);
+        Assert.NotNull(hud.Gm.PlayUI);
         hud.Seconds(0.2f);
-        Assert.Equal(1, MatchExit.Count);
+        Assert.Null(hud.Gm.PlayUI);
     }
 
     [Fact]

@@ -6,6 +6,8 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Hud;
+using Skirmish.Game.Content;
 
 namespace Skirmish.Game.Tests.TestSupport;
 
@@ -19,10 +21,10 @@ public static class GameState
         PlayerData.ResetInstance();
         NovuSdkExtension.Channel = null;
         FrameworkState.ResetForTests();
+        Skirmish.Game.Sdk.NovuSdk.ResetForTests();
         GameManager.ResetInstance();
         CombatPhysics.Reset();
-        MatchExit.Reset();
-        PanelMatchHost.Reset();
+        CombatMessages.ResetForTests();
         SummarizeUI.OpenHiddenRole = null;
     }
 

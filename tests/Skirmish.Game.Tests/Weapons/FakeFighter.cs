@@ -3,6 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
 using Skirmish.Game.Weapons;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Weapons;
 

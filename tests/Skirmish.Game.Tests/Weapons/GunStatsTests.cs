@@ -1,5 +1,6 @@
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Weapons;
 

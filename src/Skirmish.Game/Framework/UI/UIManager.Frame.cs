@@ -4,7 +4,6 @@ using Skirmish.Engine.Animation;
 using Skirmish.Engine.Logging;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
-using Skirmish.Game.Sdk;
 
 namespace Skirmish.Game.Framework;
 
@@ -42,12 +41,6 @@ public sealed partial class UIManager
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.BackPressed)
-        {
-            var sdk = NovuSdk.Instance;
-            if (sdk.HasExit()) sdk.Exit();
-        }
-
         if (!AssetManager.IsActiveScene(Engine, HomeSceneName)) return;
 
         float now = Time.TimeSinceStart;

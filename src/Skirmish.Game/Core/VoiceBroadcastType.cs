@@ -1,4 +1,4 @@
-namespace Skirmish.Game.Hud;
+namespace Skirmish.Game.Core;
 
 /// <summary>Kinds of kill announcement. The name doubles as the skin of the announcement figure.</summary>
 public enum VoiceBroadcastType

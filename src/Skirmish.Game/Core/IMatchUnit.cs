@@ -1,6 +1,6 @@
 using Skirmish.Engine;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Core;
 
 /// <summary>
 /// What the match manager needs of anything that can be hurt and shown with a health bar

@@ -1,4 +1,4 @@
-namespace Skirmish.Game.Fighters;
+namespace Skirmish.Game.Core;
 
 public enum UnitType
 {

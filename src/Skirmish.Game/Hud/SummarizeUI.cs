@@ -8,8 +8,9 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Match;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Hud;
 
 /// <summary>
 /// The summary: pays the match rewards, runs the experience bar through a rank-up, and takes the

@@ -1,4 +1,4 @@
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Core;
 
 /// <summary>Where a match is: loading and counting down, being played, or decided.</summary>
 public enum GameStatue

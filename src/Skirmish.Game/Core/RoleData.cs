@@ -1,6 +1,6 @@
 using Skirmish.Game.Config;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Core;
 
 /// <summary>
 /// One fighter of the coming match as matchmaking drew it. Matchmaking owns these records;

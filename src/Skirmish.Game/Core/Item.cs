@@ -1,7 +1,7 @@
 using Skirmish.Engine;
 using Skirmish.Game.Config;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Core;
 
 /// <summary>A pickup lying at a map point; the fighter that touches its trigger applies its effect.</summary>
 public sealed class Item : Component

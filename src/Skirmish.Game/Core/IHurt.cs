@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Game.Fighters;
+namespace Skirmish.Game.Core;
 
 /// <summary>The one way damage is delivered: bullets, rockets, blasts and zombie strikes all come through here.</summary>
 public interface IHurt

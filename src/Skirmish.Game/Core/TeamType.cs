@@ -1,4 +1,4 @@
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Core;
 
 /// <summary>A fighter's side. Free-for-all fighters are None; the player's team is always Blue.</summary>
 public enum TeamType

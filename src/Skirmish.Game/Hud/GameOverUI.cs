@@ -6,8 +6,10 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Core;
+using Skirmish.Game.Match;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Hud;
 
 /// <summary>The podium after a match: the leading fighters as figures, the jingle, the MVP badge in team modes.</summary>
 public sealed class GameOverUI : BaseUI, IGameOverScreen

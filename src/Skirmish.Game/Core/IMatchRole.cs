@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Core;
 
 /// <summary>
 /// A fighter as the match manager drives it: its life-cycle steps, its side and the few

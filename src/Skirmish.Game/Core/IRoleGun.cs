@@ -1,4 +1,4 @@
-namespace Skirmish.Game.Fighters;
+namespace Skirmish.Game.Core;
 
 /// <summary>The part of a fighter's gun that movement depends on.</summary>
 public interface IRoleGun

@@ -1,14 +1,17 @@
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
+using Skirmish.Game.Core;
+using Skirmish.Game.Frontend;
+using Skirmish.Game.Match;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Content;
 
-/// <summary>The match's services on the real panel manager and event bus.</summary>
+/// <summary>
+/// The match's services on the real panel manager and event bus: the one place that joins the concrete
+/// in-match screens, the matchmaking panel and the home panel to the match.
+/// </summary>
 public sealed class PanelMatchHost : IMatchHost
 {
-    /// <summary>Finds the open matchmaking panel; the front end binds it.</summary>
-    public static Func<IMatchTransition?>? TransitionFinder { get; set; }
-
     private static UIManager? Panels => UIManager.Instance;
 
     public void CloseAllPanels() => Panels?.CloseAll();
@@ -17,10 +20,14 @@ public sealed class PanelMatchHost : IMatchHost
     public void OpenCountDownUI(Action<ICountDown> ready) => Panels?.Open<CountDownUI>(ui => ready(ui));
     public void OpenGameOverUI(Action<IGameOverScreen> ready) => Panels?.Open<GameOverUI>(ui => ready(ui));
     public void SendUpdatePlayerScore() => MessageCenter.Instance.Send(MessageName.UpdatePlayerScore);
-    public IMatchTransition? FindMatchTransition() => TransitionFinder?.Invoke();
+    public IMatchTransition? FindMatchTransition() => Panels?.GetBase<MatchUI>();
 
-    public static void Reset()
+    public void OpenHome(Action opened)
     {
-        TransitionFinder = null;
+        var panels = Panels;
+        if (panels == null) { opened(); return; }
+        panels.Open<HomeUI>(_ => opened());
     }
+
+    public void CloseAllButHome() => Panels?.CloseOther<HomeUI>(true);
 }

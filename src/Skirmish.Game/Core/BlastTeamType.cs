@@ -1,4 +1,4 @@
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Core;
 
 /// <summary>A fighter's side in the bomb mode: Loaders plant, Dismantlers defend and defuse.</summary>
 public enum BlastTeamType

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Skirmish.Game.Config;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Core;
 
 /// <summary>
 /// The play screen as the match reaches it: score window, kill feed, tips, death windows,
@@ -35,4 +35,10 @@ public interface IPlayScreen
     void UpdateBlastCountDown(int seconds);
     void UpdateZombieModeCountDown(int seconds);
     void ShowZombieWarning();
+
+    /// <summary>Binds the touch controls to the player's fighter. A screen without controls ignores it.</summary>
+    void SetPlayer(IOperatedRole role) { }
+
+    /// <summary>Announces the player's kill streak or revenge. A screen without a voice ignores it.</summary>
+    void VoiceBroadcast(VoiceBroadcastType kind) { }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Skirmish.Engine;
-using Skirmish.Game.Fighters;
-using Skirmish.Game.Match;
 
-namespace Skirmish.Game.Weapons;
+namespace Skirmish.Game.Core;
 
 /// <summary>The fighter as its gun, bullets and grenades see it.</summary>
 public interface IWeaponOwner

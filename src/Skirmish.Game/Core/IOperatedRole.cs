@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Skirmish.Game.Hud;
+namespace Skirmish.Game.Core;
 
 /// <summary>
 /// The player's fighter as the touch controls drive it. Every control (screen buttons, keys, gamepad)

@@ -6,8 +6,10 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Core;
+using Skirmish.Game.Match;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Hud;
 
 /// <summary>The score board: during play an overlay, after the match the way on to the summary.</summary>
 public sealed class ScoreUI : BaseUI, IScoreBoard

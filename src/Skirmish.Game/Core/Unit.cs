@@ -1,9 +1,8 @@
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Physics;
-using Skirmish.Game.Match;
 
-namespace Skirmish.Game.Fighters;
+namespace Skirmish.Game.Core;
 
 /// <summary>
 /// Anything that can be hurt in a match: fighters and zombies. Holds the ground check, the jump

@@ -1,4 +1,4 @@
-namespace Skirmish.Game.Fighters;
+namespace Skirmish.Game.Core;
 
 /// <summary>The enemy-detection circle around a fighter, as movement and aiming read it.</summary>
 public interface ISearchScope
