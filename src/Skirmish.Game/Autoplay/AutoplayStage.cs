@@ -55,7 +55,6 @@ public static class AutoplayStage
         FighterSounds.Reset();
         FrameworkState.ResetForTests();
         GameManager.ResetInstance();
-        Weapons.CombatPhysics.Reset();
         Weapons.CombatFeedback.Reset();
         s_PreparedFor = null;
     }
