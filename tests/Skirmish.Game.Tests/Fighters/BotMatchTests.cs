@@ -127,11 +127,11 @@ public class BotMatchTests
         foreach (var (x, y) in new[] { (b.X, b.Y), (b.X + b.Width, b.Y), (b.X, b.Y + b.Height), (b.X + b.Width, b.Y + b.Height) })
             bottom = MathF.Min(bottom, skin.Node.TransformPoint(new System.Numerics.Vector3(x, y, 0)).Y);
         var centre = skin.Node.TransformPoint(new System.Numerics.Vector3(b.X + b.Width / 2, b.Y + b.Height / 2, 0));
-        var world = Skirmish.Game.Weapons.CombatPhysics.World;
-        Assert.True(world.Raycast(new System.Numerics.Vector2(centre.X, centre.Y), -System.Numerics.Vector2.UnitY, 10f,
-            world.LayerMask("Ground"), out var floor));
+        var floor = Skirmish.Engine.Physics.Physics2D.Raycast(new System.Numerics.Vector2(centre.X, centre.Y), -System.Numerics.Vector2.UnitY, 10f,
+            Skirmish.Engine.Physics.LayerMask.GetMask("Ground"));
+        Assert.True(floor);
         // The sprite's box has a transparent margin, so it may dip a little into the floor; it must not hover.
-        Assert.InRange(bottom - floor.point.Y, -0.15f, 0.08f);
+        Assert.InRange(bottom - floor.Point.Y, -0.15f, 0.08f);
     }
 
     [Fact]
@@ -161,13 +161,20 @@ public class BotMatchTests
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
         engine.StepFrames(240, Frame);
         var thrower = roles[0];
+        var swing = thrower.armAni!.controller!.GetState("throw").Clip!;
+        float release = -1f;
+        foreach (var e in swing.Events) if (e.functionName == RoleAnimations.ReleaseEvent) release = e.time;
+        Assert.True(release > 0f && release + 0.05f < Role.ReleaseTimeout, $"the swing lets go at {release} s");
+
         thrower.ThrowGrenade();
         var grenade = thrower.currentGrenade!;
-        engine.StepFrames(21, Frame); // 0.35 s: past the release frame, short of the fallback
-        Assert.Null(thrower.currentGrenade);
+        int frames = 0;
+        while (thrower.currentGrenade != null && frames < 60) { engine.StepFrames(1, Frame); frames++; }
+        // The event lands one animator update after the frame that reaches its time; the fallback would be later.
+        Assert.InRange(frames * Frame, release, release + 2.5 * Frame);
         Assert.NotSame(thrower.trsGrenadePoint, grenade.Node.Parent);
-        Assert.True(Role.ReleaseTimeout > 0.35f);
     }
+
     [Fact]
     public void A_thrown_grenade_leaves_along_the_line_the_arm_aims_at()
     {

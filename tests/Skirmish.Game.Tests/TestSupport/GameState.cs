@@ -5,7 +5,6 @@ using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
-using Skirmish.Game.Weapons;
 
 namespace Skirmish.Game.Tests.TestSupport;
 
@@ -21,8 +20,7 @@ public static class GameState
         FighterSounds.Reset();
         FrameworkState.ResetForTests();
         GameManager.ResetInstance();
-        CombatPhysics.Reset();
-        CombatFeedback.Reset();
+        Skirmish.Game.Weapons.CombatFeedback.Reset();
         Skirmish.Game.Hud.HudSounds.Reset();
         MatchExit.Reset();
         PanelMatchHost.Reset();
