@@ -19,40 +19,17 @@ public class BotMatchTests
 
     public BotMatchTests(ITestOutputHelper output) => m_Output = output;
 
-    private static (GameEngine engine, GameManager gm) StartBotMatch(int seed)
+    /// <summary>Six shipped fighters, each with another gun and gun level, in a free-for-all on a shipped map.</summary>
+    private static (GameEngine engine, GameManager gm, CombatMatch match) StartBotMatch(int seed, bool bots = true)
     {
-        var engine = GameState.StartEngine(seed: seed);
-        PlayerData.Instance.Init();
-        MessageCenter.Instance.Init();
-        GameData.gameModelType = GameModelType.Single;
-        GameData.gameTemeType = GameTemeType.PVP_Single;
-        MatchContent.RegisterAll(engine.Assets);
-        // Pool keys of other parts of the game that this match never asks for.
-        foreach (var key in new[] { "UIItem/Obj_ClickEffect", "Game/Obj_C4Bomb", "Game/Obj_Sound3D", "Game/Obj_JumpItem", "Role/Role_SmallZombie", "Role/Role_BigZombie" })
-            engine.Assets.RegisterTemplate(key, _ => { });
-
-        var services = new Node("Services");
-        services.AddComponent<AssetManager>();
-        services.AddComponent<TimerManager>();
-        new Node("Pool", services).AddComponent<ObjectPool>().Init();
-
-        string[] stems = { "Rookie", "Ninja", "Robot", "Pirate", "Astronaut", "Clown" };
-        var datas = new List<RoleData>();
-        for (int i = 0; i < stems.Length; i++)
-            datas.Add(new RoleData
-            {
-                roleCfg = new RoleCfg { ID = i + 1, Hp = 200, Res = stems[i] },
-                userName = "bot" + i,
-                gunIndex = 1 + i * 2,
-                gunLv = i % 3,
-            });
-        var gm = new Node("GameManager").AddComponent<GameManager>();
-        gm.host = new RecordingHost();
-        gm.mapRoot = new Node("MapRoot");
-        gm.roleRoot = new Node("RoleRoot");
-        gm.Init(datas);
-        Assert.True(engine.StepUntil(() => gm.gameStatue == GameStatue.Running, maxFrames: 600));
-        return (engine, gm);
+        var m = new CombatMatch(GameModelType.Single, fighters: 6, seed: seed, shippedMaps: true, bots: bots, fighter: (i, d) =>
+        {
+            d.userName = "bot" + i;
+            d.isPlayer = false;
+            d.gunIndex = 1 + i * 2;
+            d.gunLv = i % 3;
+        });
+        return (m.Engine, m.match.gm, m);
     }
 
     [Theory]
@@ -60,7 +37,8 @@ public class BotMatchTests
     public void Six_bots_end_a_free_for_all_by_the_kill_limit_within_minutes_with_kills_spread_out(int seed)
     {
         using var log = new LogCapture();
-        var (engine, gm) = StartBotMatch(seed);
+        var (engine, gm, match) = StartBotMatch(seed);
+        using var _ = match;
         double start = engine.Time.TimeSinceStartPrecise;
         bool ended = engine.StepUntil(() => gm.gameStatue == GameStatue.End, maxFrames: 60 * 60 * 6);
         double length = engine.Time.TimeSinceStartPrecise - start;
@@ -88,7 +66,8 @@ public class BotMatchTests
     [InlineData("throw")]
     public void A_throw_cut_short_by_a_shot_a_reload_or_a_second_throw_still_lets_the_grenade_go(string interruption)
     {
-        var (engine, gm) = StartBotMatch(3);
+        var (engine, gm, match) = StartBotMatch(3, bots: false);
+        using var _ = match;
         var roles = new List<Role>();
         foreach (var r in gm.roleList) roles.Add((Role)r);
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
@@ -112,7 +91,8 @@ public class BotMatchTests
     [Fact]
     public void A_dead_fighters_gun_comes_to_rest_on_the_floor()
     {
-        var (engine, gm) = StartBotMatch(5);
+        var (engine, gm, match) = StartBotMatch(5, bots: false);
+        using var _ = match;
         var roles = new List<Role>();
         foreach (var r in gm.roleList) roles.Add((Role)r);
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
@@ -137,7 +117,8 @@ public class BotMatchTests
     [Fact]
     public void A_fighter_firing_on_the_spot_is_pushed_back_a_little_not_across_the_map()
     {
-        var (engine, gm) = StartBotMatch(7);
+        var (engine, gm, match) = StartBotMatch(7, bots: false);
+        using var _ = match;
         var roles = new List<Role>();
         foreach (var r in gm.roleList) roles.Add((Role)r);
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
@@ -155,7 +136,8 @@ public class BotMatchTests
     [Fact]
     public void A_throw_lets_the_grenade_go_at_the_swings_release_frame()
     {
-        var (engine, gm) = StartBotMatch(3);
+        var (engine, gm, match) = StartBotMatch(3, bots: false);
+        using var _ = match;
         var roles = new List<Role>();
         foreach (var r in gm.roleList) roles.Add((Role)r);
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
@@ -178,7 +160,8 @@ public class BotMatchTests
     [Fact]
     public void A_thrown_grenade_leaves_along_the_line_the_arm_aims_at()
     {
-        var (engine, gm) = StartBotMatch(3);
+        var (engine, gm, match) = StartBotMatch(3, bots: false);
+        using var _ = match;
         var roles = new List<Role>();
         foreach (var r in gm.roleList) roles.Add((Role)r);
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }

@@ -14,7 +14,8 @@ namespace Skirmish.Game.Tests.Fighters;
 /// <summary>
 /// A running match of shipped fighters ("Role/Role_&lt;Res&gt;" with their guns, the pooled bullets, rockets and
 /// grenades) on the engine's own physics, placed by the match manager on a map of bare points over one wide
-/// floor, with the framework services and a recording play screen. The bots stand still unless told to think.
+/// floor (or on the shipped maps with their pickups), with the framework services and a recording play screen.
+/// The bots stand still unless told to think.
 /// </summary>
 public sealed class CombatMatch : IDisposable
 {
@@ -27,21 +28,34 @@ public sealed class CombatMatch : IDisposable
     public static readonly string[] Stems = { "Rookie", "Ninja", "Robot", "Pirate", "Astronaut", "Clown" };
 
     /// <param name="gun">Stats every fighter's gun takes instead of the shipped first gun's.</param>
+    /// <param name="fighter">Changes a fighter's match record (by its index) before the match starts.</param>
     public CombatMatch(GameModelType mode, int fighters = 4, int seed = 1, Action? beforeStart = null, bool bots = false,
-        Action<Node>? services = null, GunCfg? gun = null, int gunLevel = 0, int hp = Hp)
+        Action<Node>? services = null, GunCfg? gun = null, int gunLevel = 0, int hp = Hp, bool shippedMaps = false,
+        Action<int, RoleData>? fighter = null)
     {
         match = new MatchFixture(mode, fighters, seed: seed, start: false);
         var assets = match.engine.Assets;
-        RoleTemplates.Register(assets, Stems);
-        CombatTemplates.Register(assets);
+        if (shippedMaps)
+        {
+            MatchContent.RegisterAll(assets);
+            // Pool keys of other parts of the game that these matches never ask for.
+            foreach (var key in new[] { "UIItem/Obj_ClickEffect", "Game/Obj_C4Bomb", "Game/Obj_Sound3D", "Game/Obj_JumpItem", "Role/Role_SmallZombie", "Role/Role_BigZombie" })
+                if (!assets.HasTemplate(key)) assets.RegisterTemplate(key, _ => { });
+        }
+        else
+        {
+            RoleTemplates.Register(assets, Stems);
+            CombatTemplates.Register(assets);
+            Floor(new Vector2(0f, FloorY - 0.5f), new Vector2(4000f, 1f));
+        }
         for (int i = 0; i < match.datas.Count; i++)
         {
             match.datas[i].gunIndex = 1;
             match.datas[i].gunLv = gunLevel;
             match.datas[i].roleCfg = new RoleCfg { ID = i + 1, Hp = hp, Res = Stems[i % Stems.Length] };
+            fighter?.Invoke(i, match.datas[i]);
         }
         if (gun != null) TakeStats(PlayerData.Instance.GetGunCfg(1), gun);
-        Floor(new Vector2(0f, FloorY - 0.5f), new Vector2(4000f, 1f));
 
         MessageCenter.Instance.Init();
         foreach (var name in new[] { MessageName.UpdateGrenadeCount, MessageName.RecoverGrenade, MessageName.UpdatePlayerScore,
