@@ -59,7 +59,6 @@ public static class AutoplayStage
         FrameworkState.ResetForTests();
         Skirmish.Game.Sdk.NovuSdk.ResetForTests();
         GameManager.ResetInstance();
-        Weapons.CombatPhysics.Reset();
         s_PreparedFor = null;
     }
 

@@ -61,7 +61,7 @@ public sealed partial class Role
             rb.FreezeRotation = false;
         }
         var away = new Vector2(bodyPos.X - hitPoint.X, bodyPos.Y - hitPoint.Y);
-        if (away.LengthSquared() > 1e-8f) CombatPhysics.World.AddImpulse(Node, Vector2.Normalize(away) * DeathImpulse);
+        if (away.LengthSquared() > 1e-8f) rb?.AddForce(Vector2.Normalize(away) * DeathImpulse, ForceMode.Impulse);
 
         if (currentGrenade != null)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Game.Config;
 using Skirmish.Game.Weapons;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Core;
 
@@ -157,17 +158,17 @@ public sealed partial class Role
             ck_obstacleTimer = 0;
             return;
         }
-        var world = CombatPhysics.World;
         var p = Node.Position;
         var origin = new Vector2(p.X, p.Y + ObstacleProbeHeight);
-        if (!world.Raycast(origin, Vector2.Normalize(moveDir), ObstacleProbeLength, world.LayerMask(ObstacleLayer), out var hit))
+        var hit = Physics2D.Raycast(origin, Vector2.Normalize(moveDir), ObstacleProbeLength, LayerMask.GetMask(ObstacleLayer));
+        if (!hit)
         {
             ck_obstacleTimer = 0;
             return;
         }
         ck_obstacleTimer += Time.FixedDeltaTime;
         if (ck_obstacleTimer < ObstacleGiveUpSeconds) return;
-        if (hit.node.Tag == BoxTag) Jump();
+        if (hit.Node!.Tag == BoxTag) Jump();
         else if (GetResult(50f)) moveDir = -moveDir;
         else Jump();
         ck_obstacleTimer = 0;

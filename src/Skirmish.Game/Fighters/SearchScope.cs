@@ -59,8 +59,7 @@ public sealed class SearchScope : Component, ISearchScope
 
         inViewList.Clear();
         outViewList.Clear();
-        var world = CombatPhysics.World;
-        int mask = world.LayerMask(SightLayer);
+        int mask = LayerMask.GetMask(SightLayer);
         var eye = owner?.head ?? owner?.Node ?? Node;
         var from = new Vector2(eye.Position.X, eye.Position.Y);
         for (int i = 0; i < retRoles.Count; i++)
@@ -69,7 +68,7 @@ public sealed class SearchScope : Component, ISearchScope
             var to3 = (u.centerPoint ?? u.Node).Position;
             var d = new Vector2(to3.X, to3.Y) - from;
             float len = d.Length();
-            bool blocked = len > 1e-6f && world.Raycast(from, d / len, len, mask, out _);
+            bool blocked = len > 1e-6f && Physics2D.Raycast(from, d / len, len, mask);
             (blocked ? outViewList : inViewList).Add(u);
         }
 

@@ -38,7 +38,7 @@ public sealed class Box : Component, IHurt
         if (m_Broken) return;
         var center = new Vector2(Node.Position.X, Node.Position.Y);
         var push = center - ClosestPoint(new Vector2(hitPoint.X, hitPoint.Y));
-        if (push.LengthSquared() > 1e-8f) CombatPhysics.World.AddImpulse(Node, Vector2.Normalize(push) * repelForce);
+        if (push.LengthSquared() > 1e-8f) Node.GetComponent<Rigidbody>()?.AddForce(Vector2.Normalize(push) * repelForce, ForceMode.Impulse);
 
         isHit = true;
         lastFlash = Time.TimeSinceStart;
@@ -84,10 +84,10 @@ public sealed class Box : Component, IHurt
             if (piece == null || piece.IsDestroyed) continue;
             piece.SetParent(null, true);
             piece.SetActive(true);
-            CombatPhysics.World.AttachLooseBody(piece, Random.Range(1f, 2f), DebrisGravityScale, DebrisColliderSize);
+            var body = LooseBody.Attach(piece, Random.Range(1f, 2f), DebrisGravityScale, DebrisColliderSize);
             var dir = new Vector2(Random.Range(-1f, 1f), Random.Range(0f, 1f));
             if (dir.LengthSquared() > 1e-8f) dir = Vector2.Normalize(dir);
-            CombatPhysics.World.AddForce(piece, dir * explosiveForce);
+            body.AddForce(dir * explosiveForce);
             Node.Destroy(piece, DebrisLifetime);
         }
         Node.Destroy(Node);

@@ -5,6 +5,7 @@ using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Core;
+using Skirmish.Engine.Physics;
 
 namespace Skirmish.Game.Weapons;
 
@@ -49,11 +50,11 @@ public sealed class Grenade : Component
     {
         Node.SetParent(null, true);
         Node.LocalScale = Vector3.One;
-        CombatPhysics.World.SetDynamic(Node, true, Constants.GRENADE_GRAVITY_SCALE);
+        var body = SetDynamic(true, Constants.GRENADE_GRAVITY_SCALE);
         var dir = m_Owner?.ThrowDirection ?? Node.Right;
         var v = new Vector2(dir.X, dir.Y);
         if (v.LengthSquared() > 1e-8f) v = Vector2.Normalize(v);
-        CombatPhysics.World.SetVelocity(Node, v * Constants.GRENADE_FLAY_SPEED);
+        if (body != null) body.Velocity = v * Constants.GRENADE_FLAY_SPEED;
         StartRoutine(Fuse());
         StartRoutine(MoveToDefaultLayer());
     }
@@ -63,7 +64,7 @@ public sealed class Grenade : Component
     {
         Node.SetParent(null, true);
         Node.LocalScale = Vector3.One;
-        CombatPhysics.World.SetDynamic(Node, true, 1f);
+        SetDynamic(true, 1f);
         StartRoutine(Fuse());
     }
 
@@ -88,8 +89,7 @@ public sealed class Grenade : Component
         Blast.Explode(Node.Position, m_Owner, layerMask, Random);
         Node.LocalScale = new Vector3(ParkedScale, ParkedScale, ParkedScale);
         SetLayer("NoCollision");
-        CombatPhysics.World.SetVelocity(Node, Vector2.Zero);
-        CombatPhysics.World.SetDynamic(Node, false, 0f);
+        SetDynamic(false, 0f);
         var pool = ObjectPool.Instance;
         if (pool != null) pool.Recycle(PoolEnum.Grenade, Node);
         else Node.SetActive(false);
@@ -97,7 +97,22 @@ public sealed class Grenade : Component
 
     private void SetLayer(string name)
     {
-        int index = CombatPhysics.World.LayerIndex(name);
+        int index = LayerMask.NameToLayer(name);
         if (index >= 0) Node.Layer = index;
+    }
+
+    /// <summary>Released into flight (dynamic, with a gravity scale) or parked (kinematic and still).</summary>
+    private Rigidbody? SetDynamic(bool dynamic, float gravityScale)
+    {
+        var body = Node.GetComponent<Rigidbody>();
+        if (body == null) return null;
+        body.BodyType = dynamic ? RigidbodyType.Dynamic : RigidbodyType.Kinematic;
+        body.GravityScale = gravityScale;
+        if (!dynamic)
+        {
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0;
+        }
+        return body;
     }
 }

@@ -3,6 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Core;
+using Skirmish.Engine.Physics;
 
 namespace Skirmish.Game.Weapons;
 
@@ -62,7 +63,7 @@ public sealed partial class Gun
         if (owner.IsGrounded)
         {
             var back = -owner.FacingRight * recoilForce;
-            CombatPhysics.World.AddImpulse(owner.Node, new Vector2(back.X, back.Y));
+            owner.Node.GetComponent<Rigidbody>()?.AddForce(new Vector2(back.X, back.Y), ForceMode.Impulse);
         }
         if (!isUnlimitedAmmo) m_CurAmmoCount--;
     }
@@ -145,8 +146,10 @@ public sealed partial class Gun
         var right = owner.Node.Right;
         var dir = (new Vector2(0, 1) - new Vector2(right.X, right.Y)) / 2f;
         if (dir.LengthSquared() > 1e-8f) dir = Vector2.Normalize(dir);
-        CombatPhysics.World.AddImpulse(obj, dir * Random.Range(0.1f, 0.5f));
-        CombatPhysics.World.AddTorque(obj, Random.Range(0.1f, 0.5f));
+        float push = Random.Range(0.1f, 0.5f), spin = Random.Range(0.1f, 0.5f);
+        var body = obj.GetComponent<Rigidbody>();
+        body?.AddForce(dir * push, ForceMode.Impulse);
+        body?.AddTorque(spin, ForceMode.Impulse);
         PooledLifetime.RecycleLater(obj, PoolEnum.BulletShell, ShellRecycleMs);
     }
 

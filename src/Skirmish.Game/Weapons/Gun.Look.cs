@@ -95,7 +95,7 @@ public sealed partial class Gun
             offset = new Vector2(b.X + b.Width / 2f, b.Y + b.Height / 2f);
         }
         skin.Node.Layer = Skirmish.Engine.Physics.LayerMask.NoCollisionLayer;
-        CombatPhysics.World.AttachLooseBody(skin.Node, DroppedMass, 1f, size, offset);
+        LooseBody.Attach(skin.Node, DroppedMass, 1f, size, offset);
     }
 
     /// <summary>On respawn: back on the arm.</summary>
@@ -103,7 +103,7 @@ public sealed partial class Gun
     {
         if (skin != null && m_Dropped)
         {
-            CombatPhysics.World.DetachLooseBody(skin.Node);
+            LooseBody.Detach(skin.Node);
             skin.Node.Layer = m_SkinLayer;
         }
         m_Dropped = false;

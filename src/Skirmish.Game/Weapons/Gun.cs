@@ -5,6 +5,7 @@ using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Core;
+using Skirmish.Engine.Physics;
 
 namespace Skirmish.Game.Weapons;
 
@@ -252,9 +253,8 @@ public sealed partial class Gun : Component, IRoleGun
         var right = from.Right;
         var origin = new Vector2(from.Position.X, from.Position.Y);
         // Range rather than the bare cache: a gun whose range was never read would otherwise see nothing.
-        if (!CombatPhysics.World.Raycast(origin, new Vector2(right.X, right.Y), Range, rayDetectionMask, out var hit))
-            return null;
-        if (hit.node.Tag != "Player") return null;
-        return hit.node.GetComponent<Unit>();
+        var hit = Physics2D.Raycast(origin, new Vector2(right.X, right.Y), Range, rayDetectionMask);
+        if (!hit || hit.Node!.Tag != "Player") return null;
+        return hit.Node.GetComponent<Unit>();
     }
 }

@@ -5,13 +5,12 @@ namespace Skirmish.Engine.Tests.Physics;
 
 public class QueryTests
 {
-    private static PhysicsScene ThreeBoxesAlongX()
+    private static void ThreeBoxesAlongX()
     {
         var scene = new PhysicsScene();
         scene.StaticBox("role", new Vector2(2, 0), Vector2.One, LayerMask.RoleLayer);
         scene.StaticBox("nearGround", new Vector2(4, 0), Vector2.One, LayerMask.GroundLayer);
         scene.StaticBox("farGround", new Vector2(6, 0), Vector2.One, LayerMask.GroundLayer);
-        return scene;
     }
 
     [Theory]
@@ -20,7 +19,7 @@ public class QueryTests
     [InlineData("Default", null, 0f)]
     public void RaycastHitsTheNearestColliderOnTheMaskOnly(string layer, string? expected, float distance)
     {
-        var scene = ThreeBoxesAlongX();
+        ThreeBoxesAlongX();
         int mask = LayerMask.GetMask(layer);
 
         var hit = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 20, mask);
@@ -31,7 +30,8 @@ public class QueryTests
         Assert.Equal(distance, hit.Point.X, 0.02f);
         Assert.Equal(-1f, hit.Normal.X, 1e-3f);
         Assert.Equal(hit.Collider, Physics2D.Linecast(Vector2.Zero, new Vector2(20, 0), mask).Collider);
-        Assert.NotNull(scene);
+        // Short of the nearest collider on the mask, the ray finds nothing.
+        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, distance - 0.1f, mask));
     }
 
     [Fact]
@@ -67,6 +67,7 @@ public class QueryTests
 
         var two = new RaycastHit2D[2];
         Assert.Equal(2, Physics2D.OverlapCircle(Vector2.Zero, 2f, two, LayerMask.MaskOf(role)));
+        Assert.Equal(new[] { "fighter", "crate" }, two.Select(h => h.Collider!.Node.Name)); // the nearest two
     }
 
     [Theory]

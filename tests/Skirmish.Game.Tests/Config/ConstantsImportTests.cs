@@ -40,13 +40,14 @@ public sealed class ConstantsImportTests : IDisposable
         return Field(key) is int ? 100 + index : (object)(float)(index + 0.25);
     }
 
-    private static string RemoteFile(Func<int, string, string?>? overrideValue = null)
+    private static string RemoteFile(Func<int, string, string?>? overrideValue = null, bool reversed = false)
     {
-        var keys = Constants.RemoteKeyOrder;
+        var keys = s_ImportOrder;
         var sb = new StringBuilder("{");
         bool first = true;
-        for (int i = 0; i < keys.Count; i++)
+        for (int n = 0; n < keys.Length; n++)
         {
+            int i = reversed ? keys.Length - 1 - n : n;
             var value = overrideValue?.Invoke(i, keys[i]) ?? RemoteValue(i, keys[i]);
             if (value == "<omit>") continue;
             if (!first) sb.Append(',');
@@ -64,11 +65,9 @@ public sealed class ConstantsImportTests : IDisposable
         return d;
     }
 
-    [Fact]
-    public void ImportOrderIsTheFileOrderOf42Keys()
+    // The order in which the tuning file's keys are read: the first unusable one stops the import there.
+    private static readonly string[] s_ImportOrder =
     {
-        var expected = new[]
-        {
             "THINKING_DATA_NUM", "SINGLE_WIN_COUNT", "TEAM_WIN_COUNT", "BLAST_INSTALL_COUNTDOWN", "BLAST_UNINSTALL_COUNTDOWN",
             "GRENADE_MODEL_WIN_COUNT", "ITEM_GENERATE_INTERVAL_TIME", "ITEM_UNLIMITED_AMMO_TIME", "ITEM_INCREASED_DAMAGE_TIME",
             "ITEM_INCREASED_DAMAGE_RADIO", "ITEM_ACCELERATE_UPGRADE_TIME", "ITEM_ACCELERATE_UPGRADE_RADIO", "ITEM_SHIELD_UPGRADE_RADIO",
@@ -78,9 +77,33 @@ public sealed class ConstantsImportTests : IDisposable
             "GUN_AMMO_NUMBER_COEFFICIENT", "GUN_FIRE_RATE_COEFFICIENT", "SIGN_2_ROLE_ID", "ROLE_REBIRTH_TIME", "ROLE_MOVESPEED",
             "ROLE_JUMPFORCE", "ROLE_INVINCIBLE_TIME", "ROLE_IMMUNITY_DAMAGE", "AI_INVINCIBLE_TIME", "AI_REBIRTH_TIME",
             "AI_JUMP_FREQUENCY", "GAME_ASSIGN_ITEM", "GAME_TEST_MODEL",
-        };
-        Assert.Equal(expected, Constants.RemoteKeyOrder);
-        Assert.DoesNotContain("CAPTUREFLAG_MODEL_WIN_COUNT", Constants.RemoteKeyOrder);
+    };
+
+    [Fact]
+    public void A_file_broken_at_a_key_keeps_exactly_the_keys_read_before_it_whatever_the_files_own_order()
+    {
+        for (int broken = 0; broken < s_ImportOrder.Length; broken++)
+        {
+            Constants.ResetToDefaults();
+            var before = Snapshot();
+            // Written back to front, so only the import's own order can explain what was kept.
+            Constants.Init(RemoteFile((i, key) => i == broken ? "[]" : null, reversed: true));
+            for (int i = 0; i < s_ImportOrder.Length; i++)
+            {
+                var key = s_ImportOrder[i];
+                if (i < broken) Assert.True(Equals(Expected(i, key), Field(key)), $"broken at {s_ImportOrder[broken]}: {key} was not read");
+                else Assert.True(Equals(before[key], Field(key)), $"broken at {s_ImportOrder[broken]}: {key} was read");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_capture_the_flag_target_is_not_tuned_remotely()
+    {
+        var json = RemoteFile();
+        Constants.Init(json.Insert(1, "\"CAPTUREFLAG_MODEL_WIN_COUNT\":9,"));
+        Assert.Equal(3, Constants.CAPTUREFLAG_MODEL_WIN_COUNT);
+        Assert.Equal(Expected(1, "SINGLE_WIN_COUNT"), Constants.SINGLE_WIN_COUNT); // the rest of the file did apply
     }
 
     // The tuning sheet: every tunable field in declaration order with its built-in value.
@@ -102,13 +125,31 @@ public sealed class ConstantsImportTests : IDisposable
         ("GAME_ASSIGN_ITEM", ItemType.None), ("GAME_TEST_MODEL", GameTestModel.Normal),
     };
 
-    [Fact]
-    public void DefaultsMatchTheTuningSheetInDeclarationOrder()
+    private static string Json(object value) => value switch
     {
-        var fields = typeof(Constants).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => !f.IsLiteral && !f.IsInitOnly).ToList();
-        Assert.Equal(s_TuningSheet.Select(r => r.Name), fields.Select(f => f.Name));
-        foreach (var (name, value) in s_TuningSheet) Assert.Equal(value, Field(name));
+        int v => v.ToString(CultureInfo.InvariantCulture),
+        float v => v.ToString("R", CultureInfo.InvariantCulture),
+        _ => "\"" + value + "\"",
+    };
+
+    [Fact]
+    public void A_fresh_start_plays_by_the_tuning_sheet_and_a_reset_returns_to_it()
+    {
+        var sheet = new Dictionary<string, object>();
+        foreach (var (name, value) in s_TuningSheet) sheet[name] = value;
+        // A file carrying the sheet's values for every tuned key changes nothing on a fresh start...
+        var before = Snapshot();
+        Constants.Init(RemoteFile((i, key) => Json(sheet[key])));
+        Assert.Equal(before, Snapshot());
+        Assert.True(m_Log.Contains("同步云控成功,当前上报等级为4."));
+        Assert.Equal(sheet["CAPTUREFLAG_MODEL_WIN_COUNT"], Constants.CAPTUREFLAG_MODEL_WIN_COUNT);
+
+        // ...and after any other file, a reset brings every one of them back.
+        Constants.Init(RemoteFile());
+        Constants.CAPTUREFLAG_MODEL_WIN_COUNT = 8;
+        Constants.ResetToDefaults();
+        Constants.Init(RemoteFile((i, key) => Json(sheet[key])));
+        Assert.Equal(before, Snapshot());
     }
 
     [Fact]
@@ -117,8 +158,8 @@ public sealed class ConstantsImportTests : IDisposable
         var json = RemoteFile();
         Constants.Init(json);
 
-        var keys = Constants.RemoteKeyOrder;
-        for (int i = 0; i < keys.Count; i++) Assert.Equal(Expected(i, keys[i]), Field(keys[i]));
+        var keys = s_ImportOrder;
+        for (int i = 0; i < keys.Length; i++) Assert.Equal(Expected(i, keys[i]), Field(keys[i]));
         Assert.Equal(3, Constants.CAPTUREFLAG_MODEL_WIN_COUNT);
         Assert.Equal(json, m_Engine.Storage.GetString(Constants.CdnConfigKey));
         Assert.True(m_Log.Contains("未缓存云控数据,使用新加载的云控数据."));
@@ -155,13 +196,13 @@ public sealed class ConstantsImportTests : IDisposable
     [InlineData("GAME_TEST_MODEL", "null")]
     public void FirstBrokenKeyStopsTheImportKeepingEarlierValues(string brokenKey, string brokenValue)
     {
-        var keys = Constants.RemoteKeyOrder.ToList();
-        int stop = keys.IndexOf(brokenKey);
+        var keys = s_ImportOrder;
+        int stop = Array.IndexOf(keys, brokenKey);
         var before = Snapshot();
 
         Constants.Init(RemoteFile((i, key) => key == brokenKey ? brokenValue : null));
 
-        for (int i = 0; i < keys.Count; i++)
+        for (int i = 0; i < keys.Length; i++)
         {
             if (i < stop) Assert.Equal(Expected(i, keys[i]), Field(keys[i]));
             else Assert.Equal(before[keys[i]], Field(keys[i]));

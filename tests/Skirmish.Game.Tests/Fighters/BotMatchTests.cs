@@ -20,40 +20,17 @@ public class BotMatchTests
 
     public BotMatchTests(ITestOutputHelper output) => m_Output = output;
 
-    private static (GameEngine engine, GameManager gm) StartBotMatch(int seed)
+    /// <summary>Six shipped fighters, each with another gun and gun level, in a free-for-all on a shipped map.</summary>
+    private static (GameEngine engine, GameManager gm, CombatMatch match) StartBotMatch(int seed, bool bots = true)
     {
-        var engine = GameState.StartEngine(seed: seed);
-        PlayerData.Instance.Init();
-        MessageCenter.Instance.Init();
-        GameData.gameModelType = GameModelType.Single;
-        GameData.gameTemeType = GameTemeType.PVP_Single;
-        MatchContent.RegisterAll(engine.Assets);
-        // Pool keys of other parts of the game that this match never asks for.
-        foreach (var key in new[] { "UIItem/Obj_ClickEffect", "Game/Obj_C4Bomb", "Game/Obj_Sound3D", "Game/Obj_JumpItem", "Role/Role_SmallZombie", "Role/Role_BigZombie" })
-            engine.Assets.RegisterTemplate(key, _ => { });
-
-        var services = new Node("Services");
-        services.AddComponent<AssetManager>();
-        services.AddComponent<TimerManager>();
-        new Node("Pool", services).AddComponent<ObjectPool>().Init();
-
-        string[] stems = { "Rookie", "Ninja", "Robot", "Pirate", "Astronaut", "Clown" };
-        var datas = new List<RoleData>();
-        for (int i = 0; i < stems.Length; i++)
-            datas.Add(new RoleData
-            {
-                roleCfg = new RoleCfg { ID = i + 1, Hp = 200, Res = stems[i] },
-                userName = "bot" + i,
-                gunIndex = 1 + i * 2,
-                gunLv = i % 3,
-            });
-        var gm = new Node("GameManager").AddComponent<GameManager>();
-        gm.host = new RecordingHost();
-        gm.mapRoot = new Node("MapRoot");
-        gm.roleRoot = new Node("RoleRoot");
-        gm.Init(datas);
-        Assert.True(engine.StepUntil(() => gm.gameStatue == GameStatue.Running, maxFrames: 600));
-        return (engine, gm);
+        var m = new CombatMatch(GameModelType.Single, fighters: 6, seed: seed, shippedMaps: true, bots: bots, fighter: (i, d) =>
+        {
+            d.userName = "bot" + i;
+            d.isPlayer = false;
+            d.gunIndex = 1 + i * 2;
+            d.gunLv = i % 3;
+        });
+        return (m.Engine, m.match.gm, m);
     }
 
     [Theory]
@@ -61,7 +38,8 @@ public class BotMatchTests
     public void Six_bots_end_a_free_for_all_by_the_kill_limit_within_minutes_with_kills_spread_out(int seed)
     {
         using var log = new LogCapture();
-        var (engine, gm) = StartBotMatch(seed);
+        var (engine, gm, match) = StartBotMatch(seed);
+        using var _ = match;
         double start = engine.Time.TimeSinceStartPrecise;
         bool ended = engine.StepUntil(() => gm.gameStatue == GameStatue.End, maxFrames: 60 * 60 * 6);
         double length = engine.Time.TimeSinceStartPrecise - start;
@@ -89,7 +67,8 @@ public class BotMatchTests
     [InlineData("throw")]
     public void A_throw_cut_short_by_a_shot_a_reload_or_a_second_throw_still_lets_the_grenade_go(string interruption)
     {
-        var (engine, gm) = StartBotMatch(3);
+        var (engine, gm, match) = StartBotMatch(3, bots: false);
+        using var _ = match;
         var roles = new List<Role>();
         foreach (var r in gm.roleList) roles.Add((Role)r);
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
@@ -113,7 +92,8 @@ public class BotMatchTests
     [Fact]
     public void A_dead_fighters_gun_comes_to_rest_on_the_floor()
     {
-        var (engine, gm) = StartBotMatch(5);
+        var (engine, gm, match) = StartBotMatch(5, bots: false);
+        using var _ = match;
         var roles = new List<Role>();
         foreach (var r in gm.roleList) roles.Add((Role)r);
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
@@ -128,17 +108,18 @@ public class BotMatchTests
         foreach (var (x, y) in new[] { (b.X, b.Y), (b.X + b.Width, b.Y), (b.X, b.Y + b.Height), (b.X + b.Width, b.Y + b.Height) })
             bottom = MathF.Min(bottom, skin.Node.TransformPoint(new System.Numerics.Vector3(x, y, 0)).Y);
         var centre = skin.Node.TransformPoint(new System.Numerics.Vector3(b.X + b.Width / 2, b.Y + b.Height / 2, 0));
-        var world = Skirmish.Game.Weapons.CombatPhysics.World;
-        Assert.True(world.Raycast(new System.Numerics.Vector2(centre.X, centre.Y), -System.Numerics.Vector2.UnitY, 10f,
-            world.LayerMask("Ground"), out var floor));
+        var floor = Skirmish.Engine.Physics.Physics2D.Raycast(new System.Numerics.Vector2(centre.X, centre.Y), -System.Numerics.Vector2.UnitY, 10f,
+            Skirmish.Engine.Physics.LayerMask.GetMask("Ground"));
+        Assert.True(floor);
         // The sprite's box has a transparent margin, so it may dip a little into the floor; it must not hover.
-        Assert.InRange(bottom - floor.point.Y, -0.15f, 0.08f);
+        Assert.InRange(bottom - floor.Point.Y, -0.15f, 0.08f);
     }
 
     [Fact]
     public void A_fighter_firing_on_the_spot_is_pushed_back_a_little_not_across_the_map()
     {
-        var (engine, gm) = StartBotMatch(7);
+        var (engine, gm, match) = StartBotMatch(7, bots: false);
+        using var _ = match;
         var roles = new List<Role>();
         foreach (var r in gm.roleList) roles.Add((Role)r);
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
@@ -156,23 +137,32 @@ public class BotMatchTests
     [Fact]
     public void A_throw_lets_the_grenade_go_at_the_swings_release_frame()
     {
-        var (engine, gm) = StartBotMatch(3);
+        var (engine, gm, match) = StartBotMatch(3, bots: false);
+        using var _ = match;
         var roles = new List<Role>();
         foreach (var r in gm.roleList) roles.Add((Role)r);
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }
         engine.StepFrames(240, Frame);
         var thrower = roles[0];
+        var swing = thrower.armAni!.controller!.GetState("throw").Clip!;
+        float release = -1f;
+        foreach (var e in swing.Events) if (e.functionName == RoleAnimations.ReleaseEvent) release = e.time;
+        Assert.True(release > 0f && release + 0.05f < Role.ReleaseTimeout, $"the swing lets go at {release} s");
+
         thrower.ThrowGrenade();
         var grenade = thrower.currentGrenade!;
-        engine.StepFrames(21, Frame); // 0.35 s: past the release frame, short of the fallback
-        Assert.Null(thrower.currentGrenade);
+        int frames = 0;
+        while (thrower.currentGrenade != null && frames < 60) { engine.StepFrames(1, Frame); frames++; }
+        // The event lands one animator update after the frame that reaches its time; the fallback would be later.
+        Assert.InRange(frames * Frame, release, release + 2.5 * Frame);
         Assert.NotSame(thrower.trsGrenadePoint, grenade.Node.Parent);
-        Assert.True(Role.ReleaseTimeout > 0.35f);
     }
+
     [Fact]
     public void A_thrown_grenade_leaves_along_the_line_the_arm_aims_at()
     {
-        var (engine, gm) = StartBotMatch(3);
+        var (engine, gm, match) = StartBotMatch(3, bots: false);
+        using var _ = match;
         var roles = new List<Role>();
         foreach (var r in gm.roleList) roles.Add((Role)r);
         foreach (var r in roles) { r.activeAI = false; r.Shoot(false); }

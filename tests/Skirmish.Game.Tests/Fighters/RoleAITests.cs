@@ -10,25 +10,33 @@ namespace Skirmish.Game.Tests.Fighters;
 
 public class RoleAITests
 {
-    private const int LineOfFireMask = 4;
-
-    private static PhysicsHit HitOn(Unit u) => new() { node = u.Node, bodyNode = u.Node, hasBody = true };
-
     [Fact]
     public void Free_for_all_lists_everyone_and_team_matches_only_the_other_side()
     {
         using var single = new CombatMatch(GameModelType.Single);
         var scope = (SearchScope)single.Player.searchScope!;
-        for (int i = 1; i < 4; i++) scope.OnUnitEnter(single.Role(i));
-        scope.OnUnitEnter(single.Player);
+        GatherAround(single);
         Assert.Equal(3, scope.enemyList.Count);
+        Assert.DoesNotContain(single.Player, scope.enemyList);
 
         using var team = new CombatMatch(GameModelType.Team);
         var teamScope = (SearchScope)team.Player.searchScope!;
-        for (int i = 1; i < 4; i++) teamScope.OnUnitEnter(team.Role(i));
-        Assert.Equal(new Unit[] { team.Role(2), team.Role(3) }, teamScope.enemyList);
-        teamScope.OnUnitExit(team.Role(2));
+        GatherAround(team);
+        Assert.Equal(new HashSet<Unit> { team.Role(2), team.Role(3) }, new HashSet<Unit>(teamScope.enemyList));
+        Assert.Equal(2, teamScope.enemyList.Count);
+        team.Stand(team.Role(2), 100f); // out of the search circle
+        team.Step(3);
         Assert.Equal(new Unit[] { team.Role(3) }, teamScope.enemyList);
+    }
+
+    /// <summary>Everybody far apart, then the others walk into the player's search circle, one unit apart.</summary>
+    private static void GatherAround(CombatMatch m)
+    {
+        m.ParkAllBut();
+        m.Step(3);
+        m.Stand(m.Player, 0f);
+        for (int i = 1; i < m.Roles.Count; i++) m.Stand(m.Role(i), i * 1.5f);
+        m.Step(3);
     }
 
     [Fact]
@@ -38,16 +46,17 @@ public class RoleAITests
         m.PastInvincibility();
         var scope = (SearchScope)m.Player.searchScope!;
         Role a = m.Role(1), b = m.Role(2), hidden = m.Role(3), fresh = m.Role(4);
+        m.Stand(m.Player, 0f);
+        m.Stand(a, 3f);
+        m.Stand(b, -3f);
+        m.Stand(hidden, 6f);
+        m.Stand(fresh, -5f);
+        // Only the sight line to the hidden one crosses ground: a wall between it and everyone else.
+        CombatMatch.Floor(new Vector2(4.5f, CombatMatch.FloorY + 2f), new Vector2(0.4f, 4f), "Wall");
+        m.Step(2);
         a.hp = 30; b.hp = 80; hidden.hp = 10; fresh.hp = 1;
         foreach (var r in new[] { a, b, hidden, fresh }) scope.OnUnitEnter(r);
         fresh.isInvincible = true;
-        var hiddenAt = hidden.centerPoint!.Position;
-        // Only the sight line to the hidden one is blocked by ground.
-        m.physics.rayRule = (origin, dir, dist, mask) =>
-        {
-            var end = origin + dir * dist;
-            return Vector2.Distance(end, new Vector2(hiddenAt.X, hiddenAt.Y)) < 0.01f ? new PhysicsHit { node = m.Engine.Roots[0] } : null;
-        };
 
         Assert.Same(a, scope.GetHpLeastRole());
         a.unitState = UnitState.Death;
@@ -58,36 +67,41 @@ public class RoleAITests
         Assert.Null(scope.GetHpLeastRole());
     }
 
-    private static CombatMatch BotFacing(out Role bot, out Role enemy, out bool[] inLine)
+    /// <summary>A thinking Red bot three units right of the Blue player, facing it; the wall, when shown, hides the player.</summary>
+    private static CombatMatch BotFacing(out Role bot, out Role enemy, out Skirmish.Engine.Node wall)
     {
         var m = new CombatMatch(GameModelType.Team);
         m.PastInvincibility();
         var b = m.Role(2);
         var e = m.Player;
-        b.CombatGun!.rayDetectionMask = LineOfFireMask;
+        m.ParkAllBut(b, e);
+        m.Stand(e, 0f);
+        m.Stand(b, 3f, faceLeft: true);
+        wall = CombatMatch.Floor(new Vector2(1.5f, CombatMatch.FloorY + 2f), new Vector2(0.2f, 4f), "Wall");
+        wall.SetActive(false);
         b.moveInterval = 1e6f; // keep the bot from wandering off
+        b.lastChangeMoveTime = 1e6f;
         b.grenadeCount = 0;
-        var line = new[] { true };
-        m.physics.rayRule = (origin, dir, dist, mask) => mask == LineOfFireMask && line[0] ? HitOn(e) : null;
+        b.activeAI = true;
+        m.Step(2);
         bot = b;
         enemy = e;
-        inLine = line;
         return m;
     }
 
     [Fact]
     public void A_bot_fires_half_a_second_to_a_second_after_first_sight_and_at_once_on_seeing_the_same_enemy_again()
     {
-        using var m = BotFacing(out var bot, out var enemy, out var inLine);
+        using var m = BotFacing(out var bot, out var enemy, out var wall);
         int frames = 0;
         while (!bot.uiInputShoot && frames < 120) { m.Step(); frames++; }
         Assert.InRange(frames / 60f, 0.5f, 1.05f);
         Assert.Same(enemy, bot.lookTarget);
 
-        inLine[0] = false;
+        wall.SetActive(true);
         m.Step(30);
         Assert.False(bot.uiInputShoot);
-        inLine[0] = true;
+        wall.SetActive(false);
         m.Step();
         Assert.True(bot.uiInputShoot);
     }
@@ -105,8 +119,7 @@ public class RoleAITests
     public void A_teammate_in_the_line_of_fire_is_never_shot()
     {
         using var m = BotFacing(out var bot, out _, out _);
-        var mate = m.Role(3);
-        m.physics.rayRule = (origin, dir, dist, mask) => mask == LineOfFireMask ? HitOn(mate) : null;
+        m.Stand(m.Role(3), 1.5f, faceLeft: true); // a Red mate between the bot and the Blue player
         m.Seconds(2);
         Assert.False(bot.uiInputShoot);
     }
@@ -119,18 +132,19 @@ public class RoleAITests
         using var m = new CombatMatch(GameModelType.Team);
         var sounds = m.match.audio;
         var bot = m.Role(2);
-        for (int i = 1; i < 4; i++) m.Role(i).activeAI = i == 2; // only this bot's jumps are heard
-        var feet = bot.Node.Position;
-        var ground = new Skirmish.Engine.Node("Ground") { Layer = LayerMask.GroundLayer, Position = feet - new Vector3(0, 0.06f, 0) };
-        ground.AddComponent<BoxCollider>().Size = new Vector2(1000f, 0.1f);
+        m.ParkAllBut(bot);
+        m.Stand(bot, 0f);
+        // Taller than any jump reaches, so the bot stays pressed against it trial after trial.
+        CombatMatch.Floor(new Vector2(0.8f, CombatMatch.FloorY + 5f), new Vector2(0.4f, 10f), "Obstacle", tag);
+        bot.activeAI = true; // only this bot's jumps are heard
         bot.moveInterval = 1e6f;
         bot.lastChangeMoveTime = 1e6f;
-        var obstacle = new Skirmish.Engine.Node("Obstacle") { Tag = tag };
-        m.physics.rayRule = (origin, dir, dist, mask) => mask == 1 ? new PhysicsHit { node = obstacle } : null;
+        m.Step(2);
 
         int turns = 0, trials = 40;
         for (int i = 0; i < trials; i++)
         {
+            for (int f = 0; f < 120 && !bot.isGround; f++) m.Step(); // a jump lands before the next trial
             bot.moveDir = Vector2.UnitX;
             bot.ck_obstacleTimer = 0;
             int jumpsBefore = sounds.PlacedCount(Role.JumpSound), frames = 0;

@@ -8,16 +8,28 @@ using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Fighters;
 
+/// <summary>The shipped fighter walking, jumping and aiming on the engine's physics.</summary>
 public class RoleMovementTests
 {
     private const float Step = 0.02f;
 
-    private static (GameEngine engine, FighterRig rig) Make(Vector3? at = null)
+    /// <summary>A match of two standing fighters: the player (walking tests) and a bot, both past their halo.</summary>
+    private static CombatMatch Make()
     {
-        var engine = GameState.StartEngine();
-        var rig = new FighterRig(at ?? Vector3.Zero);
-        return (engine, rig);
+        var m = new CombatMatch(GameModelType.Single, fighters: 2);
+        m.PastInvincibility();
+        m.ParkAllBut();
+        m.Stand(m.Player, 0f);
+        m.Seconds(0.3);
+        return m;
     }
+
+    /// <summary>A static block on the "Ground" layer whose top is at y = top and whose right edge is at x = edge.</summary>
+    private static void Ledge(float edge, float top) =>
+        CombatMatch.Floor(new Vector2(edge - 10f, top - 1f), new Vector2(20f, 2f), "Ledge");
+
+    /// <summary>High above the match's floor, so that only the ledge is under the feet.</summary>
+    private const float LedgeTop = 60f;
 
     private static float Tilt(Node node)
     {
@@ -28,39 +40,42 @@ public class RoleMovementTests
     [Fact]
     public void A_target_45_degrees_up_tilts_torso_30_head_15_and_leaves_the_arm()
     {
-        var (_, rig) = Make();
-        var body = rig.role.body!.Position;
-        rig.role.LookAt(body + new Vector3(4, 4, 0));
-        Assert.Equal(30f, Tilt(rig.role.body!), 2);
-        Assert.Equal(15f, Tilt(rig.role.head!), 2);
-        Assert.Equal(0f, Tilt(rig.role.arm!), 2);
-        Assert.False(rig.role.IsFacingLeft);
+        using var m = Make();
+        var role = m.Player;
+        var body = role.body!.Position;
+        role.LookAt(body + new Vector3(4, 4, 0));
+        Assert.Equal(30f, Tilt(role.body!), 2);
+        Assert.Equal(15f, Tilt(role.head!), 2);
+        Assert.Equal(0f, Tilt(role.arm!), 2);
+        Assert.False(role.IsFacingLeft);
     }
 
     [Fact]
     public void A_target_nearly_overhead_tilts_all_three_by_30()
     {
-        var (_, rig) = Make();
-        var body = rig.role.body!.Position;
-        rig.role.LookAt(body + new Vector3(-0.11f, 100f, 0));
-        Assert.True(rig.role.IsFacingLeft);
-        Assert.Equal(30f, Tilt(rig.role.body!), 1);
-        Assert.Equal(30f, Tilt(rig.role.head!), 1);
-        Assert.InRange(Tilt(rig.role.arm!), 29.5f, 30.01f);
+        using var m = Make();
+        var role = m.Player;
+        var body = role.body!.Position;
+        role.LookAt(body + new Vector3(-0.11f, 100f, 0));
+        Assert.True(role.IsFacingLeft);
+        Assert.Equal(30f, Tilt(role.body!), 1);
+        Assert.Equal(30f, Tilt(role.head!), 1);
+        Assert.InRange(Tilt(role.arm!), 29.5f, 30.01f);
     }
 
     [Fact]
     public void A_target_below_tilts_downwards_and_one_straight_overhead_changes_nothing()
     {
-        var (_, rig) = Make();
-        var body = rig.role.body!.Position;
-        rig.role.LookAt(body + new Vector3(3, -3, 0));
-        Assert.Equal(-30f, Tilt(rig.role.body!), 2);
-        Assert.Equal(-15f, Tilt(rig.role.head!), 2);
+        using var m = Make();
+        var role = m.Player;
+        var body = role.body!.Position;
+        role.LookAt(body + new Vector3(3, -3, 0));
+        Assert.Equal(-30f, Tilt(role.body!), 2);
+        Assert.Equal(-15f, Tilt(role.head!), 2);
 
-        rig.role.LookAt(body + new Vector3(-0.1f, 5, 0));
-        Assert.False(rig.role.IsFacingLeft);
-        Assert.Equal(-30f, Tilt(rig.role.body!), 2);
+        role.LookAt(body + new Vector3(-0.09f, 5, 0)); // within the straight-up band
+        Assert.False(role.IsFacingLeft);
+        Assert.Equal(-30f, Tilt(role.body!), 2);
     }
 
     [Theory]
@@ -69,10 +84,11 @@ public class RoleMovementTests
     [InlineData(0f, false)]
     public void SetLookDir_faces_left_only_for_a_negative_x(float x, bool left)
     {
-        var (_, rig) = Make();
-        rig.role.SetLookDir(new Vector2(-1, 0));
-        rig.role.SetLookDir(new Vector2(x, 0));
-        Assert.Equal(left, rig.role.IsFacingLeft);
+        using var m = Make();
+        var role = m.Role(1);
+        role.SetLookDir(new Vector2(-1, 0));
+        role.SetLookDir(new Vector2(x, 0));
+        Assert.Equal(left, role.IsFacingLeft);
     }
 
     [Theory]
@@ -82,30 +98,32 @@ public class RoleMovementTests
     [InlineData(false, false, true, 0f)]
     public void Walking_covers_the_expected_distance_in_one_second(bool shooting, bool onlyShow, bool outOfControl, float expected)
     {
-        var (engine, rig) = Make();
-        rig.gun.IsShooting = shooting;
-        rig.role.isOnlyShow = onlyShow;
-        rig.role.isOutControl = outOfControl;
-        rig.role.isPlayer = true;
-        rig.role.MoveDir(new Vector2(1, 0));
-        engine.StepFrames(50, Step);
-        Assert.Equal(expected, rig.role.Node.Position.X, 2);
-        Assert.Equal(expected > 0, rig.legs.GetBool(Role.IsRunParam));
-        if (outOfControl) Assert.Equal(Vector2.Zero, rig.role.moveDir);
+        using var m = Make();
+        var role = m.Player;
+        role.CombatGun!.isUnlimitedAmmo = true;
+        role.CombatGun.recoilForce = 0f; // the shots' push backwards is not the walk's to measure
+        role.CombatGun.SetShootStatus(shooting);
+        role.isOnlyShow = onlyShow;
+        role.isOutControl = outOfControl;
+        role.MoveDir(new Vector2(1, 0));
+        m.Engine.StepFrames(50, Step);
+        Assert.Equal(expected, role.Node.Position.X, 2);
+        Assert.Equal(expected > 0, role.legAni!.GetBool(Role.IsRunParam));
+        if (outOfControl) Assert.Equal(Vector2.Zero, role.moveDir);
     }
 
     [Fact]
     public void Walking_left_without_a_target_faces_left()
     {
-        var (engine, rig) = Make();
-        rig.role.isPlayer = true;
-        rig.role.MoveDir(new Vector2(-1, 0));
-        engine.StepFrames(2, Step);
-        Assert.True(rig.role.IsFacingLeft);
-        rig.role.MoveDir(Vector2.Zero);
-        engine.StepFrames(2, Step);
-        Assert.False(rig.legs.GetBool(Role.IsRunParam));
-        Assert.True(rig.role.IsFacingLeft);
+        using var m = Make();
+        var role = m.Player;
+        role.MoveDir(new Vector2(-1, 0));
+        m.Engine.StepFrames(2, Step);
+        Assert.True(role.IsFacingLeft);
+        role.MoveDir(Vector2.Zero);
+        m.Engine.StepFrames(2, Step);
+        Assert.False(role.legAni!.GetBool(Role.IsRunParam));
+        Assert.True(role.IsFacingLeft);
     }
 
     [Theory]
@@ -114,25 +132,29 @@ public class RoleMovementTests
     [InlineData(0.15f, false)]  // all three probes over empty space
     public void Ground_probes_over_a_ledge(float offsetFromEdge, bool grounded)
     {
-        var (engine, rig) = Make(new Vector3(5f + offsetFromEdge, 0.05f, 0));
-        FighterRig.Ledge(edge: 5f);
-        engine.Step(1f / 60f);
-        Assert.Equal(grounded, rig.role.isGround);
-        Assert.Equal(grounded, rig.legs.GetBool(Role.IsGroundParam));
+        using var m = Make();
+        var role = m.Role(1);
+        Ledge(edge: 5f, LedgeTop);
+        role.Node.Position = new Vector3(5f + offsetFromEdge, LedgeTop + 0.05f, 0);
+        m.Engine.Step(1f / 60f);
+        Assert.Equal(grounded, role.isGround);
+        Assert.Equal(grounded, role.legAni!.GetBool(Role.IsGroundParam));
     }
 
     [Fact]
     public void A_jump_from_the_ground_replaces_the_velocity_and_plays_its_sound()
     {
-        var (engine, rig) = Make(new Vector3(1, 0.05f, 0));
-        FighterRig.Ledge(edge: 20f);
+        using var m = Make();
+        var role = m.Role(1);
+        Ledge(edge: 20f, LedgeTop);
+        role.Node.Position = new Vector3(1, LedgeTop + 0.05f, 0);
         var sounds = SoundLog.Listen();
-        engine.Step(1f / 60f);
-        rig.body.Velocity = new Vector2(4, -1);
-        Assert.True(rig.role.Jump());
-        Assert.Equal(new Vector2(0, 10), rig.body.Velocity);
-        Assert.True(rig.legs.IsTriggerSet(Role.JumpParam));
-        Assert.Equal((Role.JumpSound, rig.role.Node.Position), Assert.Single(sounds.placed));
+        m.Engine.Step(1f / 60f);
+        role.rigid!.Velocity = new Vector2(4, -1);
+        Assert.True(role.Jump());
+        Assert.Equal(new Vector2(0, Constants.ROLE_JUMPFORCE), role.rigid.Velocity);
+        Assert.True(role.legAni!.IsTriggerSet(Role.JumpParam));
+        Assert.Equal((Role.JumpSound, role.Node.Position), Assert.Single(sounds.placed));
     }
 
     [Theory]
@@ -141,34 +163,34 @@ public class RoleMovementTests
     [InlineData("out of control")]
     public void Jumps_are_refused_without_sound(string why)
     {
-        var (engine, rig) = Make(new Vector3(1, 0.05f, 0));
-        FighterRig.Ledge(edge: 20f);
+        using var m = Make();
+        var role = m.Role(1);
+        Ledge(edge: 20f, LedgeTop);
+        role.Node.Position = new Vector3(1, LedgeTop + 0.05f, 0);
         var sounds = SoundLog.Listen();
-        if (why == "airborne") rig.role.Node.Position = new Vector3(1, 2, 0);
-        if (why == "dead") rig.role.unitState = UnitState.Death;
-        if (why == "out of control") rig.role.isOutControl = true;
-        engine.Step(1f / 60f);
-        rig.body.Velocity = new Vector2(4, -1);
-        Assert.False(rig.role.Jump());
-        Assert.Equal(new Vector2(4, -1), rig.body.Velocity);
-        Assert.Equal(why != "airborne", rig.role.isGround);
+        if (why == "airborne") role.Node.Position = new Vector3(1, LedgeTop + 2, 0);
+        if (why == "dead") role.unitState = UnitState.Death;
+        if (why == "out of control") role.isOutControl = true;
+        m.Engine.Step(1f / 60f);
+        role.rigid!.Velocity = new Vector2(4, -1);
+        Assert.False(role.Jump());
+        Assert.Equal(new Vector2(4, -1), role.rigid.Velocity);
+        Assert.Equal(why != "airborne", role.isGround);
         Assert.Empty(sounds.placed);
-        Assert.False(rig.legs.IsTriggerSet(Role.JumpParam));
+        Assert.False(role.legAni!.IsTriggerSet(Role.JumpParam));
     }
 
     [Fact]
     public void The_player_stops_walking_and_shooting_once_the_match_has_ended()
     {
-        var (engine, rig) = Make();
-        var gm = new Node("GameManager").AddComponent<GameManager>();
-        gm.gameStatue = GameStatue.End;
-        GameData.gameModelType = GameModelType.Single;
-        rig.role.isPlayer = true;
-        rig.gun.IsShooting = true;
-        rig.role.MoveDir(new Vector2(1, 0));
-        engine.Step(1f / 60f);
-        Assert.False(rig.gun.IsShooting);
-        Assert.Equal(Vector2.Zero, rig.role.moveDir);
+        using var m = Make();
+        var role = m.Player;
+        m.match.gm.gameStatue = GameStatue.End;
+        role.CombatGun!.SetShootStatus(true);
+        role.MoveDir(new Vector2(1, 0));
+        m.Engine.Step(1f / 60f);
+        Assert.False(role.CombatGun.IsShooting);
+        Assert.Equal(Vector2.Zero, role.moveDir);
     }
 
     [Theory]
@@ -178,18 +200,18 @@ public class RoleMovementTests
     [InlineData(GameStatue.Running, UnitState.Death, 1f, 0, 0)]
     public void Entering_a_jump_area_arms_it_by_chance(GameStatue statue, UnitState state, float frequency, int min, int max)
     {
-        var (_, rig) = Make();
-        var gm = new Node("GameManager").AddComponent<GameManager>();
-        gm.gameStatue = statue;
+        using var m = Make();
+        var role = m.Role(1);
+        m.match.gm.gameStatue = statue;
         Constants.AI_JUMP_FREQUENCY = frequency;
-        rig.role.unitState = state;
+        role.unitState = state;
         var zone = new Node("Zone") { Tag = Unit.JumpAreaTag };
         int armed = 0;
         for (int i = 0; i < 1000; i++)
         {
-            rig.role.inJumpArea = false;
-            rig.role.OnZoneEnter(zone);
-            if (rig.role.inJumpArea) armed++;
+            role.inJumpArea = false;
+            role.OnZoneEnter(zone);
+            if (role.inJumpArea) armed++;
         }
         Assert.InRange(armed, min, max);
     }
@@ -197,13 +219,13 @@ public class RoleMovementTests
     [Fact]
     public void Leaving_a_jump_area_disarms_it()
     {
-        var (_, rig) = Make();
-        new Node("GameManager").AddComponent<GameManager>().gameStatue = GameStatue.Running;
+        using var m = Make();
+        var role = m.Role(1);
         Constants.AI_JUMP_FREQUENCY = 1f;
         var zone = new Node("Zone") { Tag = Unit.JumpAreaTag };
-        rig.role.OnZoneEnter(zone);
-        Assert.True(rig.role.inJumpArea);
-        rig.role.OnZoneExit(zone);
-        Assert.False(rig.role.inJumpArea);
+        role.OnZoneEnter(zone);
+        Assert.True(role.inJumpArea);
+        role.OnZoneExit(zone);
+        Assert.False(role.inJumpArea);
     }
 }

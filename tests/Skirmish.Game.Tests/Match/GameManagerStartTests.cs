@@ -83,15 +83,19 @@ public sealed class GameManagerStartTests
     [Fact]
     public void LowGravityAppliesToEveryFighterForTheWholeMatch()
     {
-        using var m = new MatchFixture(GameModelType.OuterSpace);
+        // Shipped fighters: the values must reach their bodies and guns, not only a property.
+        using var m = new Skirmish.Game.Tests.Fighters.CombatMatch(GameModelType.OuterSpace, fighters: 6);
         for (int i = 0; i < 6; i++)
         {
-            Assert.Equal(0.6f, m.Role(i).GravityScale);
+            Assert.Equal(0.6f, m.Role(i).rigid!.GravityScale);
             Assert.Equal(6f, m.Role(i).JumpForce, 4);
-            Assert.Equal(0.45f, m.Role(i).GunRecoilForce);
+            Assert.Equal(0.45f, m.Role(i).CombatGun!.recoilForce);
         }
-        m.gm.RebirthRole(m.gm.roleList[2], true);
-        Assert.Equal(0.6f, m.Role(2).GravityScale);
+        m.Role(2).OnHurt(100000f, m.Role(1), m.Role(2).Node.Position);
+        m.match.gm.RebirthRole(m.Roles[2], true);
+        Assert.False(m.Role(2).IsDeath);
+        Assert.Equal(0.6f, m.Role(2).rigid!.GravityScale);
+        Assert.Equal(6f, m.Role(2).JumpForce, 4);
     }
 
     [Theory]
@@ -99,9 +103,10 @@ public sealed class GameManagerStartTests
     [InlineData(GameModelType.Grenades)]
     public void OtherModesLeaveGravityAlone(GameModelType mode)
     {
-        using var m = new MatchFixture(mode);
-        Assert.Equal(2f, m.Role(0).GravityScale);
+        using var m = new Skirmish.Game.Tests.Fighters.CombatMatch(mode, fighters: 6);
+        Assert.Equal(2f, m.Role(0).rigid!.GravityScale);
         Assert.Equal(10f, m.Role(0).JumpForce);
+        Assert.Equal(Skirmish.Game.Weapons.Gun.DefaultRecoilForce, m.Role(0).CombatGun!.recoilForce);
     }
 
     [Theory]

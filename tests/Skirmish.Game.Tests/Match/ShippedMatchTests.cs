@@ -5,6 +5,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Content;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
+using Skirmish.Game.Tests.Fighters;
 using Skirmish.Game.Tests.TestSupport;
 using Skirmish.Game.Core;
 
@@ -15,45 +16,9 @@ public class ShippedMatchTests
 {
     private const float Frame = 1f / 60f;
 
-    private static (GameEngine engine, GameManager gm) StartMatch(GameModelType mode, int fighters, int seed)
-    {
-        var engine = GameState.StartEngine(seed: seed);
-        PlayerData.Instance.Init();
-        GameData.gameModelType = mode;
-        GameData.gameTemeType = MatchFixture.CategoryOf(mode);
-        MapTemplates.Register(engine.Assets);
-        RoleTemplates.RegisterFromTable(engine.Assets);
-        ItemTemplates.Register(engine.Assets);
-
-        string[] stems = { "Rookie", "Ninja", "Robot", "Pirate", "Astronaut", "Clown" };
-        var datas = new List<RoleData>();
-        for (int i = 0; i < fighters; i++)
-        {
-            datas.Add(new RoleData
-            {
-                roleCfg = new RoleCfg { ID = i + 1, Res = stems[i] },
-                userName = "fighter" + i,
-                gunIndex = 1,
-                isPlayer = i == 0,
-                teamType = GameData.gameTemeType switch
-                {
-                    GameTemeType.PVP_Team => i < fighters / 2 ? TeamType.Blue : TeamType.Red,
-                    GameTemeType.PVE => TeamType.Blue,
-                    _ => TeamType.None,
-                },
-            });
-        }
-        new Node("AssetManager").AddComponent<Skirmish.Game.Framework.AssetManager>();
-        var gm = new Node("GameManager").AddComponent<GameManager>();
-        gm.host = new RecordingHost();
-        gm.mapRoot = new Node("MapRoot");
-        gm.roleRoot = new Node("RoleRoot");
-        gm.Init(datas);
-        Assert.True(engine.StepUntil(() => gm.gameStatue == GameStatue.Running, maxFrames: 600));
-        // Bots stand still: wandering, shooting and picking things up would move what these tests watch.
-        for (int i = 0; i < gm.roleList.Count; i++) ((Role)gm.roleList[i]).activeAI = false;
-        return (engine, gm);
-    }
+    /// <summary>Bots stand still: wandering, shooting and picking things up would move what these tests watch.</summary>
+    private static CombatMatch StartMatch(GameModelType mode, int fighters, int seed) =>
+        new(mode, fighters, seed, shippedMaps: true);
 
     [Theory]
     [InlineData(GameModelType.Single, 6)]
@@ -67,7 +32,8 @@ public class ShippedMatchTests
         for (int seed = 1; seed <= 4; seed++)
         {
             using var log = new LogCapture();
-            var (engine, gm) = StartMatch(mode, fighters, seed);
+            using var m = StartMatch(mode, fighters, seed);
+            var (engine, gm) = (m.Engine, m.match.gm);
             var start = new Vector3[fighters];
             for (int i = 0; i < fighters; i++) start[i] = gm.roleList[i].Node.Position;
             engine.StepFrames(90, Frame);
@@ -89,7 +55,8 @@ public class ShippedMatchTests
     [Fact]
     public void Fighters_walk_through_one_another()
     {
-        var (engine, gm) = StartMatch(GameModelType.Team, 6, seed: 2);
+        using var m = StartMatch(GameModelType.Team, 6, seed: 2);
+        var (engine, gm) = (m.Engine, m.match.gm);
         // A floor of our own, away from the map and its crates.
         var floor = new Node("TestFloor") { Position = new Vector3(0f, -100.5f, 0f), Layer = Skirmish.Engine.Physics.LayerMask.GroundLayer };
         floor.AddComponent<Skirmish.Engine.Physics.BoxCollider>().Size = new Vector2(40f, 1f);
@@ -109,7 +76,8 @@ public class ShippedMatchTests
     [Fact]
     public void Pickups_appear_on_the_map_once_play_has_begun()
     {
-        var (engine, gm) = StartMatch(GameModelType.Single, 6, seed: 3);
+        using var m = StartMatch(GameModelType.Single, 6, seed: 3);
+        var (engine, gm) = (m.Engine, m.match.gm);
         // Off the map, so that nobody standing on a pickup point collects what is being counted.
         for (int i = 0; i < gm.roleList.Count; i++) gm.roleList[i].Node.Position = new Vector3(0f, -500f, 0f);
         engine.StepFrames(12 * 60, Frame);

@@ -6,8 +6,6 @@ using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
 using Skirmish.Game.Weapons;
-using Skirmish.Game.Hud;
-using Skirmish.Game.Content;
 
 namespace Skirmish.Game.Tests.TestSupport;
 
@@ -23,9 +21,8 @@ public static class GameState
         FrameworkState.ResetForTests();
         Skirmish.Game.Sdk.NovuSdk.ResetForTests();
         GameManager.ResetInstance();
-        CombatPhysics.Reset();
         CombatMessages.ResetForTests();
-        SummarizeUI.OpenHiddenRole = null;
+        Skirmish.Game.Hud.SummarizeUI.OpenHiddenRole = null;
     }
 
     /// <summary>

@@ -19,7 +19,6 @@ public class EffectTests
     public void An_effect_runs_its_frames_from_the_first_on_every_lend_and_is_gone_before_it_goes_back(PoolEnum key, double lentSeconds)
     {
         var engine = GameState.StartEngine();
-        CombatPhysics.World = new FakePhysics();
         CombatTemplates.Register(engine.Assets);
         var services = new Node("Services");
         services.AddComponent<AssetManager>();

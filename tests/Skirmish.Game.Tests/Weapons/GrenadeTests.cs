@@ -1,43 +1,39 @@
-using Skirmish.Engine;
+using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
+using Skirmish.Game.Fighters;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
+using Skirmish.Game.Tests.Fighters;
 using Skirmish.Game.Weapons;
 using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Weapons;
 
+/// <summary>The pool's shipped grenade in the hand of a shipped fighter.</summary>
 public class GrenadeTests
 {
-    private readonly CombatScene m_Scene = new();
-
-    private Grenade Take()
-    {
-        Node? got = null;
-        m_Scene.pool.GetObj(PoolEnum.Grenade, n => got = n);
-        return got!.GetComponent<Grenade>()!;
-    }
+    private static Grenade Take(CombatMatch m) => m.Take(PoolEnum.Grenade).GetComponent<Grenade>()!;
 
     [Fact]
     public void In_the_zombie_category_the_fuse_counts_from_the_hand_elsewhere_from_the_throw()
     {
-        Constants.GRENADE_BOMB_COUNTTIME = 1f;
-        var owner = m_Scene.Fighter(TeamType.Blue);
+        using var m = new CombatMatch(GameModelType.Team, beforeStart: () => Constants.GRENADE_BOMB_COUNTTIME = 1f);
+        var owner = m.Role(1);
 
         GameData.gameTemeType = GameTemeType.PVE;
-        var early = Take();
+        var early = Take(m);
         early.SetGrenade(owner);
         GameData.gameTemeType = GameTemeType.PVP_Team;
-        var late = Take();
+        var late = Take(m);
         late.SetGrenade(owner);
 
-        m_Scene.Step(30); // half a second of throw animation
+        m.Step(30); // half a second of throw animation
         early.ActiveGrenade();
         late.ActiveGrenade();
-        m_Scene.Step(32);
+        m.Step(32);
         Assert.True(early.Exploded);
         Assert.False(late.Exploded);
-        m_Scene.Step(30);
+        m.Step(30);
         Assert.True(late.Exploded);
         Assert.False(late.Node.ActiveSelf); // parked back in the pool
     }
@@ -45,14 +41,14 @@ public class GrenadeTests
     [Fact]
     public void A_thrown_grenade_leaves_the_no_collision_layer_after_a_tenth_of_a_second()
     {
-        GameData.gameTemeType = GameTemeType.PVP_Single;
-        var grenade = Take();
-        grenade.Node.Layer = 9;
-        grenade.SetGrenade(m_Scene.Fighter());
+        using var m = new CombatMatch(GameModelType.Single);
+        var grenade = Take(m);
+        grenade.Node.Layer = LayerMask.NoCollisionLayer;
+        grenade.SetGrenade(m.Role(1));
         grenade.ActiveGrenade();
-        m_Scene.Step(5);
-        Assert.Equal(9, grenade.Node.Layer);
-        m_Scene.Step(2);
-        Assert.Equal(0, grenade.Node.Layer);
+        m.Step(5);
+        Assert.Equal(LayerMask.NoCollisionLayer, grenade.Node.Layer);
+        m.Step(2);
+        Assert.Equal(LayerMask.DefaultLayer, grenade.Node.Layer);
     }
 }

@@ -1,12 +1,15 @@
 using Skirmish.Game.Config;
 using Skirmish.Game.Match;
 using Skirmish.Game.Core;
+using Skirmish.Game.Tests.Fighters;
 
 namespace Skirmish.Game.Tests.Weapons;
 
+/// <summary>The shipped fighter's gun made from a test row, at a level, with the fighter's bonuses.</summary>
 public class GunStatsTests
 {
-    private readonly CombatScene m_Scene = new();
+    private static CombatMatch Match(GunCfg row, int level = 0, Action? tuning = null) =>
+        new(GameModelType.Single, fighters: 2, gun: row, gunLevel: level, beforeStart: tuning);
 
     [Theory]
     // range, rangeUp, ammo, ammoUp, level, range coefficient, ammo coefficient -> range, magazine
@@ -18,14 +21,15 @@ public class GunStatsTests
     public void Range_and_magazine_follow_row_level_and_coefficients(int range, int rangeUp, int ammo, int ammoUp,
         int level, float rangeCoef, float ammoCoef, float expectedRange, int expectedAmmo)
     {
-        Constants.GUN_RANGE_COEFFICIENT = rangeCoef;
-        Constants.GUN_AMMO_NUMBER_COEFFICIENT = ammoCoef;
-        var owner = m_Scene.Fighter();
-        owner.gunLevel = level;
-        var row = CombatScene.Row(ammo: ammo, range: range);
+        var row = CombatMatch.Row(ammo: ammo, range: range);
         row.RangeUp = rangeUp;
         row.AmmoUp = ammoUp;
-        var gun = m_Scene.Gun(row, owner);
+        using var m = Match(row, level, () =>
+        {
+            Constants.GUN_RANGE_COEFFICIENT = rangeCoef;
+            Constants.GUN_AMMO_NUMBER_COEFFICIENT = ammoCoef;
+        });
+        var gun = m.Role(1).CombatGun!;
 
         Assert.Equal(expectedRange, gun.Range, 4);
         Assert.Equal(expectedAmmo, gun.Ammo);
@@ -35,17 +39,18 @@ public class GunStatsTests
     [Fact]
     public void Scatter_rate_reload_and_speed_scale_by_their_coefficients_with_level_lowering_them()
     {
-        Constants.GUN_SCATTER_COEFFICIENT = 0.6f;
-        Constants.GUN_FIRE_RATE_COEFFICIENT = 0.6f;
-        Constants.GUN_RELOAD_COEFFICIENT = 0.6f;
-        Constants.GUN_RANGE_COEFFICIENT = 0.6f;
-        var owner = m_Scene.Fighter();
-        owner.gunLevel = 2;
-        var row = CombatScene.Row(firerate: 0.2f, reload: 2f, accurate: 5f);
+        var row = CombatMatch.Row(firerate: 0.2f, reload: 2f, accurate: 5f);
         row.AccurateUp = 1f;
         row.FirerateUp = 0.05f;
         row.ReloadUp = 0.25f;
-        var gun = m_Scene.Gun(row, owner);
+        using var m = Match(row, level: 2, () =>
+        {
+            Constants.GUN_SCATTER_COEFFICIENT = 0.6f;
+            Constants.GUN_FIRE_RATE_COEFFICIENT = 0.6f;
+            Constants.GUN_RELOAD_COEFFICIENT = 0.6f;
+            Constants.GUN_RANGE_COEFFICIENT = 0.6f;
+        });
+        var gun = m.Role(1).CombatGun!;
 
         Assert.Equal((5f - 2f) * 1.1f, gun.Accurate, 4);
         Assert.Equal((0.2f - 0.1f) * 1.1f, gun.Firerate, 4);
@@ -56,8 +61,8 @@ public class GunStatsTests
     [Fact]
     public void Stats_are_cached_at_first_read_but_a_zero_result_is_computed_again()
     {
-        var owner = m_Scene.Fighter();
-        var gun = m_Scene.Gun(CombatScene.Row(accurate: 4f), owner);
+        using var m = Match(CombatMatch.Row(accurate: 4f));
+        var gun = m.Role(1).CombatGun!;
         Assert.Equal(8f, gun.Range, 4);
         Constants.GUN_RANGE_COEFFICIENT = 1.5f;
         Assert.Equal(8f, gun.Range, 4); // kept for the gun's lifetime
@@ -71,22 +76,22 @@ public class GunStatsTests
     [Fact]
     public void Damage_fixes_the_bonus_at_first_read_adds_the_boost_live_and_doubles_on_a_critical()
     {
-        var owner = m_Scene.Fighter();
-        owner.damageBonus = 0.5f;
-        var row = CombatScene.Row(hurt: 10);
+        var row = CombatMatch.Row(hurt: 10);
         row.HurtUp = 5;
-        owner.gunLevel = 2;
-        var gun = m_Scene.Gun(row, owner);
+        using var m = Match(row, level: 2);
+        var owner = m.Role(1);
+        var gun = owner.CombatGun!;
+        owner.m_DamageBonus = 0.5f;
 
         Assert.Equal(30f, gun.Hurt, 4);
-        owner.damageBonus = 1f;
+        owner.m_DamageBonus = 1f;
         Assert.Equal(30f, gun.Hurt, 4);
 
         gun.isIncreasedDamage = true;
         Assert.Equal(30f * (1 + Constants.ITEM_INCREASED_DAMAGE_RADIO), gun.Hurt, 3);
         gun.isIncreasedDamage = false;
 
-        owner.critRate = 1f; // every draw in [1, 100] is at most 100
+        owner.m_CriticalHitRate = 1f; // every draw in [1, 100] is at most 100
         Assert.Equal(60f, gun.Hurt, 4);
     }
 
