@@ -77,17 +77,36 @@ public sealed partial class GameManager : Component
         LoadMap();
     }
 
-    public static string GetMapKey(GameModelType mode, RandomSource random) => mode switch
+    private static readonly string[] s_ZombieMaps = { "Map/Map_Zombie" };
+    private static readonly string[] s_MoonMaps = { "Map/Map_Moon" };
+    private static readonly string[] s_BlastMaps = { "Map/Map1", "Map/Map2", "Map/Map3", "Map/Map4" };
+    private static readonly string[] s_OrdinaryMaps = { "Map/Map1", "Map/Map2", "Map/Map3", "Map/Map4", "Map/Map5" };
+
+    /// <summary>Every map a mode may be played on, in the order a broken one falls back along.</summary>
+    public static IReadOnlyList<string> MapKeysOf(GameModelType mode) => mode switch
     {
-        GameModelType.Biochemical => "Map/Map_Zombie",
-        GameModelType.OuterSpace => "Map/Map_Moon",
-        GameModelType.Blast => "Map/Map" + random.RangeInclusive(1, 4),
-        _ => "Map/Map" + random.RangeInclusive(1, 5),
+        GameModelType.Biochemical => s_ZombieMaps,
+        GameModelType.OuterSpace => s_MoonMaps,
+        GameModelType.Blast => s_BlastMaps,
+        _ => s_OrdinaryMaps,
     };
+
+    public static string GetMapKey(GameModelType mode, RandomSource random)
+    {
+        var keys = MapKeysOf(mode);
+        return keys.Count == 1 ? keys[0] : keys[random.RangeInclusive(1, keys.Count) - 1];
+    }
+
+    // Maps of this match that were tried and found broken, so a fallback never picks one twice.
+    private readonly List<string> m_BrokenMaps = new();
 
     private void LoadMap()
     {
-        string key = GetMapKey(GameData.gameModelType, Random);
+        LoadMap(GetMapKey(GameData.gameModelType, Random));
+    }
+
+    private void LoadMap(string key)
+    {
         Log.Info("加载地图:" + key);
         // The loader never calls back for a key it does not know: without this the screen would wait forever.
         if (!Engine.Assets.HasTemplate(key))
@@ -124,11 +143,29 @@ public sealed partial class GameManager : Component
         m_MapCfg = map.GetComponent<IMatchMap>();
         if (m_MapCfg == null)
         {
-            AbortMatch("地图缺少布局组件:" + key);
+            // A broken map file builds an empty map: the mode's next usable map takes its place.
+            m_BrokenMaps.Add(key);
+            Loader()?.ReleaseInstance(map);
+            var next = NextMapOfMode();
+            if (next == null)
+            {
+                AbortMatch("地图缺少布局组件:" + key);
+                return;
+            }
+            Log.Warning($"地图{key}无法使用,改用{next}");
+            LoadMap(next);
             return;
         }
         camera?.SetBoundingShape(map);
         LoadRole();
+    }
+
+    private string? NextMapOfMode()
+    {
+        var keys = MapKeysOf(GameData.gameModelType);
+        for (int i = 0; i < keys.Count; i++)
+            if (!m_BrokenMaps.Contains(keys[i]) && Engine.Assets.HasTemplate(keys[i])) return keys[i];
+        return null;
     }
 
     private void LoadRole()

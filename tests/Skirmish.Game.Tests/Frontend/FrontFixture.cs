@@ -20,9 +20,9 @@ public sealed class FrontFixture : IDisposable
     public readonly List<string> sounds = new();
 
     /// <param name="realAudio">Leave the sound to the game's own audio manager instead of recording it.</param>
-    public FrontFixture(IKeyValueStore? storage = null, int seed = 1, Action? beforeLaunch = null, bool realAudio = false)
+    public FrontFixture(IKeyValueStore? storage = null, int seed = 1, Action? beforeLaunch = null, bool realAudio = false, string? assetsRoot = null)
     {
-        engine = GameState.StartEngine(storage: storage, seed: seed);
+        engine = GameState.StartEngine(storage: storage, seed: seed, assetsRoot: assetsRoot);
         NovuSdkExtension.Channel = analytics;
         if (!realAudio) FrontAudio.Bind(new StoredAudio { effectPlayer = sounds.Add });
         GameScenes.Register(engine);
