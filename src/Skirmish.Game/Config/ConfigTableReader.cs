@@ -47,9 +47,9 @@ public static class ConfigTableReader
     }
 
     /// <summary>
-    /// Cuts the array into row texts. Rows are flat objects, so a '{' inside a row means the row
-    /// before lost its closing brace: that row is cut there (and will fail to read on its own) and a
-    /// new one starts. Null, with the reason, when the text is not an array at all.
+    /// Cuts the array into row texts. Rows are flat objects, so a '{' inside a row where a key belongs
+    /// means the row before lost its closing brace: that row is cut there (and will fail to read on
+    /// its own) and a new one starts. Null, with the reason, when the text is not an array at all.
     /// </summary>
     public static List<RowText>? Split(string? text, out string? error)
     {
@@ -74,6 +74,9 @@ public static class ConfigTableReader
         var stray = new StringBuilder();
         int depth = 0;
         bool inString = false, escaped = false;
+        // The last character of the row's own level outside strings: a '{' right after a ':' is a
+        // value (never a valid cell, but part of this row); anywhere else it is where a key belongs.
+        char lastAtRowLevel = '{';
         for (; i < text.Length; i++)
         {
             char c = text[i];
@@ -85,6 +88,7 @@ public static class ConfigTableReader
                     stray.Clear();
                     if (c == ']') return rows;
                     depth = 1;
+                    lastAtRowLevel = '{';
                     current.Clear().Append(c);
                 }
                 else if (c == '/' && i + 1 < text.Length && (text[i + 1] == '/' || text[i + 1] == '*')) i = SkipComment(text, i) - 1;
@@ -106,10 +110,12 @@ public static class ConfigTableReader
                 case '"':
                     inString = true;
                     break;
-                case '{' when depth == 1:
+                case '{' when depth == 1 && lastAtRowLevel != ':':
                     rows.Add(new RowText(rows.Count + 1, current.ToString()));
                     current.Clear();
-                    break;
+                    lastAtRowLevel = '{';
+                    current.Append(c);
+                    continue;
                 case '{':
                 case '[':
                     depth++;
@@ -120,6 +126,7 @@ public static class ConfigTableReader
                     break;
             }
             current.Append(c);
+            if (depth == 1 && !char.IsWhiteSpace(c)) lastAtRowLevel = c;
             if (depth == 0) rows.Add(new RowText(rows.Count + 1, current.ToString()));
         }
         // The closing bracket is missing: what was read so far still counts, a row cut short fails on its own.
