@@ -44,6 +44,26 @@ public static class DataFolder
         }
     }
 
+    /// <summary>
+    /// The text of a small file of the data folder (settings): null when it is not there; null with
+    /// the reason in <paramref name="error"/> when it is there but cannot be read.
+    /// </summary>
+    public static string? ReadText(string folder, string fileName, out string? error)
+    {
+        error = null;
+        var path = Path.Combine(folder, fileName);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
     public static string DatabasePath(string folder) => Path.Combine(folder, DatabaseFileName);
     public static string LogPath(string folder) => Path.Combine(folder, LogFileName);
 

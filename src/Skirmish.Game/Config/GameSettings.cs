@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
+using Skirmish.Engine.Storage;
 
 namespace Skirmish.Game.Config;
 
@@ -35,16 +36,10 @@ public sealed class GameSettings
     {
         var settings = new GameSettings();
         var path = Path.Combine(dataDirectory, FileName);
-        if (!File.Exists(path)) return settings;
-
-        string text;
-        try
+        var text = DataFolder.ReadText(dataDirectory, FileName, out string? error);
+        if (text == null)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"读取设置文件失败:{path} ({e.Message})");
+            if (error != null) Log.Error($"读取设置文件失败:{path} ({error})");
             return settings;
         }
 
