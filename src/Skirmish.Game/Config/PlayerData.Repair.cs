@@ -13,6 +13,8 @@ public sealed partial class PlayerData
     /// </summary>
     private void RepairProfile()
     {
+        // Without the starting rows there is nothing sound to repair to; the launch refuses to go on.
+        if (GetMissingEssentials().Count > 0) return;
         Transaction(() =>
         {
             if (!HasGun(StartingGunID))

@@ -171,7 +171,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     {
         // Gunshots and blasts come through here many times a second: a cached clip plays without allocating.
         if (m_AudioClipDic.TryGetValue(key, out var cached)) Play3D(cached, position);
-        else LoadAndPlay3D(key, position);
+        else if (!m_MissingClips.Contains(key)) LoadAndPlay3D(key, position);
     }
 
     private void LoadAndPlay3D(string key, Vector3 position) => GetAudioClip(key, clip => Play3D(clip, position));
