@@ -8,7 +8,8 @@ public sealed partial class PlayerData
     /// all of the change or none of it. Anything that belongs together goes through here, e.g. a rank
     /// award:
     /// <code>
-    /// PlayerData.Instance.Transaction(() =>
+    /// var data = PlayerData.Instance;
+    /// data.Transaction(() =>
     /// {
     ///     data.AddCoin(cfg.Rank_Gold);
     ///     data.AddTalent(cfg.Rank_Talent);
@@ -43,8 +44,11 @@ public sealed partial class PlayerData
     /// <paramref name="grant"/> (unlock, upgrade, ...) in one transaction and returns true; otherwise
     /// changes nothing and returns false, and the screen shows its "not enough" tip.
     /// <code>
-    /// if (!PlayerData.Instance.TryPurchase(ResType.diamond, gun.Unlock, () => PlayerData.Instance.UnlockGun(gun.ID)))
+    /// var data = PlayerData.Instance;
+    /// if (!data.TryPurchase(ResType.diamond, gun.Unlock, () => data.UnlockGun(gun.ID)))
     ///     ShowTips(TranslatedConfig.Tips_NotEnoughDiamondToBuy);
+    /// else
+    ///     SendEvent(MessageName.UpdateDiamond);
     /// </code>
     /// </summary>
     public bool TryPurchase(ResType currency, int price, Action grant)
