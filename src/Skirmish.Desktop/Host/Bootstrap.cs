@@ -8,6 +8,12 @@ namespace Skirmish.Desktop.Host;
 /// <summary>Builds the engine both hosts run: data folder, log, storage, seed, scenes.</summary>
 public static class Bootstrap
 {
+    /// <summary>Exit code of a copy that found its data folder in use by another.</summary>
+    public const int FolderInUseExitCode = 2;
+
+    // Held until the process ends; the system lets go of it then, also for a killed process.
+    private static DataFolderLock? s_FolderLock;
+
     public static GameEngine CreateEngine(LaunchOptions options)
     {
         Log.AddSink(new ConsoleLogSink());
@@ -21,8 +27,25 @@ public static class Bootstrap
             Directory.CreateDirectory(dataDir);
             Log.Error($"The data folder cannot be used ({e.Message}); playing from {dataDir}");
         }
-        Log.AddSink(new FileLogSink(DataFolder.LogPath(dataDir)));
-        var store = SqliteKeyValueStore.OpenOrFallback(DataFolder.DatabasePath(dataDir), clock);
+        s_FolderLock?.Dispose();
+        s_FolderLock = DataFolderLock.Acquire(dataDir);
+        IKeyValueStore store;
+        switch (s_FolderLock.State)
+        {
+            case DataFolderLockState.InUse:
+                // Not even the log file: its lines belong to the copy that holds the folder.
+                Log.Error($"The data folder {dataDir} is in use by another running copy of Skirmish; this copy stops without touching it.");
+                store = new MemoryKeyValueStore();
+                break;
+            case DataFolderLockState.ReadOnly:
+                Log.Warning($"The data folder {dataDir} cannot be written; the profile is shown read-only and progress will not be saved.");
+                store = SqliteKeyValueStore.OpenOrFallback(DataFolder.DatabasePath(dataDir), clock, readOnly: true);
+                break;
+            default:
+                Log.AddSink(new FileLogSink(DataFolder.LogPath(dataDir)));
+                store = SqliteKeyValueStore.OpenOrFallback(DataFolder.DatabasePath(dataDir), clock);
+                break;
+        }
         var engine = new GameEngine(new EngineOptions
         {
             Clock = clock,
@@ -31,6 +54,7 @@ public static class Bootstrap
             DataDirectory = dataDir,
         });
         engine.Launch = options;
+        engine.DataFolderState = s_FolderLock.State;
         Log.Info($"Skirmish starting: data in {dataDir}, assets in {engine.AssetsRoot}, seed {engine.Random.Seed}");
         return engine;
     }

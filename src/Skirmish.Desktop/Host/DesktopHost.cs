@@ -58,6 +58,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Graphics.ApplyChanges();
         base.Initialize();
         m_Engine = Bootstrap.CreateEngine(m_Options);
+        // The launch screen tells the player the folder is taken and offers only the way out.
+        if (m_Engine.DataFolderState == Engine.Storage.DataFolderLockState.InUse) ExitCode = Bootstrap.FolderInUseExitCode;
         // Confirming the back key's "退出游戏?" closes the window.
         Game.Sdk.NovuSdk.QuitHandler = Exit;
         m_Input = new InputPump(m_Engine.Input);

@@ -28,6 +28,7 @@ public static class Launcher
     {
         if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; ignored with --headless");
         var engine = Bootstrap.CreateEngine(options);
+        if (engine.DataFolderState == Engine.Storage.DataFolderLockState.InUse) return Bootstrap.FolderInUseExitCode;
         Bootstrap.StartScenes(engine, options);
         var host = new HeadlessHost(engine, options.HeadlessFrameSeconds);
         Game.Sdk.NovuSdk.QuitHandler = host.RequestQuit;

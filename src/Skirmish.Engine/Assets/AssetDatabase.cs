@@ -172,19 +172,31 @@ public sealed class AssetDatabase
 
     public AudioClip? LoadClip(string key)
     {
+        var c = TryLoadClip(key, out string? error);
+        if (c == null) Log.Error(error!);
+        return c;
+    }
+
+    /// <summary>
+    /// As <see cref="LoadClip"/>, but a failure is handed back in <paramref name="error"/> instead of
+    /// logged, for a caller that reports it once in its own words.
+    /// </summary>
+    public AudioClip? TryLoadClip(string key, out string? error)
+    {
+        error = null;
         if (m_Clips.TryGetValue(key, out var c)) return c;
-        var path = ResolveExisting(key, ".wav", "sound");
+        var path = ResolveExisting(key, ".wav", "sound", out error);
         if (path == null) return null;
         try
         {
-            c = AudioClip.FromWav(key, File.ReadAllBytes(path), out var error);
-            if (c == null) { Log.Error($"Sound '{key}' cannot be read: {error}"); return null; }
+            c = AudioClip.FromWav(key, File.ReadAllBytes(path), out var reason);
+            if (c == null) { error = $"Sound '{key}' cannot be read: {reason}"; return null; }
             m_Clips[key] = c;
             return c;
         }
         catch (Exception e)
         {
-            Log.Error($"Loading sound '{key}' failed: {e.Message}");
+            error = $"Loading sound '{key}' failed: {e.Message}";
             return null;
         }
     }
@@ -193,6 +205,13 @@ public sealed class AssetDatabase
     {
         var c = LoadClip(key);
         Complete(() => done(c));
+    }
+
+    /// <summary>The quiet form of <see cref="LoadClipAsync"/>: the failure comes back with the callback, unlogged.</summary>
+    public void TryLoadClipAsync(string key, Action<AudioClip?, string?> done)
+    {
+        var c = TryLoadClip(key, out string? error);
+        Complete(() => done(c, error));
     }
 
     public void ReleaseClip(string key) => m_Clips.Remove(key);
@@ -238,15 +257,23 @@ public sealed class AssetDatabase
 
     private string? ResolveExisting(string key, string extension, string kind)
     {
+        var path = ResolveExisting(key, extension, kind, out string? error);
+        if (path == null) Log.Error(error!);
+        return path;
+    }
+
+    private string? ResolveExisting(string key, string extension, string kind, out string? error)
+    {
+        error = null;
         var path = AssetPaths.Resolve(Root, key, extension);
         if (path == null)
         {
-            Log.Error($"Asset key refused (it must be a relative path inside the assets folder): '{key}'");
+            error = $"Asset key refused (it must be a relative path inside the assets folder): '{key}'";
             return null;
         }
         if (!File.Exists(path))
         {
-            Log.Error($"Asset not found: {kind} '{key}'");
+            error = $"Asset not found: {kind} '{key}'";
             return null;
         }
         return path;

@@ -41,6 +41,11 @@ public sealed partial class GameEngine
     public string AssetsRoot { get; }
     public string DataDirectory { get; }
     public Time Time { get; }
+    /// <summary>
+    /// Whether this process is the data folder's one writer (<see cref="DataFolderLock"/>). A game that
+    /// finds its folder in use by another copy must not start playing on it.
+    /// </summary>
+    public DataFolderLockState DataFolderState { get; set; } = DataFolderLockState.Acquired;
     /// <summary>What the command line asked for; defaults when the engine was made by a test.</summary>
     public LaunchOptions Launch { get; set; } = new();
 

@@ -29,6 +29,21 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>Whether a file can be made in the folder now (false for a read-only folder or medium).</summary>
+    public static bool IsWritable(string folder)
+    {
+        try
+        {
+            using var probe = new FileStream(Path.Combine(folder, ".skirmish-write-probe-" + Environment.ProcessId),
+                FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     public static string DatabasePath(string folder) => Path.Combine(folder, DatabaseFileName);
     public static string LogPath(string folder) => Path.Combine(folder, LogFileName);
 

@@ -11,6 +11,9 @@ public static partial class Constants
     /// <summary>Storage key of the raw copy of the first remote tuning text ever imported.</summary>
     public const string CdnConfigKey = "CDNConfig";
 
+    /// <summary>The longest remote tuning text imported (and stored): the request's own limit of 1 MB.</summary>
+    public const int MaxRemoteTextLength = 1024 * 1024;
+
     private enum RemoteKind { Int, Float, ItemTypeName, TestModelName }
 
     private readonly struct RemoteKey
@@ -108,6 +111,12 @@ public static partial class Constants
     /// </summary>
     public static void Init(string? json)
     {
+        // The request refuses such answers already; a text this large would also be kept in the save for good.
+        if (json != null && json.Length > MaxRemoteTextLength)
+        {
+            Log.Error($"同步云控失败,云控数据过大:{json.Length}字符,上限{MaxRemoteTextLength}.");
+            return;
+        }
         JsonDocument doc;
         try
         {

@@ -23,25 +23,42 @@ public sealed partial class PlayerData
     /// <summary>Reads the five tables in the order roles, guns, ranks, talents, nicknames.</summary>
     public void LoadConfig()
     {
-        foreach (var row in LoadConfig<List<RoleCfg>>(RoleCfgPath) ?? new List<RoleCfg>())
-            if (AddRow(m_RoleCfgDic, row?.ID, row, RoleCfgPath)) m_RoleCfgList.Add(row!);
-        foreach (var row in LoadConfig<List<GunCfg>>(GunCfgPath) ?? new List<GunCfg>())
-            if (AddRow(m_GunCfgDic, row?.ID, row, GunCfgPath)) m_GunCfgList.Add(row!);
-        foreach (var row in LoadConfig<List<RankCfg>>(RankCfgPath) ?? new List<RankCfg>())
-            AddRow(m_RankCfgDic, row?.Rank_ID, row, RankCfgPath);
-        foreach (var row in LoadConfig<List<TalentCfg>>(TalentCfgPath) ?? new List<TalentCfg>())
-            AddRow(m_TalentCfgDic, row?.ID, row, TalentCfgPath);
-        var nicks = LoadConfig<List<NickCfg>>(NickCfgPath) ?? new List<NickCfg>();
-        foreach (var nick in nicks)
-            if (nick != null) m_NickCfgList.Add(nick);
+        foreach (var row in LoadTable<RoleCfg>(RoleCfgPath, "ID"))
+            if (AddRow(m_RoleCfgDic, row.ID, row, RoleCfgPath)) m_RoleCfgList.Add(row);
+        foreach (var row in LoadTable<GunCfg>(GunCfgPath, "ID"))
+            if (AddRow(m_GunCfgDic, row.ID, row, GunCfgPath)) m_GunCfgList.Add(row);
+        foreach (var row in LoadTable<RankCfg>(RankCfgPath, "Rank_ID"))
+            AddRow(m_RankCfgDic, row.Rank_ID, row, RankCfgPath);
+        foreach (var row in LoadTable<TalentCfg>(TalentCfgPath, "ID"))
+            AddRow(m_TalentCfgDic, row.ID, row, TalentCfgPath);
+        m_NickCfgList.AddRange(LoadTable<NickCfg>(NickCfgPath, "CN"));
+    }
+
+    /// <summary>The rows of a table that read, in file order; each bad row is skipped with a log line (see <see cref="ConfigTableReader"/>).</summary>
+    public static List<T> LoadTable<T>(string path, string idField) where T : class
+    {
+        var text = TextResource.Load(path);
+        return text == null ? new List<T>() : ConfigTableReader.Read<T>(path, text, idField);
+    }
+
+    /// <summary>
+    /// The rows the game cannot do without that the tables lack (the starting gun and role, the first
+    /// rank), named for the launch message; empty when all are there.
+    /// </summary>
+    public List<string> GetMissingEssentials()
+    {
+        var missing = new List<string>();
+        if (!HasGunCfg(StartingGunID)) missing.Add("武器" + StartingGunID);
+        if (!HasRoleCfg(StartingRoleID)) missing.Add("角色" + StartingRoleID);
+        if (!m_RankCfgDic.ContainsKey(1)) missing.Add("军衔1");
+        return missing;
     }
 
     // A repeated id means a broken table; the first row wins so lookups stay stable.
-    private static bool AddRow<T>(Dictionary<int, T> map, int? id, T? row, string path) where T : class
+    private static bool AddRow<T>(Dictionary<int, T> map, int id, T row, string path) where T : class
     {
-        if (row == null || id == null) return false;
-        if (map.TryAdd(id.Value, row)) return true;
-        Log.Error($"配置表{path}中ID重复:{id.Value}");
+        if (map.TryAdd(id, row)) return true;
+        Log.Error($"配置表{path}中ID重复:{id}");
         return false;
     }
 

@@ -41,10 +41,11 @@ public sealed partial class PlayerData
         set { m_SaveTalent.AvailableTalent = value; SaveTalents(); }
     }
 
+    /// <summary>Adds points to both counts; like the currencies, the sums stop at the largest int instead of wrapping.</summary>
     public void AddTalent(int count)
     {
-        m_SaveTalent.AllTalent += count;
-        m_SaveTalent.AvailableTalent += count;
+        m_SaveTalent.AllTalent = SaturatingAdd(m_SaveTalent.AllTalent, count);
+        m_SaveTalent.AvailableTalent = SaturatingAdd(m_SaveTalent.AvailableTalent, count);
         SaveTalents();
     }
 

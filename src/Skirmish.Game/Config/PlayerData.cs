@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Skirmish.Engine;
 using Skirmish.Engine.Logging;
@@ -86,13 +87,21 @@ public sealed partial class PlayerData
 
         if (IsDebugMode)
         {
-            FillForDebug();
+            Transaction(FillForDebug);
+            RepairProfile();
             return false;
         }
 
-        if (!IsNewGame) return false;
-        SetUpNewGame();
-        return true;
+        // The marker and the starting profile are one commit: a kill in between must not leave
+        // a profile marked as set up that owns nothing.
+        bool isNew = false;
+        Transaction(() =>
+        {
+            isNew = IsNewGame;
+            if (isNew) SetUpNewGame();
+        });
+        RepairProfile();
+        return isNew;
     }
 
     // Testers start with everything; the new-game marker is left alone so a real first launch still happens later.
@@ -109,15 +118,19 @@ public sealed partial class PlayerData
         }
     }
 
+    /// <summary>The starting gun and role, which the repair on start also falls back to.</summary>
+    public const int StartingGunID = 1;
+    public const int StartingRoleID = 1;
+
     private void SetUpNewGame()
     {
         Coin = 0;
         DiamondCount = 0;
         Exp = 0;
-        UnlockGun(1);
-        UnlockRole(1);
-        SelectGun = 1;
-        SelectRole = 1;
+        UnlockGun(StartingGunID);
+        UnlockRole(StartingRoleID);
+        SelectGun = StartingGunID;
+        SelectRole = StartingRoleID;
     }
 
     /// <summary>True exactly once per installation: reading it clears the new-game marker.</summary>
@@ -131,31 +144,36 @@ public sealed partial class PlayerData
         }
     }
 
+    /// <summary>
+    /// Coins. Callers check the balance before spending (or use <see cref="TryPurchase"/>); a negative
+    /// value is a caller's fault and is stored as 0. Add with <see cref="AddCoin"/>, which cannot wrap.
+    /// </summary>
     public int Coin
     {
         get
         {
-            if (m_Coin < 0) m_Coin = GetInt(CoinKey, 0);
+            if (m_Coin < 0) m_Coin = ReadCount(CoinKey, int.MaxValue);
             return m_Coin;
         }
         set
         {
-            m_Coin = value;
-            SetInt(CoinKey, value);
+            m_Coin = NotNegative(CoinKey, value);
+            SetInt(CoinKey, m_Coin);
         }
     }
 
+    /// <summary>Diamonds, as <see cref="Coin"/>; add with <see cref="AddDiamond"/>.</summary>
     public int DiamondCount
     {
         get
         {
-            if (m_DiamondCount < 0) m_DiamondCount = GetInt(DiamondKey, 0);
+            if (m_DiamondCount < 0) m_DiamondCount = ReadCount(DiamondKey, int.MaxValue);
             return m_DiamondCount;
         }
         set
         {
-            m_DiamondCount = value;
-            SetInt(DiamondKey, value);
+            m_DiamondCount = NotNegative(DiamondKey, value);
+            SetInt(DiamondKey, m_DiamondCount);
         }
     }
 
@@ -164,7 +182,7 @@ public sealed partial class PlayerData
     {
         get
         {
-            if (m_Exp < 0) m_Exp = GetInt(ExpKey, 0);
+            if (m_Exp < 0) m_Exp = ReadCount(ExpKey, Constants.MaxExpValue);
             return m_Exp;
         }
         set
@@ -172,6 +190,51 @@ public sealed partial class PlayerData
             m_Exp = Math.Clamp(value, 0, Constants.MaxExpValue);
             SetInt(ExpKey, m_Exp);
         }
+    }
+
+    /// <summary>Adds (or with a negative amount takes) coins; the sum stops at the largest int and at 0.</summary>
+    public void AddCoin(int amount) => Coin = SaturatingAdd(Coin, amount);
+
+    /// <summary>As <see cref="AddCoin"/>, for diamonds.</summary>
+    public void AddDiamond(int amount) => DiamondCount = SaturatingAdd(DiamondCount, amount);
+
+    /// <summary>Adds experience without wrapping; the profile's cap still applies.</summary>
+    public void AddExp(int amount) => Exp = SaturatingAdd(Exp, amount);
+
+    /// <summary>a + b held within 0 to int.MaxValue, never wrapped.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, 0L, int.MaxValue);
+
+    /// <summary>
+    /// Pays a match's coins and diamonds in one commit, so a kill can never keep one and lose the other.
+    /// </summary>
+    public void PayMatchReward(int coin, int diamond) => Transaction(() =>
+    {
+        AddCoin(coin);
+        AddDiamond(diamond);
+    });
+
+    // A stored count outside 0..max (an edited save; a 64-bit number) would wrap or go negative in
+    // every sum after it. It is clamped, and the value as found is kept under the damaged-value key.
+    private static int ReadCount(string key, int max)
+    {
+        long stored = Store.GetLong(key, 0);
+        if (stored >= 0 && stored <= max) return (int)stored;
+        int clamped = (int)Math.Clamp(stored, 0L, max);
+        string backupKey = "";
+        Store.InTransaction(() =>
+        {
+            backupKey = KeepDamaged(key, stored.ToString(CultureInfo.InvariantCulture));
+            Store.SetInt(key, clamped);
+        });
+        Log.Error($"存档数值超出范围,已修正:{key}={stored.ToString(CultureInfo.InvariantCulture)},改为{clamped},原值备份在{backupKey}");
+        return clamped;
+    }
+
+    private static int NotNegative(string key, int value)
+    {
+        if (value >= 0) return value;
+        Log.Warning($"{key}不能为负数:{value},已存为0");
+        return 0;
     }
 
     public string UserName
@@ -225,8 +288,12 @@ public sealed partial class PlayerData
     {
         var backupKey = key + DamagedSuffix;
         for (int n = 2; Store.HasKey(backupKey); n++) backupKey = key + DamagedSuffix + n;
-        Store.SetString(backupKey, text);
-        Store.DeleteKey(key);
+        // One commit: a kill between the two must not drop the value without its copy.
+        Store.InTransaction(() =>
+        {
+            Store.SetString(backupKey, text);
+            Store.DeleteKey(key);
+        });
         return backupKey;
     }
 

@@ -43,9 +43,7 @@ public static class GameScenes
         // Maps, fighters, pickups, and the pooled projectiles and effects the match lends out.
         MatchContent.RegisterAll(assets);
         var stems = new List<string>();
-        var table = PlayerData.LoadConfig<List<RoleCfg>>(PlayerData.RoleCfgPath);
-        if (table != null)
-            foreach (var row in table) stems.Add(row.Res);
+        foreach (var row in PlayerData.LoadTable<RoleCfg>(PlayerData.RoleCfgPath, "ID")) stems.Add(row.Res);
         FigureTemplates.Register(assets, stems);
     }
 

@@ -25,6 +25,7 @@ public static class LaunchScene
         var loading = BuildLoading(launch);
         var lunch = launch.AddComponent<Lunch>();
         lunch.loadingUI = loading;
+        lunch.findModesWithoutMap = () => MapTemplates.ModesWithoutMap(engine.Assets);
     }
 
     /// <summary>Coins and diamonds fly to the icons of the player bar's two pills (top right of the home screen).</summary>
@@ -71,9 +72,12 @@ public static class LaunchScene
         hop.speed = 14f;
         hop.scaleAmplitude = 0f;
         ui.imgRole = runner;
-        ui.txtMessage = Text(root, "txtMessage", "进入游戏中00%", Bottom, new Vector2(0, 72), new Vector2(400, 40), 26);
+        ui.progressBar = bar.Node;
+        ui.txtMessage = Text(root, "txtMessage", "进入游戏中00%", Bottom, new Vector2(0, 72), new Vector2(1200, 40), 26);
         ui.txtVersion = Text(root, "txtVersion", "", BottomRight, new Vector2(-110, 24), new Vector2(200, 30), 18, TextAnchor.MiddleRight);
         ui.txtVersion.Node.SetActive(false);
+        ui.btnQuit = Btn(root, "btnQuit", "UI/btn_Blue", Bottom, new Vector2(0, 150), new Vector2(220, 64), "退出游戏", 26);
+        ui.btnQuit.Node.SetActive(false);
         ui.btnTests = new[]
         {
             HitArea(root, "btnTest1", TopLeft, new Vector2(60, -60), new Vector2(120, 120)),

@@ -45,6 +45,10 @@ public sealed class ModeRule
         KillsEnd = killsEnd;
         KillsCountForDailyTask = killsCountForDailyTask;
         m_WinTarget = winTarget;
+        var keys = new string[fixedMap != null ? 1 : mapCount];
+        if (fixedMap != null) keys[0] = fixedMap;
+        else for (int i = 0; i < mapCount; i++) keys[i] = "Map/Map" + (i + 1);
+        MapKeys = keys;
     }
 
     public GameModelType Mode { get; }
@@ -63,7 +67,10 @@ public sealed class ModeRule
     /// <summary>The count that wins the mode, read from the remote-tunable constants each time; 0 for none.</summary>
     public int WinTarget => m_WinTarget();
 
-    public string DrawMapKey(RandomSource random) => FixedMap ?? "Map/Map" + random.RangeInclusive(1, MapCount);
+    /// <summary>Every map the mode may be played on, in the order a broken one falls back along.</summary>
+    public IReadOnlyList<string> MapKeys { get; }
+
+    public string DrawMapKey(RandomSource random) => FixedMap ?? MapKeys[random.RangeInclusive(1, MapKeys.Count) - 1];
 }
 
 /// <summary>

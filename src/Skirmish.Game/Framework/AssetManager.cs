@@ -21,6 +21,11 @@ public sealed partial class AssetManager : MonoSingleton<AssetManager>
     // Instances made by LoadPrefabAsync, with the template each holds a reference on.
     private readonly Dictionary<Node, Template> m_Instances = new(ReferenceEqualityComparer.Instance);
     private readonly List<Node> m_Gone = new();
+    // Copies the object pool made from its own templates: the pool holds the template reference, so
+    // releasing one only destroys it.
+    private readonly HashSet<Node> m_PoolCopies = new(ReferenceEqualityComparer.Instance);
+    // Names already warned about as unknown objects: one line per name and run says all there is to say.
+    private readonly HashSet<string> m_WarnedNames = new(StringComparer.Ordinal);
 
     private AssetDatabase Assets => Engine.Assets;
 
@@ -54,6 +59,17 @@ public sealed partial class AssetManager : MonoSingleton<AssetManager>
             Engine.Post(() => callback?.Invoke(null));
         }
     }
+
+    /// <summary>
+    /// Loads a sound clip (key without suffix) and hands back the clip or, when it cannot be had, the
+    /// reason, without logging it: the audio manager reports a broken sound once, in its own words.
+    /// </summary>
+    internal void LoadClipAsync(string key, Action<AudioClip?, string?> callback) =>
+        Assets.TryLoadClipAsync(StripSuffix(key, Constants.Suffix_Audio), (clip, error) =>
+        {
+            if (clip != null) m_Loaded[clip] = RefCount(clip) + 1;
+            callback(clip, error);
+        });
 
     private void Deliver<T>(object? asset, Action<T?>? callback) where T : class
     {
@@ -103,8 +119,12 @@ public sealed partial class AssetManager : MonoSingleton<AssetManager>
             if (m_Instances.Remove(m_Gone[i], out var template)) ReleaseAsset(template);
         int count = m_Gone.Count;
         m_Gone.Clear();
+        m_PoolCopies.RemoveWhere(static n => n.IsDestroyed);
         return count;
     }
+
+    /// <summary>Notes a copy the object pool instantiated itself, so its release is expected rather than warned about.</summary>
+    internal void RecordPoolCopy(Node copy) => m_PoolCopies.Add(copy);
 
     public static string SceneKey(string sceneName) => Constants.Scene_Path + sceneName;
 
@@ -223,7 +243,8 @@ public sealed partial class AssetManager : MonoSingleton<AssetManager>
             ReleaseAsset(template);
             return;
         }
-        Log.Warning("AssetManager has no record of this object:" + obj.Name);
+        if (!m_PoolCopies.Remove(obj) && m_WarnedNames.Add(obj.Name))
+            Log.Warning("AssetManager has no record of this object:" + obj.Name);
         Node.Destroy(obj);
     }
 

@@ -129,7 +129,10 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
             if (now == null) return null;
             m_Templates[key] = template = now;
         }
-        return Engine.Assets.Instantiate(template, Node);
+        var copy = Engine.Assets.Instantiate(template, Node);
+        // Recorded so that handing it back to the loader (trimming, Clear) is not taken for a stray object.
+        Assets.RecordPoolCopy(copy);
+        return copy;
     }
 
     /// <summary>Takes a copy back, at once when delay is 0, else after that many wall-clock milliseconds.</summary>

@@ -25,8 +25,15 @@ public sealed class LoadingUI : Component
     public Label? txtVersion;
     public RectTransform? imgRole;
     public Button[] btnTests = Array.Empty<Button>();
+    /// <summary>The bar with its runner: hidden while a notice stands in its place.</summary>
+    public Node? progressBar;
+    /// <summary>The only button of a launch that cannot go on: it quits the game.</summary>
+    public Button? btnQuit;
     /// <summary>The whole launch screen; it goes once the home panel is open.</summary>
     public Node? launchRoot;
+
+    /// <summary>Runs once the home panel is on screen (the launch's own notices that need the home behind them).</summary>
+    public Action? homeOpened;
 
     private int m_ClickCount1;
     private int m_ClickCount2;
@@ -104,8 +111,26 @@ public sealed class LoadingUI : Component
             Node.Destroy(launchRoot ?? Node.Root);
             NovuSdkExtension.ReportUIEvent(nameof(HomeUI), nameof(LoadingUI), seconds);
             ModeEntry.OpenFromCommandLine(Engine.Launch.Match);
+            homeOpened?.Invoke();
         });
     }
+
+    /// <summary>
+    /// Puts a message where the progress would be and offers only the way out, for a launch that must
+    /// not go on (the data folder is taken, essential content is broken).
+    /// </summary>
+    public void ShowNotice(string message)
+    {
+        if (progressBar != null) progressBar.SetActive(false);
+        // One line across the screen: a long list of broken content gets a smaller type.
+        if (txtMessage != null && message.Length > 40) txtMessage.fontSize = 20f;
+        SetMessage(message);
+        if (btnQuit == null) return;
+        btnQuit.Node.SetActive(true);
+        btnQuit.onClick.AddListener(Quit);
+    }
+
+    private static void Quit() => NovuSdk.QuitHandler?.Invoke();
 
     public void SetFill(float p)
     {

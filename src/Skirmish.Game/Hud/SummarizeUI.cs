@@ -130,7 +130,7 @@ public sealed class SummarizeUI : BaseUI
 
         var data = PlayerData.Instance;
         int oldExp = data.Exp;
-        data.Exp = oldExp + m_AddExp;
+        data.AddExp(m_AddExp);
         StartRoutine(RunExpBar(oldExp, data.Exp));
     }
 
@@ -182,8 +182,7 @@ public sealed class SummarizeUI : BaseUI
         if (btnDouble != null) btnDouble.interactable = false;
         var data = PlayerData.Instance;
         int coin = factor * m_AddCoin, diamond = factor * m_AddDiamond;
-        data.Coin += coin;
-        data.DiamondCount += diamond;
+        data.PayMatchReward(coin, diamond);
         UIManager.Instance?.PlayResAni(ResType.coin, 10 * coin);
         UIManager.Instance?.PlayResAni(ResType.diamond, 10 * diamond);
         NovuSdkExtension.ReportResEvent(ResType.coin, coin, action);

@@ -91,9 +91,17 @@ public sealed partial class GameManager : Component, IMatchSession
 
     public static string GetMapKey(GameModelType mode, RandomSource random) => ModeRules.Of(mode).DrawMapKey(random);
 
+
+    // Maps of this match that were tried and found broken, so a fallback never picks one twice.
+    private readonly List<string> m_BrokenMaps = new();
+
     private void LoadMap()
     {
-        string key = GetMapKey(GameData.gameModelType, Random);
+        LoadMap(GetMapKey(GameData.gameModelType, Random));
+    }
+
+    private void LoadMap(string key)
+    {
         Log.Info("加载地图:" + key);
         // The loader never calls back for a key it does not know: without this the screen would wait forever.
         if (!Engine.Assets.HasTemplate(key))
@@ -130,11 +138,29 @@ public sealed partial class GameManager : Component, IMatchSession
         m_MapCfg = map.GetComponent<IMatchMap>();
         if (m_MapCfg == null)
         {
-            AbortMatch("地图缺少布局组件:" + key);
+            // A broken map file builds an empty map: the mode's next usable map takes its place.
+            m_BrokenMaps.Add(key);
+            Loader()?.ReleaseInstance(map);
+            var next = NextMapOfMode();
+            if (next == null)
+            {
+                AbortMatch("地图缺少布局组件:" + key);
+                return;
+            }
+            Log.Warning($"地图{key}无法使用,改用{next}");
+            LoadMap(next);
             return;
         }
         camera?.SetBoundingShape(map);
         LoadRole();
+    }
+
+    private string? NextMapOfMode()
+    {
+        var keys = ModeRules.Of(GameData.gameModelType).MapKeys;
+        for (int i = 0; i < keys.Count; i++)
+            if (!m_BrokenMaps.Contains(keys[i]) && Engine.Assets.HasTemplate(keys[i])) return keys[i];
+        return null;
     }
 
     private void LoadRole()

@@ -72,7 +72,8 @@ public class ObjectPoolTests
         using (var log = new LogCapture())
         {
             f.pool.Clear();
-            Assert.True(log.Contains("AssetManager has no record of this object:", LogLevel.Warning));
+            // The pool's own copies are known to the loader: releasing them is no stray-object warning.
+            Assert.Equal(0, log.Count(LogLevel.Warning));
         }
         f.scene.Frame(); // destroys happen at the end of the frame
         f.scene.Frame(100); // the late recycle finds a destroyed copy and does nothing

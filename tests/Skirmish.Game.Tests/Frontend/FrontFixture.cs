@@ -20,10 +20,10 @@ public sealed class FrontFixture : IDisposable
     /// <summary>The 2D effects the game played; empty with real audio.</summary>
     public readonly List<string> sounds;
 
-    /// <param name="realAudio">Let the game's own audio manager play its sound instead of recording it.</param>
-    public FrontFixture(IKeyValueStore? storage = null, int seed = 1, Action? beforeLaunch = null, bool realAudio = false)
+    /// <param name="realAudio">Leave the sound to the game's own audio manager instead of recording it.</param>
+    public FrontFixture(IKeyValueStore? storage = null, int seed = 1, Action? beforeLaunch = null, bool realAudio = false, string? assetsRoot = null)
     {
-        engine = GameState.StartEngine(storage: storage, seed: seed);
+        engine = GameState.StartEngine(storage: storage, seed: seed, assetsRoot: assetsRoot);
         NovuSdkExtension.Channel = analytics;
         GameScenes.Register(engine);
         beforeLaunch?.Invoke();

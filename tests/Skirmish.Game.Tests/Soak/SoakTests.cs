@@ -33,6 +33,8 @@ public class SoakTests
         "Asset not found: template 'Role/Role_SmallZombie'",
         "Asset not found: template 'Role/Role_BigZombie'",
     };
+    // A warning is news the first few times; a line that repeats past this hides real faults in the noise.
+    private const int MaxRepeatsOfAWarning = 3;
     private readonly ITestOutputHelper m_Output;
 
     public SoakTests(ITestOutputHelper output) => m_Output = output;
@@ -102,6 +104,9 @@ public class SoakTests
         var errors = log.Errors;
         foreach (var expected in ContentNotBuiltYet) errors.Remove(expected);
         if (errors.Count > 0) failures.Add($"{errors.Count} different errors in the log: {string.Join(" | ", errors.Take(8).Select(e => $"{e.Value} x {e.Key}"))}");
+        foreach (var (text, times) in log.Warnings) m_Output.WriteLine($"warning x {times}: {text}");
+        var repeated = log.Warnings.Where(w => w.Value > MaxRepeatsOfAWarning).OrderByDescending(w => w.Value).ToList();
+        if (repeated.Count > 0) failures.Add($"{repeated.Count} warnings repeated more than {MaxRepeatsOfAWarning} times: {string.Join(" | ", repeated.Take(8).Select(w => $"{w.Value} x {w.Key}"))}");
         if (driver.Results.Count != Matches) failures.Add($"{driver.Results.Count} of {Matches} matches played");
         if (driver.Unfinished > 0)
             failures.Add($"{driver.Unfinished} matches without a winner or stuck: {string.Join("; ", driver.Results.Where(r => !r.finished).Select(r => r.mode).Distinct())}");
@@ -126,19 +131,22 @@ public class SoakTests
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
     }
 
-    /// <summary>Tallies the distinct errors only: keeping every line of a hundred matches would itself grow the heap.</summary>
+    /// <summary>Tallies the distinct errors and warnings only: keeping every line of a hundred matches would itself grow the heap.</summary>
     private sealed class ErrorTally : ILogSink, IDisposable
     {
         private readonly Dictionary<string, int> m_Errors = new();
+        private readonly Dictionary<string, int> m_Warnings = new();
 
         public ErrorTally() => Log.AddSink(this);
 
         public Dictionary<string, int> Errors { get { lock (m_Errors) return new Dictionary<string, int>(m_Errors); } }
+        public Dictionary<string, int> Warnings { get { lock (m_Errors) return new Dictionary<string, int>(m_Warnings); } }
 
         public void Write(in LogEntry entry)
         {
-            if (entry.Level != LogLevel.Error) return;
-            lock (m_Errors) m_Errors[entry.Message] = m_Errors.GetValueOrDefault(entry.Message) + 1;
+            var tally = entry.Level switch { LogLevel.Error => m_Errors, LogLevel.Warning => m_Warnings, _ => null };
+            if (tally == null) return;
+            lock (m_Errors) tally[entry.Message] = tally.GetValueOrDefault(entry.Message) + 1;
         }
 
         public void Dispose() => Log.RemoveSink(this);

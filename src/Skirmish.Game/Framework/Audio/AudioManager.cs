@@ -29,6 +29,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     private readonly List<AudioSource> m_UnusedList = new();
     private readonly List<AudioSource> m_UseingList = new();
     private readonly Dictionary<string, AudioClip> m_AudioClipDic = new(StringComparer.Ordinal);
+    private readonly HashSet<string> m_MissingClips = new(StringComparer.Ordinal);
     private bool m_IsMuteMusic;
     private bool m_IsMuteAudio;
     private bool m_IsMuteShake;
@@ -108,12 +109,14 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             callback(cached);
             return;
         }
+        // A sound that did not load is not tried again this run: one error per key, not one per shot.
+        if (m_MissingClips.Contains(key)) return;
         var assets = AssetManager.Instance ?? throw new InvalidOperationException("The AssetManager is not in the scene.");
-        assets.LoadAssetAsync<AudioClip>(key + Constants.Suffix_Audio, clip =>
+        assets.LoadClipAsync(key + Constants.Suffix_Audio, (clip, error) =>
         {
             if (clip == null)
             {
-                Log.Error("音频不存在,请检查音频资源--path:" + key);
+                if (m_MissingClips.Add(key)) Log.Error("音频不存在,请检查音频资源--path:" + key + (error == null ? "" : " (" + error + ")"));
                 return;
             }
             if (m_AudioClipDic.TryGetValue(key, out var first)) assets.ReleaseAsset(clip);
@@ -191,7 +194,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             return;
         }
         if (m_AudioClipDic.TryGetValue(key, out var cached)) Play3D(cached, position);
-        else LoadAndPlay3D(key, position);
+        else if (!m_MissingClips.Contains(key)) LoadAndPlay3D(key, position);
     }
 
     private void LoadAndPlay3D(string key, Vector3 position) => GetAudioClip(key, clip => Play3D(clip, position));
