@@ -120,9 +120,8 @@ public static class ResultTemplates
         ribbon.Node.AddComponent<Button>().targetGraphic = null;
         ribbon.Node.AddComponent<ClickTarget>().summary = ui;
 
-        var mvp = Img(main.Node, "objMvp", "UI/mvp", TopLeft, new Vector2(90, -60), new Vector2(110, 70), raycast: true);
+        var mvp = Img(main.Node, "objMvp", "UI/mvp", TopLeft, new Vector2(90, -60), new Vector2(110, 70));
         mvp.preserveAspect = true;
-        mvp.raycastTarget = false;
         mvp.Node.SetActive(false);
         ui.objMvp = mvp.Node;
 
