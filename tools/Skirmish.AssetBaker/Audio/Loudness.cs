@@ -156,7 +156,8 @@ public static class Loudness
     /// <summary>
     /// Brings a sound to its loudness target under the true-peak ceiling: gain, then a look-ahead
     /// limiter on the oversampled peaks wherever the gain pushed them over, repeated until both hold.
-    /// Where the limiter would have to squash a sound too hard, it stays quieter instead.
+    /// Each of at most six rounds pushes the peaks no more than 8 dB into the limiter, so a very
+    /// spiky sound that still falls short after them stays a little quieter rather than flattened.
     /// </summary>
     public static float[] Master(float[] buf, double targetLufs, double maxReductionDb = 8)
     {
@@ -172,7 +173,6 @@ public static class Loudness
             for (int i = 0; i < buf.Length; i++) buf[i] *= (float)gain;
             if (TruePeak(buf) <= ceiling && Math.Abs(Integrated(buf) - targetLufs) < 0.2) break;
             Limit(buf, ceiling);
-            if (Environment.GetEnvironmentVariable("BAKER_DEBUG") == "1") Console.Error.WriteLine($"pass {pass}: was {lufs:0.0} gain {20 * Math.Log10(gain):0.0} now {Integrated(buf):0.0} tp {Db(TruePeak(buf)):0.0}");
         }
         double final = TruePeak(buf);
         if (final > ceiling)

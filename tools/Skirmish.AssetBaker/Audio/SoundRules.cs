@@ -73,15 +73,12 @@ public static class SoundRules
                 guns.Add((e.key, Spectrum.ThirdOctaves(x, rate)));
             }
         }
-        if (Environment.GetEnvironmentVariable("BAKER_DEBUG") == "1")
-            foreach (var (key, bands) in guns) log.WriteLine(key.PadRight(24) + string.Join(" ", bands.Select(v => ((int)v).ToString().PadLeft(3))));
         var closest = (a: "", b: "", d: double.PositiveInfinity);
         for (int i = 0; i < guns.Count; i++)
             for (int j = i + 1; j < guns.Count; j++)
             {
                 double d = Spectrum.Distance(guns[i].bands, guns[j].bands);
                 if (d < closest.d) closest = (guns[i].key, guns[j].key, d);
-                if (Environment.GetEnvironmentVariable("BAKER_DEBUG") == "1" && d < 4) log.WriteLine($"near {guns[i].key} {guns[j].key} {d:0.00}");
                 if (d >= MinGunDistance) continue;
                 log.WriteLine($"alike    {guns[i].key} and {guns[j].key}: {d.ToString("0.00", CultureInfo.InvariantCulture)} dB apart in average spectrum, wanted at least {MinGunDistance}");
                 problems++;
