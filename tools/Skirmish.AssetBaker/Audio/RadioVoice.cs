@@ -14,25 +14,33 @@ namespace Skirmish.AssetBaker.Audio;
 /// </summary>
 public static class RadioVoice
 {
-    /// <summary>The calls, in key order (Command/sfx_command1 is the first), with the espeak-ng voice variant that says each.</summary>
-    public static readonly (string text, string meaning, string variant)[] Calls =
+    /// <summary>
+    /// The calls, in key order (Command/sfx_command1 is the first): the text, what it means, how it
+    /// is said (pinyin with tone numbers) and the espeak-ng voice variant that says it. The voice is
+    /// given the pinyin rather than the characters: this espeak-ng's Mandarin dictionary hands some
+    /// characters on as Latin spelling and then reads that with English rules.
+    /// </summary>
+    public static readonly (string text, string meaning, string pinyin, string variant)[] Calls =
     {
-        ("跟我来！", "follow me", "m1"),
-        ("掩护我！", "cover me", "m3"),
-        ("前方有敌人！", "enemy ahead", "m2"),
-        ("撤退！", "fall back", "m4"),
-        ("守住这里！", "hold this spot", "m1"),
-        ("需要支援！", "need backup", "m3"),
-        ("冲啊！", "charge", "m2"),
-        ("小心手雷！", "watch the grenade", "m4"),
-        ("我来掩护你！", "I'll cover you", "m5"),
-        ("收到！", "copy that", "m1"),
-        ("干得漂亮！", "nice work", "m2"),
-        ("注意侧翼！", "watch the flank", "m3"),
+        ("跟我来！", "follow me", "gen1 wo3 lai2!", "m1"),
+        ("掩护我！", "cover me", "yan3 hu4 wo3!", "m3"),
+        ("前方有敌人！", "enemy ahead", "qian2 fang1 you3 di2 ren2!", "m2"),
+        ("撤退！", "fall back", "che4 tui4!", "m4"),
+        ("守住这里！", "hold this spot", "shou3 zhu4 zhe4 li3!", "m1"),
+        ("需要支援！", "need backup", "xu1 yao4 zhi1 yuan2!", "m3"),
+        ("冲啊！", "charge", "chong1 a1!", "m2"),
+        ("小心手雷！", "watch the grenade", "xiao3 xin1 shou3 lei2!", "m4"),
+        ("我来掩护你！", "I'll cover you", "wo3 lai2 yan3 hu4 ni3!", "m5"),
+        ("收到！", "copy that", "shou1 dao4!", "m1"),
+        ("干得漂亮！", "nice work", "gan4 de5 piao4 liang4!", "m2"),
+        ("注意侧翼！", "watch the flank", "zhu4 yi4 ce4 yi4!", "m3"),
     };
 
+    /// <summary>espeak-ng's Mandarin voice that reads pinyin with tone numbers.</summary>
+    public const string Language = "cmn-latn-pinyin";
+
     public const string Tool = "espeak-ng";
-    private static readonly Lazy<bool> s_Available = new(() => Speak("测试", "m1") != null);
+    private static readonly Lazy<bool> s_Available = new(() => Speak("ce4 shi4", "m1") != null);
     private static int s_Told;
 
     public static void Register(Catalog cat)
@@ -42,13 +50,13 @@ public static class RadioVoice
             int k = i + 1;
             var call = Calls[i];
             string key = "Command/sfx_command" + k;
-            cat.Sound(key, () => Make(cat, key, call.text, call.variant, k), "Command");
+            cat.Sound(key, () => Make(cat, key, call.pinyin, call.variant, k), "Command");
         }
     }
 
-    private static byte[] Make(Catalog cat, string key, string text, string variant, int k)
+    private static byte[] Make(Catalog cat, string key, string pinyin, string variant, int k)
     {
-        var speech = s_Available.Value ? Speak(text, variant) : null;
+        var speech = s_Available.Value ? Speak(pinyin, variant) : null;
         if (speech != null) return Wav.Encode(Radio(speech, cat.Random("command" + k)));
         string committed = Path.Combine(cat.assetsDir, key + ".wav");
         if (Interlocked.Exchange(ref s_Told, 1) == 0)
@@ -58,7 +66,7 @@ public static class RadioVoice
     }
 
     /// <summary>Runs espeak-ng and returns its samples at the house rate, or null when it cannot be run.</summary>
-    public static float[]? Speak(string text, string variant)
+    public static float[]? Speak(string pinyin, string variant)
     {
         var psi = new ProcessStartInfo(Tool)
         {
@@ -67,7 +75,7 @@ public static class RadioVoice
             UseShellExecute = false,
         };
         // Mandarin, a little quicker and higher than the default, as someone shouting into a radio.
-        foreach (var a in new[] { "-v", "cmn+" + variant, "-s", "185", "-p", "58", "-a", "160", "--stdout", text }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-v", Language + "+" + variant, "-s", "185", "-p", "58", "-a", "160", "--stdout", pinyin }) psi.ArgumentList.Add(a);
         try
         {
             using var p = Process.Start(psi);
