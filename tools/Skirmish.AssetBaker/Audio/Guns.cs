@@ -34,13 +34,13 @@ public static class Guns
         // Revolver: darker, a longer boom and a slap of echo.
         2 => new(0.6f, -14, 2600, 1200, 0.9f, 0.035f, 1, 130, 80, 0.07f, 1.2f, 1400, 0.12f, 0.7f, Heavy, 0.12f, 2.4f, 0.45f, 0.25f, 0.11f, 120, -6, 3600, 9),
         // Micro SMG: a tiny high snap.
-        3 => new(0.18f, -16, 5200, 3500, 1.4f, 0.03f, 1, 260, 160, 0.015f, 0.3f, 4000, 0.025f, 0.3f, Light, 0.3f, 1.8f, 0.15f, 0.1f, 0, 300, -8, 6300, 5),
+        3 => new(0.18f, -16, 5200, 3500, 1.4f, 0.03f, 1, 260, 160, 0.015f, 0.3f, 4000, 0.025f, 0.3f, Light, 0.3f, 2.8f, 0.15f, 0.1f, 0, 300, -8, 6300, 5),
         // Pump shotgun: a wide low blast and a long tail.
         4 => new(0.8f, -12.5, 1100, 500, 0.6f, 0.06f, 1.2f, 85, 40, 0.09f, 1.4f, 900, 0.2f, 1.2f, Heavy, 0.1f, 3f, 0.5f, 0.3f, 0, 0, 0, 450, 6),
         // Assault rifle: sharp mid crack with rifle metal.
         5 => new(0.32f, -14, 2600, 1400, 1f, 0.03f, 1, 160, 75, 0.04f, 0.6f, 1800, 0.08f, 0.5f, Rifle, 0.3f, 2.5f, 0.35f, 0.18f, 0, 200, -4, 1250, 7),
         // SMG: very short, upper mid.
-        6 => new(0.18f, -15, 4500, 2800, 1.3f, 0.015f, 1, 210, 120, 0.02f, 0.45f, 3000, 0.035f, 0.35f, Slide, 0.35f, 2f, 0.2f, 0.12f, 0, 700, -8, 5500, 6),
+        6 => new(0.18f, -15, 4500, 2800, 1.3f, 0.03f, 1, 210, 120, 0.02f, 0.45f, 3000, 0.035f, 0.35f, Slide, 0.35f, 3f, 0.2f, 0.12f, 0, 700, -8, 5500, 6),
         // Carbine: a brighter, thinner rifle with a high ring.
         7 => new(0.28f, -14, 3600, 1800, 0.8f, 0.025f, 1, 180, 100, 0.03f, 0.5f, 3500, 0.07f, 0.45f, Light, 0.4f, 2.2f, 0.3f, 0.15f, 0, 4000, 3, 1800, 7),
         // Double barrel: two barrels a breath apart, the lowest, widest boom of the shotguns.
@@ -56,7 +56,7 @@ public static class Guns
         // Sniper rifle: a supersonic crack on top, a deep boom and an echo off the hills.
         13 => new(1.1f, -12, 5600, 2600, 0.7f, 0.025f, 2.2f, 95, 40, 0.1f, 1.3f, 1000, 0.2f, 0.7f, Bolt, 0.08f, 3f, 0.7f, 0.35f, 0.22f, 0, 0, 8000, 4),
         // Minigun: one barrel of many, a very short buzzy tick with the motor under it.
-        14 => new(0.1f, -15.5, 2800, 2200, 1.6f, 0.012f, 1, 95, 80, 0.02f, 0.9f, 2000, 0.02f, 0.3f, Slide, 0.2f, 2.4f, 0.1f, 0.05f, 0, 5000, -8),
+        14 => new(0.1f, -15.5, 2800, 2200, 1.6f, 0.025f, 1, 95, 80, 0.02f, 0.9f, 2000, 0.02f, 0.3f, Slide, 0.2f, 3.2f, 0.1f, 0.05f, 0, 5000, -8),
         // Anti-materiel rifle: the loudest and lowest, a huge boom and a long echo.
         15 => new(1.4f, -11.5, 1300, 420, 0.6f, 0.06f, 1.2f, 55, 26, 0.16f, 2f, 700, 0.3f, 1.2f, Heavy, 0.05f, 3.5f, 0.85f, 0.4f, 0.27f, 0, 0, 60, 6),
         _ => throw new ArgumentOutOfRangeException(nameof(gun)),
