@@ -4,6 +4,7 @@ using Skirmish.Engine.Logging;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Weapons;
 
 namespace Skirmish.Game.Match;
 
@@ -63,6 +64,7 @@ public sealed partial class GameManager : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        Engine.GetSystem<PlayArea>()?.Clear();
     }
 
     /// <summary>For tests: forget the manager of a match that was never torn down.</summary>
@@ -128,6 +130,8 @@ public sealed partial class GameManager : Component
             return;
         }
         camera?.SetBoundingShape(map);
+        // Shots leaving the camera's outline are taken back, whether or not a camera watches this match.
+        PlayArea.Of(Engine).Set(MatchCamera.WorldOutline(map));
         LoadRole();
     }
 

@@ -10,7 +10,7 @@ namespace Skirmish.Game.Weapons;
 
 /// <summary>
 /// A hand grenade: held in the hand (layer "NoCollision"), thrown or dropped, then a fuse, a blast and
-/// back to the pool parked.
+/// back to the pool parked; one that flies out of the play area goes back without a blast.
 /// </summary>
 public sealed class Grenade : Component
 {
@@ -24,6 +24,7 @@ public sealed class Grenade : Component
 
     private IWeaponOwner? m_Owner;
     private bool m_Exploded;
+    private bool m_Loose;
 
     public IWeaponOwner? Owner => m_Owner;
     public bool Exploded => m_Exploded;
@@ -32,6 +33,7 @@ public sealed class Grenade : Component
     {
         m_Owner = owner;
         m_Exploded = false;
+        m_Loose = false;
         bool blue = GameData.gameTemeType switch
         {
             GameTemeType.PVP_Single => owner.IsPlayer,
@@ -47,6 +49,7 @@ public sealed class Grenade : Component
     /// <summary>Released by the throw animation: flies along the hand's right vector.</summary>
     public void ActiveGrenade()
     {
+        m_Loose = true;
         Node.SetParent(null, true);
         Node.LocalScale = Vector3.One;
         CombatPhysics.World.SetDynamic(Node, true, Constants.GRENADE_GRAVITY_SCALE);
@@ -61,6 +64,7 @@ public sealed class Grenade : Component
     /// <summary>Its holder died before the release: it falls where it is, armed.</summary>
     public void DirectActivation()
     {
+        m_Loose = true;
         Node.SetParent(null, true);
         Node.LocalScale = Vector3.One;
         CombatPhysics.World.SetDynamic(Node, true, 1f);
@@ -80,12 +84,24 @@ public sealed class Grenade : Component
         Explode();
     }
 
+    // Thrown off the map it can hurt nobody: back to the pool unexploded, as a spent bullet.
+    protected override void FixedUpdate()
+    {
+        if (m_Loose && PlayArea.HasLeft(Node)) ParkAndRecycle();
+    }
+
     /// <summary>Blasts now and goes back to the pool; deactivation cancels any second fuse.</summary>
     public void Explode()
     {
         if (m_Exploded) return;
         m_Exploded = true;
         Blast.Explode(Node.Position, m_Owner, layerMask, Random);
+        ParkAndRecycle();
+    }
+
+    private void ParkAndRecycle()
+    {
+        m_Loose = false;
         Node.LocalScale = new Vector3(ParkedScale, ParkedScale, ParkedScale);
         SetLayer("NoCollision");
         CombatPhysics.World.SetVelocity(Node, Vector2.Zero);
