@@ -29,6 +29,7 @@ public static class Bootstrap
             Seed = options.Seed,
             Storage = store,
             DataDirectory = dataDir,
+            AssetsRoot = options.AssetsRoot,
         });
         engine.Launch = options;
         Log.Info($"Skirmish starting: data in {dataDir}, assets in {engine.AssetsRoot}, seed {engine.Random.Seed}");

@@ -47,7 +47,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "Skirmish";
+        Window.Title = BuildInfo.Title;
     }
 
     public int ExitCode { get; private set; }
@@ -58,6 +58,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Graphics.ApplyChanges();
         base.Initialize();
         m_Engine = Bootstrap.CreateEngine(m_Options);
+        WindowIcon.Apply(Window, GraphicsDevice, m_Engine.Assets);
         // Confirming the back key's "退出游戏?" closes the window.
         Game.Sdk.NovuSdk.QuitHandler = Exit;
         m_Input = new InputPump(m_Engine.Input);
