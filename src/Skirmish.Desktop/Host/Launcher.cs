@@ -36,9 +36,14 @@ public static class Launcher
     /// Without its assets the game would start blind and log an error for every key it asks for;
     /// one message that says where it looked and how to point it elsewhere helps the player more.
     /// </summary>
-    public static string NoAssetsMessage(string root, string problem) =>
-        $"Skirmish cannot start: the assets folder {root} {problem}. The game looks for it beside the program " +
-        $"(the package carries it there); to use another folder, set {AssetPaths.EnvironmentVariable} to the folder that holds {AssetPaths.ManifestFile}.";
+    public static string NoAssetsMessage(string root, string problem)
+    {
+        var named = Environment.GetEnvironmentVariable(AssetPaths.EnvironmentVariable);
+        string where = string.IsNullOrWhiteSpace(named)
+            ? $"The game looks for it beside the program (the package carries it there); to use another folder, set {AssetPaths.EnvironmentVariable} to the folder that holds {AssetPaths.ManifestFile}."
+            : $"It is the folder {AssetPaths.EnvironmentVariable} names: set {AssetPaths.EnvironmentVariable} to the folder that holds {AssetPaths.ManifestFile}, or unset it to use the one beside the program.";
+        return $"Skirmish cannot start: the assets folder {root} {problem}. {where}";
+    }
 
     private static int RefuseToStart(LaunchOptions options, string message)
     {
