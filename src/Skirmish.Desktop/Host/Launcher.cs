@@ -51,7 +51,7 @@ public static class Launcher
         // A player who double-clicked the program has no console: show the same words in a box.
         // Never in unattended runs (headless, a frame count, autoplay), which must not wait for a click.
         if (!options.Headless && options.Frames == null && !options.Autoplay)
-            NativeSdl.TryShowError("Skirmish cannot start", message);
+            NativeSdl.TryShowError("Skirmish cannot start", message.Replace(". ", ".\n"));
         return NoAssetsExitCode;
     }
 
