@@ -40,12 +40,17 @@ public class WindowTests
     }
 
     [Theory]
-    [InlineData("--window", "12x")]
-    [InlineData("--frames", "-3")]
-    public void BadCommandLineIsRefusedWithANonZeroCode(string option, string value)
+    [InlineData("--headless", "--window", "12x")]
+    [InlineData("--headless", "--frames", "-3")]
+    [InlineData("--headless", "--screenshot", "shot.png")]
+    [InlineData("--autoplay", "--mode", "Chess")]
+    public void BadCommandLineIsRefusedWithOneLineAndCodeTwo(string first, string option, string value)
     {
-        var result = GameProcess.Run(new[] { "--headless", option, value }, new Dictionary<string, string?>(), TimeSpan.FromMinutes(1));
-        Assert.NotEqual(0, result.ExitCode);
+        var result = GameProcess.Run(new[] { first, option, value }, new Dictionary<string, string?>(), TimeSpan.FromMinutes(1));
+        Assert.False(result.TimedOut, result.Output);
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains(option, line);
     }
 
     private static int CountColours(byte[] rgb, int max)
