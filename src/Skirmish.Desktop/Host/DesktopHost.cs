@@ -25,7 +25,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private FirstFrameMarker? m_FirstFrame;
     private readonly DrawStats? m_DrawStats;
     private long m_FramesDrawn;
-    private bool m_PrevF11, m_PrevF3;
     private int m_WindowedWidth, m_WindowedHeight;
 
     public DesktopHost(LaunchOptions options)
@@ -63,7 +62,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         WindowIcon.Apply(Window, GraphicsDevice, m_Engine.Assets);
         // Confirming the back key's "退出游戏?" closes the window.
         Game.Sdk.NovuSdk.QuitHandler = Exit;
-        m_Input = new InputPump(m_Engine.Input);
+        m_Input = new InputPump(m_Engine.Input, Window);
         m_Renderer = new DesktopRenderer(GraphicsDevice, m_Engine);
         m_Audio = DesktopAudio.Create(m_Engine);
         Dev.Preview.PreviewShots.BasePath = m_Options.ScreenshotPath;
@@ -86,11 +85,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void HandleHostKeys()
     {
-        var k = Keyboard.GetState();
-        bool f11 = k.IsKeyDown(Keys.F11), f3 = k.IsKeyDown(Keys.F3);
-        if (f11 && !m_PrevF11) ToggleFullscreen();
-        if (f3 && !m_PrevF3) DebugDraw.Enabled = !DebugDraw.Enabled;
-        m_PrevF11 = f11; m_PrevF3 = f3;
+        if (m_Input.TakeFullscreenToggle()) ToggleFullscreen();
+        if (m_Input.TakeColliderToggle()) DebugDraw.Enabled = !DebugDraw.Enabled;
     }
 
     private void ToggleFullscreen()
@@ -169,6 +165,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             m_DrawStats?.Write();
             m_Renderer?.Dispose();
             m_Audio?.Dispose();
+            m_Input?.Dispose();
         }
         base.Dispose(disposing);
     }
