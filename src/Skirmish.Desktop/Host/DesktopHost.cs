@@ -25,7 +25,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private FirstFrameMarker? m_FirstFrame;
     private readonly DrawStats? m_DrawStats;
     private long m_FramesDrawn;
-    private int m_WindowedWidth, m_WindowedHeight;
+    private readonly ScreenMode m_Screen;
 
     public DesktopHost(LaunchOptions options)
     {
@@ -34,14 +34,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
-            IsFullScreen = options.Fullscreen,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = options.Frames == null,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         if (options.FrameStatsPath != null) m_DrawStats = new DrawStats(options.FrameStatsPath);
-        m_WindowedWidth = options.WindowWidth;
-        m_WindowedHeight = options.WindowHeight;
+        m_Screen = new ScreenMode(m_Graphics, Window, options.WindowWidth, options.WindowHeight);
         // Variable frame length; the engine's own accumulator keeps physics at 50 Hz.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -55,6 +53,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         // Apply the size before anything reads the viewport; some drivers start at their own default.
         m_Graphics.ApplyChanges();
+        if (m_Options.Fullscreen) m_Screen.Enter();
         base.Initialize();
         m_Engine = Bootstrap.CreateEngine(m_Options);
         // The launch screen tells the player the folder is taken and offers only the way out.
@@ -70,7 +69,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_FirstFrame = new FirstFrameMarker(m_Engine);
         var autoplay = m_Engine.FindComponent<Dev.Autoplay.AutoplayDriver>();
         if (autoplay != null) autoplay.finished = Exit;
-        Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on {GraphicsAdapter.DefaultAdapter.Description}");
+        Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on {GraphicsAdapter.DefaultAdapter.Description}; client {Window.ClientBounds}");
     }
 
     protected override void Update(GameTime gameTime)
@@ -85,28 +84,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void HandleHostKeys()
     {
-        if (m_Input.TakeFullscreenToggle()) ToggleFullscreen();
+        if (m_Input.TakeFullscreenToggle()) m_Screen.Toggle();
         if (m_Input.TakeColliderToggle()) DebugDraw.Enabled = !DebugDraw.Enabled;
-    }
-
-    private void ToggleFullscreen()
-    {
-        if (!m_Graphics.IsFullScreen)
-        {
-            m_WindowedWidth = Window.ClientBounds.Width;
-            m_WindowedHeight = Window.ClientBounds.Height;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            m_Graphics.PreferredBackBufferWidth = mode.Width;
-            m_Graphics.PreferredBackBufferHeight = mode.Height;
-            m_Graphics.IsFullScreen = true;
-        }
-        else
-        {
-            m_Graphics.PreferredBackBufferWidth = m_WindowedWidth;
-            m_Graphics.PreferredBackBufferHeight = m_WindowedHeight;
-            m_Graphics.IsFullScreen = false;
-        }
-        m_Graphics.ApplyChanges();
     }
 
     protected override void Draw(GameTime gameTime)
