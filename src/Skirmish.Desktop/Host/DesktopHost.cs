@@ -53,7 +53,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         // Apply the size before anything reads the viewport; some drivers start at their own default.
         m_Graphics.ApplyChanges();
-        if (m_Options.Fullscreen) m_Screen.Enter();
         base.Initialize();
         m_Engine = Bootstrap.CreateEngine(m_Options);
         // The launch screen tells the player the folder is taken and offers only the way out.
@@ -69,7 +68,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_FirstFrame = new FirstFrameMarker(m_Engine);
         var autoplay = m_Engine.FindComponent<Dev.Autoplay.AutoplayDriver>();
         if (autoplay != null) autoplay.finished = Exit;
-        Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on {GraphicsAdapter.DefaultAdapter.Description}; client {Window.ClientBounds}");
+        if (m_Options.Fullscreen) m_Screen.Enter();
+        Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on {GraphicsAdapter.DefaultAdapter.Description}");
     }
 
     protected override void Update(GameTime gameTime)
