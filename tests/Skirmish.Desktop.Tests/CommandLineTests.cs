@@ -84,8 +84,10 @@ public class CommandLineTests
     [Fact]
     public void TheSceneListIsExactlyWhatTheGameRegisters()
     {
+        using var log = new Skirmish.Engine.Logging.LogCapture();
         var engine = new Skirmish.Engine.GameEngine();
         SceneCatalog.RegisterAll(engine);
+        Assert.Empty(log.Entries.Select(e => e.Message));
 
         Assert.Equal(engine.Scenes.Names.OrderBy(n => n, StringComparer.Ordinal), SceneCatalog.Names());
     }

@@ -72,10 +72,14 @@ internal sealed class PrivateDisplay : IDisposable
     private static string LockPath(int n) => $"/tmp/.X{n}-lock";
     private static string SocketPath(int n) => $"/tmp/.X11-unix/X{n}";
 
+    private static readonly object s_Starting = new();
+
     public static PrivateDisplay? Start(int width, int height)
     {
         var xvfb = DisplayProvider.FindXvfb();
         if (xvfb == null) return null;
+        // One start at a time in this process, so two tests never try the same number.
+        lock (s_Starting)
         for (int n = 90 + Environment.ProcessId % 50; n < 200; n++)
         {
             if (File.Exists(LockPath(n)) || File.Exists(SocketPath(n))) continue;
@@ -84,15 +88,22 @@ internal sealed class PrivateDisplay : IDisposable
                 RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
             });
             if (p == null) continue;
-            // Xvfb is ready once its socket exists.
-            for (int i = 0; i < 50 && !File.Exists(SocketPath(n)) && !p.HasExited; i++) Thread.Sleep(100);
-            if (p.HasExited || !File.Exists(SocketPath(n))) { Stop(p, n); continue; }
+            // Ready once its socket exists and the lock names it: another server that took the number
+            // first (a parallel test, another user) also makes a socket there, and this one then gives up.
+            for (int i = 0; i < 50 && !(File.Exists(SocketPath(n)) && OwnsLock(p, n)) && !p.HasExited; i++) Thread.Sleep(100);
+            if (p.HasExited || !File.Exists(SocketPath(n)) || !OwnsLock(p, n)) { Stop(p, n); continue; }
             return new PrivateDisplay(p, n);
         }
         return null;
     }
 
     public void Dispose() => Stop(m_Process, m_Number);
+
+    private static bool OwnsLock(Process p, int n)
+    {
+        try { return File.Exists(LockPath(n)) && File.ReadAllText(LockPath(n)).Trim() == p.Id.ToString(); }
+        catch (IOException) { return false; }
+    }
 
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
@@ -117,7 +128,7 @@ internal sealed class PrivateDisplay : IDisposable
         // Only what this server made: its lock names its process.
         try
         {
-            if (File.Exists(LockPath(n)) && File.ReadAllText(LockPath(n)).Trim() == p.Id.ToString())
+            if (OwnsLock(p, n))
             {
                 File.Delete(LockPath(n));
                 File.Delete(SocketPath(n));

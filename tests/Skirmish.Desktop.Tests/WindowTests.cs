@@ -43,7 +43,7 @@ public class WindowTests
 
             Assert.False(result.TimedOut, "The game did not exit after 150 frames:\n" + result.Output);
             Assert.True(result.ExitCode == 0, $"Exit code {result.ExitCode}:\n{result.Output}");
-            Assert.Contains("Full screen 1600x900", result.Output);
+            Assert.True(result.Output.Contains("Full screen 1600x900"), "Not full screen at the display's size:\n" + result.Output);
             var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
             Assert.Equal((1600, 900), (image.Width, image.Height));
             // Every part of the screen is drawn: no cell of a 4x4 grid is mostly black (never drawn).
