@@ -74,7 +74,7 @@ public static class IntensifyTemplate
         {
             var path = Rect(tree.Node, "pointGroup" + (i + 2), Center, Vector2.Zero, Vector2.Zero).Node;
             for (int p = 0; p < Parents[i].Length; p++)
-                Dots(path, null, Positions[Parents[i][p] - 1], Positions[i + 1], "UI/talentDot", Color.White);
+                Dots(path, null, Positions[Parents[i][p] - 1], Positions[i + 1], "UI/talentDot", Color.White, Parents[i][p]);
             for (int d = 0; d < path.ChildCount; d++) path.GetChild(d).SetActive(false);
             paths[i] = path;
         }
@@ -96,7 +96,7 @@ public static class IntensifyTemplate
         Window(root, ui);
     }
 
-    private static void Dots(Node parent, string? groupName, Vector2 from, Vector2 to, string sprite, Color color)
+    private static void Dots(Node parent, string? groupName, Vector2 from, Vector2 to, string sprite, Color color, int fromTalent = 0)
     {
         var group = groupName != null ? Rect(parent, groupName, Center, Vector2.Zero, Vector2.Zero).Node : parent;
         var delta = to - from;
@@ -108,7 +108,10 @@ public static class IntensifyTemplate
         float step = count > 1 ? (end - start) / (count - 1) : 0f;
         int first = group.ChildCount;
         for (int d = 0; d < count; d++)
-            Img(group, "dot" + (first + d), sprite, Center, from + dir * (start + d * step), new Vector2(14, 14), color);
+        {
+            var dot = Img(group, "dot" + (first + d), sprite, Center, from + dir * (start + d * step), new Vector2(14, 14), color);
+            if (fromTalent != 0) dot.Node.AddComponent<TalentDot>().fromTalent = fromTalent;
+        }
     }
 
     private static Node Icon(Node tree, int talentID, Vector2 pos, Color gray)

@@ -60,6 +60,7 @@ public static class RankTemplate
         ui.trsRankIconRoot = items.Node;
         for (int rank = 1; rank <= ranks; rank++)
             Card(items.Node, rank, new Vector2(CardGap + (rank - 1) * (CardWidth + CardGap) + CardWidth / 2f, 0), data);
+        Text(root, "hint", "左右拖动查看全部军衔", Bottom, new Vector2(0, 24), new Vector2(400, 28), 18, color: GoldLight);
     }
 
     private static void Card(Node parent, int rank, Vector2 pos, PlayerData data)

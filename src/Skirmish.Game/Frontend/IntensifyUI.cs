@@ -12,7 +12,8 @@ namespace Skirmish.Game.Frontend;
 
 /// <summary>
 /// The talent tree: points earned from rank awards unlock talents whose parent is unlocked; a free reset
-/// gives every point back. Icon i is talent i + 1; path i (its dots) leads to talent i + 2.
+/// gives every point back. Icon i is talent i + 1; path i (its dots) leads to talent i + 2. A talent with
+/// several possible parents has a line of dots from each; only the lines from unlocked parents light.
 /// </summary>
 public sealed class IntensifyUI : BaseUI
 {
@@ -121,7 +122,9 @@ public sealed class IntensifyUI : BaseUI
                     path.SetActive(true);
                     for (int d = 0; d < path.ChildCount; d++)
                     {
-                        path.GetChild(d).SetActive(true);
+                        var dot = path.GetChild(d);
+                        if (!TalentDot.Lights(dot, player)) continue;
+                        dot.SetActive(true);
                         yield return null;
                     }
                 }
@@ -255,10 +258,13 @@ public sealed class IntensifyUI : BaseUI
         var path = PathTo(talentID);
         if (path != null)
         {
+            var player = PlayerData.Instance;
             path.SetActive(true);
             for (int d = 0; d < path.ChildCount; d++)
             {
-                path.GetChild(d).SetActive(true);
+                var dot = path.GetChild(d);
+                if (!TalentDot.Lights(dot, player)) continue;
+                dot.SetActive(true);
                 yield return m_DotWait;
             }
         }
