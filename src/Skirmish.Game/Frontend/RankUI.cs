@@ -28,8 +28,8 @@ public sealed class RankUI : BaseUI
 
     private bool m_Flying;
 
-    /// <summary>True from a collection's currency flight until it has landed.</summary>
-    public bool IsFlying => m_Flying;
+    /// <summary>True while a collection's currency flight plays: until it has landed and its last particle is gone.</summary>
+    public bool IsFlying => m_Flying || IsEffectPlaying();
 
     public override void OnInit(object[] args)
     {
@@ -99,7 +99,7 @@ public sealed class RankUI : BaseUI
     /// <summary>Pays the award of the rank once: one store change, one tip, then the currency flight.</summary>
     public void ReceiveAward(int rankID)
     {
-        if (m_Flying || IsEffectPlaying()) return;
+        if (IsFlying) return;
         var player = PlayerData.Instance;
         var cfg = player.GetRankCfg(rankID);
         if (cfg == null) return;
@@ -131,7 +131,8 @@ public sealed class RankUI : BaseUI
         {
             AudioManager.Instance?.PlayAudio(ResFlyEffect.AwardSound);
             NovuSdkExtension.ReportRoleEvent(role.Name, SS_Role.get_RankReward);
-            summary.Append(TranslatedConfig.Tips_GetRole).Append(':').Append(role.Name);
+            // A tab after the role as after the points, so a following currency does not run into its name.
+            summary.Append(TranslatedConfig.Tips_GetRole).Append(':').Append(role.Name).Append('\t');
         }
         var button = ReceiveButtonOf(rankID);
         if (coin != 0 || diamond != 0)
@@ -142,7 +143,7 @@ public sealed class RankUI : BaseUI
             NovuSdkExtension.ReportResEvent(type, amount, SS_Res.get_Rank);
             summary.AppendFormat(CultureInfo.InvariantCulture, "{0}:{1}", coin != 0 ? TranslatedConfig.Tips_GetCoin : TranslatedConfig.Tips_GetDiamond, amount);
         }
-        ShowTips(summary.ToString());
+        ShowTips(summary.ToString().TrimEnd('\t'));
         MarkCollected(button);
     }
 

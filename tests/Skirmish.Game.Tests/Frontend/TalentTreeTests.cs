@@ -27,7 +27,11 @@ public sealed class TalentTreeTests
 
     private static void Press(IntensifyUI ui, int talentID) => UIListener.Get(ui.icons[talentID - 1]).onClick!(null!, null);
 
-    private static string? Tip(FrontFixture f) => f.Panel<TipsUI>()?.Content;
+    private static string? Tip(FrontFixture f)
+    {
+        f.Until(() => f.Panel<TipsUI>() != null, 10);
+        return f.Panel<TipsUI>()?.Content;
+    }
 
     [Fact]
     public void A_talent_needs_its_parent_and_its_points_is_paid_once_and_survives_a_reopen()
