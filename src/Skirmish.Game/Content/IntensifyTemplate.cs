@@ -12,7 +12,7 @@ namespace Skirmish.Game.Content;
 /// The talent tree, growing left to right from the root: the movement branch above, the firepower
 /// branch below, both meeting in the last talent. Every joint is drawn as a faint dotted line (always
 /// there, so a new profile's tree still reads as a tree) with the lit dots of the path on top of it.
-/// Seven columns 140 apart fit a 4:3 window.
+/// Seven columns 135 apart fit a 4:3 window.
 /// </summary>
 public static class IntensifyTemplate
 {
@@ -23,16 +23,16 @@ public static class IntensifyTemplate
     /// <summary>Where talent id i + 1 stands on the tree, from the tree's centre.</summary>
     public static readonly Vector2[] Positions =
     {
-        new(-420, 0),                       // 1
-        new(-280, 120), new(-280, -120),    // 2, 3
-        new(-140, 190), new(-140, 50),      // 4, 5
-        new(-140, -120),                    // 6
+        new(-405, 0),                       // 1
+        new(-270, 120), new(-270, -120),    // 2, 3
+        new(-135, 190), new(-135, 50),      // 4, 5
+        new(-135, -120),                    // 6
         new(0, 190), new(0, 50),            // 7, 8
         new(0, -120),                       // 9
-        new(140, -210),                     // 10
-        new(140, 120),                      // 11
-        new(280, -120),                     // 12
-        new(420, 0),                        // 13
+        new(135, -210),                     // 10
+        new(135, 120),                      // 11
+        new(270, -120),                     // 12
+        new(405, 0),                        // 13
     };
 
     /// <summary>The parents each path starts from, as in the talent table's conditions (ids).</summary>
@@ -57,7 +57,7 @@ public static class IntensifyTemplate
         ModeTemplates.ScreenBackdrop(root, "天赋", out var back);
         ui.btnReturn = back;
 
-        var tree = Rect(root, "tree", Center, new Vector2(0, -28), new Vector2(960, 520));
+        var tree = Rect(root, "tree", Center, new Vector2(0, -62), new Vector2(960, 520));
         var board = Img(tree.Node, "board", "UI/panelDark", Center, Vector2.Zero, new Vector2(980, 540), WithAlpha(Hex("#141022"), 0.55f));
         board.raycastTarget = false;
 
@@ -84,13 +84,12 @@ public static class IntensifyTemplate
         for (int i = 0; i < Positions.Length; i++) icons[i] = Icon(tree.Node, i + 1, Positions[i], ui.grayMat);
         ui.icons = icons;
 
-        // Points and reset in the top right corner, clear of the tree at 4:3.
-        var points = Img(root, "points", "UI/panelDark", TopRight, new Vector2(-300, -56), new Vector2(250, 56), Hex("#1B2036"));
-        Img(points.Node, "icon", "UI/icon_talent", Left, new Vector2(30, 0), new Vector2(44, 44));
-        Text(points.Node, "caption", "强化点", Left, new Vector2(100, 0), new Vector2(90, 40), 22, TextAnchor.MiddleLeft, GoldLight);
+        // Points and reset on a row between the title and the tree, narrow enough for 4:3.
+        var points = Img(root, "points", "UI/panelDark", Top, new Vector2(-110, -126), new Vector2(240, 50), Hex("#1B2036"));
+        Img(points.Node, "icon", "UI/icon_talent", Left, new Vector2(28, 0), new Vector2(40, 40));
+        Text(points.Node, "caption", "强化点", Left, new Vector2(96, 0), new Vector2(90, 40), 22, TextAnchor.MiddleLeft, GoldLight);
         ui.txtAvailableTalentPoint = Text(points.Node, "txtAvailableTalentPoint", "0", Right, new Vector2(-40, 0), new Vector2(70, 44), 30);
-        ui.btnResetIntensify = Btn(root, "btnResetIntensify", "UI/btn_Blue", TopRight, new Vector2(-95, -56), new Vector2(140, 56), "重置", 26);
-        Text(root, "resetNote", "重置免费,返还全部强化点", TopRight, new Vector2(-170, -100), new Vector2(300, 26), 17, TextAnchor.MiddleRight, GoldLight);
+        ui.btnResetIntensify = Btn(root, "btnResetIntensify", "UI/btn_Blue", Top, new Vector2(110, -126), new Vector2(170, 50), "免费重置", 24);
 
         Bubble(root, tree.Node, ui);
         Window(root, ui);
