@@ -8,12 +8,13 @@ namespace Skirmish.Dev.Preview;
 /// <summary>
 /// "front-talent" and "front-rank" start the game and press home's 天赋 or 军衔 button, for looking at the
 /// talent tree and the rank track with the profile of the data folder. The "-rich" variants first make
-/// that profile a seasoned one (rank 14, the awards up to rank 10 collected, part of the tree unlocked,
+/// that profile a seasoned one (and "front-talent-window-rich" shows the confirmation window over it) (rank 14, the awards up to rank 10 collected, part of the tree unlocked,
 /// points left over): they write the save, so give them a data folder of their own.
 /// </summary>
 public static class ProgressPreviewScene
 {
-    public static readonly string[] Screens = { "talent", "rank" };
+    /// <summary>"talent-window" opens the tree and then clicks the first talent it can offer.</summary>
+    public static readonly string[] Screens = { "talent", "rank", "talent-window" };
 
     public static void Register(GameEngine engine)
     {
@@ -61,9 +62,23 @@ public sealed class ProgressPreviewDriver : Component
     public string screen = "";
     public bool rich;
     private float m_At = -1f;
+    private bool m_Pressed;
 
     protected override void Update()
     {
+        var tree = UIManager.Instance?.GetBase<IntensifyUI>();
+        if (m_Pressed && tree != null && Time.TimeSinceStart >= m_At + 1f)
+        {
+            Enabled = false;
+            for (int t = 1; t <= tree.icons.Length; t++)
+            {
+                if (PlayerData.Instance.HasTalent(t) || !PlayerData.Instance.MeetTalentUnlockConditions(t)) continue;
+                tree.OnClickIcon(t);
+                break;
+            }
+            return;
+        }
+        if (m_Pressed) return;
         var home = UIManager.Instance?.GetBase<HomeUI>();
         if (home == null) return;
         if (m_At < 0f)
@@ -73,7 +88,8 @@ public sealed class ProgressPreviewDriver : Component
             return;
         }
         if (Time.TimeSinceStart < m_At) return;
-        Enabled = false;
-        (screen == "talent" ? home.btnIntensify : home.btnRank)?.onClick.Invoke();
+        m_Pressed = true;
+        if (screen != "talent-window") Enabled = false;
+        (screen == "rank" ? home.btnRank : home.btnIntensify)?.onClick.Invoke();
     }
 }

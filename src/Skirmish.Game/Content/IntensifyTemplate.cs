@@ -144,8 +144,8 @@ public static class IntensifyTemplate
         var bg = Img(wnd.Node, "imgWndBg", "UI/panel", Center, Vector2.Zero, new Vector2(520, 320));
         ui.imgWndBg = bg.Node;
 
-        ui.imgTitle_1 = Title(bg.Node, "imgTitle_1", "解锁天赋", "花费强化点解锁这个天赋吗?\n解锁后在对战中立刻生效。");
-        ui.imgTitle_2 = Title(bg.Node, "imgTitle_2", "强化点不足", "提升军衔可以获得强化点,\n去竞技模式赢取经验吧!");
+        ui.imgTitle_1 = Title(bg.Node, "imgTitle_1", "解锁天赋", out ui.txtUnlockAsk);
+        ui.imgTitle_2 = Title(bg.Node, "imgTitle_2", "强化点不足", out ui.txtShortAsk);
         ui.btnThink = Btn(bg.Node, "btnThink", "UI/btn_Gray", Bottom, new Vector2(-115, 56), new Vector2(190, 64), "再想想", 26);
         ui.btnOk = Btn(bg.Node, "btnOk", "UI/btn_Green", Bottom, new Vector2(115, 56), new Vector2(190, 64), "解锁", 26);
         ui.btnClose = Btn(bg.Node, "btnClose", "UI/btn_Gray", Bottom, new Vector2(-115, 56), new Vector2(190, 64), "关闭", 26);
@@ -153,13 +153,14 @@ public static class IntensifyTemplate
         wnd.Node.SetActive(false);
     }
 
-    private static Node Title(Node bg, string name, string title, string body)
+    private static Node Title(Node bg, string name, string title, out Label? body)
     {
         var group = Rect(bg, name, Center, Vector2.Zero, new Vector2(520, 320)).Node;
         var ribbon = Img(group, "ribbon", "UI/panelTitle", Top, Vector2.Zero, new Vector2(320, 66));
         Text(ribbon.Node, "txt", title, Center, new Vector2(0, 4), new Vector2(300, 52), 32);
-        var text = Text(group, "body", body, Center, new Vector2(0, 24), new Vector2(440, 110), 24, color: Ink, shadow: TextShadow.None);
+        var text = Text(group, "body", "", Center, new Vector2(0, 24), new Vector2(440, 110), 24, color: Ink, shadow: TextShadow.None);
         text.wrap = true;
+        body = text;
         return group;
     }
 }

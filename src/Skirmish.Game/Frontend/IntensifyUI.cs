@@ -42,6 +42,10 @@ public sealed class IntensifyUI : BaseUI
     public Image? imgWndMask;
     public Node? imgWndBg, imgTitle_1, imgTitle_2;
     public Button? btnThink, btnOk, btnGoto, btnClose;
+    /// <summary>The window's questions, one in each variant: {0} the talent's name, {1} its price, {2} the points short.</summary>
+    public Label? txtUnlockAsk, txtShortAsk;
+    public string unlockAsk = "花费{1}强化点解锁「{0}」吗?\n解锁后在对战中立刻生效。";
+    public string shortAsk = "解锁「{0}」还差{2}强化点。\n提升军衔可以获得强化点,去竞技模式赢取经验吧!";
 
     public int selectTalentID;
 
@@ -194,6 +198,9 @@ public sealed class IntensifyUI : BaseUI
         if (player.HasTalent(talentID) || !player.MeetTalentUnlockConditions(talentID)) return;
         selectTalentID = talentID;
         bool affordable = player.CanUnlockTalent(talentID);
+        var cfg = player.GetTalentCfg(talentID)!;
+        SetText(affordable ? txtUnlockAsk : txtShortAsk, string.Format(CultureInfo.InvariantCulture, affordable ? unlockAsk : shortAsk,
+            cfg.Name, cfg.NeedTalentPoint, cfg.NeedTalentPoint - player.AvailableTalent));
         OpenWindow(affordable ? imgTitle_1 : imgTitle_2, affordable ? btnThink : btnGoto, affordable ? btnOk : btnClose);
     }
 

@@ -212,6 +212,7 @@ public sealed class TalentTreeTests
         var ui = Open(f, home);
         Press(ui, 10); // costs 3, parent 9 unlocked
         Assert.Equal(2, ui.WindowVariant);
+        Assert.Equal("解锁「致命一击」还差1强化点。", ui.txtShortAsk!.text.Split('\n')[0]);
         Assert.True(ui.btnGoto!.Node.ActiveSelf);
         Assert.False(ui.btnOk!.Node.ActiveSelf);
         FrontFixture.Click(ui.btnGoto);
