@@ -60,6 +60,8 @@ public static class RankTemplate
         ui.trsRankIconRoot = items.Node;
         for (int rank = 1; rank <= ranks; rank++)
             Card(items.Node, rank, new Vector2(CardGap + (rank - 1) * (CardWidth + CardGap) + CardWidth / 2f, 0), data);
+        // Drawn after the clipped track, which the desktop renderer needs: a clipped batch as the frame's
+        // last draw leaves everything outside its rectangle black on the next frame.
         Text(root, "hint", "左右拖动查看全部军衔", Bottom, new Vector2(0, 24), new Vector2(400, 28), 18, color: GoldLight);
     }
 
@@ -71,6 +73,9 @@ public static class RankTemplate
         Img(item, "insignia", "RankIcon/imgRank_" + rank, Top, new Vector2(0, -82), new Vector2(112, 112));
         Text(item, "lv", "Lv." + rank, TopLeft, new Vector2(34, -20), new Vector2(60, 24), 17, color: Hex("#2C6FD1"), shadow: TextShadow.None);
         Text(item, "txtRankName", "", Top, new Vector2(0, -160), new Vector2(170, 36), 28, color: Hex("#B02232"), shadow: TextShadow.None);
+        var current = Img(item, RankUI.CurrentName, "UI/btn_Red", TopRight, new Vector2(-42, -28), new Vector2(76, 28));
+        Text(current.Node, "txt", "当前", Center, new Vector2(0, 1), new Vector2(72, 26), 17);
+        current.Node.SetActive(false);
         Text(item, "need", cfg != null ? "经验 " + cfg.Rank_Exp.ToString(CultureInfo.InvariantCulture) : "", Top, new Vector2(0, -190), new Vector2(170, 24), 17, color: Ink, shadow: TextShadow.None);
 
         if (cfg == null || rank == 1)

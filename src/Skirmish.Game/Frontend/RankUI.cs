@@ -17,6 +17,8 @@ public sealed class RankUI : BaseUI
     public const string ReceiveButton = "btnReceiveAward";
     public const string BrightName = "imgBright";
     public const string AwardedName = "imgAwarded";
+    /// <summary>The tag on the player's own rank.</summary>
+    public const string CurrentName = "imgCurrent";
 
     public Button? btnReturn;
     public Image? imgFill;
@@ -79,6 +81,7 @@ public sealed class RankUI : BaseUI
         if (cfg == null) return;
         var name = item.Find("txtRankName")?.GetComponent<Label>();
         if (name != null) name.text = cfg.Rank_Name;
+        item.Find(CurrentName)?.SetActive(rankID == player.RankLv);
         // The first rank is where everyone starts: it has nothing to give.
         if (rankID == 1) return;
         var button = item.Find(ReceiveButton)?.GetComponent<Button>();

@@ -185,6 +185,8 @@ public sealed class RankRewardTests
         Assert.Equal(share, ui.scrollRect!.HorizontalNormalizedPosition, 2);
         Assert.Equal(15, ui.trsRankIconRoot!.ChildCount);
         Assert.Equal("上将", ui.Item(15)!.Find("txtRankName")!.GetComponent<Label>()!.text);
+        int current = PlayerData.Instance.RankLv;
+        for (int r = 1; r <= 15; r++) Assert.Equal(r == current, ui.Item(r)!.Find(RankUI.CurrentName)!.ActiveSelf);
     }
 
     [Fact]
