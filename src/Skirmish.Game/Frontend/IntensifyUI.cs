@@ -15,7 +15,7 @@ namespace Skirmish.Game.Frontend;
 /// gives every point back. Icon i is talent i + 1; path i (its dots) leads to talent i + 2. A talent with
 /// several possible parents has a line of dots from each; only the lines from unlocked parents light.
 /// </summary>
-public sealed class IntensifyUI : BaseUI
+public sealed class IntensifyUI : HomeCoverScreen
 {
     public const string UnlockSound = "Sfx/sfx_buy";
     public const string ResetTip = "重置成功";
@@ -53,7 +53,7 @@ public sealed class IntensifyUI : BaseUI
 
     public override void OnInit(object[] args)
     {
-        HideUI<HomeUI>();
+        base.OnInit(args);
         btnReturn?.onClick.AddListener(OnReturn);
         btnResetIntensify?.onClick.AddListener(OnReset);
         ShowPoints();
@@ -79,28 +79,10 @@ public sealed class IntensifyUI : BaseUI
 
     public override void OnShow()
     {
-        var sdk = NovuSdk.Instance;
-        if (sdk.HasInters())
-        {
-            sdk.ShowInters(uiName, null);
-            NovuSdkExtension.ReportIntersAdEvent(uiName);
-        }
-        sdk.ShowBanner(BannerType.Bottom);
+        base.OnShow();
         // The tree is drawn bare; once on screen it lights up what this profile has unlocked.
         StopAllRoutines();
         StartRoutine(UpdateUnlockIcon());
-    }
-
-    public override void OnClose()
-    {
-        NovuSdk.Instance.HideBanner();
-        ShowUI<HomeUI>();
-    }
-
-    private void OnReturn()
-    {
-        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
-        Close();
     }
 
     private void ShowPoints() => SetText(txtAvailableTalentPoint, PlayerData.Instance.AvailableTalent);

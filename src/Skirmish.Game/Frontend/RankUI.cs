@@ -12,7 +12,7 @@ namespace Skirmish.Game.Frontend;
 /// The fifteen ranks along a track, with the experience bar: each rank reached pays its award once
 /// (talent points, a role, coins or diamonds). The only source of talent points.
 /// </summary>
-public sealed class RankUI : BaseUI
+public sealed class RankUI : HomeCoverScreen
 {
     public const string ReceiveButton = "btnReceiveAward";
     public const string BrightName = "imgBright";
@@ -35,7 +35,7 @@ public sealed class RankUI : BaseUI
 
     public override void OnInit(object[] args)
     {
-        HideUI<HomeUI>();
+        base.OnInit(args);
         int exp = PlayerData.Instance.Exp;
         float fraction = Math.Clamp(exp / (float)Constants.MaxExpValue, 0f, 1f);
         if (imgFill != null) imgFill.fillAmount = fraction;
@@ -44,29 +44,6 @@ public sealed class RankUI : BaseUI
         btnReturn?.onClick.AddListener(OnReturn);
         if (trsRankIconRoot == null) return;
         for (int i = 0; i < trsRankIconRoot.ChildCount; i++) SetUpItem(trsRankIconRoot.GetChild(i), i + 1);
-    }
-
-    public override void OnShow()
-    {
-        var sdk = NovuSdk.Instance;
-        if (sdk.HasInters())
-        {
-            sdk.ShowInters(uiName, null);
-            NovuSdkExtension.ReportIntersAdEvent(uiName);
-        }
-        sdk.ShowBanner(BannerType.Bottom);
-    }
-
-    public override void OnClose()
-    {
-        NovuSdk.Instance.HideBanner();
-        ShowUI<HomeUI>();
-    }
-
-    private void OnReturn()
-    {
-        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
-        Close();
     }
 
     public Node? Item(int rankID) =>

@@ -27,12 +27,6 @@ public sealed class RankRewardTests
         return home;
     }
 
-    /// <summary>The tip showing, once its panel has loaded.</summary>
-    private static string? Tip(FrontFixture f)
-    {
-        f.Until(() => f.Panel<TipsUI>() != null, 10);
-        return f.Panel<TipsUI>()?.Content;
-    }
 
     private static ObjPlayerInfo Bar(HomeUI home) => home.Node.GetComponentInChildren<ObjPlayerInfo>(true)!;
 
@@ -75,7 +69,7 @@ public sealed class RankRewardTests
             Assert.Equal(500, player.Coin);
             Assert.Equal(1, player.AvailableTalent);
             Assert.True(player.IsReceivedRankAward(2));
-            Assert.Equal("获得天赋点:1\t获取金币:500", Tip(f));
+            Assert.Equal("获得天赋点:1\t获取金币:500", f.Tip());
             Assert.True(ui.IsFlying);
             Assert.False(ui.scrollRect!.Enabled);
             // The bar shows the coins only once they have flown in.
@@ -127,7 +121,7 @@ public sealed class RankRewardTests
         FrontFixture.Click(ui.ReceiveButtonOf(4));
         Assert.True(player.HasRole(role.ID));
         Assert.Contains(ResFlyEffect.AwardSound, f.sounds);
-        Assert.Equal("获得天赋点:2\t获取角色:" + role.Name + "\t获取金币:1000", Tip(f));
+        Assert.Equal("获得天赋点:2\t获取角色:" + role.Name + "\t获取金币:1000", f.Tip());
         Assert.Contains(f.analytics.records, r => RecordingChannel.EventName(r) == "Role" && r.Contains(role.Name) && r.Contains("get_RankReward"));
         // While the coins fly, another rank's button does nothing.
         FrontFixture.Click(ui.ReceiveButtonOf(3));
@@ -155,7 +149,7 @@ public sealed class RankRewardTests
         Assert.False(rank3.Node.Find(RankUI.BrightName)!.ActiveSelf);
         Assert.True(((Image)rank3.targetGraphic!).Enabled);
         FrontFixture.Click(rank3);
-        Assert.Equal(TranslatedConfig.Tips_NotEnoughRankLv, Tip(f));
+        Assert.Equal(TranslatedConfig.Tips_NotEnoughRankLv, f.Tip());
         Assert.False(player.IsReceivedRankAward(3));
         Assert.Equal(0, player.DiamondCount);
         Assert.Equal(0, player.AvailableTalent);

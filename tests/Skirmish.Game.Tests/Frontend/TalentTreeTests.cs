@@ -27,11 +27,6 @@ public sealed class TalentTreeTests
 
     private static void Press(IntensifyUI ui, int talentID) => UIListener.Get(ui.icons[talentID - 1]).onClick!(null!, null);
 
-    private static string? Tip(FrontFixture f)
-    {
-        f.Until(() => f.Panel<TipsUI>() != null, 10);
-        return f.Panel<TipsUI>()?.Content;
-    }
 
     [Fact]
     public void A_talent_needs_its_parent_and_its_points_is_paid_once_and_survives_a_reopen()
@@ -193,7 +188,7 @@ public sealed class TalentTreeTests
         Assert.Equal(6, player.AllTalent);
         Assert.Empty(player.GetSortTalentID());
         Assert.Equal("6", ui.txtAvailableTalentPoint!.text);
-        Assert.Equal(IntensifyUI.ResetTip, Tip(f));
+        Assert.Equal(IntensifyUI.ResetTip, f.Tip());
         Assert.True(ui.LooksAvailable(0));
         for (int i = 1; i < ui.icons.Length; i++) Assert.False(ui.LooksAvailable(i), "icon " + i);
         for (int i = 0; i < ui.icons.Length; i++) Assert.False(ui.Mark(i)!.ActiveSelf);
