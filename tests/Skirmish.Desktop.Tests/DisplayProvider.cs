@@ -42,11 +42,13 @@ internal static class DisplayProvider
         }
     }
 
-    internal static string? FindXvfb()
+    internal static string? FindXvfb() => FindTool("Xvfb");
+
+    internal static string? FindTool(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "/usr/bin").Split(':'))
         {
-            var path = Path.Combine(dir, "Xvfb");
+            var path = Path.Combine(dir, name);
             if (File.Exists(path)) return path;
         }
         return null;

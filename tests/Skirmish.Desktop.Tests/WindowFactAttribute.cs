@@ -11,10 +11,13 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     /// <param name="test">Filled in by the compiler with the test method's name.</param>
     /// <param name="needsXvfb">The test starts an X server of a size it chooses, so a display of its own is not enough.</param>
-    public WindowFactAttribute(bool needsXvfb = false, [CallerMemberName] string test = "")
+    /// <param name="needsXdotool">The test clicks and types into the window with xdotool.</param>
+    public WindowFactAttribute(bool needsXvfb = false, bool needsXdotool = false, [CallerMemberName] string test = "")
     {
         if (DisplayProvider.Required) return;
         var reason = needsXvfb ? DisplayProvider.WhyNoXvfb() : DisplayProvider.WhyUnavailable();
+        if (reason == null && needsXdotool && DisplayProvider.FindTool("xdotool") == null)
+            reason = "This test clicks into the window with xdotool, which is not installed (apt-get install xdotool)";
         if (reason == null) return;
         Skip = reason;
         DisplayName = $"{test} skipped: {reason}";
