@@ -12,10 +12,18 @@ namespace Skirmish.Dev.Preview;
 /// "front-recommend" and "front-setting". "front-loop" walks the whole way: home, Team, the recommendation,
 /// matchmaking, a short match (kill target 5) with every fighter under bot logic, the score board and the
 /// summary's plain claim, back home; with --screenshot it saves one picture per stop next to that path.
+/// The daily screens: "front-signin", "front-activity", "front-wheel", "front-limited", "front-gold" and
+/// "front-gift". "front-enrich" makes the profile in the data directory a well-played one (currency,
+/// roles, guns, five days played with two collected, activities at and past their goals, the free spin
+/// used, the limited offer seconds from renewing), for looking at the screens again with it.
 /// </summary>
 public static class FrontPreviewScene
 {
-    public static readonly string[] Screens = { "athletics", "leisure", "introduce", "recommend", "setting", "loop" };
+    public static readonly string[] Screens =
+    {
+        "athletics", "leisure", "introduce", "recommend", "setting", "loop",
+        "signin", "activity", "wheel", "limited", "gold", "gift", "enrich",
+    };
 
     public static void Register(GameEngine engine)
     {
@@ -27,6 +35,7 @@ public static class FrontPreviewScene
                 Skirmish.Game.Content.LaunchScene.Build(e);
                 var driver = new Node(e, "FrontPreview") { SurvivesSceneLoad = true };
                 if (s == "loop") driver.AddComponent<FrontLoopDriver>();
+                else if (s == "enrich") driver.AddComponent<FrontEnrichDriver>();
                 else driver.AddComponent<FrontPreviewDriver>().screen = s;
             });
         }
@@ -68,6 +77,12 @@ public sealed class FrontPreviewDriver : Component
             case ("setting", 0):
                 Press(home.Node.GetComponentInChildren<ObjPlayerInfo>()?.btnSetting);
                 break;
+            case ("signin", 0): Press(home.btnSign); break;
+            case ("activity", 0): Press(home.btnActivity); break;
+            case ("wheel", 0): Press(home.btnLuckDraw); break;
+            case ("limited", 0): Press(home.btnLimitedRole); break;
+            case ("gold", 0): Press(home.btnGoldWeapons); break;
+            case ("gift", 0): Press(home.btnDiamondBox); break;
             default:
                 Enabled = false;
                 break;

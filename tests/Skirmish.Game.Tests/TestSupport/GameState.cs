@@ -23,6 +23,7 @@ public static class GameState
         GameManager.ResetInstance();
         CombatMessages.ResetForTests();
         Skirmish.Game.Hud.SummarizeUI.OpenHiddenRole = null;
+        Skirmish.Game.Frontend.DrawUI.HiddenRolePressed = null;
     }
 
     /// <summary>
