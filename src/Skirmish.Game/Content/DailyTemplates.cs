@@ -31,9 +31,9 @@ public static class DailyTemplates
     public static void SevenSignIn(Node root)
     {
         var ui = root.AddComponent<SevenSignInUI>();
-        var main = PopupTemplates.Frame(root, ui, "七日签到", new Vector2(980, 500), out var close);
+        var main = PopupTemplates.Frame(root, ui, "七日签到", new Vector2(980, 420), out var close);
         ui.btnClose = close;
-        Text(main, "hint", "每天登录领取一份奖励,第7天送强力武器!", Top, new Vector2(0, -92), new Vector2(800, 36), 24, color: Ink, shadow: TextShadow.None);
+        Text(main, "hint", "每天登录领取一份奖励,第7天送强力武器!", Top, new Vector2(0, -82), new Vector2(800, 36), 24, color: Ink, shadow: TextShadow.None);
 
         var player = PlayerData.Instance;
         var btns = new Button[SevenSignInUI.Days];
@@ -43,8 +43,8 @@ public static class DailyTemplates
         {
             var award = SevenSignInUI.Awards[day];
             var card = Btn(main, "btnDay" + day, day == SevenSignInUI.Days - 1 ? "UI/dayCardToday" : "UI/dayCard", Center,
-                new Vector2(x0 + day * (w + gap), -30), new Vector2(w, 160));
-            var glow = Img(card.Node, "Eft_SignIn", "Effect/halo", Center, new Vector2(0, -8), new Vector2(150, 150), WithAlpha(GoldLight, 0.7f));
+                new Vector2(x0 + day * (w + gap), -40), new Vector2(w, 160));
+            var glow = Img(card.Node, "Eft_SignIn", "Effect/halo", Center, new Vector2(0, -8), new Vector2(170, 170), Gold);
             glow.Node.AddComponent<Spin>().degreesPerSecond = 10f;
             Text(card.Node, "day", "第" + (day + 1) + "天", Top, new Vector2(0, -18), new Vector2(w, 30), 20);
             var (icon, size) = AwardIcon(player, award);
@@ -97,10 +97,10 @@ public static class DailyTemplates
         var tabs = new Button[n];
         var dots = new Node[n];
         var pages = new AcitvityUI_Page[n];
-        var board = Img(main, "board", "UI/panelDark", Right, new Vector2(-350, -30), new Vector2(640, 400), PanelDark);
+        var board = Img(main, "board", "UI/panelDark", Right, new Vector2(-350, -20), new Vector2(640, 410), PanelDark);
         for (int i = 0; i < n; i++)
         {
-            var tab = Btn(main, "tab" + i, "UI/tab_off", Left, new Vector2(150, 140 - i * 78 - 30), new Vector2(230, 68));
+            var tab = Btn(main, "tab" + i, "UI/tab_off", Left, new Vector2(150, 150 - i * 78 - 20), new Vector2(230, 68));
             var on = Img(tab.Node, "on", "UI/tab_on", Center, Vector2.Zero, new Vector2(230, 68));
             on.Node.SetActive(false);
             Text(tab.Node, "txt", s_Activities[i].title, Center, new Vector2(0, 2), new Vector2(210, 60), 24);
@@ -221,10 +221,7 @@ public static class DailyTemplates
             figureRoot.Node.LocalScale = new Vector3(2.3f);
             roots[k] = figureRoot.Node;
             names[k] = Text(stage.Node, "txtName", "", Bottom, new Vector2(0, 18), new Vector2(220, 34), 24);
-            var get = Btn(main, "btnReceive" + k, "UI/btn_Green", Center, new Vector2(x, -200), new Vector2(200, 66), "免费领取", 24, captionLift: 2f);
-            get.Node.Find("txt")!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(18, 2);
-            Img(get.Node, "video", "UI/icon_video", Left, new Vector2(30, 2), new Vector2(36, 36));
-            buttons[k] = get;
+            buttons[k] = VideoButton(main, "btnReceive" + k, "UI/btn_Green", new Vector2(x, -200), new Vector2(210, 66), "免费领取", 26, Center);
         }
         ui.trsRoleRoots = roots;
         ui.btnReceives = buttons;
@@ -241,19 +238,23 @@ public static class DailyTemplates
         Text(main, "hint", "今日武器:看视频直升满级,并换上黄金外观!", Top, new Vector2(0, -96), new Vector2(800, 36), 24, color: Ink, shadow: TextShadow.None);
 
         var plain = Img(main, "plainBox", "UI/role_skin_box_0", Center, new Vector2(-220, 0), new Vector2(320, 200));
-        ui.imgWeapon1 = Img(plain.Node, "imgWeapon1", null, Center, Vector2.Zero, new Vector2(200, 100));
+        ui.imgWeapon1 = Img(GunStage(plain.Node), "imgWeapon1", null, Center, Vector2.Zero, new Vector2(200, 100));
         Img(main, "arrow", "UI/arrow", Center, new Vector2(0, 0), new Vector2(70, 70));
         var gold = Img(main, "goldBox", "UI/role_skin_box_1", Center, new Vector2(220, 0), new Vector2(320, 200));
         var halo = Img(gold.Node, "halo", "Effect/halo", Center, Vector2.Zero, new Vector2(300, 300), WithAlpha(GoldLight, 0.4f));
         halo.Node.AddComponent<Spin>().degreesPerSecond = 20f;
-        ui.imgWeapon2 = Img(gold.Node, "imgWeapon2", null, Center, Vector2.Zero, new Vector2(200, 100));
-        ui.txtName = Text(main, "txtName", "", Center, new Vector2(0, -140), new Vector2(500, 40), 30, color: Hex("#B02232"), shadow: TextShadow.None);
-        ui.txtLevel = Text(main, "txtLevel", "", Center, new Vector2(0, -176), new Vector2(500, 32), 22, color: Ink, shadow: TextShadow.None);
-        var full = Btn(main, "btnFullLevel", "UI/btn_Yellow", Bottom, new Vector2(0, 50), new Vector2(260, 76));
-        Text(full.Node, "txt", "一键满级", Center, new Vector2(20, 2), new Vector2(200, 64), 30);
-        Img(full.Node, "video", "UI/icon_video", Left, new Vector2(36, 2), new Vector2(42, 42));
-        full.Node.AddComponent<IdleBob>().scaleAmplitude = 0.04f;
-        ui.btnFullLevel = full;
+        ui.imgWeapon2 = Img(GunStage(gold.Node), "imgWeapon2", null, Center, Vector2.Zero, new Vector2(200, 100));
+        ui.txtName = Text(main, "txtName", "", Center, new Vector2(-90, -128), new Vector2(300, 40), 30, TextAnchor.MiddleRight, Hex("#B02232"), TextShadow.None);
+        ui.txtLevel = Text(main, "txtLevel", "", Center, new Vector2(130, -128), new Vector2(200, 36), 24, TextAnchor.MiddleLeft, Ink, TextShadow.None);
+        ui.btnFullLevel = VideoButton(main, "btnFullLevel", "UI/btn_Yellow", new Vector2(0, 50), new Vector2(260, 76), "一键满级", 30);
+    }
+
+    // The gun icons are drawn at their own size; the stage enlarges them to fill the box.
+    private static Node GunStage(Node box)
+    {
+        var stage = Rect(box, "stage", Center, new Vector2(0, 10), Vector2.Zero);
+        stage.Node.LocalScale = new Vector3(2.2f);
+        return stage.Node;
     }
 
     // ---------------------------------------------------------------- gift packs
@@ -279,10 +280,18 @@ public static class DailyTemplates
         var tag = Img(page, "tag", "UI/panelDark", Center, new Vector2(0, -94), new Vector2(260, 54), PanelDark);
         Img(tag.Node, "icon", icon, Left, new Vector2(34, 0), new Vector2(40, 40));
         Text(tag.Node, "amount", amount, Center, new Vector2(20, 0), new Vector2(200, 44), 28, color: GoldLight);
-        receive = Btn(page, "btnReceive", "UI/btn_Green", Bottom, new Vector2(0, 50), new Vector2(250, 74));
-        Text(receive.Node, "txt", "免费领取", Center, new Vector2(20, 2), new Vector2(200, 64), 28);
-        Img(receive.Node, "video", "UI/icon_video", Left, new Vector2(34, 2), new Vector2(40, 40));
-        receive.Node.AddComponent<IdleBob>().scaleAmplitude = 0.04f;
+        receive = VideoButton(page, "btnReceive", "UI/btn_Green", new Vector2(0, 50), new Vector2(250, 74), "免费领取", 28);
         return page;
+    }
+
+    /// <summary>A button paid for with a video: the video mark on its left, the caption beside it, a gentle bob.</summary>
+    private static Button VideoButton(Node parent, string name, string art, Vector2 pos, Vector2 size, string caption, float fontSize, Vector2? anchor = null)
+    {
+        var button = Btn(parent, name, art, anchor ?? Bottom, pos, size);
+        Text(button.Node, "txt", caption, Center, new Vector2(20, 2), new Vector2(size.X - 60, size.Y - 10), fontSize);
+        float mark = size.Y * 0.55f;
+        Img(button.Node, "video", "UI/icon_video", Left, new Vector2(mark * 0.5f + 14, 2), new Vector2(mark, mark));
+        button.Node.AddComponent<IdleBob>().scaleAmplitude = 0.04f;
+        return button;
     }
 }
