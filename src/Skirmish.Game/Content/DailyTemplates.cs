@@ -43,7 +43,7 @@ public static class DailyTemplates
         {
             var award = SevenSignInUI.Awards[day];
             var card = Btn(main, "btnDay" + day, day == SevenSignInUI.Days - 1 ? "UI/dayCardToday" : "UI/dayCard", Center,
-                new Vector2(x0 + day * (w + gap), -40), new Vector2(w, 160));
+                new Vector2(x0 + day * (w + gap), -30), new Vector2(w, 160));
             var glow = Img(card.Node, "Eft_SignIn", "Effect/halo", Center, new Vector2(0, -8), new Vector2(170, 170), Gold);
             glow.Node.AddComponent<Spin>().degreesPerSecond = 10f;
             Text(card.Node, "day", "第" + (day + 1) + "天", Top, new Vector2(0, -18), new Vector2(w, 30), 20);
@@ -189,7 +189,9 @@ public static class DailyTemplates
         var legend = Img(main, "legend", "UI/panelDark", Right, new Vector2(-200, -10), new Vector2(320, 100), PanelDark);
         Text(legend.Node, "txt", "大奖:武器 " + player.GetGunCfg(15).Name + "\n角色 " + player.GetRoleCfg(17).Name, Center, Vector2.Zero, new Vector2(300, 90), 22).wrap = true;
         var draw = Btn(main, "btnDraw", "UI/btn_Yellow", Right, new Vector2(-200, -150), new Vector2(260, 84));
-        Text(draw.Node, "ImgWord", "抽 奖", Center, new Vector2(0, 2), new Vector2(200, 70), 34);
+        // The caption and its shadow move together when the video mark takes the left of the button.
+        var word = Rect(draw.Node, "ImgWord", Center, Vector2.Zero, new Vector2(200, 70));
+        Text(word.Node, "txt", "抽 奖", Center, new Vector2(0, 2), new Vector2(200, 70), 34);
         ui.imgAdIcon = Img(draw.Node, "imgAdIcon", "UI/icon_video", Left, new Vector2(40, 2), new Vector2(44, 44));
         draw.Node.AddComponent<IdleBob>().scaleAmplitude = 0.04f;
         ui.btnDraw = draw;
@@ -218,9 +220,9 @@ public static class DailyTemplates
             halo.Node.AddComponent<Spin>().degreesPerSecond = 20f;
             var figureRoot = Rect(stage.Node, "trsRoleRoot" + k, Bottom, new Vector2(0, 40), Vector2.Zero);
             // The figures are drawn at 0.6; the stage scales them up to read at pop-up size.
-            figureRoot.Node.LocalScale = new Vector3(2.3f);
+            figureRoot.Node.LocalScale = new Vector3(2.1f);
             roots[k] = figureRoot.Node;
-            names[k] = Text(stage.Node, "txtName", "", Bottom, new Vector2(0, 18), new Vector2(220, 34), 24);
+            names[k] = Text(stage.Node, "txtName", "", Top, new Vector2(0, -26), new Vector2(220, 34), 26);
             buttons[k] = VideoButton(main, "btnReceive" + k, "UI/btn_Green", new Vector2(x, -200), new Vector2(210, 66), "免费领取", 26, Center);
         }
         ui.trsRoleRoots = roots;
@@ -238,23 +240,15 @@ public static class DailyTemplates
         Text(main, "hint", "今日武器:看视频直升满级,并换上黄金外观!", Top, new Vector2(0, -96), new Vector2(800, 36), 24, color: Ink, shadow: TextShadow.None);
 
         var plain = Img(main, "plainBox", "UI/role_skin_box_0", Center, new Vector2(-220, 0), new Vector2(320, 200));
-        ui.imgWeapon1 = Img(GunStage(plain.Node), "imgWeapon1", null, Center, Vector2.Zero, new Vector2(200, 100));
+        ui.imgWeapon1 = Img(plain.Node, "imgWeapon1", null, Center, new Vector2(0, 10), new Vector2(200, 100));
         Img(main, "arrow", "UI/arrow", Center, new Vector2(0, 0), new Vector2(70, 70));
         var gold = Img(main, "goldBox", "UI/role_skin_box_1", Center, new Vector2(220, 0), new Vector2(320, 200));
         var halo = Img(gold.Node, "halo", "Effect/halo", Center, Vector2.Zero, new Vector2(300, 300), WithAlpha(GoldLight, 0.4f));
         halo.Node.AddComponent<Spin>().degreesPerSecond = 20f;
-        ui.imgWeapon2 = Img(GunStage(gold.Node), "imgWeapon2", null, Center, Vector2.Zero, new Vector2(200, 100));
-        ui.txtName = Text(main, "txtName", "", Center, new Vector2(-90, -128), new Vector2(300, 40), 30, TextAnchor.MiddleRight, Hex("#B02232"), TextShadow.None);
+        ui.imgWeapon2 = Img(gold.Node, "imgWeapon2", null, Center, new Vector2(0, 10), new Vector2(200, 100));
+        ui.txtName = Text(main, "txtName", "", Center, new Vector2(-130, -128), new Vector2(300, 40), 30, TextAnchor.MiddleRight, Hex("#B02232"), TextShadow.None);
         ui.txtLevel = Text(main, "txtLevel", "", Center, new Vector2(130, -128), new Vector2(200, 36), 24, TextAnchor.MiddleLeft, Ink, TextShadow.None);
         ui.btnFullLevel = VideoButton(main, "btnFullLevel", "UI/btn_Yellow", new Vector2(0, 50), new Vector2(260, 76), "一键满级", 30);
-    }
-
-    // The gun icons are drawn at their own size; the stage enlarges them to fill the box.
-    private static Node GunStage(Node box)
-    {
-        var stage = Rect(box, "stage", Center, new Vector2(0, 10), Vector2.Zero);
-        stage.Node.LocalScale = new Vector3(2.2f);
-        return stage.Node;
     }
 
     // ---------------------------------------------------------------- gift packs

@@ -41,14 +41,17 @@ public static class PopupTemplates
 
     /// <summary>
     /// The frame of a pop-up window over home: the canvas on the top layer, the mask, the window
-    /// with its title plate and its round close button. Returns the window node.
+    /// with its title plate and its round close button, all fitted to narrow screens. Returns the window node.
     /// </summary>
     public static Node Frame(Node root, PopupUI ui, string title, Vector2 size, out Button close)
     {
         UiKit.ScreenCanvas(root, UIManager.Layer.Top);
         ui.layer = UIManager.Layer.Top;
         ui.imgMask = Mask(root, PopupUI.MaskAlpha);
-        var main = Img(root, "main", "UI/panel", Center, Vector2.Zero, size);
+        // The window shrinks to fit a narrow (4:3) screen; the pop-in scales the window inside this.
+        var fit = Stretch(root, "fit");
+        fit.Node.AddComponent<FitWidth>().designWidth = size.X + 80f;
+        var main = Img(fit.Node, "main", "UI/panel", Center, Vector2.Zero, size);
         ui.main = main.Node;
         var plate = Img(main.Node, "title", "UI/panelTitle", Top, new Vector2(0, 0), new Vector2(300, 70));
         Text(plate.Node, "txt", title, Center, new Vector2(0, 4), new Vector2(280, 56), 34);

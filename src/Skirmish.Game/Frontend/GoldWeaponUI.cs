@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
@@ -19,6 +20,8 @@ public sealed class GoldWeaponUI : PopupUI
     public Label? txtName;
     public Label? txtLevel;
     public int m_WeaponID;
+    /// <summary>The box a gun icon is fitted into, keeping its own proportions.</summary>
+    public Vector2 iconFit = new(250f, 140f);
 
     public override void OnInit(object[] args)
     {
@@ -39,6 +42,11 @@ public sealed class GoldWeaponUI : PopupUI
         if (image == null) return;
         image.sprite = UiKit.Sprite(Node, key);
         image.SetNativeSize();
+        // The icons differ in size: scale each to fill its box without changing its shape.
+        var size = image.RectTransform.Size;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        float scale = MathF.Min(iconFit.X / size.X, iconFit.Y / size.Y);
+        image.Node.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private void ShowLevel()
