@@ -101,18 +101,25 @@ public sealed class OfferTests
         store.SetInt(PlayerData.LastRefreshGoldWeaponDayKey, Skirmish.Engine.GameEngine.Current.Clock.LocalNow().DayOfYear);
     }
 
+    /// <summary>Makes gun 3, owned at the given level, today's gold weapon and opens its screen.</summary>
+    private static GoldWeaponUI OpenGoldWeapon(FrontFixture f, MemoryKeyValueStore store, int level)
+    {
+        f.ReachHome();
+        var player = PlayerData.Instance;
+        player.UnlockGun(3);
+        for (int i = 0; i < level; i++) player.UpgradeGun(3);
+        GoldWeaponIs(store, 3);
+        Daily.NoVideoDelay();
+        return Daily.Open<GoldWeaponUI>(f, Home(f).btnGoldWeapons);
+    }
+
     [Fact]
     public void The_gold_weapon_raises_an_owned_gun_to_the_top_and_counts_for_the_activity()
     {
         var store = new MemoryKeyValueStore();
         using var f = new FrontFixture(store);
-        f.ReachHome();
+        var ui = OpenGoldWeapon(f, store, 1);
         var player = PlayerData.Instance;
-        player.UnlockGun(3);
-        player.UpgradeGun(3);
-        GoldWeaponIs(store, 3);
-        Daily.NoVideoDelay();
-        var ui = Daily.Open<GoldWeaponUI>(f, Home(f).btnGoldWeapons);
         Assert.Equal(3, ui.m_WeaponID);
         Assert.Equal("GunIcon/gun03", ui.imgWeapon1!.sprite!.Name);
         Assert.Equal("GunIcon/gun03_1", ui.imgWeapon2!.sprite!.Name);
@@ -130,13 +137,8 @@ public sealed class OfferTests
     {
         var store = new MemoryKeyValueStore();
         using var f = new FrontFixture(store);
-        f.ReachHome();
-        var player = PlayerData.Instance;
-        player.UnlockGun(3);
-        player.MaxGunLevel(3);
-        GoldWeaponIs(store, 3);
-        Daily.NoVideoDelay();
-        var ui = Daily.Open<GoldWeaponUI>(f, Home(f).btnGoldWeapons);
+        var ui = OpenGoldWeapon(f, store, Constants.MaxGunLevelValue);
+        Assert.True(PlayerData.Instance.GetSaveGunCfg(3, out var saved) && saved.Lv == Constants.MaxGunLevelValue);
         string before = Daily.Profile();
         FrontFixture.Click(ui.btnFullLevel);
         Assert.Equal(before, Daily.Profile());
