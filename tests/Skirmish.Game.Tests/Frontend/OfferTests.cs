@@ -2,6 +2,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Storage;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using Skirmish.Game.Sdk;
 
@@ -223,6 +224,55 @@ public sealed class OfferTests
         Assert.Equal(before, Daily.Profile());
         Assert.False(f.Panel<DrawUI>()?.m_IsSpinning ?? false);
         if (end == VideoEnd.NotReady) Assert.Equal(TranslatedConfig.Tips_NoAD, Daily.Tip(f));
+        Assert.Contains("Sfx/sfx_btn", f.sounds);
+    }
+}
+
+public sealed class DailyPopupTests
+{
+    public static TheoryData<string, string> Screens() => new()
+    {
+        { nameof(SevenSignInUI), "HomeUI_BtnSignIn" },
+        { nameof(ActivityUI), "HomeUI_BtnActivity" },
+        { nameof(DrawUI), "HomeUI_BtnLuckDraw" },
+        { nameof(LimitedRoleUI), "HomeUI_BtnLimitedRole" },
+        { nameof(GoldWeaponUI), "HomeUI_BtnGoldWeapon" },
+        { nameof(CoinAndDiamondUI), "HomeUI_BtnDiamondBox" },
+    };
+
+    private static Button? ButtonFor(HomeUI home, string screen) => screen switch
+    {
+        nameof(SevenSignInUI) => home.btnSign,
+        nameof(ActivityUI) => home.btnActivity,
+        nameof(DrawUI) => home.btnLuckDraw,
+        nameof(LimitedRoleUI) => home.btnLimitedRole,
+        nameof(GoldWeaponUI) => home.btnGoldWeapons,
+        _ => home.btnDiamondBox,
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Each_pops_in_over_home_with_the_banner_and_leaves_by_the_reverse_motion(string screen, string from)
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        FrontFixture.Click(ButtonFor(home, screen));
+        Assert.True(f.Until(() => f.Panels.IsOpen(screen), 10));
+        var ui = f.Panels.layers[UIManager.Layer.Top].GetComponentInChildren<PopupUI>()!;
+        Assert.Equal(screen, ui.uiName);
+        Assert.True(ui.main!.LocalScale.X < 0.5f);
+        f.Seconds(0.35);
+        Assert.Equal(1f, ui.main.LocalScale.X, 3);
+        Assert.Equal(PopupUI.MaskAlpha, ui.imgMask!.Alpha, 3);
+        Assert.True(NovuSdk.Instance.IsBannerShown);
+        Assert.Contains((screen, from), f.UiReports());
+
+        FrontFixture.Click(ui.Node.Find("fit/main/btnClose")!.GetComponent<Button>());
+        f.Seconds(0.15);
+        Assert.True(f.Panels.IsOpen(screen));
+        Assert.True(f.Until(() => !f.Panels.IsOpen(screen), 30));
+        Assert.False(NovuSdk.Instance.IsBannerShown);
+        Assert.True(f.Panels.IsOpen(nameof(HomeUI)));
         Assert.Contains("Sfx/sfx_btn", f.sounds);
     }
 }
