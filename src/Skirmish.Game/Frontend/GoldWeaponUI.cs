@@ -53,9 +53,9 @@ public sealed class GoldWeaponUI : PopupUI
     {
         if (txtLevel == null) return;
         var player = PlayerData.Instance;
-        txtLevel.text = player.GetSaveGunCfg(m_WeaponID, out var saved)
-            ? string.Format(CultureInfo.InvariantCulture, "等级 {0} → {1}", saved.Lv, Constants.MaxGunLevelValue)
-            : "未拥有";
+        if (!player.GetSaveGunCfg(m_WeaponID, out var saved)) txtLevel.text = "未拥有";
+        else if (saved.Lv >= Constants.MaxGunLevelValue) txtLevel.text = "已满级";
+        else txtLevel.text = string.Format(CultureInfo.InvariantCulture, "等级 {0} → {1}", saved.Lv, Constants.MaxGunLevelValue);
     }
 
     private void OnFullLevel()
