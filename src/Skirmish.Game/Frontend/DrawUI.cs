@@ -79,6 +79,9 @@ public sealed class DrawUI : PopupUI
 
     protected override void OnLeaving() => SendCurrencyUpdates();
 
+    // A spin always runs to its end, with its tip and its flight.
+    protected override bool CanClose => !m_IsSpinning;
+
     private void ShowAdMark()
     {
         imgAdIcon?.Node.SetActive(true);

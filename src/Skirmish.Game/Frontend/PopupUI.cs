@@ -32,10 +32,13 @@ public abstract class PopupUI : BaseUI
     /// <summary>The close button: the sound, the motion out, then <see cref="Leave"/>.</summary>
     protected void OnBtnClose()
     {
-        if (m_Leaving) return;
+        if (m_Leaving || !CanClose) return;
         AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         CloseAnimated();
     }
+
+    /// <summary>False while the panel is busy with something that must finish first (a turning wheel).</summary>
+    protected virtual bool CanClose => true;
 
     /// <summary>Closes with the motion out but without the button sound (after a video, say).</summary>
     protected void CloseAnimated()

@@ -121,10 +121,12 @@ public sealed class WheelTests
             Assert.Equal(DrawUI.WordWithAdIcon, ui.btnDraw!.Node.Find("ImgWord")!.GetComponent<Skirmish.Engine.UI.RectTransform>()!.AnchoredPosition);
             Assert.Equal(0, Daily.VideoClicks(f, DrawUI.VideoPlacement));
 
-            // Presses while the wheel turns are ignored.
+            // Presses while the wheel turns are ignored, closing included.
             string spinning = Daily.Profile();
             int sector = ui.LastSector;
             FrontFixture.Click(ui.btnDraw);
+            FrontFixture.Click(ui.btnClose);
+            Assert.False(ui.IsLeaving);
             Assert.Equal(spinning, Daily.Profile());
             Assert.Equal(0, Daily.VideoClicks(f, DrawUI.VideoPlacement));
             SpinOut(f, ui);
