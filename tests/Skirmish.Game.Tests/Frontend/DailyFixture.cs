@@ -21,13 +21,6 @@ public static class Daily
         return f.Panel<T>()!;
     }
 
-    /// <summary>The text of the tip on screen, waiting a few frames for it to load.</summary>
-    public static string? Tip(FrontFixture f)
-    {
-        f.Until(() => f.Panel<TipsUI>() != null, 10);
-        return f.Panel<TipsUI>()?.Content;
-    }
-
     /// <summary>Lets a tip fold away, so the next one is shown rather than dropped.</summary>
     public static void TipGone(FrontFixture f) => Assert.True(f.Until(() => f.Panel<TipsUI>() == null, 200));
 

@@ -74,7 +74,7 @@ public sealed class OfferTests
         Assert.True(player.HasRole(id));
         Assert.Equal(id, player.SelectRole);
         Assert.NotEqual(id, player.GetLimitedRoleList()[1]);
-        Assert.Equal(TranslatedConfig.Tips_UnLockRoleSuccess, Daily.Tip(f));
+        Assert.Equal(TranslatedConfig.Tips_UnLockRoleSuccess, f.Tip());
         Assert.Contains(Daily.Reports(f, "Role"), r => r.Contains(("role_Action", "\"get_Video\"")));
     }
 
@@ -129,7 +129,7 @@ public sealed class OfferTests
         Assert.Equal(Constants.MaxGunLevelValue, saved.Lv);
         Assert.Equal(1, player.GetActivityCompleteCount(4));
         Assert.Contains(Daily.Reports(f, "Gun"), r => r.Contains(("gun_Action", "\"lvUp_GoldenGunPanel\"")) && r.Contains(("gun_UpLv", "4")));
-        Assert.Equal(TranslatedConfig.Tips_WeaponMaxed, Daily.Tip(f));
+        Assert.Equal(TranslatedConfig.Tips_WeaponMaxed, f.Tip());
         Assert.True(f.Until(() => f.Panel<GoldWeaponUI>() == null, 60));
     }
 
@@ -144,7 +144,7 @@ public sealed class OfferTests
         FrontFixture.Click(ui.btnFullLevel);
         Assert.Equal(before, Daily.Profile());
         Assert.Equal(1, Daily.VideoClicks(f, GoldWeaponUI.VideoPlacement));
-        Assert.Equal(TranslatedConfig.Tips_WeaponMaxed, Daily.Tip(f));
+        Assert.Equal(TranslatedConfig.Tips_WeaponMaxed, f.Tip());
         Assert.True(f.Until(() => f.Panel<GoldWeaponUI>() == null, 60));
         Assert.DoesNotContain(Daily.Reports(f, "Gun"), r => r.Contains(("gun_Action", "\"lvUp_GoldenGunPanel\"")));
     }
@@ -223,7 +223,7 @@ public sealed class OfferTests
         f.Seconds(1);
         Assert.Equal(before, Daily.Profile());
         Assert.False(f.Panel<DrawUI>()?.m_IsSpinning ?? false);
-        if (end == VideoEnd.NotReady) Assert.Equal(TranslatedConfig.Tips_NoAD, Daily.Tip(f));
+        if (end == VideoEnd.NotReady) Assert.Equal(TranslatedConfig.Tips_NoAD, f.Tip());
         Assert.Contains("Sfx/sfx_btn", f.sounds);
     }
 }

@@ -66,13 +66,13 @@ public sealed class SignInAndActivityTests
             if (day == 1)
             {
                 Assert.True(p.HasRole(SevenSignInUI.Role15));
-                Assert.Equal(TranslatedConfig.Tips_UnLockRoleSuccess, Daily.Tip(f));
+                Assert.Equal(TranslatedConfig.Tips_UnLockRoleSuccess, f.Tip());
                 Daily.TipGone(f);
             }
             if (day == 6)
             {
                 Assert.True(p.HasGun(SevenSignInUI.Gun12));
-                Assert.Equal("解锁武器" + p.GetGunCfg(SevenSignInUI.Gun12).Name, Daily.Tip(f));
+                Assert.Equal("解锁武器" + p.GetGunCfg(SevenSignInUI.Gun12).Name, f.Tip());
             }
         }
         Assert.Contains(Daily.Reports(f, "Role"), r => r.Contains(("role_Action", "\"get_Sign2\"")));
@@ -112,12 +112,12 @@ public sealed class SignInAndActivityTests
         Assert.Equal(coin + ActivityUI.Rewards[0], Daily.Coin);
         Assert.Equal(diamond, Daily.Diamond);
         Assert.False(ui.redPoints[0].ActiveSelf);
-        Assert.Equal(TranslatedConfig.Tips_GetCoin + "+" + ActivityUI.Rewards[0], Daily.Tip(f));
+        Assert.Equal(TranslatedConfig.Tips_GetCoin + "+" + ActivityUI.Rewards[0], f.Tip());
         Daily.TipGone(f);
 
         FrontFixture.Click(page.btnReceive);
         Assert.Equal(coin + ActivityUI.Rewards[0], Daily.Coin);
-        Assert.Equal(TranslatedConfig.Tips_RewardReceived, Daily.Tip(f));
+        Assert.Equal(TranslatedConfig.Tips_RewardReceived, f.Tip());
         Assert.Single(Daily.Reports(f, "Res"), r => r.Contains(("res_Action", "\"get_Activity\"")));
 
         var updates = Daily.CountUpdates();

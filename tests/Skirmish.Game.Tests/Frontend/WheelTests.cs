@@ -88,7 +88,7 @@ public sealed class WheelTests
         ui.Spin(a, freeSpin: false);
         SpinOut(f, ui);
         Assert.Equal(before, Daily.Profile());
-        Assert.Equal(tip, Daily.Tip(f));
+        Assert.Equal(tip, f.Tip());
         Assert.DoesNotContain(Daily.Reports(f, "Gun"), r => r.Contains(("gun_Action", "\"get_Draw\"")));
         Assert.DoesNotContain(Daily.Reports(f, "Role"), r => r.Contains(("role_Action", "\"get_Draw\"")));
     }
@@ -102,7 +102,7 @@ public sealed class WheelTests
         ui.Spin(71, freeSpin: false);
         SpinOut(f, ui);
         Assert.True(PlayerData.Instance.HasGun(15));
-        Assert.Equal("解锁武器:" + PlayerData.Instance.GetGunCfg(15).Name, Daily.Tip(f));
+        Assert.Equal("解锁武器:" + PlayerData.Instance.GetGunCfg(15).Name, f.Tip());
     }
 
     [Fact]
