@@ -28,10 +28,11 @@ public sealed class AutoplayDriver : Component
         GameModelType.CaptureFlag, GameModelType.Grenades, GameModelType.Biochemical,
     };
 
-    /// <summary>The modes whose rules can end a match; the bomb, flag and zombie modes join when their rules do.</summary>
+    /// <summary>The modes whose rules can end a match; the bomb and flag modes join when their rules do.</summary>
     public static readonly GameModelType[] EndingModes =
     {
         GameModelType.Single, GameModelType.Team, GameModelType.OuterSpace, GameModelType.Grenades,
+        GameModelType.Biochemical,
     };
 
     /// <summary>The modes taken in turn when no single mode is given; by default those that can end.</summary>
@@ -67,6 +68,8 @@ public sealed class AutoplayDriver : Component
     private bool m_Continued;
     private bool m_RecommendClosed;
     private AutoplayResult? m_Pending;
+    private bool m_ReviveAsked;
+    private int m_ZombieDeaths;
 
     public IReadOnlyList<AutoplayResult> Results => m_Results;
     /// <summary>The match being played, if any.</summary>
@@ -131,6 +134,7 @@ public sealed class AutoplayDriver : Component
                     Enter(Phase.Results, now);
                 }
                 else if (now - m_PlayStart > maxMatchSeconds) GiveUp("no winner in time", now);
+                else WatchReviveWindow();
                 break;
             case Phase.Results:
                 WalkResults(now);
@@ -147,8 +151,27 @@ public sealed class AutoplayDriver : Component
         }
     }
 
+    // A player killed by a zombie is offered a revive for a video: autoplay always takes it, as the
+    // balance figures are about surviving to the end, and counts the death (zombies score none).
+    private void WatchReviveWindow()
+    {
+        var window = (m_Gm?.PlayUI as PlayUI)?.ZombieModeWindow;
+        bool open = window != null && window.Node.ActiveSelf && window.IsCounting;
+        if (!open)
+        {
+            m_ReviveAsked = false;
+            return;
+        }
+        if (m_ReviveAsked) return;
+        m_ReviveAsked = true;
+        m_ZombieDeaths++;
+        window!.OnPlayAdClick();
+    }
+
     private void StartNext(float now)
     {
+        m_ZombieDeaths = 0;
+        m_ReviveAsked = false;
         m_Mode = mode != GameModelType.None ? mode : rotation[m_Results.Count % rotation.Length];
         if (throughScreens)
         {
@@ -263,7 +286,7 @@ public sealed class AutoplayDriver : Component
     {
         var score = m_Gm?.GetPlayerScore();
         return new AutoplayResult(m_Results.Count + 1, m_Mode, WinnerSide(), m_PlaySeconds,
-            score?.kill ?? 0, score?.dead ?? 0, exp, coin, diamond, finishedMatch, stoppedBecause);
+            score?.kill ?? 0, (score?.dead ?? 0) + m_ZombieDeaths, exp, coin, diamond, finishedMatch, stoppedBecause);
     }
 
     private string WinnerSide()

@@ -6,6 +6,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Hud;
 
@@ -51,6 +52,14 @@ public sealed class ZombieModeWindow : UIOperation
         {
             CountDownWindow.ShowNumber(imgNumber, commonSprite, i);
             yield return new WaitForSeconds(1f);
+            // Survived to the end while lying dead: the match is won and its results open in a moment;
+            // leaving now would throw the rewards away.
+            if (GameManager.Instance?.gameStatue == GameStatue.End)
+            {
+                m_CountDown = null;
+                DialogMotion.Close(Node, imgMask, main, DialogMotion.MaskSeconds);
+                yield break;
+            }
         }
         m_CountDown = null;
         m_ReturnHome?.Invoke();
