@@ -72,7 +72,7 @@ public sealed partial class GameManager
     {
         if (!TryDrawZombiePoint(out var point)) return;
         var key = Random.Range(0f, 1f) < 0.5f ? PoolEnum.BigZombie : PoolEnum.SmallZombie;
-        if (ActivateZombie(key, string.Empty, point)) singleZombieCount++;
+        if (ActivateZombie(key, string.Empty, point) != null) singleZombieCount++;
     }
 
     /// <summary>min to max - 1 small zombies and one big one per five small, all at one spawn point.</summary>
@@ -81,9 +81,9 @@ public sealed partial class GameManager
         if (!TryDrawZombiePoint(out var point)) return;
         int n = Random.RangeInclusive(min, max - 1);
         for (int i = 0; i < n; i++)
-            if (ActivateZombie(PoolEnum.SmallZombie, SmallZombieName + i, point)) waveSmallZombieCount++;
+            if (ActivateZombie(PoolEnum.SmallZombie, SmallZombieName + i, point) != null) waveSmallZombieCount++;
         for (int i = 0; i < n / SmallPerBig; i++)
-            if (ActivateZombie(PoolEnum.BigZombie, BigZombieName + i, point)) waveBigZombieCount++;
+            if (ActivateZombie(PoolEnum.BigZombie, BigZombieName + i, point) != null) waveBigZombieCount++;
     }
 
     // The last point of the list is never drawn while there are two or more.
@@ -105,16 +105,16 @@ public sealed partial class GameManager
     /// Takes a zombie from the pool, puts it 3 units under the ground found below the spawn point shifted
     /// sideways by -3 to 2 (at the point itself when no ground is found), and wakes it.
     /// </summary>
-    private bool ActivateZombie(PoolEnum key, string name, Vector3 spawn)
+    internal Zombie? ActivateZombie(PoolEnum key, string name, Vector3 spawn)
     {
         var node = ObjectPool.Instance?.TakeObj(key, name);
-        if (node == null) return false;
+        if (node == null) return null;
         var zombie = node.GetComponent<Zombie>();
         if (zombie == null)
         {
             Log.Error("僵尸模板缺少僵尸组件:" + key);
             ObjectPool.Instance!.Recycle(key, node);
-            return false;
+            return null;
         }
         node.SetParent(roleRoot, true);
         float x = spawn.X + Random.RangeInclusive(ZombieOffsetMin, ZombieOffsetMax);
@@ -131,7 +131,7 @@ public sealed partial class GameManager
             zombie.RaiseSortingOrder(ZombieSortBase + 10 * (m_ZombieSortBand++ % ZombieSortBands));
             zombie.Init();
         }
-        return true;
+        return zombie;
     }
 
     private const int ZombieSortBase = 100;

@@ -48,6 +48,7 @@ public sealed class CombatMatch : IDisposable
         {
             RoleTemplates.Register(assets, Stems);
             CombatTemplates.Register(assets);
+            ZombieTemplates.Register(assets);
             Floor(new Vector2(0f, FloorY - 0.5f), new Vector2(4000f, 1f));
         }
         for (int i = 0; i < match.datas.Count; i++)
