@@ -68,7 +68,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>One zombie, big or small with even odds, at a drawn spawn point.</summary>
-    private void CreateZombie()
+    internal void CreateZombie()
     {
         if (!TryDrawZombiePoint(out var point)) return;
         var key = Random.Range(0f, 1f) < 0.5f ? PoolEnum.BigZombie : PoolEnum.SmallZombie;
@@ -76,7 +76,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>min to max - 1 small zombies and one big one per five small, all at one spawn point.</summary>
-    private void CreateZombieWave(int min, int max)
+    internal void CreateZombieWave(int min, int max)
     {
         if (!TryDrawZombiePoint(out var point)) return;
         int n = Random.RangeInclusive(min, max - 1);
