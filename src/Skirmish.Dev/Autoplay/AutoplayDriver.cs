@@ -69,6 +69,7 @@ public sealed class AutoplayDriver : Component
     private bool m_RecommendClosed;
     private AutoplayResult? m_Pending;
     private bool m_ReviveAsked;
+    private string? m_ZombieLine;
     private int m_ZombieDeaths;
 
     public IReadOnlyList<AutoplayResult> Results => m_Results;
@@ -129,6 +130,7 @@ public sealed class AutoplayDriver : Component
                 if (m_Gm == null || m_Gm.IsDestroyed) { GiveUp("the match went away", now); break; }
                 if (m_Gm.gameStatue == GameStatue.End)
                 {
+                    m_ZombieLine = ZombieSummary(m_Gm);
                     m_PlaySeconds = now - m_PlayStart;
                     m_Continued = false;
                     Enter(Phase.Results, now);
@@ -166,6 +168,19 @@ public sealed class AutoplayDriver : Component
         m_ReviveAsked = true;
         m_ZombieDeaths++;
         window!.OnPlayAdClick();
+    }
+
+    // The zombie mode's own figures for the balance check: what came, and how many the fighters killed.
+    private string? ZombieSummary(GameManager gm)
+    {
+        if (AutoplayStage.CategoryOf(m_Mode) != GameTemeType.PVE) return null;
+        int kills = 0;
+        for (int i = 0; i < gm.roleList.Count; i++)
+            if (gm.roleScoreDic.TryGetValue(gm.roleList[i], out var s)) kills += s.kill;
+        int spawned = gm.singleZombieCount + gm.waveSmallZombieCount + gm.waveBigZombieCount;
+        return string.Format(CultureInfo.InvariantCulture,
+            "autoplay match {0} zombies: spawned {1} ({2} single, wave {3} small + {4} big), killed {5} by the fighters, player deaths {6}",
+            m_Results.Count + 1, spawned, gm.singleZombieCount, gm.waveSmallZombieCount, gm.waveBigZombieCount, kills, m_ZombieDeaths);
     }
 
     private void StartNext(float now)
@@ -329,6 +344,8 @@ public sealed class AutoplayDriver : Component
         m_Results.Add(result);
         m_Gm = null;
         output(result.Line());
+        if (m_ZombieLine != null) output(m_ZombieLine);
+        m_ZombieLine = null;
         matchDone?.Invoke(result);
     }
 
