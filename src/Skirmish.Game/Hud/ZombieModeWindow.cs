@@ -59,7 +59,7 @@ public sealed class ZombieModeWindow : UIOperation
             if (GameManager.Instance?.gameStatue == GameStatue.End)
             {
                 m_CountDown = null;
-                DialogMotion.Close(Node, imgMask, main, DialogMotion.MaskSeconds);
+                Hide();
                 yield break;
             }
         }
@@ -81,11 +81,13 @@ public sealed class ZombieModeWindow : UIOperation
         NovuSdkExtension.ShowAD(RebirthPlacement, OnRevived);
     }
 
+    private void Hide() => PopupMotion.Close(Node, imgMask, main, PopupMotion.QuickMaskSeconds, PopupMotion.QuickMaskSeconds);
+
     private void OnRevived()
     {
         if (m_CountDown != null) StopRoutine(m_CountDown);
         m_CountDown = null;
-        PopupMotion.Close(Node, imgMask, main, PopupMotion.QuickMaskSeconds, PopupMotion.QuickMaskSeconds);
+        Hide();
         var gm = GameManager.Instance;
         if (gm?.player != null) gm.RebirthRole(gm.player, true);
         NovuSdkExtension.ReportGameEvent(GameData.gameModelType, SS_Game.game_Revived);
