@@ -116,6 +116,47 @@ public sealed class ZombieTests
         Assert.Equal(hurt ? before - z.attackDamage : before, bot.hp, 3);
     }
 
+    [Theory]
+    [InlineData(0.4f, true, false)]
+    [InlineData(0.6f, true, true)]
+    [InlineData(0.6f, false, false)]
+    public void In_a_jump_area_it_jumps_only_at_a_target_at_least_half_a_unit_higher(float above, bool inArea, bool jumps)
+    {
+        using var m = Survival();
+        var bot = m.Role(1);
+        var z = Risen(m, 40f);
+        z.moveSpeed = 0f;
+        m.Step(2);
+        Assert.True(z.isGround);
+        z.m_TargetUnit = bot;
+        z.inJumpArea = inArea;
+        var zc = z.centerPoint!.Position;
+        bot.Node.Position += new Vector3(0f, zc.Y + above - bot.centerPoint!.Position.Y, 0f);
+        Assert.Equal(jumps, z.Jump());
+    }
+
+    [Fact]
+    public void It_does_not_turn_in_the_air_and_turns_on_landing()
+    {
+        using var m = Survival();
+        var bot = m.Role(1);
+        m.ParkAllBut(bot);
+        var z = Risen(m, 60f);
+        m.Stand(bot, 70f);
+        m.Step(3);
+        Assert.Equal(Vector2.UnitX, z.moveDir);
+        // Thrown up high, the fighter now behind it.
+        z.Node.Position += new Vector3(0f, 4f, 0f);
+        m.Stand(bot, 50f);
+        m.Step(3);
+        Assert.False(z.isGround);
+        Assert.Equal(Vector2.UnitX, z.moveDir);
+        Assert.True(m.Engine.StepUntil(() => z.isGround, maxFrames: 120));
+        m.Step(2);
+        Assert.Equal(-Vector2.UnitX, z.moveDir);
+        Assert.True(z.IsFacingLeft);
+    }
+
     [Fact]
     public void It_runs_at_the_nearest_fighter_and_attacks_it_when_close()
     {
