@@ -16,7 +16,6 @@ public sealed class ZombieModeWindow : UIOperation
     public const float MaskAlpha = 0.8f;
 
     public const string RebirthPlacement = "ZombieMode_Rebirth";
-    public const string NoVideoTip = "暂无广告";
     public const int FirstEntry = 4;
 
     public Node? main;
@@ -71,14 +70,7 @@ public sealed class ZombieModeWindow : UIOperation
 
     public void OnPlayAdClick()
     {
-        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
-        NovuSdkExtension.Report_RewardAd_BtnClick(RebirthPlacement);
-        if (!NovuSdk.Instance.HasVideo())
-        {
-            UIManager.Instance?.ShowTips(NoVideoTip);
-            return;
-        }
-        NovuSdkExtension.ShowAD(RebirthPlacement, OnRevived);
+        NovuSdkExtension.PlayRewardVideo(RebirthPlacement, OnRevived);
     }
 
     private void Hide() => PopupMotion.Close(Node, imgMask, main, PopupMotion.QuickMaskSeconds, PopupMotion.QuickMaskSeconds);
