@@ -39,6 +39,7 @@ public static class GameScenes
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
         assets.RegisterTemplate(IntensifyTemplate.Key, IntensifyTemplate.Build);
         assets.RegisterTemplate(RankTemplate.Key, RankTemplate.Build);
+        DailyTemplates.Register(assets);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
         assets.RegisterTemplate(ArrowAni.ArrowKey, MatchTemplate.Arrow);
         HudTemplates.Register(assets);

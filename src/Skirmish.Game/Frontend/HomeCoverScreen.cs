@@ -11,16 +11,7 @@ public abstract class HomeCoverScreen : BaseUI
 {
     public override void OnInit(object[] args) => HideUI<HomeUI>();
 
-    public override void OnShow()
-    {
-        var sdk = NovuSdk.Instance;
-        if (sdk.HasInters())
-        {
-            sdk.ShowInters(uiName, null);
-            NovuSdkExtension.ReportIntersAdEvent(uiName);
-        }
-        sdk.ShowBanner(BannerType.Bottom);
-    }
+    public override void OnShow() => NovuSdkExtension.ShowPanelAds(uiName);
 
     public override void OnClose()
     {
