@@ -9,13 +9,13 @@ namespace Skirmish.Dev.Preview;
 /// <summary>
 /// Dev scenes that start the game normally and, once home is up, press the buttons a player would to
 /// reach one front screen, for looking at it: "front-athletics", "front-leisure", "front-introduce",
-/// "front-recommend" and "front-setting". "front-loop" walks the whole way: home, Team, the recommendation,
+/// "front-recommend", "front-setting", "front-shop" (the gun page) and "front-shop-roles" (the role page). "front-loop" walks the whole way: home, Team, the recommendation,
 /// matchmaking, a short match (kill target 5) with every fighter under bot logic, the score board and the
 /// summary's plain claim, back home; with --screenshot it saves one picture per stop next to that path.
 /// </summary>
 public static class FrontPreviewScene
 {
-    public static readonly string[] Screens = { "athletics", "leisure", "introduce", "recommend", "setting", "loop" };
+    public static readonly string[] Screens = { "athletics", "leisure", "introduce", "recommend", "setting", "shop", "shop-roles", "loop" };
 
     public static void Register(GameEngine engine)
     {
@@ -64,6 +64,12 @@ public sealed class FrontPreviewDriver : Component
             case ("introduce", 1):
                 var tips = panels.GetBase<LeisureUI>()?.btnTips;
                 if (tips is { Length: > 0 }) Press(tips[0]);
+                break;
+            case ("shop", 0):
+                Press(home.btnWeapons);
+                break;
+            case ("shop-roles", 0):
+                Press(home.btnRole);
                 break;
             case ("setting", 0):
                 Press(home.Node.GetComponentInChildren<ObjPlayerInfo>()?.btnSetting);
