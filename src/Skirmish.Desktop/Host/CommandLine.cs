@@ -23,10 +23,11 @@ public static class CommandLine
         var match = new Option<string?>("--match") { Description = "Developer shortcut: open matchmaking for this mode once start-up reaches home (Single, Team, OuterSpace, Grenades)" };
         var frameStats = new Option<string?>("--frame-stats") { Description = "Window: time the draw pass of 3600 frames of a running match, then exit and write the figures as JSON to this file" };
         var matches = new Option<int?>("--matches") { Description = "With --autoplay: play N matches back to back, then exit" };
+        var spend = new Option<bool>("--spend") { Description = "With --autoplay: after each claim, upgrade the equipped gun or unlock the cheapest next gun in the shop" };
 
         var root = new RootCommand("Skirmish: a 2D side-view shooter against bots")
         {
-            headless, frames, seed, dataDir, screenshot, window, fullscreen, scene, remote, autoplay, mode, matches, match, frameStats,
+            headless, frames, seed, dataDir, screenshot, window, fullscreen, scene, remote, autoplay, mode, matches, spend, match, frameStats,
         };
         int exitCode = 0;
         root.SetAction(result =>
@@ -56,6 +57,7 @@ public static class CommandLine
                 Autoplay = result.GetValue(autoplay),
                 Mode = result.GetValue(mode),
                 Matches = result.GetValue(matches),
+                Spend = result.GetValue(spend),
                 Match = result.GetValue(match),
                 FrameStatsPath = result.GetValue(frameStats),
             };
