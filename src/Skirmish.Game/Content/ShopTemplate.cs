@@ -136,6 +136,7 @@ public static class ShopTemplate
         ui.txtWeaponName = CardTitle(card, "txtWeaponName");
 
         var stars = Rect(card, "trsWeaponStarRoot", Top, new Vector2(0, -88), new Vector2(5 * 42, 40));
+        ui.trsWeaponStarRoot = stars.Node;
         for (int i = 0; i < ShopUI.StarCount; i++)
         {
             var off = Img(stars.Node, "star" + i, "UI/star_off", Left, new Vector2(21 + i * 42, 0), new Vector2(38, 38));
@@ -182,14 +183,18 @@ public static class ShopTemplate
         Card(page, "roleCard", out var card);
         ui.txtRoleName = CardTitle(card, "txtRoleName");
 
-        var hpRow = Img(card, "hpRow", "UI/panelDark", Top, new Vector2(0, -120), new Vector2(260, 56), WithAlpha(PanelDark, 0.9f));
+        var hpRow = Img(card, "hpRow", "UI/panelDark", Top, new Vector2(0, -124), new Vector2(260, 56), WithAlpha(PanelDark, 0.9f));
         Img(hpRow.Node, "icon", "Effect/heal", Left, new Vector2(34, 0), new Vector2(40, 40));
         Text(hpRow.Node, "label", "生命值", Left, new Vector2(110, 0), new Vector2(90, 40), 24, TextAnchor.MiddleLeft);
-        ui.txtRoleHp = Text(hpRow.Node, "txtRoleHp", "0", Right, new Vector2(-44, 0), new Vector2(90, 44), 30, TextAnchor.MiddleRight, GoldLight);
+        ui.txtRoleHp = Text(hpRow.Node, "txtRoleHp", "0", Right, new Vector2(-70, 0), new Vector2(90, 44), 30, TextAnchor.MiddleRight, GoldLight);
         var attrs = new Label[1];
-        var hpBig = Rect(card, "attributes", Top, new Vector2(0, -200), new Vector2(280, 80));
-        Text(hpBig.Node, "caption", "战斗属性", Top, new Vector2(0, -6), new Vector2(260, 30), 20, color: CardInk, shadow: TextShadow.None);
-        attrs[0] = Text(hpBig.Node, "txtHp", "0", Bottom, new Vector2(0, 8), new Vector2(260, 44), 36, color: Hex("#B02232"), shadow: TextShadow.None);
+        var quality = Img(card, "quality", null, Top, new Vector2(0, -66), new Vector2(120, 32));
+        ui.imgRoleQuality = quality;
+        ui.txtRoleQuality = Text(quality.Node, "txtRoleQuality", "", Center, new Vector2(0, 2), new Vector2(126, 30), 20);
+        var block = Rect(card, "attributes", Top, new Vector2(0, -200), new Vector2(280, 50));
+        var track = Img(block.Node, "hpBar", "UI/progressBar", Center, Vector2.Zero, new Vector2(250, 30), Hex("#3A4260"));
+        ui.imgRoleHp = Filled(track.Node, "fill", "UI/attrBarFill", Center, Vector2.Zero, new Vector2(250, 30), FillMethod.Horizontal, 0, Hex("#5CD16A"));
+        attrs[0] = Text(track.Node, "txtHp", "0", Center, new Vector2(0, 1), new Vector2(240, 28), 20);
         ui.txtRoleAttributes = attrs;
 
         ui.btnUnlockRoleByDiamond = PriceButton(card, "btnUnlockRoleByDiamond", "UI/btn_Yellow", "UI/diamond", new Vector2(0, 142), out var price);

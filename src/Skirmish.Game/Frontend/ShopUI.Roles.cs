@@ -33,6 +33,29 @@ public sealed partial class ShopUI
         }
     }
 
+    private static string QualityName(RoleQualityType q) => q switch
+    {
+        RoleQualityType.Epic => "精英",
+        RoleQualityType.Legend => "传说",
+        _ => "普通",
+    };
+
+    private static Skirmish.Engine.Rendering.Color QualityColor(RoleQualityType q) => q switch
+    {
+        RoleQualityType.Epic => UiKit.Hex("#9B5CF0"),
+        RoleQualityType.Legend => UiKit.Hex("#FFB02E"),
+        _ => UiKit.Hex("#3C8CFF"),
+    };
+
+    private int m_MaxRoleHp;
+
+    private int MaxRoleHp(PlayerData player)
+    {
+        if (m_MaxRoleHp > 0) return m_MaxRoleHp;
+        foreach (var r in player.GetAllRoleCfg()) m_MaxRoleHp = Math.Max(m_MaxRoleHp, r.Hp);
+        return m_MaxRoleHp = Math.Max(1, m_MaxRoleHp);
+    }
+
     public void RefreshRolePage()
     {
         var player = PlayerData.Instance;
@@ -47,6 +70,9 @@ public sealed partial class ShopUI
         SetText(txtRoleHp, cfg.Hp);
         if (txtRoleAttributes.Length > 0) SetText(txtRoleAttributes[0], cfg.Hp);
         SetText(txtRoleName, cfg.Name);
+        SetText(txtRoleQuality, QualityName(cfg.RoleQualityType));
+        if (imgRoleQuality != null) imgRoleQuality.color = QualityColor(cfg.RoleQualityType);
+        if (imgRoleHp != null) imgRoleHp.fillAmount = Math.Clamp(cfg.Hp / (float)MaxRoleHp(player), 0f, 1f);
         SetText(txtRoleBuyPrice, Price(cfg.Price));
 
         SetActive(objEquipedRole, false);

@@ -46,6 +46,9 @@ public sealed partial class ShopUI : BaseUI
 
     public Label? txtRoleName, txtRoleHp, txtRoleBuyPrice;
     public Label[] txtRoleAttributes = Array.Empty<Label>();
+    /// <summary>The rarity ribbon and the health bar against the toughest role.</summary>
+    public Label? txtRoleQuality;
+    public Image? imgRoleQuality, imgRoleHp;
     public Button? btnUnlockRoleByDiamond, btnUnlockRoleByAD, btnUnlockHiddenRoleByAD, btnGetClues, btnEquipRole;
     public Node? objEquipedRole, objHiddenRole;
     public Node? trsShopRoleRoot, trsRoleSpineRoot, trsStage;

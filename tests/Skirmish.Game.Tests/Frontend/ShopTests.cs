@@ -25,6 +25,15 @@ public sealed class ShopTests
 
     private static bool Shown(Engine.UI.Button? b) => b != null && b.Node.ActiveSelf;
 
+    private static int LitStars(ShopUI shop)
+    {
+        int lit = 0;
+        var root = shop.trsWeaponStarRoot!;
+        for (int i = 0; i < root.ChildCount; i++)
+            if (root.GetChild(i).GetChild(0).ActiveSelf) lit++;
+        return lit;
+    }
+
     private static int RankExp(int rank) => PlayerData.Instance.GetRankCfg(rank)!.Rank_Exp;
 
     [Fact]
@@ -79,6 +88,7 @@ public sealed class ShopTests
         f.Step(3);
         Assert.Equal("RankIcon/imgRank_4", shop.imgRank!.sprite?.Name);
 
+        Assert.Equal(0, LitStars(shop));
         Browse(shop, 9);
         Assert.True(Shown(shop.btnEquipWeapon));
         Assert.False(Shown(shop.btnUpgradeWeaponByCoin) || Shown(shop.btnUpgradeWeaponByAD) || shop.objRank.ActiveSelf);
@@ -102,6 +112,7 @@ public sealed class ShopTests
         Assert.Equal(before + 1, player.GetActivityCompleteCount(ShopUI.MaxGunActivity));
         Assert.Equal(10000 - player.GetGunCfg(1).Up5Gold, player.Coin);
         Assert.True(shop.objMax!.ActiveSelf);
+        Assert.Equal(5, LitStars(shop));
         Assert.False(Shown(shop.btnUpgradeWeaponByCoin) || Shown(shop.btnUpgradeWeaponByAD));
         Assert.Contains(f.analytics.records, r => r.Contains("\"lvUp_ByCoin\"") && r.Contains("\"isMax\":1"));
         Assert.Contains(f.analytics.records, r => r.Contains("\"use_UpgradeGun\""));
