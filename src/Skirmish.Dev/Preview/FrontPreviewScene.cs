@@ -9,13 +9,14 @@ namespace Skirmish.Dev.Preview;
 /// <summary>
 /// Dev scenes that start the game normally and, once home is up, press the buttons a player would to
 /// reach one front screen, for looking at it: "front-athletics", "front-leisure", "front-introduce",
-/// "front-recommend", "front-setting", "front-shop" (the gun page) and "front-shop-roles" (the role page). "front-loop" walks the whole way: home, Team, the recommendation,
+/// "front-recommend", "front-setting", "front-shop" (the gun page), "front-shop-roles" (the role page),
+/// "front-shop-locked" (the gun page on the first gun not owned) and "front-shop-hidden" (the role page on role 19). "front-loop" walks the whole way: home, Team, the recommendation,
 /// matchmaking, a short match (kill target 5) with every fighter under bot logic, the score board and the
 /// summary's plain claim, back home; with --screenshot it saves one picture per stop next to that path.
 /// </summary>
 public static class FrontPreviewScene
 {
-    public static readonly string[] Screens = { "athletics", "leisure", "introduce", "recommend", "setting", "shop", "shop-roles", "loop" };
+    public static readonly string[] Screens = { "athletics", "leisure", "introduce", "recommend", "setting", "shop", "shop-roles", "shop-locked", "shop-hidden", "loop" };
 
     public static void Register(GameEngine engine)
     {
@@ -66,10 +67,25 @@ public sealed class FrontPreviewDriver : Component
                 if (tips is { Length: > 0 }) Press(tips[0]);
                 break;
             case ("shop", 0):
+            case ("shop-locked", 0):
                 Press(home.btnWeapons);
                 break;
             case ("shop-roles", 0):
+            case ("shop-hidden", 0):
                 Press(home.btnRole);
+                break;
+            case ("shop-locked", 1):
+            case ("shop-hidden", 1):
+                // The lists fill in one item a frame.
+                break;
+            case ("shop-locked", 2):
+                var shop = panels.GetBase<ShopUI>();
+                foreach (var item in shop?.WeaponItems ?? Array.Empty<ObjShopWeapon>())
+                    if (!Skirmish.Game.Config.PlayerData.Instance.HasGun(item.ID)) { Press(item.btnSelect); break; }
+                break;
+            case ("shop-hidden", 2):
+                foreach (var item in panels.GetBase<ShopUI>()?.RoleItems ?? Array.Empty<ObjShopRole>())
+                    if (item.ID == 19) Press(item.btnSelect);
                 break;
             case ("setting", 0):
                 Press(home.Node.GetComponentInChildren<ObjPlayerInfo>()?.btnSetting);

@@ -209,7 +209,7 @@ public static class ShopTemplate
         Text(equipped.Node, "txt", "已装备", Center, new Vector2(22, 3), new Vector2(160, 70), 32, color: Hex("#2E8F45"), shadow: TextShadow.None);
         ui.objEquipedRole = equipped.Node;
 
-        var hidden = Img(card, "objHiddenRole", "UI/panelDark", Bottom, new Vector2(0, 176), new Vector2(270, 96), WithAlpha(Hex("#4A2C6E"), 0.95f));
+        var hidden = Img(card, "objHiddenRole", "UI/panel", Bottom, new Vector2(0, 176), new Vector2(270, 96), Hex("#9B6CE8"));
         Text(hidden.Node, "title", "神秘角色", Top, new Vector2(0, -20), new Vector2(250, 34), 26, color: GoldLight);
         Text(hidden.Node, "txt", "完成隐藏任务后解锁", Bottom, new Vector2(0, 20), new Vector2(250, 30), 19);
         ui.objHiddenRole = hidden.Node;
