@@ -41,6 +41,7 @@ public sealed class RoleSpineController : Component, IRoleFigure
     private float m_AnimationTime;
     private Vector2 m_RootPos;
     private bool m_RootPosKnown;
+    private RectTransform? m_BodyRect;
 
     public int RoleID => m_RoleID;
     /// <summary>The gun shown (0 before any).</summary>
@@ -143,12 +144,13 @@ public sealed class RoleSpineController : Component, IRoleFigure
     protected override void Update()
     {
         if (upper == null || m_Animation == null) return;
-        var rt = body?.GetComponent<RectTransform>();
-        if (rt != null && !m_RootPosKnown)
+        if (!m_RootPosKnown)
         {
-            m_RootPos = rt.AnchoredPosition;
+            m_BodyRect = body?.GetComponent<RectTransform>();
+            if (m_BodyRect != null) m_RootPos = m_BodyRect.AnchoredPosition;
             m_RootPosKnown = true;
         }
+        var rt = m_BodyRect;
         m_AnimationTime += Time.UnscaledDeltaTime;
         float t = m_AnimationTime;
         if (m_Animation == ClickAnimation)

@@ -74,6 +74,7 @@ public sealed partial class ShopUI : BaseUI
     private Action<int>? m_OnSelectWeaponCallBack;
     private Action<int>? m_OnSelectRoleCallBack;
     private bool m_Closing;
+    private bool m_Disposed;
 
     public int WeaponID
     {
@@ -114,8 +115,18 @@ public sealed partial class ShopUI : BaseUI
             OnDrag(trsStage, OnStageDrag);
             OnEndDrag(trsStage, OnStageEndDrag);
         }
-        LoadAssetAsync<Template>(RoleItemKey + Constants.Suffix_Prefab, t => { m_RoleItemTemplate = t; TryBuildLists(); });
-        LoadAssetAsync<Template>(WeaponItemKey + Constants.Suffix_Prefab, t => { m_WeaponItemTemplate = t; TryBuildLists(); });
+        LoadAssetAsync<Template>(RoleItemKey + Constants.Suffix_Prefab, t =>
+        {
+            if (m_Disposed) { Release(t); return; }
+            m_RoleItemTemplate = t;
+            TryBuildLists();
+        });
+        LoadAssetAsync<Template>(WeaponItemKey + Constants.Suffix_Prefab, t =>
+        {
+            if (m_Disposed) { Release(t); return; }
+            m_WeaponItemTemplate = t;
+            TryBuildLists();
+        });
     }
 
     public override void OnShow()
@@ -176,6 +187,7 @@ public sealed partial class ShopUI : BaseUI
 
     public override void Dispose()
     {
+        m_Disposed = true;
         for (int i = 0; i < m_WeaponItems.Count; i++) m_WeaponItems[i].Dispose();
         for (int i = 0; i < m_RoleItems.Count; i++) m_RoleItems[i].Dispose();
         m_WeaponItems.Clear();
@@ -200,7 +212,14 @@ public sealed partial class ShopUI : BaseUI
 
     private void TryBuildLists()
     {
-        if (m_RoleItemTemplate == null || m_WeaponItemTemplate == null || IsDestroyed) return;
+        if (m_RoleItemTemplate == null || m_WeaponItemTemplate == null) return;
+        if (IsDestroyed || m_Disposed)
+        {
+            Release(m_RoleItemTemplate);
+            Release(m_WeaponItemTemplate);
+            m_RoleItemTemplate = m_WeaponItemTemplate = null;
+            return;
+        }
         StartRoutine(BuildLists());
     }
 
@@ -211,7 +230,9 @@ public sealed partial class ShopUI : BaseUI
         var roles = player.GetAllRoleCfg();
         for (int i = 0; i < roles.Count; i++)
         {
-            var node = Engine.Assets.Instantiate(m_RoleItemTemplate!, trsShopRoleRoot ?? Node);
+            // A shop closed while its lists fill in makes no more items.
+            if (m_RoleItemTemplate == null) yield break;
+            var node = Engine.Assets.Instantiate(m_RoleItemTemplate, trsShopRoleRoot ?? Node);
             Place(node, i, trsShopRoleRoot);
             var item = node.GetComponent<ObjShopRole>();
             if (item != null)
@@ -224,7 +245,8 @@ public sealed partial class ShopUI : BaseUI
         var guns = player.GetAllGunCfg();
         for (int i = 0; i < guns.Count; i++)
         {
-            var node = Engine.Assets.Instantiate(m_WeaponItemTemplate!, trsShopWepoanRoot ?? Node);
+            if (m_WeaponItemTemplate == null) yield break;
+            var node = Engine.Assets.Instantiate(m_WeaponItemTemplate, trsShopWepoanRoot ?? Node);
             Place(node, i, trsShopWepoanRoot);
             var item = node.GetComponent<ObjShopWeapon>();
             if (item != null)
@@ -283,7 +305,7 @@ public sealed partial class ShopUI : BaseUI
         LoadAssetAsync<Template>(Constants.Prefab_RoleSpine + cfg.Res + Constants.Suffix_Prefab, template =>
         {
             if (template == null) { m_RoleSpineCacheDic.Remove(id); return; }
-            if (IsDestroyed || !m_RoleSpineCacheDic.ContainsKey(id)) { Release(template); return; }
+            if (m_Disposed || IsDestroyed || !m_RoleSpineCacheDic.ContainsKey(id)) { Release(template); return; }
             m_RoleSpineCacheDic[id] = template;
             if (m_WantedFigure == id) MakeFigure(template, id);
         });

@@ -333,4 +333,31 @@ public sealed class ShopTests
         shop.CurrentFigure.UnInteractable();
         Assert.False(shop.CurrentFigure.btnClick!.IsInteractable());
     }
+
+    [Fact]
+    public void The_gold_skin_is_only_for_the_players_own_gun_at_level_5_and_the_home_figure_shows_it()
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        var player = PlayerData.Instance;
+        player.MaxGunLevel(1);
+        player.UnlockGun(2);
+        home.RefreshRoleSpine();
+        f.Step(2);
+        var figure = home.CurrentRole!.GetComponent<RoleSpineController>()!;
+        Assert.Equal("GunIcon/gun01_1", figure.GunSkinKey);
+        f.Step(2);
+        Assert.Equal("GunIcon/gun01_1", figure.imgGun!.sprite?.Name);
+
+        figure.SetGunSkin(1, false);
+        Assert.Equal("GunIcon/gun01", figure.GunSkinKey);
+        figure.SetGunSkin(2, true);
+        Assert.Equal("GunIcon/gun02", figure.GunSkinKey);
+        // Id 0 changes nothing.
+        figure.SetGunSkin(0, true);
+        Assert.Equal(2, figure.GunID);
+        Assert.Equal("GunIcon/gun02", figure.GunSkinKey);
+        f.Step(2);
+        Assert.Equal(figure.gunPos[2], figure.imgGun.RectTransform.AnchoredPosition);
+    }
 }
