@@ -10,13 +10,13 @@ namespace Skirmish.Dev.Preview;
 /// Dev scenes that start the game normally and, once home is up, press the buttons a player would to
 /// reach one front screen, for looking at it: "front-athletics", "front-leisure", "front-introduce",
 /// "front-recommend", "front-setting", "front-shop" (the gun page), "front-shop-roles" (the role page),
-/// "front-shop-locked" (the gun page on the first gun not owned) and "front-shop-hidden" (the role page on role 19). "front-loop" walks the whole way: home, Team, the recommendation,
+/// "front-shop-locked" (the gun page on the first gun not owned) and "front-shop-hidden" (the role page on role 19), "front-shop-reward" (on role 24, a reward role). "front-loop" walks the whole way: home, Team, the recommendation,
 /// matchmaking, a short match (kill target 5) with every fighter under bot logic, the score board and the
 /// summary's plain claim, back home; with --screenshot it saves one picture per stop next to that path.
 /// </summary>
 public static class FrontPreviewScene
 {
-    public static readonly string[] Screens = { "athletics", "leisure", "introduce", "recommend", "setting", "shop", "shop-roles", "shop-locked", "shop-hidden", "loop" };
+    public static readonly string[] Screens = { "athletics", "leisure", "introduce", "recommend", "setting", "shop", "shop-roles", "shop-locked", "shop-hidden", "shop-reward", "loop" };
 
     public static void Register(GameEngine engine)
     {
@@ -72,10 +72,12 @@ public sealed class FrontPreviewDriver : Component
                 break;
             case ("shop-roles", 0):
             case ("shop-hidden", 0):
+            case ("shop-reward", 0):
                 Press(home.btnRole);
                 break;
             case ("shop-locked", 1):
             case ("shop-hidden", 1):
+            case ("shop-reward", 1):
                 // The lists fill in one item a frame.
                 break;
             case ("shop-locked", 2):
@@ -84,8 +86,10 @@ public sealed class FrontPreviewDriver : Component
                     if (!Skirmish.Game.Config.PlayerData.Instance.HasGun(item.ID)) { Press(item.btnSelect); break; }
                 break;
             case ("shop-hidden", 2):
+            case ("shop-reward", 2):
+                int wanted = screen == "shop-hidden" ? 19 : 24;
                 foreach (var item in panels.GetBase<ShopUI>()?.RoleItems ?? Array.Empty<ObjShopRole>())
-                    if (item.ID == 19) Press(item.btnSelect);
+                    if (item.ID == wanted) Press(item.btnSelect);
                 break;
             case ("setting", 0):
                 Press(home.Node.GetComponentInChildren<ObjPlayerInfo>()?.btnSetting);

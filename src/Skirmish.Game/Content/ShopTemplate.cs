@@ -213,6 +213,11 @@ public static class ShopTemplate
         Text(hidden.Node, "title", "神秘角色", Top, new Vector2(0, -20), new Vector2(250, 34), 26, color: GoldLight);
         Text(hidden.Node, "txt", "完成隐藏任务后解锁", Bottom, new Vector2(0, 20), new Vector2(250, 30), 19);
         ui.objHiddenRole = hidden.Node;
+
+        var reward = Img(card, "objRewardRole", "UI/panel", Bottom, new Vector2(0, 100), new Vector2(270, 96), Hex("#8FC8FF"));
+        Text(reward.Node, "title", "活动奖励角色", Top, new Vector2(0, -22), new Vector2(250, 34), 26);
+        Text(reward.Node, "txt", "签到、转盘与军衔奖励可获得", Bottom, new Vector2(0, 22), new Vector2(250, 30), 18, color: Ink, shadow: TextShadow.None);
+        ui.objRewardRole = reward.Node;
     }
 
     private static Button PriceButton(Node card, string name, string key, string icon, Vector2 pos, out Label price, string? verb = null)
@@ -278,7 +283,7 @@ public static class ShopTemplate
         item.imgBg = bg;
         item.defaultSprite = bg.sprite;
         item.hightSprite = root.Engine.Assets.LoadSprite("UI/dayCardToday");
-        item.imgRoleBg = Img(root, "imgRoleBg", null, Center, new Vector2(0, 4), new Vector2(84, 98));
+        item.imgRoleBg = Img(root, "imgRoleBg", null, Center, new Vector2(0, 3), new Vector2(78, 90));
         item.imgRole = Img(root, "imgRole", null, Center, new Vector2(0, 14), new Vector2(70, 70));
         var plate = Img(root, "namePlate", "UI/mask", Bottom, new Vector2(0, 16), new Vector2(Cell.X - 18, 26), WithAlpha(Hex("#141022"), 0.55f));
         item.txtRoleName = Text(plate.Node, "txtRoleName", "", Center, Vector2.Zero, new Vector2(Cell.X - 18, 26), 16);

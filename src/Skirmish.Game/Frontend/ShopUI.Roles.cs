@@ -77,6 +77,7 @@ public sealed partial class ShopUI
 
         SetActive(objEquipedRole, false);
         SetActive(objHiddenRole, false);
+        SetActive(objRewardRole, false);
         SetActive(btnUnlockRoleByDiamond, false);
         SetActive(btnUnlockRoleByAD, false);
         SetActive(btnUnlockHiddenRoleByAD, false);
@@ -96,6 +97,7 @@ public sealed partial class ShopUI
             SetActive(btnUnlockRoleByDiamond, true);
             SetActive(btnUnlockRoleByAD, true);
         }
+        else SetActive(objRewardRole, true);
     }
 
     private void UnlockAndEquipRole(int id)

@@ -51,6 +51,8 @@ public sealed partial class ShopUI : BaseUI
     public Image? imgRoleQuality, imgRoleHp;
     public Button? btnUnlockRoleByDiamond, btnUnlockRoleByAD, btnUnlockHiddenRoleByAD, btnGetClues, btnEquipRole;
     public Node? objEquipedRole, objHiddenRole;
+    /// <summary>Shown for a role not sold here (rank, sign-in, wheel and limited-time rewards): where it comes from.</summary>
+    public Node? objRewardRole;
     public Node? trsShopRoleRoot, trsRoleSpineRoot, trsStage;
     /// <summary>Where the stage stands; a refresh of the role page puts it back there.</summary>
     public Vector2 stageHome = new(-186, -182);

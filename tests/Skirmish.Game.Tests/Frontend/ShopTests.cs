@@ -210,6 +210,7 @@ public sealed class ShopTests
         Assert.Equal(type, PlayerData.Instance.GetRoleCfg(roleID).RoleType);
         Assert.False(Shown(shop.btnUnlockRoleByDiamond) || Shown(shop.btnUnlockRoleByAD) || Shown(shop.btnEquipRole));
         Assert.Equal(type == RoleType.Hide, shop.objHiddenRole!.ActiveSelf);
+        Assert.Equal(type == RoleType.Ad, shop.objRewardRole!.ActiveSelf);
         Assert.Equal(type == RoleType.Hide, Shown(shop.btnGetClues));
         var item = shop.RoleItems.First(i => i.ID == roleID);
         Assert.True(item.objLock!.ActiveSelf);
@@ -359,5 +360,34 @@ public sealed class ShopTests
         Assert.Equal("GunIcon/gun02", figure.GunSkinKey);
         f.Step(2);
         Assert.Equal(figure.gunPos[2], figure.imgGun.RectTransform.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(19, false, true)]
+    [InlineData(19, true, false)]
+    [InlineData(1, false, false)]
+    public void The_stage_drags_only_while_role_19_is_browsed_and_gem_0_is_hidden(int roleID, bool gem0Found, bool moves)
+    {
+        using var f = new FrontFixture();
+        var shop = OpenShop(f, 1, p => { if (gem0Found) p.GetThanosGem(0); });
+        BrowseRole(shop, roleID);
+        f.Step(2);
+        var stage = shop.trsStage!.GetComponent<Engine.UI.RectTransform>()!;
+        var canvas = Engine.UI.Canvas.RootOf(shop.trsStage)!;
+        // A point on the stage's floor, left of the figure's feet.
+        var press = canvas.WorldToScreenPoint(shop.trsStage.Position) + new System.Numerics.Vector2(-120, 0);
+        var input = f.engine.Input;
+        input.PushPointerDown(press);
+        f.Step();
+        for (int i = 1; i <= 5; i++)
+        {
+            input.PushPointerMove(press + new System.Numerics.Vector2(20 * i, -10 * i));
+            f.Step();
+        }
+        input.PushPointerUp(press + new System.Numerics.Vector2(100, -50));
+        f.Step();
+        Assert.Equal(moves, stage.AnchoredPosition != shop.stageHome);
+        shop.RefreshRolePage();
+        Assert.Equal(shop.stageHome, stage.AnchoredPosition);
     }
 }
