@@ -38,6 +38,8 @@ public static class GameScenes
         assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
         ShopTemplate.Register(assets);
+        assets.RegisterTemplate(IntensifyTemplate.Key, IntensifyTemplate.Build);
+        assets.RegisterTemplate(RankTemplate.Key, RankTemplate.Build);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
         assets.RegisterTemplate(ArrowAni.ArrowKey, MatchTemplate.Arrow);
         HudTemplates.Register(assets);

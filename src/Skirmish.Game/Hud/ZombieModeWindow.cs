@@ -6,6 +6,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Hud;
 
@@ -53,6 +54,14 @@ public sealed class ZombieModeWindow : UIOperation
         {
             CountDownWindow.ShowNumber(imgNumber, commonSprite, i);
             yield return new WaitForSeconds(1f);
+            // Survived to the end while lying dead: the match is won and its results open in a moment;
+            // leaving now would throw the rewards away.
+            if (GameManager.Instance?.gameStatue == GameStatue.End)
+            {
+                m_CountDown = null;
+                Hide();
+                yield break;
+            }
         }
         m_CountDown = null;
         m_ReturnHome?.Invoke();
@@ -72,11 +81,13 @@ public sealed class ZombieModeWindow : UIOperation
         NovuSdkExtension.ShowAD(RebirthPlacement, OnRevived);
     }
 
+    private void Hide() => PopupMotion.Close(Node, imgMask, main, PopupMotion.QuickMaskSeconds, PopupMotion.QuickMaskSeconds);
+
     private void OnRevived()
     {
         if (m_CountDown != null) StopRoutine(m_CountDown);
         m_CountDown = null;
-        PopupMotion.Close(Node, imgMask, main, PopupMotion.QuickMaskSeconds, PopupMotion.QuickMaskSeconds);
+        Hide();
         var gm = GameManager.Instance;
         if (gm?.player != null) gm.RebirthRole(gm.player, true);
         NovuSdkExtension.ReportGameEvent(GameData.gameModelType, SS_Game.game_Revived);
