@@ -259,6 +259,32 @@ public sealed partial class ShopUI : BaseUI
             yield return null;
         }
         ListsBuilt = true;
+        ScrollTo(trsShopWepoanRoot, IndexOf(guns, WeaponID));
+        ScrollTo(trsShopRoleRoot, IndexOf(roles, RoleID));
+    }
+
+    private static int IndexOf(List<GunCfg> list, int id)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i].ID == id) return i;
+        return 0;
+    }
+
+    private static int IndexOf(List<RoleCfg> list, int id)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i].ID == id) return i;
+        return 0;
+    }
+
+    // The browsed item opens in view: its row in the middle of the list where the list allows.
+    private void ScrollTo(Node? list, int index)
+    {
+        var content = list?.GetComponent<RectTransform>();
+        var view = list?.Parent?.GetComponent<RectTransform>();
+        if (content == null || view == null) return;
+        float viewHeight = view.Rect.Height;
+        float rowMiddle = (index / itemColumns + 0.5f) * itemCell.Y;
+        float y = Math.Clamp(rowMiddle - viewHeight / 2f, 0f, Math.Max(0f, content.SizeDelta.Y - viewHeight));
+        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
     }
 
     private void Place(Node item, int index, Node? list)
