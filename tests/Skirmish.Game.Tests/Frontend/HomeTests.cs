@@ -134,7 +134,7 @@ public sealed class HomeTests
         int firstRole = player.SelectRole;
         var first = home.CurrentRole;
         Assert.NotNull(first);
-        Assert.Equal(player.SelectGun, first!.GetComponent<UiRoleFigure>()!.GunID);
+        Assert.Equal(player.SelectGun, first!.GetComponent<RoleSpineController>()!.GunID);
 
         // A second refresh while the new role is still loading must not start another load.
         player.UnlockRole(7);
