@@ -89,6 +89,21 @@ public sealed class RecommendRoleUI : BaseUI
         PopupMotion.Out(imgMask, main, Leave);
     }
 
+    // The back key is not "直接开始": it backs out to the mode screen without starting a match.
+    public override bool OnBack()
+    {
+        if (m_Leaving) return true;
+        m_Leaving = true;
+        m_Callback = null;
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
+        PopupMotion.Out(imgMask, main, () =>
+        {
+            NovuSdk.Instance.HideBanner();
+            Close();
+        });
+        return true;
+    }
+
     private void OnVideo()
     {
         if (m_Leaving) return;
