@@ -68,8 +68,8 @@ public static class PlayUITemplate
         w.imgGrenadeFill = Filled(w.imgGrenade.Node, "imgGrenadeFill", "UI/btnFill", Center, Vector2.Zero, new Vector2(104, 104), FillMethod.Radial360, FillOrigin.RadialTop, new Color(1, 1, 1, 0.75f));
         w.imgGrenadeFill.Node.SetActive(false);
 
-        w.txtBulletCount = Text(w.imgShoot.Node, "txtBulletCount", "30", Bottom, new Vector2(0, -4), new Vector2(120, 36), 30, shadow: TextShadow.Hard);
-        w.txtGrenadeCount = Text(w.imgGrenade.Node, "txtGrenadeCount", "0", BottomRight, new Vector2(-8, 10), new Vector2(40, 30), 24, shadow: TextShadow.Hard);
+        w.txtBulletCount = Text(w.imgShoot.Node, "txtBulletCount", "", Bottom, new Vector2(0, -4), new Vector2(120, 36), 30, shadow: TextShadow.Hard);
+        w.txtGrenadeCount = Text(w.imgGrenade.Node, "txtGrenadeCount", "", BottomRight, new Vector2(-8, 10), new Vector2(40, 30), 24, shadow: TextShadow.Hard);
     }
 
     private static Image RoundButton(Node parent, string name, string key, Vector2 fromLowerRight, float size)

@@ -84,6 +84,10 @@ public sealed class OperatorWindow : UIOperation
         RegistEvent(MessageName.ReloadDone, m_OnReloadDone);
         RegistEvent(MessageName.UpdateGrenadeCount, m_OnGrenadeCount);
         RegistEvent(MessageName.RecoverGrenade, m_OnRecoverGrenade);
+        // Where the gun never fires its button, its reload and its magazine would be dead controls.
+        bool gun = ModeRules.Of(GameData.gameModelType).GunFires;
+        SetActive(imgShoot?.Node, gun);
+        SetActive(imgReload?.Node, gun);
         m_Inited = true;
     }
 
