@@ -61,7 +61,7 @@ public static class ModeTemplates
     /// <summary>The ticker strip under the top bar; ObjBroadcast fills it and the asset manager removes it.</summary>
     public static void Broadcast(Node root)
     {
-        // Made under the Tip layer's canvas by the panel manager: the strip covers that canvas.
+        // Made under the home panel, whose canvas covers the screen: the strip covers it too.
         var rt = RectTransform.Of(root);
         rt.SetAnchors(Vector2.Zero, Vector2.One);
         rt.SizeDelta = Vector2.Zero;
