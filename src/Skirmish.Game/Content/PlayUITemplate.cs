@@ -126,6 +126,8 @@ public static class PlayUITemplate
         Img(multiple, "Plate", "UI/panelDark", Center, Vector2.Zero, new Vector2(640, 64), new Color(1, 1, 1, 0.85f), ImageType.Sliced);
         (w.imgBlueFill, w.txtBlueScore) = ScoreBar(multiple, "Blue", -165, "UI/blood_Blue", FillOrigin.Right);
         (w.imgRedFill, w.txtRedScore) = ScoreBar(multiple, "Red", 165, "UI/blood_Red", FillOrigin.Left);
+        w.txtBlueSide = Text(multiple, "txtBlueSide", "", Center, new Vector2(-165, -44), new Vector2(230, 24), 18, shadow: TextShadow.Hard);
+        w.txtRedSide = Text(multiple, "txtRedSide", "", Center, new Vector2(165, -44), new Vector2(230, 24), 18, shadow: TextShadow.Hard);
         Img(multiple, "Vs", "UI/vs", Center, Vector2.Zero, new Vector2(80, 48));
 
         var flag = Img(node, "objCaptureFlagTipRoot", "UI/panelDark", Top, new Vector2(0, -100), new Vector2(240, 36), new Color(1, 1, 1, 0.8f), ImageType.Sliced);
