@@ -16,6 +16,7 @@ public static class AssetRegistry
         MapArt.Register(cat);
         UiArt.Register(cat);
         ScreenArt.Register(cat);
+        AppIcon.Register(cat);
         SoundBank.Register(cat);
         MusicBox.Register(cat);
         SpriteMeta.AddSettingsFiles(cat);

@@ -6,13 +6,14 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Content;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
+using Skirmish.Game.Match;
 using Skirmish.Game.Tests.TestSupport;
 using Xunit.Abstractions;
 
 namespace Skirmish.Game.Tests.Soak;
 
 /// <summary>
-/// A hundred autoplayed matches in a row, headless, every mode in turn, on a profile database on disk,
+/// A hundred autoplayed matches in a row, headless, every mode that can end in turn, on a profile database on disk,
 /// through the game's own scenes (launch, home, mode screens, matchmaking, match, results, home again):
 /// the game must stay clean (no error logged, no exception), keep its pools bounded, not grow its heap,
 /// and leave a database that opens with every match's rewards added up.
@@ -24,14 +25,12 @@ public class SoakTests
     private static readonly int Matches = Math.Max(10, int.TryParse(Environment.GetEnvironmentVariable("SKIRMISH_SOAK_MATCHES"), out int n) ? n : 100);
     private const double Frame = 1.0 / 60.0;
 
-    // The pool asks for every pooled template at login; the bomb's and the zombies' are made with the bomb and
-    // zombie modes, which are not in the game yet. Their "not found" lines are expected until then; any other
-    // error fails the soak. Take a key off this list when its template is registered.
+    // The pool asks for every pooled template at login; the bomb's is made with the bomb mode, which is not in
+    // the game yet. Its "not found" line is expected until then; any other error fails the soak. Take a key off
+    // this list when its template is registered.
     private static readonly string[] ContentNotBuiltYet =
     {
         "Asset not found: template 'Game/Obj_C4Bomb'",
-        "Asset not found: template 'Role/Role_SmallZombie'",
-        "Asset not found: template 'Role/Role_BigZombie'",
     };
     // A warning is news the first few times; a line that repeats past this hides real faults in the noise.
     private const int MaxRepeatsOfAWarning = 3;
@@ -61,8 +60,13 @@ public class SoakTests
         long heapAt10 = 0, heapAt100 = 0;
         var peaks = new Dictionary<PoolEnum, int>();
         var leftInPool = new List<string>();
+        // Copies still lent out in the last frame of each match, added up: nothing should be out by then.
+        var outAtMatchEnd = new Dictionary<PoolEnum, int>();
+        var unreturned = new Dictionary<PoolEnum, int>();
         driver.matchDone = r =>
         {
+            foreach (var (key, lent) in outAtMatchEnd) unreturned[key] = unreturned.GetValueOrDefault(key) + lent;
+            outAtMatchEnd.Clear();
             // Back home the pool should hold nothing of the match; a match still running in the frame the
             // home scene arrives can ask for one more stock, which the next way home clears. Reported only.
             var pool = ObjectPool.Instance;
@@ -83,11 +87,13 @@ public class SoakTests
             engineClock.AdvanceMilliseconds(Frame * 1000);
             var pool = ObjectPool.Instance;
             if (pool == null) continue;
+            bool inMatch = GameManager.Instance is { IsDestroyed: false };
             foreach (var key in keys)
             {
                 int idle = pool.IdleCount(key), lent = pool.LentCount(key);
                 if (idle > peaks.GetValueOrDefault(key)) peaks[key] = idle;
                 if (lent > bursts.GetValueOrDefault(key)) bursts[key] = lent;
+                if (inMatch) outAtMatchEnd[key] = lent;
             }
         }
         var overStock = new List<string>();
@@ -112,6 +118,10 @@ public class SoakTests
             failures.Add($"{driver.Unfinished} matches without a winner or stuck: {string.Join("; ", driver.Results.Where(r => !r.finished).Select(r => r.mode).Distinct())}");
         if (leftInPool.Count > 0) m_Output.WriteLine($"back home with pool copies after {leftInPool.Count} matches: {string.Join("; ", leftInPool)}");
         failures.AddRange(overStock);
+        foreach (var key in keys)
+            if (unreturned.TryGetValue(key, out int kept)) m_Output.WriteLine($"pool {key}: {kept} copies lent and not returned at the ends of {Matches} matches");
+        // A rocket has no range: one that was never taken back flew off the map for good.
+        if (unreturned.GetValueOrDefault(PoolEnum.RPGAmmo) > 0) failures.Add($"{unreturned[PoolEnum.RPGAmmo]} rockets lent and never returned");
         if (heapAt100 > heapAt10 * 1.15) failures.Add($"managed heap grew from {heapAt10} to {heapAt100} bytes");
 
         int coin = 0, diamond = 0, exp = 0;
