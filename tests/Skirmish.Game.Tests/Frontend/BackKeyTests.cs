@@ -47,6 +47,31 @@ public sealed class BackKeyTests
         if (after != "") Assert.Equal(after, Topmost(f));
     }
 
+    [Theory]
+    [InlineData(nameof(HomeUI.btnSign))]
+    [InlineData(nameof(HomeUI.btnActivity))]
+    [InlineData(nameof(HomeUI.btnLuckDraw))]
+    [InlineData(nameof(HomeUI.btnGoldWeapons))]
+    [InlineData(nameof(HomeUI.btnLimitedRole))]
+    [InlineData(nameof(HomeUI.btnGoldBox))]
+    [InlineData(nameof(HomeUI.btnRank))]
+    [InlineData(nameof(HomeUI.btnIntensify))]
+    public void Every_panel_over_home_backs_out_to_home_with_one_escape(string button)
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        f.Seconds(0.5);
+        FrontFixture.Click((Skirmish.Engine.UI.Button?)typeof(HomeUI).GetField(button)!.GetValue(home));
+        Assert.True(f.Until(() => f.Panels.TopPanel() is { } p && p is not HomeUI, 30), button + " opened no panel");
+        f.Seconds(0.8);
+        var panel = f.Panels.TopPanel()!;
+        Press(f, Key.Escape);
+        f.Seconds(1.0);
+        Assert.False(NovuSdk.Instance.IsExitPromptShown, panel.uiName + " let the quit prompt open");
+        Assert.Equal("home", Topmost(f));
+        Assert.True(home.Node.ActiveSelf);
+    }
+
     [Fact]
     public void Enter_confirms_the_topmost_dialog_only()
     {
