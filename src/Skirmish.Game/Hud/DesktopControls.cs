@@ -83,6 +83,8 @@ public sealed class DesktopControls : Component
             else if (input.WasButtonPressed(GamepadButtons.Start)) UIManager.Instance?.HandleBack();
             return;
         }
+        // A menu over the match (the results) takes the arrows and the pad's buttons for its focus.
+        if (UIManager.Instance?.MenuTakesPad == true) return;
         if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.W) || input.WasKeyPressed(Key.Up)
             || input.WasButtonPressed(GamepadButtons.A)) op.OnJumpDown();
         if (input.WasKeyPressed(Key.R) || input.WasButtonPressed(GamepadButtons.X)) op.OnReloadDown();
