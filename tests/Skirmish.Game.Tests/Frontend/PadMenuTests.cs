@@ -1,0 +1,134 @@
+using System.Numerics;
+using Skirmish.Engine.Input;
+using Skirmish.Engine.Logging;
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
+using Skirmish.Game.Hud;
+using Skirmish.Game.Match;
+using Skirmish.Game.Core;
+using Skirmish.Game.Tests.TestSupport;
+using Xunit.Abstractions;
+
+namespace Skirmish.Game.Tests.Frontend;
+
+/// <summary>The menus with a gamepad alone: only pad states go in, through the engine's input.</summary>
+public sealed class PadMenuTests
+{
+    private readonly ITestOutputHelper m_Output;
+
+    public PadMenuTests(ITestOutputHelper output) => m_Output = output;
+
+    [Fact]
+    public void With_the_pad_alone_a_player_starts_a_match_plays_it_claims_the_rewards_and_returns_home()
+    {
+        using var f = new FrontFixture(seed: 11);
+        using var log = new LogCapture();
+        var home = f.ReachHome();
+        var player = PlayerData.Instance;
+        int coin0 = player.Coin, exp0 = player.Exp;
+        Constants.TEAM_WIN_COUNT = 3;
+        f.Seconds(1);
+
+        PadTo(f, home.btnAthletics);
+        Press(f, GamepadButtons.A);
+        Assert.True(f.Until(() => f.Panel<AthleticsUI>() is { } a && a.Node.ActiveSelf, 60), "the mode screen never opened");
+        f.Seconds(1);
+        // A back press leaves the mode screen for home, and the way in again is the same.
+        Press(f, GamepadButtons.B);
+        Assert.True(f.Until(() => f.Panel<AthleticsUI>() == null || !f.Panel<AthleticsUI>()!.Node.ActiveSelf, 60), "B did not go back");
+        Assert.True(f.Until(() => f.Panels.TopPanel() is HomeUI, 60));
+        PadTo(f, home.btnAthletics);
+        Press(f, GamepadButtons.A);
+        Assert.True(f.Until(() => f.Panel<AthleticsUI>() is { } a && a.Node.ActiveSelf, 60));
+        f.Seconds(1);
+        PadTo(f, f.Panel<AthleticsUI>()!.btnTeam);
+        Press(f, GamepadButtons.A);
+        Assert.True(f.Until(() => f.Panel<RecommendRoleUI>() != null, 60), "no recommendation");
+        f.Seconds(1);
+        // The recommendation offers a video role; 直接开始 declines it and starts.
+        PadTo(f, f.Panel<RecommendRoleUI>()!.btnClose);
+        Press(f, GamepadButtons.A);
+
+        Assert.True(f.Until(() => GameManager.Instance?.gameStatue == GameStatue.Running, 60 * 30), "the match never started");
+        var gm = GameManager.Instance!;
+        Skirmish.Dev.Autoplay.AutoplayStage.BotsDriveEveryone(gm);
+        Assert.True(f.Until(() => gm.gameStatue == GameStatue.End, 60 * 60 * 8), "no side reached the kill limit");
+
+        Assert.True(f.Until(() => f.Panel<ScoreUI>() is { } s && s.Node.ActiveSelf && f.Panels.TopPanel() is ScoreUI, 60 * 10), "no score board");
+        f.Seconds(1);
+        var board = f.Panel<ScoreUI>()!;
+        PadTo(f, Shown(board, "btnContinue"));
+        Press(f, GamepadButtons.A);
+        Assert.True(f.Until(() => f.Panel<SummarizeUI>() != null, 60), "the board did not lead on to the summary");
+        var summary = f.Panel<SummarizeUI>()!;
+        Assert.True(f.Until(() => summary.AddExp > 0 && summary.btnOrdinary!.IsInteractable(), 60 * 8), "the summary never offered its rewards");
+        f.Seconds(1);
+        int addCoin = summary.AddCoin, addExp = summary.AddExp;
+        PadTo(f, summary.btnOrdinary);
+        Press(f, GamepadButtons.A);
+        Assert.True(summary.IsClaimed, "A did not claim");
+
+        Assert.True(f.Until(() => f.Panel<HomeUI>() != null && f.Panels.TopPanel() is HomeUI && GameManager.Instance == null, 60 * 10), "not back home");
+        Assert.Equal(coin0 + addCoin, player.Coin);
+        Assert.Equal(exp0 + addExp, player.Exp);
+        // And the pad still works there.
+        f.Seconds(1);
+        PadTo(f, f.Panel<HomeUI>()!.btnLeisure);
+        LaunchTests.AssertNoFrontEndErrors(log);
+    }
+
+    // ---------------------------------------------------------------- the pad
+
+    /// <summary>One press and release of pad buttons, a frame each, as a player's thumb gives them.</summary>
+    internal static void Press(FrontFixture f, GamepadButtons buttons)
+    {
+        f.engine.Input.SetGamepad(true, buttons, Vector2.Zero, Vector2.Zero, 0, 0);
+        f.Step();
+        f.engine.Input.SetGamepad(true, GamepadButtons.None, Vector2.Zero, Vector2.Zero, 0, 0);
+        f.Step();
+    }
+
+    /// <summary>
+    /// Moves the focus to the button with d-pad presses toward it, as a player looking at the screen would,
+    /// and fails when the focus cannot get there.
+    /// </summary>
+    internal static void PadTo(FrontFixture f, Button? target)
+    {
+        Assert.NotNull(target);
+        var panels = f.Panels;
+        if (panels.Focused == null) Press(f, GamepadButtons.DPadDown);
+        for (int i = 0; i < 24 && panels.Focused != target; i++)
+        {
+            Assert.True(panels.FocusedScreenRect(out var from), "no focus is shown");
+            var to = ScreenRect(f, target!);
+            var d = to.Center - from.Center;
+            var pad = MathF.Abs(d.X) >= MathF.Abs(d.Y)
+                ? (d.X < 0 ? GamepadButtons.DPadLeft : GamepadButtons.DPadRight)
+                : (d.Y < 0 ? GamepadButtons.DPadUp : GamepadButtons.DPadDown);
+            Press(f, pad);
+        }
+        Assert.True(panels.Focused == target, "the focus never reached " + target!.Node.Name + "; it is on " + panels.Focused?.Node.Name);
+    }
+
+    /// <summary>The shown, interactable button of that name under the panel.</summary>
+    internal static Button? Shown(BaseUI panel, string name)
+    {
+        foreach (var b in panel.Node.GetComponentsInChildren<Button>())
+            if (b.Node.Name == name && b.Node.ActiveInHierarchy && b.IsInteractable()) return b;
+        return null;
+    }
+
+    internal static RectF ScreenRect(FrontFixture f, Selectable s)
+    {
+        var rt = s.Node.GetComponent<RectTransform>()!;
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rt.GetWorldCorners(c);
+        var canvas = rt.Canvas!;
+        var a = canvas.WorldToScreenPoint(c[1]);
+        var b = canvas.WorldToScreenPoint(c[3]);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+}
