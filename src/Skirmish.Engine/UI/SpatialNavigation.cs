@@ -5,24 +5,28 @@ namespace Skirmish.Engine.UI;
 
 /// <summary>
 /// Which on-screen rectangle a direction key moves to from the current one, in screen pixels (origin top
-/// left, y down). A rectangle counts as lying in the direction when its centre is beyond the current
-/// centre that way; of those, the one in line with the current one (their edges overlap across the
-/// direction) and nearest wins, a sideways step costing more than a straight one, so a row or column of
-/// buttons is walked in order and a grid moves like a grid.
+/// left, y down). Rectangles are compared by their centres. The candidates first are those within 45
+/// degrees of the direction (a box just above and a hair to the left is "up", not "left"); only when none
+/// is, anything at all that way. Of the candidates the nearest wins, a sideways pixel costing more than a
+/// straight one, so a row or column of buttons is walked in order and a grid moves like a grid.
 /// </summary>
 public static class SpatialNavigation
 {
     /// <summary>How much a sideways pixel costs against a straight one.</summary>
-    public const float SidewaysCost = 3f;
+    public const float SidewaysCost = 2f;
 
     /// <summary>The index of the rectangle to move to, or -1 when nothing lies that way.</summary>
     public static int Next(IReadOnlyList<RectF> rects, int current, Vector2 direction)
     {
         if (current < 0 || current >= rects.Count || direction == Vector2.Zero) return -1;
-        var from = rects[current];
-        var c0 = from.Center;
-        var d = Vector2.Normalize(direction);
-        bool horizontal = MathF.Abs(d.X) >= MathF.Abs(d.Y);
+        int best = Best(rects, current, Vector2.Normalize(direction), true);
+        return best >= 0 ? best : Best(rects, current, Vector2.Normalize(direction), false);
+    }
+
+    private static int Best(IReadOnlyList<RectF> rects, int current, Vector2 d, bool inCone)
+    {
+        var c0 = rects[current].Center;
+        var side = new Vector2(-d.Y, d.X);
         int best = -1;
         float bestScore = float.MaxValue;
         for (int i = 0; i < rects.Count; i++)
@@ -31,12 +35,8 @@ public static class SpatialNavigation
             var r = rects[i];
             var delta = r.Center - c0;
             float along = Vector2.Dot(delta, d);
-            if (along <= 0.5f) continue;
-            // The gap across the direction between the two rectangles' edges: zero when they share a row
-            // (or a column), so a button straight ahead beats a nearer one off to the side.
-            float across = horizontal
-                ? Gap(from.Y, from.YMax, r.Y, r.YMax)
-                : Gap(from.X, from.XMax, r.X, r.XMax);
+            float across = MathF.Abs(Vector2.Dot(delta, side));
+            if (along <= 0.5f || (inCone && across > along)) continue;
             float score = along + SidewaysCost * across;
             if (score < bestScore || (score == bestScore && best >= 0 && ReadsBefore(r, rects[best])))
             {
@@ -55,9 +55,6 @@ public static class SpatialNavigation
             if (best < 0 || ReadsBefore(rects[i], rects[best])) best = i;
         return best;
     }
-
-    private static float Gap(float a0, float a1, float b0, float b1) =>
-        b1 < a0 ? a0 - b1 : b0 > a1 ? b0 - a1 : 0f;
 
     // Rows are told apart by their centres; rectangles whose centres lie within half the smaller height
     // share a row.

@@ -80,6 +80,72 @@ public sealed class PadMenuTests
         LaunchTests.AssertNoFrontEndErrors(log);
     }
 
+    /// <summary>A walk over home with the d-pad: each press and where the focus must land, at both shapes of window.</summary>
+    private static readonly (GamepadButtons Press, string Lands)[] s_HomeWalk =
+    {
+        (GamepadButtons.DPadDown, "BtnLeisure"),
+        (GamepadButtons.DPadLeft, "BtnRank"),
+        (GamepadButtons.DPadLeft, "BtnIntensify"),
+        (GamepadButtons.DPadLeft, "BtnRole"),
+        (GamepadButtons.DPadLeft, "BtnWeapons"),
+        (GamepadButtons.DPadLeft, "BtnGoldWeapons"),
+        (GamepadButtons.DPadUp, "BtnLimitedRole"),
+        (GamepadButtons.DPadUp, "BtnLuckDraw"),
+        (GamepadButtons.DPadUp, "BtnActivity"),
+        (GamepadButtons.DPadUp, "BtnSign"),
+        (GamepadButtons.DPadLeft, "BtnSign"),
+        (GamepadButtons.DPadDown, "BtnActivity"),
+        (GamepadButtons.DPadRight, "RoleSpine_Rookie"),
+        (GamepadButtons.DPadRight, "BtnAthletics"),
+        (GamepadButtons.DPadUp, "BtnDiamondBox"),
+        (GamepadButtons.DPadLeft, "BtnGoldBox"),
+        (GamepadButtons.DPadRight, "BtnDiamondBox"),
+        (GamepadButtons.DPadRight, "BtnSetting"),
+        (GamepadButtons.DPadDown, "BtnAthletics"),
+        (GamepadButtons.DPadDown, "BtnLeisure"),
+        (GamepadButtons.DPadDown, "BtnRank"),
+        (GamepadButtons.DPadRight, "BtnLeisure"),
+    };
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    public void The_home_focus_starts_on_the_match_entry_and_walks_the_screen_in_its_rows_and_columns(int width, int height)
+    {
+        using var f = new FrontFixture(seed: 3);
+        RenderSystem.Of(f.engine).SetScreenSize(width, height);
+        var home = f.ReachHome();
+        f.Seconds(1);
+        var panels = f.Panels;
+        Assert.Null(panels.Focused);
+
+        // The first press shows the focus where it starts, without moving it.
+        Press(f, GamepadButtons.DPadDown);
+        Assert.Same(home.btnAthletics, panels.Focused);
+        var frame = panels.Focused!.Node.Find("FocusFrame");
+        Assert.True(frame != null && frame.ActiveInHierarchy, "the focus is not drawn");
+
+        foreach (var (press, lands) in s_HomeWalk)
+        {
+            var from = panels.Focused?.Node.Name;
+            Press(f, press);
+            Assert.True(panels.Focused?.Node.Name == lands, $"{from} + {press}: expected {lands}, the focus is on {panels.Focused?.Node.Name}");
+        }
+
+        // Every button of home is somewhere on the way of the arrows.
+        foreach (var b in home.Node.GetComponentsInChildren<Button>())
+            if (b.Node.ActiveInHierarchy && b.IsInteractable()) PadTo(f, b);
+
+        // A click hides the focus; the next press brings it back.
+        f.engine.Input.PushPointerDown(new Vector2(640, 700));
+        f.engine.Input.PushPointerUp(new Vector2(640, 700));
+        f.Step(2);
+        Assert.Null(panels.Focused);
+        Assert.False(frame!.ActiveInHierarchy, "the focus stays drawn after a click");
+        Press(f, GamepadButtons.DPadUp);
+        Assert.NotNull(panels.Focused);
+    }
+
     // ---------------------------------------------------------------- the pad
 
     /// <summary>One press and release of pad buttons, a frame each, as a player's thumb gives them.</summary>
