@@ -44,22 +44,27 @@ public static class PlayUITemplate
     private static void BuildOperator(Node node)
     {
         var w = node.AddComponent<OperatorWindow>();
+        // Each side is one group, so a keyboard or pad player's controls can shrink toward their corners and fade.
+        var left = ControlGroup(node, "LeftControls", BottomLeft);
+        var right = ControlGroup(node, "RightControls", BottomRight);
+        w.controlGroups[0] = left;
+        w.controlGroups[1] = right;
         // The stick's invisible touch area: room around the resting base for a thumb, and no more, since a
         // mouse press on the open world beside it fires.
-        var touch = Img(node, "imgTouch", null, BottomLeft, new Vector2(220, 200), new Vector2(440, 400), new Color(1, 1, 1, 0), ImageType.Simple, raycast: true);
+        var touch = Img(left, "imgTouch", null, BottomLeft, new Vector2(220, 200), new Vector2(440, 400), new Color(1, 1, 1, 0), ImageType.Simple, raycast: true);
         w.imgTouch = touch;
 
-        var dirRoot = Stretch(node, "DirRoot").Node;
+        var dirRoot = Stretch(left, "DirRoot").Node;
         w.imgDirBg = Img(dirRoot, "imgDirBg", "UI/joystickBase", BottomLeft, new Vector2(190, 170), new Vector2(220, 220));
         w.imgDirPoint = Img(w.imgDirBg.Node, "imgDirPoint", "UI/joystickKnob", Center, Vector2.Zero, new Vector2(110, 110), OperatorWindow.KnobIdle);
         KeyHint(w.imgDirBg.Node, Top, new Vector2(0, 6));
 
-        w.imgShoot = RoundButton(node, "imgShoot", "UI/btnFire", new Vector2(-150, 150), 160);
-        w.imgJump = RoundButton(node, "imgJump", "UI/btnJump", new Vector2(-330, 95), 120);
-        w.imgReload = RoundButton(node, "imgReload", "UI/btnReload", new Vector2(-110, 335), 104);
-        w.imgGrenade = RoundButton(node, "imgGrenade", "UI/btnGrenade", new Vector2(-300, 255), 104);
-        w.imgInstallBomb = RoundButton(node, "imgInstallBomb", "UI/btnPlant", new Vector2(-480, 120), 120);
-        w.imgUnInstallBomb = RoundButton(node, "imgUnInstallBomb", "UI/btnDefuse", new Vector2(-480, 120), 120);
+        w.imgShoot = RoundButton(right, "imgShoot", "UI/btnFire", new Vector2(-150, 150), 160);
+        w.imgJump = RoundButton(right, "imgJump", "UI/btnJump", new Vector2(-330, 95), 120);
+        w.imgReload = RoundButton(right, "imgReload", "UI/btnReload", new Vector2(-110, 335), 104);
+        w.imgGrenade = RoundButton(right, "imgGrenade", "UI/btnGrenade", new Vector2(-300, 255), 104);
+        w.imgInstallBomb = RoundButton(right, "imgInstallBomb", "UI/btnPlant", new Vector2(-480, 120), 120);
+        w.imgUnInstallBomb = RoundButton(right, "imgUnInstallBomb", "UI/btnDefuse", new Vector2(-480, 120), 120);
         w.imgInstallBomb.Node.SetActive(false);
         w.imgUnInstallBomb.Node.SetActive(false);
 
@@ -70,6 +75,27 @@ public static class PlayUITemplate
 
         w.txtBulletCount = Text(w.imgShoot.Node, "txtBulletCount", "30", Bottom, new Vector2(0, -4), new Vector2(120, 36), 30, shadow: TextShadow.Hard);
         w.txtGrenadeCount = Text(w.imgGrenade.Node, "txtGrenadeCount", "0", BottomRight, new Vector2(-8, 10), new Vector2(40, 30), 24, shadow: TextShadow.Hard);
+        CornerCounters(node, w);
+    }
+
+    private static Node ControlGroup(Node parent, string name, Vector2 corner)
+    {
+        var rt = Stretch(parent, name);
+        rt.Pivot = corner;
+        rt.Node.AddComponent<CanvasGroup>();
+        return rt.Node;
+    }
+
+    /// <summary>With the touch controls hidden, the magazine and grenade counts sit in the lower-right corner.</summary>
+    private static void CornerCounters(Node node, OperatorWindow w)
+    {
+        var plate = Img(node, "objCornerCounters", "UI/panelDark", BottomRight, new Vector2(-120, 44), new Vector2(200, 56), new Color(1, 1, 1, 0.85f), ImageType.Sliced);
+        Img(plate.Node, "BulletIcon", "UI/btnFire", Center, new Vector2(-70, 0), new Vector2(40, 40));
+        w.txtCornerBullet = Text(plate.Node, "txtCornerBullet", "", Center, new Vector2(-24, 0), new Vector2(56, 40), 26, shadow: TextShadow.Hard);
+        Img(plate.Node, "GrenadeIcon", "UI/btnGrenade", Center, new Vector2(34, 0), new Vector2(40, 40));
+        w.txtCornerGrenade = Text(plate.Node, "txtCornerGrenade", "", Center, new Vector2(74, 0), new Vector2(40, 40), 26, shadow: TextShadow.Hard);
+        plate.Node.SetActive(false);
+        w.objCornerCounters = plate.Node;
     }
 
     private static Image RoundButton(Node parent, string name, string key, Vector2 fromLowerRight, float size)
