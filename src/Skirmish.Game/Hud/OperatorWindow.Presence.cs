@@ -33,6 +33,7 @@ public sealed partial class OperatorWindow
     private Tween? m_AsideTween;
     private Label? m_ButtonBullet, m_ButtonGrenade;
     private bool m_LabelsKept;
+    private readonly List<CanvasGroup> m_Readable = new();
 
     public TouchControlsMode Mode => m_Mode;
     /// <summary>0 in full, 1 stepped aside; between while moving.</summary>
@@ -54,19 +55,52 @@ public sealed partial class OperatorWindow
             group.blocksRaycasts = !hidden;
             group.interactable = !hidden;
         }
-        SetActive(objCornerCounters, hidden);
         if (!m_LabelsKept)
         {
             m_LabelsKept = true;
             m_ButtonBullet = txtBulletCount;
             m_ButtonGrenade = txtGrenadeCount;
         }
+        CollectReadable();
+        SetActive(objCornerCounters, hidden);
         // The counter rules (hidden while reloading, shown on the next count) play on whichever pair shows.
         txtBulletCount = hidden ? txtCornerBullet ?? m_ButtonBullet : m_ButtonBullet;
         txtGrenadeCount = hidden ? txtCornerGrenade ?? m_ButtonGrenade : m_ButtonGrenade;
     }
 
     private static CanvasGroup? Group(Node? node) => node?.GetComponent<CanvasGroup>();
+
+    /// <summary>
+    /// What must stay legible on a faded control: the key hints, the two counters and the two fills.
+    /// Each gets a group that cancels the fade of its control, so only the controls' faces thin out.
+    /// </summary>
+    private void CollectReadable()
+    {
+        m_Readable.Clear();
+        for (int i = 0; i < controlGroups.Length; i++)
+            if (controlGroups[i] is { } g) CollectHints(g);
+        AddReadable(m_ButtonBullet?.Node);
+        AddReadable(m_ButtonGrenade?.Node);
+        AddReadable(imgReloadFill?.Node);
+        AddReadable(imgGrenadeFill?.Node);
+    }
+
+    private void CollectHints(Node node)
+    {
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == "KeyHint") AddReadable(children[i]);
+            else CollectHints(children[i]);
+        }
+    }
+
+    private void AddReadable(Node? node)
+    {
+        if (node == null) return;
+        var group = node.GetComponent<CanvasGroup>() ?? node.AddComponent<CanvasGroup>();
+        if (!m_Readable.Contains(group)) m_Readable.Add(group);
+    }
 
     /// <summary>
     /// Told by the desktop input whenever the device used last changes: a keyboard or pad steps the
@@ -110,5 +144,6 @@ public sealed partial class OperatorWindow
             var group = Group(node);
             if (group != null) group.alpha = alpha;
         }
+        for (int i = 0; i < m_Readable.Count; i++) m_Readable[i].alpha = 1f / alpha;
     }
 }

@@ -60,10 +60,17 @@ public class TouchPresenceTests
         hud.Seconds(0.5f);
         Assert.Equal(OperatorWindow.AsideAlpha, Drawn(hud, hud.Operator.imgShoot!).Alpha, 3);
         Assert.Equal(full * OperatorWindow.AsideScale, DrawnScale(hud), 2);
-        // The key hint and the counter shrink and fade with their control and stay on it.
+        // Only the faces thin out: the key hints, the counters and the fills stay fully legible.
         var hint = hud.Operator.imgShoot!.Node.Find("KeyHint")!.GetComponent<Image>()!;
         Assert.True(hint.Node.ActiveSelf);
-        Assert.Equal(OperatorWindow.AsideAlpha * hint.color.A, Drawn(hud, hint).Alpha * hint.color.A, 3);
+        Assert.Equal(1f, Drawn(hud, hint).Alpha, 3);
+        Assert.Equal(1f, Drawn(hud, hint.Node.GetComponentInChildren<Label>()!).Alpha, 3);
+        MessageCenter.Instance.Send(MessageName.UpdateAmmoCount, new MessageData { valueInt = 17 });
+        hud.Operator.PlayReloadAni(5f);
+        hud.Frames(2);
+        Assert.Equal(1f, Drawn(hud, hud.Operator.txtBulletCount!).Alpha, 3);
+        Assert.Equal(1f, Drawn(hud, hud.Operator.imgReloadFill!).Alpha, 3);
+        Assert.Equal(OperatorWindow.AsideAlpha, Drawn(hud, hud.Operator.imgJump!).Alpha, 3);
 
         Click(hud, OpenWorld);
         hud.Seconds(0.3f);
