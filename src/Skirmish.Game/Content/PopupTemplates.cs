@@ -83,18 +83,18 @@ public static class PopupTemplates
     private static void TouchChoices(Node parent, SettingUI ui, Vector2 pos)
     {
         var row = Rect(parent, "touchControlsRow", Center, pos, new Vector2(440, 60));
-        Text(row.Node, "caption", "触屏按键", Left, new Vector2(60, 0), new Vector2(120, 44), 24, TextAnchor.MiddleLeft, Ink, shadow: TextShadow.None);
+        Text(row.Node, "caption", "触屏按键", Left, new Vector2(67, 0), new Vector2(124, 44), 26, TextAnchor.MiddleLeft, Ink, shadow: TextShadow.None);
         var group = row.Node.AddComponent<ToggleGroup>();
         string[] captions = { "自动", "始终显示", "隐藏" };
-        float[] widths = { 76, 116, 76 };
-        float x = 140;
+        float[] widths = { 80, 124, 80 };
+        float x = 146;
         for (int i = 0; i < captions.Length; i++)
         {
             var choice = Rect(row.Node, "tglTouch" + (TouchControlsMode)i, Left, new Vector2(x + widths[i] / 2, 0), new Vector2(widths[i], 48));
-            x += widths[i] + 6;
+            x += widths[i] + 5;
             var off = AddImage(choice.Node, "UI/btn_Gray", type: ImageType.Sliced, raycast: true);
             var on = Img(choice.Node, "on", "UI/btn_Yellow", Center, Vector2.Zero, new Vector2(widths[i], 48), type: ImageType.Sliced);
-            Text(choice.Node, "txt", captions[i], Center, new Vector2(0, 2), new Vector2(widths[i], 40), 20, shadow: TextShadow.Hard);
+            Text(choice.Node, "txt", captions[i], Center, new Vector2(0, 2), new Vector2(widths[i], 40), 22, shadow: TextShadow.Hard);
             var toggle = choice.Node.AddComponent<Toggle>();
             toggle.targetGraphic = off;
             toggle.graphic = on;
