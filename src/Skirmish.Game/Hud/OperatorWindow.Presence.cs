@@ -24,6 +24,8 @@ public sealed partial class OperatorWindow
     public Node?[] controlGroups = new Node?[2];
     /// <summary>The corner plate the "隐藏" setting shows instead, with its own two counters.</summary>
     public Node? objCornerCounters;
+    /// <summary>The magazine half of the plate; gone in the modes where the gun never fires.</summary>
+    public Node? objCornerBullet;
     public Label? txtCornerBullet;
     public Label? txtCornerGrenade;
 
@@ -40,7 +42,7 @@ public sealed partial class OperatorWindow
     public float Aside => m_Aside;
     public bool WantsAside => m_WantAside;
 
-    private void InitPresence()
+    private void InitPresence(bool gunFires)
     {
         m_Mode = PlayerData.Instance.TouchControls;
         m_WantAside = false;
@@ -63,6 +65,7 @@ public sealed partial class OperatorWindow
         }
         CollectReadable();
         SetActive(objCornerCounters, hidden);
+        SetActive(objCornerBullet, gunFires);
         // The counter rules (hidden while reloading, shown on the next count) play on whichever pair shows.
         txtBulletCount = hidden ? txtCornerBullet ?? m_ButtonBullet : m_ButtonBullet;
         txtGrenadeCount = hidden ? txtCornerGrenade ?? m_ButtonGrenade : m_ButtonGrenade;

@@ -13,9 +13,10 @@ public class TouchPresenceTests
 {
     private static readonly Vector2 OpenWorld = new(700, 300);
 
-    private static (HudFixture hud, FakeOperated player) Running(TouchControlsMode mode = TouchControlsMode.Auto)
+    private static (HudFixture hud, FakeOperated player) Running(TouchControlsMode mode = TouchControlsMode.Auto,
+        GameModelType game = GameModelType.Single)
     {
-        var hud = new HudFixture(GameModelType.Single, start: false);
+        var hud = new HudFixture(game, start: false);
         hud.Engine.Storage.SetInt(PlayerData.TouchControlsKey, (int)mode);
         hud.Start();
         var player = new FakeOperated();
@@ -176,5 +177,16 @@ public class TouchPresenceTests
         hud.Engine.Input.PushPointerDown(CentreOf(hud, op.imgJump!));
         hud.Frames(1);
         Assert.Equal(new[] { "Shoot True" }, player.calls);
+    }
+
+    [Theory]
+    [InlineData(GameModelType.Single, true)]
+    [InlineData(GameModelType.Grenades, false)]
+    public void The_corner_plate_shows_the_magazine_only_where_the_gun_fires(GameModelType game, bool magazine)
+    {
+        var (hud, _) = Running(TouchControlsMode.Hidden, game);
+        Assert.True(hud.Operator.objCornerCounters!.ActiveSelf);
+        Assert.Equal(magazine, hud.Operator.objCornerBullet!.ActiveInHierarchy);
+        Assert.True(hud.Operator.txtCornerGrenade!.Node.Parent!.ActiveInHierarchy);
     }
 }
