@@ -72,7 +72,8 @@ public static class ModeTemplates
         strip.Node.AddComponent<TickerMotion>();
     }
 
-    internal static void ScreenBackdrop(Node root, string title, out Button back)
+    /// <summary>The dusk over the home art, a back button and, unless the title is null, the title ribbon.</summary>
+    internal static void ScreenBackdrop(Node root, string? title, out Button back)
     {
         // Home is hidden while a mode screen shows, so the screen brings its own sky, dimmed to a dusk
         // that lets the cards stand out.
@@ -83,8 +84,11 @@ public static class ModeTemplates
         AddImage(ground.Node, null, Hex("#6CC85A"));
         var bg = Stretch(root, "bg");
         AddImage(bg.Node, "UI/mask", new Color(0.05f, 0.07f, 0.2f, 0.55f), ImageType.Simple);
-        var ribbon = Img(root, "title", "UI/panelTitle", Top, new Vector2(0, -56), new Vector2(380, 76));
-        Text(ribbon.Node, "txt", title, Center, new Vector2(0, 4), new Vector2(360, 60), 38);
+        if (title != null)
+        {
+            var ribbon = Img(root, "title", "UI/panelTitle", Top, new Vector2(0, -56), new Vector2(380, 76));
+            Text(ribbon.Node, "txt", title, Center, new Vector2(0, 4), new Vector2(360, 60), 38);
+        }
         back = Btn(root, "btnReturn", "UI/btnRound_Yellow", TopLeft, new Vector2(60, -56), new Vector2(76, 76));
         Img(back.Node, "icon", "UI/icon_back", Center, Vector2.Zero, new Vector2(48, 48));
     }

@@ -106,16 +106,11 @@ public sealed partial class HomeUI : BaseUI
     {
         m_CurrentRole = figure;
         figure.SetActive(true);
-        FindFigure(figure)?.SetGunSkin(PlayerData.Instance.SelectGun, true);
-    }
-
-    private static IRoleFigure? FindFigure(Node figure)
-    {
-        var list = new List<Component>();
-        figure.GetComponents(list);
-        foreach (var c in list)
-            if (c is IRoleFigure f) return f;
-        return null;
+        var spine = figure.GetComponent<RoleSpineController>();
+        if (spine == null) return;
+        var player = PlayerData.Instance;
+        spine.SetID(player.SelectRole);
+        spine.SetGunSkin(player.SelectGun, true);
     }
 
     // ---------------------------------------------------------------- red dots

@@ -62,6 +62,10 @@ public sealed class RecommendRoleUI : PopupUI
             ReleaseInstance(m_Figure);
             m_Figure = figure;
             figure.LocalScale = new Vector3(FigureScale);
+            var spine = figure.GetComponent<RoleSpineController>();
+            spine?.SetID(pick.ID);
+            // The role is shown holding the player's own gun: what the player would fight with.
+            spine?.SetGunSkin(PlayerData.Instance.SelectGun, true);
         });
     }
 
