@@ -7,8 +7,8 @@ using Skirmish.Game.Sdk;
 namespace Skirmish.Game.Frontend;
 
 /// <summary>
-/// Sound, music and vibration switches (on = muted), how the match's touch controls show, and a display name drawn from the nickname table
-/// until one pleases; a drawn name only counts once saved.
+/// Sound, music and vibration switches (on = muted), how the match's touch controls show, and a display
+/// name drawn from the nickname table until one pleases; a drawn name only counts once saved.
 /// </summary>
 public sealed class SettingUI : PopupUI
 {
