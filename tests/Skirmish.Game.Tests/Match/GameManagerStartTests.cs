@@ -114,8 +114,8 @@ public sealed class GameManagerStartTests
     [InlineData(GameModelType.Team, false)]
     [InlineData(GameModelType.OuterSpace, false)]
     [InlineData(GameModelType.Grenades, false)]
-    [InlineData(GameModelType.Blast, true)]
-    [InlineData(GameModelType.CaptureFlag, true)]
+    [InlineData(GameModelType.Blast, false)]
+    [InlineData(GameModelType.CaptureFlag, false)]
     [InlineData(GameModelType.Biochemical, true)]
     public void ModesStillToComeStartAsPlainMatchesAndSaySo(GameModelType mode, bool placeholder)
     {

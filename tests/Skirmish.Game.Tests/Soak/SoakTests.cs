@@ -24,12 +24,11 @@ public class SoakTests
     private static readonly int Matches = Math.Max(10, int.TryParse(Environment.GetEnvironmentVariable("SKIRMISH_SOAK_MATCHES"), out int n) ? n : 100);
     private const double Frame = 1.0 / 60.0;
 
-    // The pool asks for every pooled template at login; the bomb's and the zombies' are made with the bomb and
-    // zombie modes, which are not in the game yet. Their "not found" lines are expected until then; any other
-    // error fails the soak. Take a key off this list when its template is registered.
+    // The pool asks for every pooled template at login; the zombies' are made with the zombie mode, which is
+    // not in the game yet. Their "not found" lines are expected until then; any other error fails the soak.
+    // Take a key off this list when its template is registered.
     private static readonly string[] ContentNotBuiltYet =
     {
-        "Asset not found: template 'Game/Obj_C4Bomb'",
         "Asset not found: template 'Role/Role_SmallZombie'",
         "Asset not found: template 'Role/Role_BigZombie'",
     };
