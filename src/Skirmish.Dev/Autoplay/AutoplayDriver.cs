@@ -28,10 +28,11 @@ public sealed class AutoplayDriver : Component
         GameModelType.CaptureFlag, GameModelType.Grenades, GameModelType.Biochemical,
     };
 
-    /// <summary>The modes whose rules can end a match; the bomb, flag and zombie modes join when their rules do.</summary>
+    /// <summary>The modes whose rules can end a match; the zombie mode joins when its rules do.</summary>
     public static readonly GameModelType[] EndingModes =
     {
-        GameModelType.Single, GameModelType.Team, GameModelType.OuterSpace, GameModelType.Grenades,
+        GameModelType.Single, GameModelType.Team, GameModelType.Blast, GameModelType.OuterSpace,
+        GameModelType.CaptureFlag, GameModelType.Grenades,
     };
 
     /// <summary>The modes taken in turn when no single mode is given; by default those that can end.</summary>
@@ -263,7 +264,25 @@ public sealed class AutoplayDriver : Component
     {
         var score = m_Gm?.GetPlayerScore();
         return new AutoplayResult(m_Results.Count + 1, m_Mode, WinnerSide(), m_PlaySeconds,
-            score?.kill ?? 0, score?.dead ?? 0, exp, coin, diamond, finishedMatch, stoppedBecause);
+            score?.kill ?? 0, score?.dead ?? 0, exp, coin, diamond, finishedMatch, stoppedBecause, Ending());
+    }
+
+    // Which rule decided an objective match: the balance figures of the bomb and flag modes are read from here.
+    private string Ending()
+    {
+        var gm = m_Gm;
+        if (gm == null || m_Host == null || !m_Host.GameOverShown) return "";
+        return m_Mode switch
+        {
+            GameModelType.Blast => gm.BlastWinner switch
+            {
+                BlastTeamType.Loader => "detonation",
+                BlastTeamType.Dismantler => gm.BombPlanted ? "defuse" : "plant time out",
+                _ => "",
+            },
+            GameModelType.CaptureFlag => "flags " + gm.blueFlagScore + ":" + gm.redFlagCount,
+            _ => "",
+        };
     }
 
     private string WinnerSide()

@@ -17,6 +17,8 @@ public sealed partial class GameManager : IObjectiveMatch
     public bool BlastCountDownRunning => m_BlastTimer != null;
     /// <summary>The side that won the Blast match, None while it runs.</summary>
     public BlastTeamType BlastWinner { get; private set; }
+    /// <summary>A bomb has been planted in this match.</summary>
+    public bool BombPlanted { get; private set; }
 
     private Routine StartBlastInstallCountDown() => StartRoutine(BlastInstallCountDown());
 
@@ -47,6 +49,7 @@ public sealed partial class GameManager : IObjectiveMatch
     public void UnInstallBombCountDown()
     {
         StopRoutine(m_BlastTimer);
+        BombPlanted = true;
         m_BlastTimer = StartRoutine(BlastUnInstallCountDown());
     }
 
