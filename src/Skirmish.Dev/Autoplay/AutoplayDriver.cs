@@ -125,6 +125,7 @@ public sealed class AutoplayDriver : Component
                 break;
             case Phase.Playing:
                 if (m_Gm == null || m_Gm.IsDestroyed) { GiveUp("the match went away", now); break; }
+                if (m_Mode == GameModelType.CaptureFlag) AutoplayStage.SeekEnemyFlag(m_Gm);
                 if (m_Gm.gameStatue == GameStatue.End)
                 {
                     m_PlaySeconds = now - m_PlayStart;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
@@ -134,6 +135,42 @@ public static class AutoplayStage
             datas[playerSidePlants ? random.RangeInclusive(0, half - 1) : random.RangeInclusive(half, count - 1)].hasC4 = true;
         }
         return datas;
+    }
+
+    /// <summary>
+    /// The player's fighter plays the flag mode as a player would: it heads for the enemy flag, on its stand
+    /// or lying where a carrier dropped it, and jumps up to it when it is overhead; carrying it, the bot logic
+    /// takes it home. The bots alone (wandering with a pull to the middle) seldom reach a flag at the map's
+    /// far end, and a match of them can run for half an hour.
+    /// </summary>
+    public static void SeekEnemyFlag(GameManager gm)
+    {
+        if (gm.player is not Role p || p.IsDeath || p.hasFlag || p.isOutControl) return;
+        var enemy = p.teamType == TeamType.Blue ? TeamType.Red : TeamType.Blue;
+        var target = EnemyFlag(gm, p, enemy);
+        if (target == null) return;
+        var at = target.Position;
+        float dx = at.X - p.Node.Position.X;
+        p.MoveDir(new Vector2(dx < 0f ? -1f : 1f, 0f));
+        if (MathF.Abs(dx) < FlagJumpReach && at.Y > p.Node.Position.Y + 1f) p.Jump();
+    }
+
+    /// <summary>Closer than this horizontally, a flag overhead is jumped for.</summary>
+    public const float FlagJumpReach = 2.5f;
+
+    // The flag on its stand, else one lying loose among the fighters (where dropped flags go); null while carried.
+    private static Node? EnemyFlag(GameManager gm, Role p, TeamType enemy)
+    {
+        var stand = enemy == TeamType.Red ? gm.MapCfg?.redFlagPos : gm.MapCfg?.blueFlagPos;
+        if (stand != null && stand.ChildCount > 0 && stand.GetChild(0).ActiveSelf) return stand.GetChild(0);
+        var loose = p.Node.Parent;
+        if (loose == null) return null;
+        for (int i = 0; i < loose.ChildCount; i++)
+        {
+            var n = loose.GetChild(i);
+            if (n.Tag == FlagTag.FlagTagName && n.ActiveSelf && n.GetComponent<FlagTag>() is { } tag && tag.teamType == enemy) return n;
+        }
+        return null;
     }
 
     /// <summary>Puts every fighter of a running match, the player included, under the bot logic.</summary>

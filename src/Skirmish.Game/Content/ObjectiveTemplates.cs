@@ -19,8 +19,10 @@ public static class ObjectiveTemplates
 
     /// <summary>The bomb case's size in world units (its sprite is 56 x 44 pixels).</summary>
     public static readonly Vector2 BombSize = new(56f / 72f, 44f / 72f);
-    /// <summary>Height of the progress bar's centre over the bomb's foot.</summary>
-    public const float BarHeight = 0.95f;
+    /// <summary>Height of the progress bar's centre over the bomb's foot: just over the case, below the planter's face.</summary>
+    public const float BarHeight = 0.8f;
+    /// <summary>The bar is drawn smaller than its sprite, so it stays clear of the planter's arms.</summary>
+    public const float BarScale = 0.75f;
     /// <summary>The bar's sprite is 80 pixels wide; the fill grows from its left end.</summary>
     public const float BarWidth = 80f / 72f;
     /// <summary>A dropped flag leans as if it fell; one on its stand stands straight.</summary>
@@ -55,12 +57,12 @@ public static class ObjectiveTemplates
         // The foot of the node is the bottom of the case, so a bomb put at a fighter's feet stands on the ground.
         var caseNode = new Node("body", root) { LocalPosition = new Vector3(0f, BombSize.Y * 0.5f, 0f) };
         Sprite(caseNode, "Prop/c4", SortingLayers.Item, 0, assets);
-        var light = new Node("light", caseNode) { LocalPosition = new Vector3(0.2f, 0.2f, 0f), LocalScale = new Vector3(0.7f) };
+        var light = new Node("light", caseNode) { LocalPosition = new Vector3(0.16f, 0.3f, 0f), LocalScale = new Vector3(1.3f) };
         Sprite(light, "Effect/sparkle", SortingLayers.Item, 1, assets).color = new Color(1f, 0.15f, 0.1f, 1f);
         light.SetActive(false);
         bomb.light = light;
 
-        var bar = new Node("imgFillBg", root) { LocalPosition = new Vector3(0f, BarHeight, 0f) };
+        var bar = new Node("imgFillBg", root) { LocalPosition = new Vector3(0f, BarHeight, 0f), LocalScale = new Vector3(BarScale, BarScale, 1f) };
         Sprite(bar, "Prop/c4Bar", SortingLayers.Effect, 0, assets);
         var fill = new Node("imgFill", bar) { LocalPosition = new Vector3(-BarWidth * 0.5f, 0f, 0f), LocalScale = new Vector3(0f, 1f, 1f) };
         var fillSprite = new Node("fill", fill) { LocalPosition = new Vector3(BarWidth * 0.5f, 0f, 0f), LocalScale = new Vector3(0.94f, 0.7f, 1f) };

@@ -25,7 +25,7 @@ public static class RoleTemplates
     /// <summary>Figure scale: about 1.5 units from sole to head top, which fits under the maps' lowest platforms.</summary>
     public const float FigureScale = 0.85f;
     /// <summary>How far ahead of the fighter's feet a bomb is planted or dropped, in world units.</summary>
-    public const float BombInstallAhead = 0.65f;
+    public const float BombInstallAhead = 0.8f;
     public static readonly Vector2 CapsuleSize = new(0.5f, 1.35f);
     // The feet (the root's origin) sit 0.05 above the capsule's bottom, inside the ground probes' reach.
     public static readonly Vector2 CapsuleOffset = new(0f, 0.625f);
