@@ -139,15 +139,15 @@ public static class AutoplayStage
 
     /// <summary>
     /// The player's fighter plays the flag mode as a player would: it heads for the enemy flag, on its stand
-    /// or lying where a carrier dropped it, and jumps up to it when it is overhead; carrying it, the bot logic
-    /// takes it home. The bots alone (wandering with a pull to the middle) seldom reach a flag at the map's
+    /// or lying where a carrier dropped it, and carrying it for its own stand, jumping up when the goal is
+    /// overhead. The bots alone (wandering with a pull to the middle) seldom reach a flag at the map's
     /// far end, and a match of them can run for half an hour.
     /// </summary>
     public static void SeekEnemyFlag(GameManager gm)
     {
-        if (gm.player is not Role p || p.IsDeath || p.hasFlag || p.isOutControl) return;
+        if (gm.player is not Role p || p.IsDeath || p.isOutControl) return;
         var enemy = p.teamType == TeamType.Blue ? TeamType.Red : TeamType.Blue;
-        var target = EnemyFlag(gm, p, enemy);
+        var target = p.hasFlag ? (p.teamType == TeamType.Blue ? gm.MapCfg?.blueFlagPos : gm.MapCfg?.redFlagPos) : EnemyFlag(gm, p, enemy);
         if (target == null) return;
         var at = target.Position;
         float dx = at.X - p.Node.Position.X;
