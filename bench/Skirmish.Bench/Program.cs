@@ -3,7 +3,7 @@ using BenchmarkDotNet.Running;
 namespace Skirmish.Bench;
 
 /// <summary>
-/// "all" (what bench/run runs), "frames", "draw" and "startup" are plain measuring runs (see README); anything else goes to
+/// "all" (what bench/run runs), "frames", "draw", "startup" and "matches" are plain measuring runs (see README); anything else goes to
 /// BenchmarkDotNet: dotnet run -c Release --project bench/Skirmish.Bench -- --filter '*'
 /// </summary>
 public static class Program
@@ -13,6 +13,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "frames") return FrameHarness.Run(args[1..]);
         if (args.Length > 0 && args[0] == "startup") return StartupProbe.Run(args[1..]);
         if (args.Length > 0 && args[0] == "draw") return DrawProbe.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "matches") return ModeMatches.Run(args[1..]);
         if (args.Length > 0 && args[0] == "all")
         {
             // Simulation, drawing, start-up: each prints its table and writes its JSON in bench/results.

@@ -54,20 +54,22 @@ public static class StartupProbe
         return 0;
     }
 
-    /// <summary>The built game (Release), or the one --game names.</summary>
+    /// <summary>The built game (Release), or the one --game names: a .dll, or a published package's executable.</summary>
     public static string GameDll(string[] args) => FrameHarness.StringArg(args, "--game")
         ?? Path.Combine(FrameHarness.RepoRoot(), "src", "Skirmish.Desktop", "bin", "Release", "net10.0", "Skirmish.dll");
 
     private static (double ms, string marker) Once(string dll, bool windowed, string scene)
     {
         string data = Path.Combine(Path.GetTempPath(), "skirmish-startup-" + Guid.NewGuid().ToString("N"));
-        var info = new ProcessStartInfo("dotnet")
+        // A published package is started through its own executable, as a player starts it.
+        bool viaDotnet = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(viaDotnet ? "dotnet" : dll)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(dll);
+        if (viaDotnet) info.ArgumentList.Add(dll);
         if (!windowed) info.ArgumentList.Add("--headless");
         info.ArgumentList.Add("--frames");
         info.ArgumentList.Add(windowed ? "3000" : "3000");

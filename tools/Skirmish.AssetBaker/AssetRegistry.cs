@@ -6,9 +6,9 @@ namespace Skirmish.AssetBaker;
 /// <summary>Gathers every asset the game loads into one catalogue.</summary>
 public static class AssetRegistry
 {
-    public static Catalog Build(ulong seed)
+    public static Catalog Build(ulong seed, string assetsDir)
     {
-        var cat = new Catalog(seed);
+        var cat = new Catalog(seed, assetsDir);
         RoleArt.Register(cat);
         WeaponArt.Register(cat);
         EffectArt.Register(cat);
@@ -16,6 +16,7 @@ public static class AssetRegistry
         MapArt.Register(cat);
         UiArt.Register(cat);
         ScreenArt.Register(cat);
+        AppIcon.Register(cat);
         SoundBank.Register(cat);
         MusicBox.Register(cat);
         SpriteMeta.AddSettingsFiles(cat);

@@ -105,7 +105,10 @@ public sealed class Baker
 
     private string PathOf(AssetEntry e) => Path.Combine(m_AssetsDir, e.FileName.Replace('/', Path.DirectorySeparatorChar));
 
-    /// <summary>The key list the game and the tests read: every key with its kind, sorted.</summary>
+    /// <summary>
+    /// The key list the game and the tests read: every key with its kind, sorted. A sound's entry is an
+    /// object that also gives its measured integrated loudness (LUFS), true peak (dBTP) and length.
+    /// </summary>
     public static string ManifestJson(Catalog catalog)
     {
         var entries = new List<AssetEntry>(catalog.Entries);
@@ -114,7 +117,12 @@ public sealed class Baker
         var sb = new StringBuilder("{\n");
         for (int i = 0; i < entries.Count; i++)
         {
-            sb.Append("  \"").Append(entries[i].key).Append("\": \"").Append(AssetEntry.KindName(entries[i].kind)).Append('"');
+            sb.Append("  \"").Append(entries[i].key).Append("\": ");
+            if (entries[i].kind == AssetKind.Sound && Audio.SoundRules.Measure(entries[i].produce()) is { } m)
+                sb.Append("{ \"kind\": \"sound\", \"lufs\": ").Append(Audio.SoundRules.Format(m.Lufs))
+                  .Append(", \"truePeak\": ").Append(Audio.SoundRules.Format(m.TruePeakDb))
+                  .Append(", \"seconds\": ").Append(m.Seconds.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)).Append(" }");
+            else sb.Append('"').Append(AssetEntry.KindName(entries[i].kind)).Append('"');
             sb.Append(i + 1 < entries.Count ? ",\n" : "\n");
         }
         sb.Append("}\n");

@@ -6,12 +6,16 @@ public sealed class Catalog
     private readonly List<AssetEntry> m_Entries = new();
     private readonly HashSet<string> m_Keys = new(StringComparer.Ordinal);
 
-    public Catalog(ulong seed)
+    public Catalog(ulong seed, string assetsDir)
     {
         this.seed = seed;
+        this.assetsDir = assetsDir;
     }
 
     public readonly ulong seed;
+
+    /// <summary>Where the committed files are: a producer that needs an outside tool keeps the committed file when the tool is missing.</summary>
+    public readonly string assetsDir;
 
     public IReadOnlyList<AssetEntry> Entries => m_Entries;
 

@@ -22,7 +22,7 @@ if (root == null)
     return 2;
 }
 string assetsDir = Path.Combine(root, "assets");
-var catalog = AssetRegistry.Build(options.seed);
+var catalog = AssetRegistry.Build(options.seed, assetsDir);
 var baker = new Baker(catalog, assetsDir);
 Func<AssetEntry, bool> filter = e => options.only == null || e.key.StartsWith(options.only, StringComparison.Ordinal);
 

@@ -85,6 +85,10 @@ public static class Verifier
             log.WriteLine("broken   " + e.FileName + ": " + fault);
             problems++;
         }
+        var sounds = new List<AssetEntry>();
+        foreach (var e in catalog.Entries)
+            if (e.kind == AssetKind.Sound && CheckWavFile(Path.Combine(assetsDir, e.FileName)) == null) sounds.Add(e);
+        problems += Audio.SoundRules.Check(sounds, assetsDir, log);
         return problems;
     }
 
@@ -93,6 +97,8 @@ public static class Verifier
         using var bmp = SKBitmap.Decode(path);
         return bmp == null || bmp.Width == 0 ? "does not decode as an image" : null;
     }
+
+    private static string? CheckWavFile(string path) => File.Exists(path) ? CheckWav(File.ReadAllBytes(path)) : "missing";
 
     public static string? CheckWav(byte[] b)
     {

@@ -52,6 +52,7 @@ public static class Bootstrap
             Seed = options.Seed,
             Storage = store,
             DataDirectory = dataDir,
+            AssetsRoot = options.AssetsRoot,
         });
         engine.Launch = options;
         engine.DataFolderState = s_FolderLock.State;

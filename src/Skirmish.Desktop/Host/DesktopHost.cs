@@ -47,7 +47,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "Skirmish";
+        Window.Title = BuildInfo.Title;
     }
 
     public int ExitCode { get; private set; }
@@ -60,6 +60,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Engine = Bootstrap.CreateEngine(m_Options);
         // The launch screen tells the player the folder is taken and offers only the way out.
         if (m_Engine.DataFolderState == Engine.Storage.DataFolderLockState.InUse) ExitCode = Bootstrap.FolderInUseExitCode;
+        WindowIcon.Apply(Window, GraphicsDevice, m_Engine.Assets);
         // Confirming the back key's "退出游戏?" closes the window.
         Game.Sdk.NovuSdk.QuitHandler = Exit;
         m_Input = new InputPump(m_Engine.Input);

@@ -1,3 +1,4 @@
+using Skirmish.Engine.Assets;
 using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Logging;
 using Skirmish.Dev.Autoplay;
@@ -7,8 +8,15 @@ namespace Skirmish.Desktop.Host;
 /// <summary>Picks the host the options ask for and runs the game in it.</summary>
 public static class Launcher
 {
+    /// <summary>The exit code of a launch that found no usable assets folder (the same as a bad command line).</summary>
+    public const int NoAssetsExitCode = 2;
+
     public static int Launch(LaunchOptions options)
     {
+        var assetsRoot = options.AssetsRoot ?? AssetPaths.FindAssetsRoot();
+        var problem = AssetPaths.FindProblem(assetsRoot);
+        if (problem != null) return RefuseToStart(options, NoAssetsMessage(assetsRoot, problem));
+        options = options with { AssetsRoot = assetsRoot };
         try
         {
             if (options.Headless) return RunHeadless(options);
@@ -22,6 +30,29 @@ public static class Launcher
             Console.Error.WriteLine(e);
             return 1;
         }
+    }
+
+    /// <summary>
+    /// Without its assets the game would start blind and log an error for every key it asks for;
+    /// one message that says where it looked and how to point it elsewhere helps the player more.
+    /// </summary>
+    public static string NoAssetsMessage(string root, string problem)
+    {
+        var named = Environment.GetEnvironmentVariable(AssetPaths.EnvironmentVariable);
+        string where = string.IsNullOrWhiteSpace(named)
+            ? $"The game looks for it beside the program (the package carries it there); to use another folder, set {AssetPaths.EnvironmentVariable} to the folder that holds {AssetPaths.ManifestFile}."
+            : $"It is the folder {AssetPaths.EnvironmentVariable} names: set {AssetPaths.EnvironmentVariable} to the folder that holds {AssetPaths.ManifestFile}, or unset it to use the one beside the program.";
+        return $"Skirmish cannot start: the assets folder {root} {problem}. {where}";
+    }
+
+    private static int RefuseToStart(LaunchOptions options, string message)
+    {
+        Console.Error.WriteLine(message);
+        // A player who double-clicked the program has no console: show the same words in a box.
+        // Never in unattended runs (headless, a frame count, autoplay), which must not wait for a click.
+        if (!options.Headless && options.Frames == null && !options.Autoplay)
+            NativeSdl.TryShowError("Skirmish cannot start", message.Replace(". ", ".\n"));
+        return NoAssetsExitCode;
     }
 
     private static int RunHeadless(LaunchOptions options)

@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     public string? Match { get; init; }
     /// <summary>Window only: time every frame's draw pass during a running match and write the figures here (JSON) at exit.</summary>
     public string? FrameStatsPath { get; init; }
+    /// <summary>The assets folder the launch checked; null: AssetPaths.FindAssetsRoot.</summary>
+    public string? AssetsRoot { get; init; }
     /// <summary>Seconds per frame in headless runs.</summary>
     public double HeadlessFrameSeconds { get; init; } = 1.0 / 60.0;
 }

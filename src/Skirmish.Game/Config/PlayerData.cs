@@ -243,7 +243,8 @@ public sealed partial class PlayerData
         set => SetString(UserNameKey, value);
     }
 
-    public string Version => "1.0.3";
+    /// <summary>The build's version (see BuildInfo); the analytics and the loading screen show it.</summary>
+    public string Version => Skirmish.Engine.Hosting.BuildInfo.Version;
 
     /// <summary>Matches entered; raised by the match-start analytics report.</summary>
     public int AllGameTimes

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Game.Framework;
 using Skirmish.Engine.Assets;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
@@ -90,7 +91,7 @@ public static class FigureTemplates
         var prt = node.AddComponent<RectTransform>();
         var img = node.AddComponent<Image>();
         img.raycastTarget = false;
-        img.sprite = key == null ? null : FrontKit.Sprite(key);
+        img.sprite = UiKit.Sprite(node, key);
         if (img.sprite != null)
         {
             prt.SizeDelta = new Vector2(img.sprite.Rect.Width, img.sprite.Rect.Height);
@@ -99,7 +100,7 @@ public static class FigureTemplates
         else prt.SizeDelta = Vector2.Zero;
         if (onUpper)
         {
-            prt.SetAnchors(FrontKit.Center, FrontKit.Center);
+            prt.SetAnchors(UiKit.Center, UiKit.Center);
             prt.AnchoredPosition = pos;
         }
         else

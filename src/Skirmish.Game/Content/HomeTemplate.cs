@@ -4,7 +4,7 @@ using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
-using static Skirmish.Game.Content.FrontKit;
+using static Skirmish.Game.Framework.UiKit;
 
 namespace Skirmish.Game.Content;
 
@@ -123,8 +123,8 @@ public static class HomeTemplate
 
         info.txtName = Text(bar.Node, "txtName", "", Left, new Vector2(228, 16), new Vector2(260, 34), 26, TextAnchor.MiddleLeft);
         var lv = Img(bar.Node, "lvPlate", "UI/btn_Yellow", Left, new Vector2(129, -18), new Vector2(62, 28));
-        Text(lv.Node, "lv", "Lv.", Left, new Vector2(21, 1), new Vector2(30, 24), 16, TextAnchor.MiddleLeft, shadow: false, color: Ink);
-        info.txtRankLv = Text(lv.Node, "txtRankLv", "", Left, new Vector2(45, 1), new Vector2(30, 24), 18, TextAnchor.MiddleLeft, shadow: false, color: Ink);
+        Text(lv.Node, "lv", "Lv.", Left, new Vector2(21, 1), new Vector2(30, 24), 16, TextAnchor.MiddleLeft, shadow: TextShadow.None, color: Ink);
+        info.txtRankLv = Text(lv.Node, "txtRankLv", "", Left, new Vector2(45, 1), new Vector2(30, 24), 18, TextAnchor.MiddleLeft, shadow: TextShadow.None, color: Ink);
         info.txtRank = Text(bar.Node, "txtRank", "", Left, new Vector2(218, -18), new Vector2(100, 28), 20, TextAnchor.MiddleLeft, color: GoldLight);
         Img(bar.Node, "expIcon", "UI/exp", Left, new Vector2(277, -18), new Vector2(30, 30));
         var expBg = Img(bar.Node, "expBar", "UI/progressBar", Left, new Vector2(357, -18), new Vector2(130, 24));

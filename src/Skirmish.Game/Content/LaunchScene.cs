@@ -4,7 +4,7 @@ using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
-using static Skirmish.Game.Content.FrontKit;
+using static Skirmish.Game.Framework.UiKit;
 
 namespace Skirmish.Game.Content;
 

@@ -4,7 +4,7 @@ using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
-using static Skirmish.Game.Content.FrontKit;
+using static Skirmish.Game.Framework.UiKit;
 
 namespace Skirmish.Game.Content;
 
@@ -50,7 +50,7 @@ public static class ModeTemplates
         intro.main = main.Node;
         var title = Img(main.Node, "title", "UI/panelTitle", Top, new Vector2(0, 0), new Vector2(300, 62));
         Text(title.Node, "txt", "玩法介绍", Center, new Vector2(0, 4), new Vector2(280, 50), 30);
-        intro.txtIntroduce = Text(main.Node, "txtIntroduce", "", Center, new Vector2(0, 10), new Vector2(470, 150), 26, color: Ink, shadow: false);
+        intro.txtIntroduce = Text(main.Node, "txtIntroduce", "", Center, new Vector2(0, 10), new Vector2(470, 150), 26, color: Ink, shadow: TextShadow.None);
         intro.txtIntroduce.wrap = true;
         var ok = Btn(main.Node, "btnClose", "UI/btn_Yellow", Bottom, new Vector2(0, 46), new Vector2(180, 62), "知道了", 26);
         intro.btnClose = ok;
@@ -94,8 +94,8 @@ public static class ModeTemplates
         // Three cards fit a 4:3 window (960 units wide) with a margin at each side.
         var card = Btn(root, name, "UI/panel", Center, pos, new Vector2(280, 400), color: Hex("#FFF6DA"));
         Img(card.Node, "art", art, Top, new Vector2(0, -108), new Vector2(252, 168));
-        Text(card.Node, "title", title, Center, new Vector2(0, -30), new Vector2(260, 44), 32, color: Hex("#B02232"), shadow: false);
-        Text(card.Node, "rule", rule, Center, new Vector2(0, -72), new Vector2(260, 30), 18, color: Ink, shadow: false);
+        Text(card.Node, "title", title, Center, new Vector2(0, -30), new Vector2(260, 44), 32, color: Hex("#B02232"), shadow: TextShadow.None);
+        Text(card.Node, "rule", rule, Center, new Vector2(0, -72), new Vector2(260, 30), 18, color: Ink, shadow: TextShadow.None);
         var online = Img(card.Node, "online", "UI/panelDark", Bottom, new Vector2(0, 78), new Vector2(240, 40), Hex("#2C334D"));
         Img(online.Node, "dot", "UI/mask", Left, new Vector2(20, 0), new Vector2(12, 12), Hex("#5CD16A"));
         Text(online.Node, "label", "在线", Left, new Vector2(58, 0), new Vector2(60, 30), 18);

@@ -4,7 +4,7 @@ using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
-using static Skirmish.Game.Content.FrontKit;
+using static Skirmish.Game.Framework.UiKit;
 
 namespace Skirmish.Game.Content;
 
@@ -30,8 +30,8 @@ public static class PopupTemplates
         root2.Node.LocalScale = new Vector3(2.4f);
         ui.trsRecommendRoleRoot = root2.Node;
 
-        ui.txtRoleName = Text(main.Node, "txtRoleName", "", Right, new Vector2(-170, 120), new Vector2(300, 50), 36, color: Hex("#B02232"), shadow: false);
-        Text(main.Node, "pitch", "看一段视频,\n即可免费获得该角色!", Right, new Vector2(-170, 40), new Vector2(300, 90), 24, color: Ink, shadow: false).wrap = true;
+        ui.txtRoleName = Text(main.Node, "txtRoleName", "", Right, new Vector2(-170, 120), new Vector2(300, 50), 36, color: Hex("#B02232"), shadow: TextShadow.None);
+        Text(main.Node, "pitch", "看一段视频,\n即可免费获得该角色!", Right, new Vector2(-170, 40), new Vector2(300, 90), 24, color: Ink, shadow: TextShadow.None).wrap = true;
         var get = Btn(main.Node, "btnGetRecommendRoleByAD", "UI/btn_Green", Right, new Vector2(-170, -60), new Vector2(250, 74), "免费领取", 28);
         Img(get.Node, "video", "UI/icon_video", Left, new Vector2(26, 2), new Vector2(40, 40));
         get.Node.AddComponent<IdleBob>().scaleAmplitude = 0.04f;
@@ -68,7 +68,7 @@ public static class PopupTemplates
     {
         var row = Rect(parent, name + "Row", Center, pos, new Vector2(440, 60));
         Img(row.Node, "icon", icon, Left, new Vector2(30, 0), new Vector2(46, 46), Hex("#2C334D"));
-        Text(row.Node, "caption", caption, Left, new Vector2(160, 0), new Vector2(200, 44), 26, TextAnchor.MiddleLeft, Ink, shadow: false);
+        Text(row.Node, "caption", caption, Left, new Vector2(160, 0), new Vector2(200, 44), 26, TextAnchor.MiddleLeft, Ink, shadow: TextShadow.None);
         var sw = Rect(row.Node, name, Right, new Vector2(-56, 0), new Vector2(96, 52));
         var off = AddImage(sw.Node, "UI/toggle_off", raycast: true);
         var on = Img(sw.Node, "on", "UI/toggle_on", Center, Vector2.Zero, new Vector2(96, 52));

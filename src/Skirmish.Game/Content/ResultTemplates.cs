@@ -5,7 +5,7 @@ using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Match;
-using static Skirmish.Game.Content.UiKit;
+using static Skirmish.Game.Framework.UiKit;
 
 namespace Skirmish.Game.Content;
 
@@ -19,11 +19,9 @@ public static class ResultTemplates
         ui.layer = UIManager.Layer.Middle;
         // Shown 2, 1, 0: "2", "1", then "GO!" with the start sound; the template opens on "3".
         ui.images = new[] { Sprite(root, "UI/num_go"), Sprite(root, "UI/num_1"), Sprite(root, "UI/num_2") };
-        ui.imgCountBG = Image(root, "imgCountBG", "UI/num_3", Center, new Vector2(0, 40), new Vector2(128, 160), ImageType.Simple, new Color(0.15f, 0.12f, 0.2f, 0.35f));
-        ui.imgCountBG.raycastTarget = false;
+        ui.imgCountBG = Img(root, "imgCountBG", "UI/num_3", Center, new Vector2(0, 40), new Vector2(128, 160), new Color(0.15f, 0.12f, 0.2f, 0.35f), ImageType.Simple);
         RectTransform.Of(ui.imgCountBG.Node).LocalScaleHint(2.2f);
-        ui.imgCount = Image(root, "imgCount", "UI/num_3", Center, new Vector2(0, 40), new Vector2(128, 160));
-        ui.imgCount.raycastTarget = false;
+        ui.imgCount = Img(root, "imgCount", "UI/num_3", Center, new Vector2(0, 40), new Vector2(128, 160));
     }
 
     private static void LocalScaleHint(this RectTransform rt, float scale) => rt.Node.LocalScale = new Vector3(scale);
@@ -33,10 +31,9 @@ public static class ResultTemplates
         ScreenCanvas(root, UIManager.Layer.Middle);
         var ui = root.AddComponent<GameOverUI>();
         ui.layer = UIManager.Layer.Middle;
-        Image(Stretch(root, "Bg").Node, "UI/bgMatch", ImageType.Simple, new Color(1, 1, 1, 1));
-        var ribbon = Image(root, "Title", "UI/panelTitle", Top, new Vector2(0, -70), new Vector2(460, 84), ImageType.Sliced);
-        ribbon.raycastTarget = false;
-        Outlined(ribbon.Node, "Text", "比赛结束", 40, Center, new Vector2(0, 4), new Vector2(440, 70));
+        AddImage(Stretch(root, "Bg").Node, "UI/bgMatch", new Color(1, 1, 1, 1), ImageType.Simple, raycast: true);
+        var ribbon = Img(root, "Title", "UI/panelTitle", Top, new Vector2(0, -70), new Vector2(460, 84), type: ImageType.Sliced);
+        Text(ribbon.Node, "Text", "比赛结束", Center, new Vector2(0, 4), new Vector2(440, 70), 40, shadow: TextShadow.Hard);
 
         ui.singleWnd = Podium(root, "singleWnd", new[] { 0f, -300f, 300f }, new[] { 0f, 0f, 0f }, new[] { 1, 2, 3 });
         ui.teamWnd = Podium(root, "teamWnd", new[] { -520f, -320f, -120f, 120f, 320f, 520f }, new[] { 40f, 40f, 40f, 0f, 0f, 0f }, new[] { 1, 1, 1, 2, 2, 2 });
@@ -44,8 +41,7 @@ public static class ResultTemplates
 
         // The badge node goes 80 units above a figure's feet; its picture floats above the figure's head.
         var mvpNode = Rect(root, "imgMvp", Center, Vector2.Zero, new Vector2(110, 70)).Node;
-        var mvp = Image(mvpNode, "Badge", "UI/mvp", Center, new Vector2(0, 95), new Vector2(110, 70));
-        mvp.raycastTarget = false;
+        var mvp = Img(mvpNode, "Badge", "UI/mvp", Center, new Vector2(0, 95), new Vector2(110, 70));
         mvp.preserveAspect = true;
         mvpNode.SetActive(false);
         ui.imgMvp = mvpNode;
@@ -55,7 +51,7 @@ public static class ResultTemplates
     private static Node Podium(Node root, string name, float[] xs, float[] lifts, int[] blocks)
     {
         // A 1280-wide strip standing on the screen's bottom edge, shrunk as a whole in narrower windows.
-        var wnd = Rect(root, name, Bottom, Bottom, Vector2.Zero, new Vector2(1280, 720)).Node;
+        var wnd = Rect(root, name, Bottom, Vector2.Zero, new Vector2(1280, 720), Bottom).Node;
         wnd.AddComponent<FitWidth>();
         var stage = Rect(wnd, "imgStage", Bottom, new Vector2(0, 150), new Vector2(1280, 300)).Node;
         var medals = Rect(stage, "medals", Center, Vector2.Zero, new Vector2(1280, 300)).Node;
@@ -65,9 +61,8 @@ public static class ResultTemplates
         for (int i = 0; i < xs.Length; i++)
         {
             float bottom = floor + lifts[i];
-            var block = Image(medals, "Slot" + i, "UI/podium_" + blocks[i], Bottom, new Vector2(xs[i], bottom + height / 2f), new Vector2(width, height), ImageType.Simple);
-            block.raycastTarget = false;
-            Outlined(block.Node, "txtUserName", "", 24, Bottom, new Vector2(0, -22 - lifts[i]), new Vector2(240, 34), TextAnchor.MiddleCenter, Gold);
+            var block = Img(medals, "Slot" + i, "UI/podium_" + blocks[i], Bottom, new Vector2(xs[i], bottom + height / 2f), new Vector2(width, height), type: ImageType.Simple);
+            Text(block.Node, "txtUserName", "", Bottom, new Vector2(0, -22 - lifts[i]), new Vector2(240, 34), 24, color: Gold, shadow: TextShadow.Hard);
             // A figure's origin is at its feet: the holder sits on the block's top face, which the art draws
             // lower for the lower places.
             var holder = Rect(wnd, (i + 1).ToString(), Bottom, new Vector2(xs[i], bottom + height * TopFace(blocks[i])), new Vector2(160, 10)).Node;
@@ -85,7 +80,7 @@ public static class ResultTemplates
         ScreenCanvas(root, UIManager.Layer.Middle);
         var ui = root.AddComponent<ScoreUI>();
         ui.layer = UIManager.Layer.Middle;
-        Image(Stretch(root, "Mask").Node, null, ImageType.Simple, new Color(0, 0, 0, 0.6f));
+        AddImage(Stretch(root, "Mask").Node, null, new Color(0, 0, 0, 0.6f), ImageType.Simple, raycast: true);
         (ui.singleModelScoreWnd, ui.singleScoreContent) = Board(root, "single", "个人排名", ui);
         (ui.teamModelScoreWnd, ui.teamScoreContent) = Board(root, "team", "团队排名", ui);
         (ui.pveModelScoreWnd, ui.pveScoreContent) = Board(root, "pve", "生存排名", ui);
@@ -93,20 +88,19 @@ public static class ResultTemplates
 
     private static (Node wnd, Node content) Board(Node root, string name, string title, ScoreUI ui)
     {
-        var wnd = Image(root, name + "ModelScoreWnd", "UI/panelDark", Center, new Vector2(0, -10), new Vector2(720, 600), ImageType.Sliced);
-        var ribbon = Image(wnd.Node, "Title", "UI/panelTitle", Top, new Vector2(0, 10), new Vector2(340, 70), ImageType.Sliced);
-        ribbon.raycastTarget = false;
-        Outlined(ribbon.Node, "Text", title, 30, Center, new Vector2(0, 4), new Vector2(320, 50));
+        var wnd = Img(root, name + "ModelScoreWnd", "UI/panelDark", Center, new Vector2(0, -10), new Vector2(720, 600), type: ImageType.Sliced, raycast: true);
+        var ribbon = Img(wnd.Node, "Title", "UI/panelTitle", Top, new Vector2(0, 10), new Vector2(340, 70), type: ImageType.Sliced);
+        Text(ribbon.Node, "Text", title, Center, new Vector2(0, 4), new Vector2(320, 50), 30, shadow: TextShadow.Hard);
         var head = Rect(wnd.Node, "Header", Top, new Vector2(0, -70), new Vector2(620, 30)).Node;
-        Text(head, "Name", "玩家", 20, new Vector2(0f, 0.5f), new Vector2(180, 0), new Vector2(200, 30), TextAnchor.MiddleLeft, Gold);
-        Text(head, "Kill", "击杀", 20, Center, new Vector2(110, 0), new Vector2(80, 30), TextAnchor.MiddleCenter, Gold);
-        Text(head, "Dead", "死亡", 20, Center, new Vector2(220, 0), new Vector2(80, 30), TextAnchor.MiddleCenter, Gold);
-        var content = Rect(wnd.Node, name + "ScoreContent", Top, Top, new Vector2(0, -96), new Vector2(620, 400)).Node;
+        Text(head, "Name", "玩家", new Vector2(0f, 0.5f), new Vector2(180, 0), new Vector2(200, 30), 20, TextAnchor.MiddleLeft, Gold, TextShadow.None);
+        Text(head, "Kill", "击杀", Center, new Vector2(110, 0), new Vector2(80, 30), 20, color: Gold, shadow: TextShadow.None);
+        Text(head, "Dead", "死亡", Center, new Vector2(220, 0), new Vector2(80, 30), 20, color: Gold, shadow: TextShadow.None);
+        var content = Rect(wnd.Node, name + "ScoreContent", Top, new Vector2(0, -96), new Vector2(620, 400), Top).Node;
         var stack = content.AddComponent<StackLayout>();
         stack.corner = new Vector2(0.5f, 1f);
-        var button = Button(wnd.Node, "btnContinue", "UI/btn_Yellow", "继续", Bottom, new Vector2(0, 50), new Vector2(220, 70));
+        var button = Btn(wnd.Node, "btnContinue", "UI/btn_Yellow", Bottom, new Vector2(0, 50), new Vector2(220, 70), "继续", shadow: TextShadow.Hard, captionLift: 0);
         button.Node.AddComponent<ClickTarget>().score = ui;
-        PlayUITemplate.KeyHint(button.Node, UpperRight, new Vector2(-10, 2));
+        PlayUITemplate.KeyHint(button.Node, TopRight, new Vector2(-10, 2));
         wnd.Node.SetActive(false);
         return (wnd.Node, content);
     }
@@ -116,44 +110,40 @@ public static class ResultTemplates
         ScreenCanvas(root, UIManager.Layer.Middle);
         var ui = root.AddComponent<SummarizeUI>();
         ui.layer = UIManager.Layer.Middle;
-        Image(Stretch(root, "Mask").Node, null, ImageType.Simple, new Color(0, 0, 0, 0.7f));
-        var main = Image(root, "main", "UI/panel", Center, Vector2.Zero, new Vector2(760, 560), ImageType.Sliced);
+        AddImage(Stretch(root, "Mask").Node, null, new Color(0, 0, 0, 0.7f), ImageType.Simple, raycast: true);
+        var main = Img(root, "main", "UI/panel", Center, Vector2.Zero, new Vector2(760, 560), type: ImageType.Sliced, raycast: true);
         ui.main = main.Node;
-        var ribbon = Image(main.Node, "Title", "UI/panelTitle", Top, new Vector2(0, 10), new Vector2(360, 74), ImageType.Sliced);
-        ribbon.raycastTarget = false;
-        Outlined(ribbon.Node, "Text", "战斗结算", 34, Center, new Vector2(0, 4), new Vector2(340, 56));
+        var ribbon = Img(main.Node, "Title", "UI/panelTitle", Top, new Vector2(0, 10), new Vector2(360, 74), type: ImageType.Sliced);
+        Text(ribbon.Node, "Text", "战斗结算", Center, new Vector2(0, 4), new Vector2(340, 56), 34, shadow: TextShadow.Hard);
         // The hidden-role puzzle hides behind the title ribbon.
         ribbon.raycastTarget = true;
         ribbon.Node.AddComponent<Button>().targetGraphic = null;
         ribbon.Node.AddComponent<ClickTarget>().summary = ui;
 
-        var mvp = Image(main.Node, "objMvp", "UI/mvp", UpperLeft, new Vector2(90, -60), new Vector2(110, 70));
+        var mvp = Img(main.Node, "objMvp", "UI/mvp", TopLeft, new Vector2(90, -60), new Vector2(110, 70));
         mvp.preserveAspect = true;
-        mvp.raycastTarget = false;
         mvp.Node.SetActive(false);
         ui.objMvp = mvp.Node;
 
-        ui.imgCurRankIcon = Image(main.Node, "imgCurRankIcon", null, Top, new Vector2(-250, -150), new Vector2(96, 96));
-        ui.imgNextRankIcon = Image(main.Node, "imgNextRankIcon", null, Top, new Vector2(250, -150), new Vector2(96, 96));
-        ui.txtCurRankName = Text(main.Node, "txtCurRankName", "", 22, Top, new Vector2(-250, -214), new Vector2(160, 30), TextAnchor.MiddleCenter, Ink);
-        ui.txtNextRankName = Text(main.Node, "txtNextRankName", "", 22, Top, new Vector2(250, -214), new Vector2(160, 30), TextAnchor.MiddleCenter, Ink);
-        var bar = Image(main.Node, "ExpBar", "UI/progressBar", Top, new Vector2(0, -150), new Vector2(360, 34), ImageType.Sliced);
-        bar.raycastTarget = false;
+        ui.imgCurRankIcon = Img(main.Node, "imgCurRankIcon", null, Top, new Vector2(-250, -150), new Vector2(96, 96), raycast: true);
+        ui.imgNextRankIcon = Img(main.Node, "imgNextRankIcon", null, Top, new Vector2(250, -150), new Vector2(96, 96), raycast: true);
+        ui.txtCurRankName = Text(main.Node, "txtCurRankName", "", Top, new Vector2(-250, -214), new Vector2(160, 30), 22, color: Ink, shadow: TextShadow.None);
+        ui.txtNextRankName = Text(main.Node, "txtNextRankName", "", Top, new Vector2(250, -214), new Vector2(160, 30), 22, color: Ink, shadow: TextShadow.None);
+        var bar = Img(main.Node, "ExpBar", "UI/progressBar", Top, new Vector2(0, -150), new Vector2(360, 34), type: ImageType.Sliced);
         ui.imgExpFill = Filled(bar.Node, "imgExpFill", "UI/expBarFill", Center, Vector2.Zero, new Vector2(350, 24), FillMethod.Horizontal, FillOrigin.Left);
-        Image(bar.Node, "Exp", "UI/exp", new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(44, 44)).raycastTarget = false;
+        Img(bar.Node, "Exp", "UI/exp", new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(44, 44));
 
-        var rewards = Image(main.Node, "Rewards", "UI/panelDark", Center, new Vector2(0, -45), new Vector2(560, 120), ImageType.Sliced);
-        rewards.raycastTarget = false;
-        Text(rewards.Node, "Caption", "本局奖励", 22, Top, new Vector2(0, -16), new Vector2(300, 28), TextAnchor.MiddleCenter, Gold);
-        Image(rewards.Node, "Coin", "UI/coin", Center, new Vector2(-150, -14), new Vector2(52, 52)).raycastTarget = false;
-        ui.txtCoinCount = Outlined(rewards.Node, "txtCoinCount", "0", 30, Center, new Vector2(-80, -14), new Vector2(100, 40), TextAnchor.MiddleLeft);
-        Image(rewards.Node, "Diamond", "UI/diamond", Center, new Vector2(70, -14), new Vector2(52, 52)).raycastTarget = false;
-        ui.txtDiamondCount = Outlined(rewards.Node, "txtDiamondCount", "0", 30, Center, new Vector2(140, -14), new Vector2(100, 40), TextAnchor.MiddleLeft);
+        var rewards = Img(main.Node, "Rewards", "UI/panelDark", Center, new Vector2(0, -45), new Vector2(560, 120), type: ImageType.Sliced);
+        Text(rewards.Node, "Caption", "本局奖励", Top, new Vector2(0, -16), new Vector2(300, 28), 22, color: Gold, shadow: TextShadow.None);
+        Img(rewards.Node, "Coin", "UI/coin", Center, new Vector2(-150, -14), new Vector2(52, 52));
+        ui.txtCoinCount = Text(rewards.Node, "txtCoinCount", "0", Center, new Vector2(-80, -14), new Vector2(100, 40), 30, TextAnchor.MiddleLeft, shadow: TextShadow.Hard);
+        Img(rewards.Node, "Diamond", "UI/diamond", Center, new Vector2(70, -14), new Vector2(52, 52));
+        ui.txtDiamondCount = Text(rewards.Node, "txtDiamondCount", "0", Center, new Vector2(140, -14), new Vector2(100, 40), 30, TextAnchor.MiddleLeft, shadow: TextShadow.Hard);
 
         // Three equal buttons with equal margins to the panel's sides.
-        ui.btnUpgrateWeapon = Button(main.Node, "btnUpgrateWeapon", "UI/btn_Blue", "强化武器", Bottom, new Vector2(-240, 70), new Vector2(210, 72));
-        ui.btnOrdinary = Button(main.Node, "btnOrdinary", "UI/btn_Green", "领取", Bottom, new Vector2(0, 70), new Vector2(210, 72));
-        ui.btnDouble = Button(main.Node, "btnDouble", "UI/btn_Yellow", "双倍领取", Bottom, new Vector2(240, 70), new Vector2(210, 72));
-        Image(ui.btnDouble.Node, "Video", "UI/icon_video", new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(36, 36)).raycastTarget = false;
+        ui.btnUpgrateWeapon = Btn(main.Node, "btnUpgrateWeapon", "UI/btn_Blue", Bottom, new Vector2(-240, 70), new Vector2(210, 72), "强化武器", shadow: TextShadow.Hard, captionLift: 0);
+        ui.btnOrdinary = Btn(main.Node, "btnOrdinary", "UI/btn_Green", Bottom, new Vector2(0, 70), new Vector2(210, 72), "领取", shadow: TextShadow.Hard, captionLift: 0);
+        ui.btnDouble = Btn(main.Node, "btnDouble", "UI/btn_Yellow", Bottom, new Vector2(240, 70), new Vector2(210, 72), "双倍领取", shadow: TextShadow.Hard, captionLift: 0);
+        Img(ui.btnDouble.Node, "Video", "UI/icon_video", new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(36, 36));
     }
 }

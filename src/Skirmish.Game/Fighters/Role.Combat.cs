@@ -86,7 +86,7 @@ public sealed partial class Role
         m_RebirthTime = isPlayer ? Constants.ROLE_REBIRTH_TIME : Constants.AI_REBIRTH_TIME;
 
         GravityScale = NormalGravityScale;
-        if (searchScope is SearchScope scope && CombatGun != null) scope.SetRange(CombatGun.Range);
+        if (searchScope is SearchScope scope && CombatGun != null) scope.SetRange(SenseRange(CombatGun.Range));
         Node.Name = data.userName + "_" + (m_GunCfg?.Name ?? string.Empty);
         checkRangeX = new Vector2(-0.1f, 0.1f);
 

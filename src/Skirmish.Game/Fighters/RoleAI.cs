@@ -31,6 +31,8 @@ public sealed partial class Role
     public float ck_obstacleTimer;
     public float lastCK_ThrowGrenadeTime;
     public float ck_ThrowGrenadeInterval = 3f;
+    /// <summary>Chance in percent that a grenade decision throws.</summary>
+    public float throwGrenadeChance = GrenadeChance;
     public Unit? lookTarget;
     public float lookTime;
     public float lookCounter;
@@ -47,6 +49,20 @@ public sealed partial class Role
     }
 
     public void ActivateAI(bool active) => activeAI = active;
+
+    /// <summary>
+    /// How far the fighter senses enemies: its gun's range; for a bot in the Grenades mode, whose gun is never
+    /// drawn, as far as a throw carries on level ground, so that it aims and throws at what a grenade can reach.
+    /// </summary>
+    internal float SenseRange(float gunRange)
+    {
+        if (isPlayer || GameData.gameModelType != GameModelType.Grenades) return gunRange;
+        float gravity = (Engine.GetSystem<Skirmish.Engine.Physics.PhysicsWorld>()?.Gravity.Length() ?? StandardGravity) * Constants.GRENADE_GRAVITY_SCALE;
+        if (gravity <= 0f) return gunRange;
+        return MathF.Max(gunRange, Constants.GRENADE_FLAY_SPEED * Constants.GRENADE_FLAY_SPEED / gravity);
+    }
+
+    private const float StandardGravity = 9.81f;
 
     partial void AutoAim()
     {
@@ -106,7 +122,10 @@ public sealed partial class Role
         if (gm.Status == GameStatue.Running)
         {
             var u = CombatGun?.RayDetection();
-            if (u != null && !u.IsDeath && (u.teamType == TeamType.None || u.teamType != teamType))
+            bool enemyInLine = u != null && !u.IsDeath && (u.teamType == TeamType.None || u.teamType != teamType);
+            // No gun fires in the Grenades mode: an enemy in front is a reason to throw, not to pull a dead trigger.
+            bool grenadesOnly = GameData.gameModelType == GameModelType.Grenades;
+            if (enemyInLine && !grenadesOnly)
             {
                 // The delay is paid once per target: coming back into the line of fire, it is shot at once.
                 if (GameData.gameTemeType != GameTemeType.PVE)
@@ -123,13 +142,13 @@ public sealed partial class Role
                 Shoot(true);
                 return;
             }
-            if (u == null && grenadeCount > 0)
+            if ((u == null || enemyInLine) && grenadeCount > 0)
             {
                 float now = Time.TimeSinceStart;
                 if (now > lastCK_ThrowGrenadeTime + ck_ThrowGrenadeInterval && searchScope?.GetHpLeastRole() != null)
                 {
                     lastCK_ThrowGrenadeTime = now;
-                    if (GetResult(GrenadeChance)) ThrowGrenade();
+                    if (GetResult(throwGrenadeChance)) ThrowGrenade();
                 }
             }
         }

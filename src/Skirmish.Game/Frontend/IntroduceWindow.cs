@@ -24,14 +24,13 @@ public sealed class IntroduceWindow : Component
             m_Bound = true;
             btnClose.onClick.AddListener(OnClose);
         }
-        Node.SetActive(true);
         if (txtIntroduce != null) txtIntroduce.text = message;
-        PopupMotion.In(imgMask, main, MaskAlpha, MaskSeconds);
+        PopupMotion.Open(Node, imgMask, main, MaskAlpha, MaskSeconds);
     }
 
     private void OnClose()
     {
         AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
-        PopupMotion.Out(imgMask, main, () => Node.SetActive(false), MaskSeconds);
+        PopupMotion.Close(Node, imgMask, main, MaskSeconds);
     }
 }

@@ -7,6 +7,8 @@ namespace Skirmish.Game.Hud;
 /// <summary>The leave-match dialog. The match keeps running underneath.</summary>
 public sealed class ReturnWindow : UIOperation
 {
+    public const float MaskAlpha = 0.8f;
+
     public Image? imgMask;
     public Node? main;
     public Button? btnReturnHome;
@@ -23,9 +25,9 @@ public sealed class ReturnWindow : UIOperation
         btnContinue?.onClick.AddListener(OnContinueClick);
     }
 
-    public void Show() => DialogMotion.Open(Node, imgMask, main);
+    public void Show() => PopupMotion.Open(Node, imgMask, main, MaskAlpha, PopupMotion.QuickMaskSeconds);
 
     public void OnReturnHomeClick() => m_ReturnHome?.Invoke();
 
-    public void OnContinueClick() => DialogMotion.Close(Node, imgMask, main, DialogMotion.PopSeconds);
+    public void OnContinueClick() => PopupMotion.Close(Node, imgMask, main, PopupMotion.QuickMaskSeconds, PopupMotion.PopSeconds);
 }

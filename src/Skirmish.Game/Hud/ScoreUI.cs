@@ -68,8 +68,7 @@ public sealed class ScoreUI : BaseUI, IScoreBoard
     {
         if (m_CurrentWnd == null) return;
         m_CurrentWnd.SetActive(true);
-        m_CurrentWnd.DOKill();
-        m_CurrentWnd.DOScale(1f, 0.3f).From(Vector3.Zero).SetEase(Ease.OutBack);
+        PopupMotion.ScaleIn(m_CurrentWnd);
     }
 
     public void OpenScoreWnd(bool isShowMvp)

@@ -75,11 +75,7 @@ public sealed class SummarizeUI : BaseUI
 
     public override void OnShow()
     {
-        if (main != null)
-        {
-            main.DOKill();
-            main.DOScale(1f, 0.5f).From(Vector3.Zero).SetEase(Ease.OutBack);
-        }
+        if (main != null) PopupMotion.ScaleIn(main, 0.5f);
         if (!m_RewardsReady) Invoke(nameof(ComputeRewards), 0.5f);
         NovuSdk.Instance.ShowBanner(BannerType.Bottom);
     }

@@ -72,7 +72,6 @@ public sealed class TipsWindow : UIOperation
     {
         if (gameOverTip == null) return;
         gameOverTip.SetActive(true);
-        gameOverTip.DOKill();
-        gameOverTip.DOScale(1f, 0.3f).From(Vector3.Zero).SetEase(Ease.OutBack);
+        PopupMotion.ScaleIn(gameOverTip);
     }
 }

@@ -12,6 +12,8 @@ namespace Skirmish.Game.Hud;
 /// <summary>The zombie-mode death dialog: five seconds to watch a video and come back, else the match is left.</summary>
 public sealed class ZombieModeWindow : UIOperation
 {
+    public const float MaskAlpha = 0.8f;
+
     public const string RebirthPlacement = "ZombieMode_Rebirth";
     public const string NoVideoTip = "暂无广告";
     public const int FirstEntry = 4;
@@ -39,7 +41,7 @@ public sealed class ZombieModeWindow : UIOperation
 
     public void ShowZombieModeDeadWindow()
     {
-        DialogMotion.Open(Node, imgMask, main);
+        PopupMotion.Open(Node, imgMask, main, MaskAlpha, PopupMotion.QuickMaskSeconds);
         if (m_CountDown != null) StopRoutine(m_CountDown);
         m_CountDown = StartRoutine(CountDown());
         NovuSdkExtension.ReportGameEvent(GameData.gameModelType, SS_Game.game_RevivePanel);
@@ -74,7 +76,7 @@ public sealed class ZombieModeWindow : UIOperation
     {
         if (m_CountDown != null) StopRoutine(m_CountDown);
         m_CountDown = null;
-        DialogMotion.Close(Node, imgMask, main, DialogMotion.MaskSeconds);
+        PopupMotion.Close(Node, imgMask, main, PopupMotion.QuickMaskSeconds, PopupMotion.QuickMaskSeconds);
         var gm = GameManager.Instance;
         if (gm?.player != null) gm.RebirthRole(gm.player, true);
         NovuSdkExtension.ReportGameEvent(GameData.gameModelType, SS_Game.game_Revived);

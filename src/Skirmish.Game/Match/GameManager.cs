@@ -5,6 +5,7 @@ using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Core;
+using Skirmish.Game.Weapons;
 
 namespace Skirmish.Game.Match;
 
@@ -75,6 +76,7 @@ public sealed partial class GameManager : Component, IMatchSession
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        Engine.GetSystem<PlayArea>()?.Clear();
     }
 
     /// <summary>For tests: forget the manager of a match that was never torn down.</summary>
@@ -152,6 +154,8 @@ public sealed partial class GameManager : Component, IMatchSession
             return;
         }
         camera?.SetBoundingShape(map);
+        // Shots leaving the camera's outline are taken back, whether or not a camera watches this match.
+        PlayArea.Of(Engine).Set(MatchCamera.WorldOutline(map));
         LoadRole();
     }
 

@@ -22,13 +22,21 @@ public sealed class MatchCamera : Component, IMatchCamera
 
     public void SetBoundingShape(Node mapRoot)
     {
-        var polygon = mapRoot.GetComponent<PolygonCollider>();
-        if (polygon == null)
+        var world = WorldOutline(mapRoot);
+        if (world == null)
         {
             Log.Warning("地图没有相机边界:" + mapRoot.Name);
             Follower.SetBoundingShape(ReadOnlySpan<Vector2>.Empty);
             return;
         }
+        Follower.SetBoundingShape(world);
+    }
+
+    /// <summary>The outline the view stays inside, in world units: the map root's polygon; null when it has none.</summary>
+    public static Vector2[]? WorldOutline(Node mapRoot)
+    {
+        var polygon = mapRoot.GetComponent<PolygonCollider>();
+        if (polygon == null) return null;
         var points = polygon.Points;
         var world = new Vector2[points.Count];
         for (int i = 0; i < points.Count; i++)
@@ -36,7 +44,7 @@ public sealed class MatchCamera : Component, IMatchCamera
             var p = mapRoot.TransformPoint(new Vector3(points[i] + polygon.Offset, 0f));
             world[i] = new Vector2(p.X, p.Y);
         }
-        Follower.SetBoundingShape(world);
+        return world;
     }
 
     public float OrthographicSize

@@ -3,6 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
+using static Skirmish.Game.Framework.UiKit;
 
 namespace Skirmish.Game.Sdk;
 
@@ -86,42 +87,35 @@ public sealed class AdStandIn : Component
     private void BuildView()
     {
         Node.AddComponent<Canvas>().SortingOrder = 2000;
-        var cover = UiBuild.Stretch(Node, "Cover");
-        UiBuild.Image(cover.Node, null, new Color(0.03f, 0.035f, 0.06f, 0.96f)).raycastTarget = true;
+        AddImage(Stretch(Node, "Cover").Node, null, new Color(0.03f, 0.035f, 0.06f, 0.96f), raycast: true);
 
         // The "video": a 16:9 frame showing a little promotion of the game itself.
-        var frame = UiBuild.Rect(Node, "Frame", UiBuild.Centre, new Vector2(0, 30), new Vector2(816, 474));
-        UiBuild.Image(frame.Node, "UI/panelDark", Color.White);
-        var screen = UiBuild.Rect(frame.Node, "Screen", UiBuild.Centre, Vector2.Zero, new Vector2(784, 441));
-        UiBuild.Image(screen.Node, "UI/bgHome", Color.White);
-        var logo = UiBuild.Rect(screen.Node, "Logo", UiBuild.Centre, new Vector2(0, 40), new Vector2(420, 168));
-        UiBuild.Image(logo.Node, "UI/logo", Color.White).preserveAspect = true;
+        var frame = Img(Node, "Frame", "UI/panelDark", Center, new Vector2(0, 30), new Vector2(816, 474), raycast: true);
+        var screen = Img(frame.Node, "Screen", "UI/bgHome", Center, Vector2.Zero, new Vector2(784, 441), raycast: true);
+        var logo = Img(screen.Node, "Logo", "UI/logo", Center, new Vector2(0, 40), new Vector2(420, 168), raycast: true);
+        logo.preserveAspect = true;
         m_Logo = logo.Node;
-        var slogan = UiBuild.Rect(screen.Node, "Slogan", UiBuild.Centre, new Vector2(0, -92), new Vector2(460, 70));
-        UiBuild.Image(slogan.Node, "UI/panelTitle", Color.White);
-        var sloganText = UiBuild.Stretch(slogan.Node, "Text");
+        var slogan = Img(screen.Node, "Slogan", "UI/panelTitle", Center, new Vector2(0, -92), new Vector2(460, 70), raycast: true);
+        var sloganText = Stretch(slogan.Node, "Text");
         sloganText.AnchoredPosition = new Vector2(0, 4);
-        UiBuild.Label(sloganText.Node, "七大模式 · 一触即发", 32f, Color.White);
+        Plain(sloganText.Node, "七大模式 · 一触即发", 32f, Color.White);
 
-        var tag = UiBuild.Rect(screen.Node, "Tag", new Vector2(0f, 1f), new Vector2(52, -26), new Vector2(80, 32));
-        UiBuild.Image(tag.Node, "UI/panelDark", new Color(1, 1, 1, 0.85f));
-        UiBuild.Label(UiBuild.Stretch(tag.Node, "Text").Node, "广告", 18f, new Color(1f, 0.85f, 0.3f));
+        var tag = Img(screen.Node, "Tag", "UI/panelDark", TopLeft, new Vector2(52, -26), new Vector2(80, 32), new Color(1, 1, 1, 0.85f), raycast: true);
+        Plain(Stretch(tag.Node, "Text").Node, "广告", 18f, new Color(1f, 0.85f, 0.3f));
 
-        var bar = UiBuild.Rect(screen.Node, "Progress", new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(740, 16));
-        UiBuild.Image(bar.Node, "UI/progressBar", Color.White);
-        var fill = UiBuild.Stretch(bar.Node, "Fill");
-        fill.SizeDelta = new Vector2(-6, -6);
-        m_Fill = UiBuild.Image(fill.Node, "UI/progressBarFill", Color.White);
-        m_Fill.type = ImageType.Filled;
+        var bar = Img(screen.Node, "Progress", "UI/progressBar", Bottom, new Vector2(0, 22), new Vector2(740, 16), raycast: true);
+        m_Fill = AddImage(Stretch(bar.Node, "Fill", 3f).Node, "UI/progressBarFill", type: ImageType.Filled, raycast: true);
         m_Fill.fillMethod = FillMethod.Horizontal;
         m_Fill.fillAmount = 0f;
 
-        var title = UiBuild.Rect(Node, "Title", UiBuild.Centre, new Vector2(0, 300), new Vector2(600, 50));
-        UiBuild.Label(title.Node, Title, 28f, new Color(1, 1, 1, 0.8f));
-        var count = UiBuild.Rect(Node, "Countdown", UiBuild.Centre, new Vector2(0, -250), new Vector2(600, 50));
-        m_Countdown = UiBuild.Label(count.Node, "", 28f, new Color(1f, 0.85f, 0.3f));
+        Plain(Rect(Node, "Title", Center, new Vector2(0, 300), new Vector2(600, 50)).Node, Title, 28f, new Color(1, 1, 1, 0.8f));
+        m_Countdown = Plain(Rect(Node, "Countdown", Center, new Vector2(0, -250), new Vector2(600, 50)).Node, "", 28f, new Color(1f, 0.85f, 0.3f));
 
-        var close = UiBuild.Button(Node, "BtnClose", new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(64, 64), "UI/icon_close", null);
+        var close = Btn(Node, "BtnClose", "UI/icon_close", TopRight, new Vector2(-50, -50), new Vector2(64, 64));
         close.onClick.AddListener(Close);
     }
+
+    // The stand-in's lettering is plain, without the kit's drop shadow: it imitates a video player, not the game.
+    private static Label Plain(Node node, string text, float size, Color color) =>
+        AddLabel(node, text, size, color: color, bold: false, wrap: true);
 }

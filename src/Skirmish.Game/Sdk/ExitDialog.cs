@@ -3,6 +3,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
+using static Skirmish.Game.Framework.UiKit;
 
 namespace Skirmish.Game.Sdk;
 
@@ -12,12 +13,12 @@ public sealed class ExitDialog : Component
     public const string Message = "退出游戏?";
 
     public const float PopSeconds = 0.25f;
+    public const float MaskAlpha = 0.6f;
 
     private Action? m_Confirm;
     private bool m_Closed;
     private Node? m_Main;
     private Image? m_Mask;
-    private float m_Elapsed;
 
     internal static ExitDialog Show(Node parent, Action confirm)
     {
@@ -46,36 +47,30 @@ public sealed class ExitDialog : Component
     }
 
     // Pops in like the tip box, on real time so a paused match still shows it moving.
-    protected override void Update()
-    {
-        if (m_Main == null || m_Elapsed >= PopSeconds) return;
-        m_Elapsed += Time.UnscaledDeltaTime;
-        float t = m_Elapsed / PopSeconds;
-        float k = Easing.OutBack(t);
-        m_Main.LocalScale = new Vector3(k, k, 1f);
-        if (m_Mask != null) m_Mask.Alpha = 0.6f * Easing.Linear(t);
-    }
-
     private void BuildView()
     {
         Node.AddComponent<Canvas>().SortingOrder = 2100;
-        var mask = UiBuild.Stretch(Node, "Mask");
-        m_Mask = UiBuild.Image(mask.Node, "UI/mask", new Color(1, 1, 1, 0f));
-        m_Mask.raycastTarget = true;
+        m_Mask = Mask(Node, 0f, Color.White, Vector4.Zero);
+        m_Mask.Node.Name = "Mask";
 
-        var main = UiBuild.Rect(Node, "Main", UiBuild.Centre, Vector2.Zero, new Vector2(560, 320));
-        UiBuild.Image(main.Node, "UI/panel", Color.White);
-        main.Node.LocalScale = new Vector3(0f, 0f, 1f);
+        var main = Rect(Node, "Main", Center, Vector2.Zero, new Vector2(560, 320));
+        AddImage(main.Node, "UI/panel", raycast: true);
         m_Main = main.Node;
-        var title = UiBuild.Rect(main.Node, "Title", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(300, 64));
-        UiBuild.Image(title.Node, "UI/panelTitle", Color.White);
-        UiBuild.Label(UiBuild.Stretch(title.Node, "Text").Node, "提示", 30f, Color.White);
-        var text = UiBuild.Rect(main.Node, "Message", new Vector2(0.5f, 1f), new Vector2(0, -135), new Vector2(480, 90));
-        UiBuild.Label(text.Node, Message, 34f, new Color(0.17f, 0.2f, 0.3f));
+        var title = Rect(main.Node, "Title", Top, new Vector2(0, -36), new Vector2(300, 64));
+        AddImage(title.Node, "UI/panelTitle", raycast: true);
+        AddLabel(Stretch(title.Node, "Text").Node, "提示", 30f, color: Color.White, bold: false, wrap: true);
+        var text = Rect(main.Node, "Message", Top, new Vector2(0, -135), new Vector2(480, 90));
+        AddLabel(text.Node, Message, 34f, color: new Color(0.17f, 0.2f, 0.3f), bold: false, wrap: true);
 
-        var confirm = UiBuild.Button(main.Node, "BtnConfirm", new Vector2(0.5f, 0f), new Vector2(-120, 70), new Vector2(190, 76), "UI/btn_Green", "确定", 26f);
-        confirm.onClick.AddListener(Confirm);
-        var cancel = UiBuild.Button(main.Node, "BtnCancel", new Vector2(0.5f, 0f), new Vector2(120, 70), new Vector2(190, 76), "UI/btn_Red", "取消", 26f);
-        cancel.onClick.AddListener(Cancel);
+        Caption(Btn(main.Node, "BtnConfirm", "UI/btn_Green", Bottom, new Vector2(-120, 70), new Vector2(190, 76)), "确定").onClick.AddListener(Confirm);
+        Caption(Btn(main.Node, "BtnCancel", "UI/btn_Red", Bottom, new Vector2(120, 70), new Vector2(190, 76)), "取消").onClick.AddListener(Cancel);
+        PopupMotion.In(m_Mask, m_Main, MaskAlpha, PopSeconds, PopSeconds, realTime: true);
+    }
+
+    // The prompt's captions are plain white lettering filling the button, without the kit's drop shadow.
+    private static Button Caption(Button button, string text)
+    {
+        AddLabel(Stretch(button.Node, "Text").Node, text, 26f, color: Color.White, bold: false, wrap: true);
+        return button;
     }
 }

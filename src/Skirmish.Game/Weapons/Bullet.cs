@@ -8,7 +8,7 @@ namespace Skirmish.Game.Weapons;
 
 /// <summary>
 /// A pooled bullet: flies along its own right vector, stretches its tracer, and goes back to the pool on
-/// the first thing it may hit or once it has flown its range.
+/// the first thing it may hit, once it has flown its range or once it has left the play area.
 /// </summary>
 public sealed class Bullet : Component
 {
@@ -72,7 +72,7 @@ public sealed class Bullet : Component
             m_Time += Time.DeltaTime * scaleSpeed;
             m_BulletSkin.size = new Vector2(m_BulletSkin.size.X, animationCurve(m_Time) * TracerMaxLength);
         }
-        if (Vector3.DistanceSquared(Node.Position, m_StartPos) > m_FlyRange * m_FlyRange)
+        if (Vector3.DistanceSquared(Node.Position, m_StartPos) > m_FlyRange * m_FlyRange || PlayArea.HasLeft(Node))
         {
             m_IsReCycle = true;
             Recycle();

@@ -11,7 +11,7 @@ namespace Skirmish.Game.Weapons;
 
 /// <summary>
 /// A hand grenade: held in the hand (layer "NoCollision"), thrown or dropped, then a fuse, a blast and
-/// back to the pool parked.
+/// back to the pool parked; one that flies out of the play area goes back without a blast.
 /// </summary>
 public sealed class Grenade : Component
 {
@@ -25,6 +25,7 @@ public sealed class Grenade : Component
 
     private IWeaponOwner? m_Owner;
     private bool m_Exploded;
+    private bool m_Loose;
 
     public IWeaponOwner? Owner => m_Owner;
     public bool Exploded => m_Exploded;
@@ -33,6 +34,7 @@ public sealed class Grenade : Component
     {
         m_Owner = owner;
         m_Exploded = false;
+        m_Loose = false;
         bool blue = GameData.gameTemeType switch
         {
             GameTemeType.PVP_Single => owner.IsPlayer,
@@ -48,6 +50,7 @@ public sealed class Grenade : Component
     /// <summary>Released by the throw animation: flies along the hand's right vector.</summary>
     public void ActiveGrenade()
     {
+        m_Loose = true;
         Node.SetParent(null, true);
         Node.LocalScale = Vector3.One;
         var body = SetDynamic(true, Constants.GRENADE_GRAVITY_SCALE);
@@ -62,6 +65,7 @@ public sealed class Grenade : Component
     /// <summary>Its holder died before the release: it falls where it is, armed.</summary>
     public void DirectActivation()
     {
+        m_Loose = true;
         Node.SetParent(null, true);
         Node.LocalScale = Vector3.One;
         SetDynamic(true, 1f);
@@ -81,12 +85,24 @@ public sealed class Grenade : Component
         Explode();
     }
 
+    // Thrown off the map it can hurt nobody: back to the pool unexploded, as a spent bullet.
+    protected override void FixedUpdate()
+    {
+        if (m_Loose && PlayArea.HasLeft(Node)) ParkAndRecycle();
+    }
+
     /// <summary>Blasts now and goes back to the pool; deactivation cancels any second fuse.</summary>
     public void Explode()
     {
         if (m_Exploded) return;
         m_Exploded = true;
         Blast.Explode(Node.Position, m_Owner, layerMask, Random);
+        ParkAndRecycle();
+    }
+
+    private void ParkAndRecycle()
+    {
+        m_Loose = false;
         Node.LocalScale = new Vector3(ParkedScale, ParkedScale, ParkedScale);
         SetLayer("NoCollision");
         SetDynamic(false, 0f);

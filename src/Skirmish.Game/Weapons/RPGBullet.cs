@@ -4,7 +4,7 @@ using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Weapons;
 
-/// <summary>A rocket: flies straight with no range limit until it hits, then blasts.</summary>
+/// <summary>A rocket: flies straight with no range limit until it hits, then blasts; one that leaves the play area is just taken back.</summary>
 public sealed class RPGBullet : Component
 {
     public int layerMask;
@@ -27,6 +27,12 @@ public sealed class RPGBullet : Component
     {
         if (m_Done) return;
         Node.Position += Node.Right * (moveSpeed * Time.FixedDeltaTime);
+        // Off the map it can meet nothing any more: back to the pool without a blast, as a spent bullet.
+        if (PlayArea.HasLeft(Node))
+        {
+            m_Done = true;
+            Recycle();
+        }
     }
 
     // Zones (search circles, jump areas, pickups) are triggers: projectiles only stop on solid colliders.
@@ -42,6 +48,11 @@ public sealed class RPGBullet : Component
         if (!Bullet.MayHit(m_Owner, other)) return;
         m_Done = true;
         Blast.Explode(Node.Position, m_Owner, layerMask, Random);
+        Recycle();
+    }
+
+    private void Recycle()
+    {
         var pool = ObjectPool.Instance;
         if (pool != null) pool.Recycle(PoolEnum.RPGAmmo, Node);
         else Node.SetActive(false);

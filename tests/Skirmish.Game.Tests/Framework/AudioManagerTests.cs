@@ -14,6 +14,7 @@ public class AudioManagerTests : IDisposable
     public AudioManagerTests()
     {
         m_Files.AddWav("Sfx/sfx_btn", samples: 44100); // one second
+        m_Files.AddWav("Sfx/sfx_jump", samples: 44100);
         m_Files.AddWav("BGM/bgmMenu", samples: 44100);
         m_Scene = new FrameworkScene(m_Files.root);
         FrameworkTemplates.Register(m_Scene.engine.Assets);
@@ -71,7 +72,8 @@ public class AudioManagerTests : IDisposable
         StartAudio();
         Assert.Equal(5, m_Audio.IdleSourceCount);
         int finished = 0;
-        for (int i = 0; i < 6; i++) m_Audio.PlayAudio("Sfx/sfx_btn", () => finished++);
+        // Two clips, so the limit on copies of one clip stays out of the way.
+        for (int i = 0; i < 6; i++) m_Audio.PlayAudio(i % 2 == 0 ? "Sfx/sfx_btn" : "Sfx/sfx_jump", () => finished++);
         m_Scene.Frames(2);
         Assert.Equal(6, m_Audio.PlayingSourceCount);
         Assert.Equal(0, m_Audio.IdleSourceCount);
@@ -81,6 +83,25 @@ public class AudioManagerTests : IDisposable
         Assert.Equal(6, finished);
         Assert.Equal(6, m_Audio.IdleSourceCount);
         Assert.Equal(0, m_Audio.PlayingSourceCount);
+    }
+
+    [Fact]
+    public void A_copy_of_one_clip_past_the_limit_cuts_the_oldest_short()
+    {
+        StartAudio();
+        var finished = new List<int>();
+        for (int i = 0; i < AudioManager.MaxCopiesPerClip + 1; i++)
+        {
+            int copy = i;
+            m_Audio.PlayAudio("Sfx/sfx_btn", () => finished.Add(copy));
+            m_Scene.Frame();
+        }
+        m_Scene.Frame();
+        Assert.Equal(new[] { 0 }, finished);
+        Assert.Equal(AudioManager.MaxCopiesPerClip, m_Audio.PlayingSourceCount);
+        m_Audio.PlayAudio("Sfx/sfx_jump");
+        m_Scene.Frame();
+        Assert.Equal(AudioManager.MaxCopiesPerClip + 1, m_Audio.PlayingSourceCount); // another clip is not held back
     }
 
     [Fact]

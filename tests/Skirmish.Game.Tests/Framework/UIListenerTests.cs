@@ -15,7 +15,7 @@ public class UIListenerTests
     {
         var scene = new FrameworkScene();
         var canvas = new Node("Canvas").AddComponent<Canvas>();
-        var target = UiBuild.Rect(canvas.Node, "Target", UiBuild.Centre, Vector2.Zero, new Vector2(200, 200));
+        var target = UiKit.Rect(canvas.Node, "Target", UiKit.Center, Vector2.Zero, new Vector2(200, 200));
         target.Node.AddComponent<Image>();
         var item = target.Node.AddComponent<Item>();
         var got = new List<string>();

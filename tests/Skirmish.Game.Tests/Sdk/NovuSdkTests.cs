@@ -126,4 +126,22 @@ public class NovuSdkTests
         dialog.Node.Find("Main/BtnConfirm")!.GetComponent<Skirmish.Engine.UI.Button>()!.onClick.Invoke();
         Assert.Equal(1, quits);
     }
+
+    [Fact]
+    public void The_exit_prompt_pops_in_over_a_paused_game_in_a_quarter_second()
+    {
+        m_Scene.engine.Time.TimeScale = 0f;
+        m_Sdk.Exit();
+        var dialog = m_Sdk.Node.GetComponentsInChildren<ExitDialog>().Single(d => d.IsOpen);
+        var main = dialog.Node.Find("Main")!;
+        var mask = dialog.Node.Find("Mask")!.GetComponent<Skirmish.Engine.UI.Image>()!;
+
+        m_Scene.Frames(9);
+        Assert.InRange(main.LocalScale.X, 0.5f, 1.2f); // overshooting on the way up, not waiting for game time
+        Assert.InRange(mask.Alpha, 0.05f, ExitDialog.MaskAlpha - 0.05f);
+
+        m_Scene.Frames(9);
+        Assert.Equal(1f, main.LocalScale.X, 3);
+        Assert.Equal(ExitDialog.MaskAlpha, mask.Alpha, 3);
+    }
 }

@@ -6,6 +6,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Content;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
+using Skirmish.Game.Match;
 using Skirmish.Game.Tests.TestSupport;
 using Xunit.Abstractions;
 
@@ -60,8 +61,13 @@ public class SoakTests
         long heapAt10 = 0, heapAt100 = 0;
         var peaks = new Dictionary<PoolEnum, int>();
         var leftInPool = new List<string>();
+        // Copies still lent out in the last frame of each match, added up: nothing should be out by then.
+        var outAtMatchEnd = new Dictionary<PoolEnum, int>();
+        var unreturned = new Dictionary<PoolEnum, int>();
         driver.matchDone = r =>
         {
+            foreach (var (key, lent) in outAtMatchEnd) unreturned[key] = unreturned.GetValueOrDefault(key) + lent;
+            outAtMatchEnd.Clear();
             // Back home the pool should hold nothing of the match; a match still running in the frame the
             // home scene arrives can ask for one more stock, which the next way home clears. Reported only.
             var pool = ObjectPool.Instance;
@@ -82,11 +88,13 @@ public class SoakTests
             engineClock.AdvanceMilliseconds(Frame * 1000);
             var pool = ObjectPool.Instance;
             if (pool == null) continue;
+            bool inMatch = GameManager.Instance is { IsDestroyed: false };
             foreach (var key in keys)
             {
                 int idle = pool.IdleCount(key), lent = pool.LentCount(key);
                 if (idle > peaks.GetValueOrDefault(key)) peaks[key] = idle;
                 if (lent > bursts.GetValueOrDefault(key)) bursts[key] = lent;
+                if (inMatch) outAtMatchEnd[key] = lent;
             }
         }
         var overStock = new List<string>();
@@ -111,6 +119,10 @@ public class SoakTests
             failures.Add($"{driver.Unfinished} matches without a winner or stuck: {string.Join("; ", driver.Results.Where(r => !r.finished).Select(r => r.mode).Distinct())}");
         if (leftInPool.Count > 0) m_Output.WriteLine($"back home with pool copies after {leftInPool.Count} matches: {string.Join("; ", leftInPool)}");
         failures.AddRange(overStock);
+        foreach (var key in keys)
+            if (unreturned.TryGetValue(key, out int kept)) m_Output.WriteLine($"pool {key}: {kept} copies lent and not returned at the ends of {Matches} matches");
+        // A rocket has no range: one that was never taken back flew off the map for good.
+        if (unreturned.GetValueOrDefault(PoolEnum.RPGAmmo) > 0) failures.Add($"{unreturned[PoolEnum.RPGAmmo]} rockets lent and never returned");
         if (heapAt100 > heapAt10 * 1.15) failures.Add($"managed heap grew from {heapAt10} to {heapAt100} bytes");
 
         int coin = 0, diamond = 0, exp = 0;

@@ -1,10 +1,12 @@
 using static Skirmish.AssetBaker.Audio.Synth;
+using Shape = Skirmish.AssetBaker.Audio.Biquad.Shape;
 
 namespace Skirmish.AssetBaker.Audio;
 
 /// <summary>
 /// The three music loops. Every note is written modulo the loop length, so the tails of the last bar
-/// ring on into the first one and the loop has no seam.
+/// ring on into the first one and the loop has no seam. Held notes (pads, the slow bass) last past
+/// the bar line into the next chord's attack, so the sound never thins out before a bar.
 /// </summary>
 public static class MusicBox
 {
@@ -67,12 +69,13 @@ public static class MusicBox
         int bars = s.Bars;
         // Bars are rounded so the loop is a whole number of samples and beats stay on the grid.
         var buf = new float[(int)(beats * beat * Rate)];
-        var tmp = new float[(int)(Rate * 2.5f)];
+        const float longest = 5.5f;
+        var tmp = new float[(int)(Rate * (longest + 0.1f))];
 
         void Note(float startBeat, float lenBeats, Wave w, float midi, float gain, float attack, float decay, float vibrato = 0, float lowpass = 0)
         {
             Array.Clear(tmp);
-            float len = Math.Min(lenBeats * beat + 0.15f, 2.4f);
+            float len = Math.Min(lenBeats * beat + 0.15f, longest);
             Tone(tmp, 0, len, w, Midi(midi), Midi(midi), gain, attack, decay, vibrato);
             if (lowpass > 0) LowPass(tmp, lowpass);
             int s0 = (int)(startBeat * beat * Rate), n = (int)(len * Rate);
@@ -85,9 +88,10 @@ public static class MusicBox
             float len;
             switch (kind)
             {
-                case 0: len = 0.3f; Tone(tmp, 0, len, Wave.Sine, 130, 42, gain, 0.001f, 0.09f); break;
-                case 1: len = 0.22f; Noise(tmp, r, 0, len, 1800, 1200, 0.7f, gain * 1.2f, 0.001f, 0.06f); Tone(tmp, 0, 0.1f, Wave.Triangle, 220, 160, gain * 0.4f, 0.001f, 0.03f); break;
-                default: len = 0.06f; Noise(tmp, r, 0, len, 8000, 7000, 1.5f, gain * 0.5f, 0.001f, 0.015f); break;
+                case 0: len = 0.3f; Tone(tmp, 0, len, Wave.Sine, 130, 42, gain, 0.001f, 0.09f, sweep: 0.12f); Noise(tmp, r, 0, 0.006f, Shape.HighPass, 3000, 3000, 0.7f, gain * 0.25f, 0.0002f, 0.002f); break;
+                case 1: len = 0.22f; Noise(tmp, r, 0, len, Shape.BandPass, 1800, 1200, 0.7f, gain * 1.2f, 0.001f, 0.06f); Tone(tmp, 0, 0.1f, Wave.Triangle, 220, 160, gain * 0.4f, 0.001f, 0.03f); break;
+                case 3: len = 0.35f; Tone(tmp, 0, len, Wave.Sine, 200, 110, gain, 0.001f, 0.1f); Noise(tmp, r, 0, 0.05f, Shape.BandPass, 900, 700, 1, gain * 0.4f, 0.001f, 0.02f); break;
+                default: len = 0.06f; Noise(tmp, r, 0, len, Shape.HighPass, 7000, 7000, 0.7f, gain * 0.35f, 0.001f, 0.015f); break;
             }
             int s0 = (int)(startBeat * beat * Rate), n = (int)(len * Rate);
             for (int i = 0; i < n; i++) buf[(s0 + i) % buf.Length] += tmp[i];
@@ -110,7 +114,12 @@ public static class MusicBox
             // Pad or chord stabs.
             foreach (var iv in chord)
             {
-                if (s.Drums == 3) Note(b0, 4, Wave.Saw, s.Root + iv, 0.05f, 0.6f, 2.5f, 0.004f, 900);
+                if (s.Drums == 3)
+                {
+                    // Two detuned saws per chord tone, held over the bar line into the next chord's swell.
+                    Note(b0, 4.9f, Wave.Saw, s.Root + iv - 0.06f, 0.035f, 0.6f, 6f, 0.004f, 900);
+                    Note(b0, 4.9f, Wave.Saw, s.Root + iv + 0.06f, 0.035f, 0.6f, 6f, 0.003f, 900);
+                }
                 else if (s.Drums == 2) for (int k = 0; k < 4; k++) Note(b0 + k + 0.5f, 0.4f, Wave.Square, s.Root + iv + 12, 0.035f, 0.005f, 0.08f, 0, 2500);
                 else for (int k = 0; k < 2; k++) Note(b0 + k * 2 + 1, 0.8f, Wave.Triangle, s.Root + iv + 12, 0.06f, 0.005f, 0.2f);
             }
@@ -118,7 +127,7 @@ public static class MusicBox
             float bassNote = s.Root - 12 + chord[0];
             if (s.Drums == 2) for (int k = 0; k < 8; k++) Note(b0 + k * 0.5f, 0.45f, Wave.Saw, bassNote + (k % 4 == 3 ? 12 : 0), 0.16f, 0.003f, 0.12f, 0, 700);
             else if (s.Drums == 1) for (int k = 0; k < 4; k++) Note(b0 + k, 0.8f, Wave.Square, bassNote + (k % 2 == 1 ? 7 : 0), 0.11f, 0.003f, 0.15f, 0, 900);
-            else Note(b0, 3.5f, Wave.Sine, bassNote, 0.25f, 0.05f, 1.2f);
+            else { Note(b0, 4.3f, Wave.Sine, bassNote, 0.25f, 0.05f, 2.5f); Note(b0, 4.3f, Wave.Triangle, bassNote + 12, 0.05f, 0.08f, 2f); }
             // Melody: the two-bar motif, fitted to this bar's chord; the last bar answers with long notes.
             int steps = s.Drums == 3 ? 4 : 8;
             float step = 4f / steps;
@@ -135,8 +144,19 @@ public static class MusicBox
                 prevMel = target;
                 float len = last ? step * 1.8f : step * 0.9f;
                 if (s.Drums == 3) Note(b0 + k * step, len, Wave.Sine, target + 12, 0.1f, 0.003f, 0.5f);
-                else Note(b0 + k * step, len, s.Drums == 2 ? Wave.Square : Wave.Triangle, target, s.Drums == 2 ? 0.07f : 0.12f, 0.004f, len * beat * 0.8f, 0.004f, s.Drums == 2 ? 3000 : 0);
+                else Note(b0 + k * step, len, s.Drums == 2 ? Wave.Pulse25 : Wave.Triangle, target, s.Drums == 2 ? 0.07f : 0.12f, 0.004f, len * beat * 0.8f, 0.004f, s.Drums == 2 ? 3000 : 0);
+                // A second voice on the strong steps of every other bar: the chord tone under the tune.
+                if (bar % 2 == 1 && k % 2 == 0)
+                {
+                    float under = Nearest(target - 4, chord, s.Root + 12);
+                    if (under >= target) under -= 12;
+                    if (s.Drums == 3) Note(b0 + k * step, len, Wave.Triangle, under + 12, 0.05f, 0.01f, 0.6f);
+                    else Note(b0 + k * step, len, Wave.Sine, under, s.Drums == 2 ? 0.05f : 0.07f, 0.006f, len * beat * 0.8f);
+                }
             }
+            // A fill into the top of the loop: toms down the last beat.
+            if (last)
+                for (int k = 0; k < 4; k++) Hit(b0 + 3 + k * 0.25f, 3, 0.3f + 0.06f * k);
             // Drums.
             for (int k = 0; k < 4; k++)
             {
@@ -155,9 +175,9 @@ public static class MusicBox
         {
             // A wind bed for the graveyard.
             var wind = new float[buf.Length];
-            Noise(wind, r, 0, buf.Length / Rate, 400, 900, 3, 0.05f, 2f);
+            Noise(wind, r, 0, buf.Length / Rate, Shape.BandPass, 600, 600, 2, 0.05f, 0.001f, 1e6f);
             for (int i = 0; i < buf.Length; i++) buf[i] += wind[i] * (0.5f + 0.5f * MathF.Sin(i / (float)buf.Length * MathF.PI * 2 * 3));
         }
-        return Finish(buf, 0.7f, fadeOut: false);
+        return Finish(buf, -20, fadeOut: false);
     }
 }

@@ -34,6 +34,12 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     private bool m_IsMuteAudio;
     private bool m_IsMuteShake;
     private readonly int m_PoolCount = 20;
+
+    /// <summary>
+    /// At most this many copies of one clip sound at once: a burst of coin ticks or shots would
+    /// otherwise add up past full scale. A new copy past the limit cuts the oldest one short.
+    /// </summary>
+    public const int MaxCopiesPerClip = 4;
     private Node? m_LastAudioListenerParent;
 
     /// <summary>
@@ -154,6 +160,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
         }
         GetAudioClip(key, clip =>
         {
+            StopOldestCopyOverLimit(clip);
             AudioSource source;
             if (m_UnusedList.Count > 0)
             {
@@ -171,6 +178,22 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             source.Play();
             StartRoutine(ReturnWhenDone(source, callback));
         });
+    }
+
+    private void StopOldestCopyOverLimit(AudioClip clip)
+    {
+        int copies = 0;
+        AudioSource? oldest = null;
+        // The list is in start order, so the first match is the oldest copy.
+        for (int i = 0; i < m_UseingList.Count; i++)
+        {
+            var s = m_UseingList[i];
+            if (s.clip != clip || !s.IsPlaying) continue;
+            oldest ??= s;
+            copies++;
+        }
+        // Stopped, it is handed back by its own wait next frame, which also runs its callback.
+        if (copies >= MaxCopiesPerClip) oldest!.Stop();
     }
 
     private IEnumerator ReturnWhenDone(AudioSource source, Action? callback)

@@ -40,9 +40,7 @@ public static class FrameworkTemplates
     private static void BuildClickEffect(Node root)
     {
         RectTransform.Of(root).SizeDelta = new Vector2(96, 96);
-        var ring = UiBuild.Stretch(root, "ring");
-        var image = UiBuild.Image(ring.Node, "Effect/clickRing", Color.White);
-        image.raycastTarget = false;
+        var image = UiKit.AddImage(UiKit.Stretch(root, "ring").Node, "Effect/clickRing");
         root.AddComponent<ClickEffectAnim>().ring = image;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
+using static Skirmish.Game.Framework.UiKit;
 
 namespace Skirmish.Game.Framework;
 
@@ -13,12 +14,11 @@ internal static class TipTemplates
         var panel = root.AddComponent<TipsUI>();
         panel.layer = UIManager.Layer.Tip;
         Fill(root);
-        var main = UiBuild.Rect(root, "main", UiBuild.Centre, new Vector2(0, 40), new Vector2(620, 84));
-        UiBuild.Image(main.Node, "UI/panelDark", new Color(1, 1, 1, 0.92f));
+        var main = Rect(root, "main", Center, new Vector2(0, 40), new Vector2(620, 84));
+        AddImage(main.Node, "UI/panelDark", new Color(1, 1, 1, 0.92f), raycast: true);
         panel.main = main.Node;
-        var text = UiBuild.Stretch(main.Node, "txtContent");
-        text.SizeDelta = new Vector2(-40, 0);
-        panel.txtContent = UiBuild.Label(text.Node, "", 26f, Color.White);
+        var text = Stretch(main.Node, "txtContent", new Vector4(20, 0, 20, 0));
+        panel.txtContent = AddLabel(text.Node, "", 26f, color: Color.White, bold: false, wrap: true);
     }
 
     public static void BuildTipBox(Node root)
@@ -26,23 +26,20 @@ internal static class TipTemplates
         var panel = root.AddComponent<TipBoxUI>();
         panel.layer = UIManager.Layer.Tip;
         Fill(root);
-        var mask = UiBuild.Stretch(root, "imgMask");
-        panel.imgMask = UiBuild.Image(mask.Node, "UI/mask", new Color(1, 1, 1, 0));
+        panel.imgMask = Mask(root, 0f, Color.White, Vector4.Zero);
 
-        var main = UiBuild.Rect(root, "main", UiBuild.Centre, Vector2.Zero, new Vector2(600, 320));
-        UiBuild.Image(main.Node, "UI/panel", Color.White);
+        var main = Rect(root, "main", Center, Vector2.Zero, new Vector2(600, 320));
+        AddImage(main.Node, "UI/panel", raycast: true);
         panel.main = main.Node;
 
-        var title = UiBuild.Rect(main.Node, "title", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(320, 64));
-        UiBuild.Image(title.Node, "UI/panelTitle", Color.White);
-        UiBuild.Label(UiBuild.Stretch(title.Node, "Text").Node, "提示", 30f, Color.White);
+        var title = Rect(main.Node, "title", Top, new Vector2(0, -36), new Vector2(320, 64));
+        AddImage(title.Node, "UI/panelTitle", raycast: true);
+        AddLabel(Stretch(title.Node, "Text").Node, "提示", 30f, color: Color.White, bold: false, wrap: true);
 
-        var text = UiBuild.Stretch(main.Node, "txtMessage");
-        text.SizeDelta = new Vector2(-80, -120);
-        text.AnchoredPosition = new Vector2(0, -14);
-        panel.txtMessage = UiBuild.Label(text.Node, "", 28f, new Color(0.17f, 0.2f, 0.3f));
+        var text = Stretch(main.Node, "txtMessage", new Vector4(40, 46, 40, 74));
+        panel.txtMessage = AddLabel(text.Node, "", 28f, color: new Color(0.17f, 0.2f, 0.3f), bold: false, wrap: true);
 
-        panel.btnClose = UiBuild.Button(main.Node, "btnClose", new Vector2(1f, 1f), new Vector2(-30, -30), new Vector2(56, 56), "UI/icon_close", null);
+        panel.btnClose = Btn(main.Node, "btnClose", "UI/icon_close", TopRight, new Vector2(-30, -30), new Vector2(56, 56));
     }
 
     /// <summary>The panel root covers its layer, so it lays out against the whole screen.</summary>

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Tweens;
 using Skirmish.Engine.UI;
 
 namespace Skirmish.Game.Framework;
@@ -10,7 +10,7 @@ namespace Skirmish.Game.Framework;
 /// </summary>
 public sealed class TipBoxUI : BaseUI
 {
-    public const float AnimSeconds = 0.3f;
+    public const float AnimSeconds = PopupMotion.PopSeconds;
     public const float MaskAlpha = 0.8f;
 
     public Image? imgMask;
@@ -19,8 +19,7 @@ public sealed class TipBoxUI : BaseUI
     public Label? txtMessage;
 
     private string m_Message = "";
-    private float m_OpenElapsed = -1f;
-    private float m_CloseElapsed = -1f;
+    private bool m_Closing;
 
     public string Message => m_Message;
 
@@ -28,9 +27,8 @@ public sealed class TipBoxUI : BaseUI
 
     public override void OnShow()
     {
-        m_CloseElapsed = -1f;
-        m_OpenElapsed = 0f;
-        Apply(0f, 0f);
+        m_Closing = false;
+        PopupMotion.In(imgMask, main, MaskAlpha, AnimSeconds);
     }
 
     /// <summary>On the tip box itself, a tip means this message here (not a tip panel).</summary>
@@ -43,38 +41,9 @@ public sealed class TipBoxUI : BaseUI
     /// <summary>The close button's action.</summary>
     public void OnBtnClose()
     {
-        if (m_CloseElapsed >= 0f) return;
+        if (m_Closing) return;
+        m_Closing = true;
         AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
-        m_OpenElapsed = -1f;
-        m_CloseElapsed = 0f;
-    }
-
-    protected override void Update()
-    {
-        float dt = Time.DeltaTime;
-        if (m_OpenElapsed >= 0f)
-        {
-            m_OpenElapsed += dt;
-            float t = m_OpenElapsed / AnimSeconds;
-            Apply(Easing.Linear(t) * MaskAlpha, Easing.OutBack(t));
-            if (m_OpenElapsed >= AnimSeconds) m_OpenElapsed = -1f;
-        }
-        else if (m_CloseElapsed >= 0f)
-        {
-            m_CloseElapsed += dt;
-            float t = Easing.Linear(m_CloseElapsed / AnimSeconds);
-            Apply((1f - t) * MaskAlpha, 1f - t);
-            if (m_CloseElapsed >= AnimSeconds)
-            {
-                m_CloseElapsed = -1f;
-                Close();
-            }
-        }
-    }
-
-    private void Apply(float maskAlpha, float scale)
-    {
-        if (main != null) main.LocalScale = new Vector3(scale, scale, 1f);
-        if (imgMask != null) imgMask.Alpha = maskAlpha;
+        PopupMotion.Out(imgMask, main, Close, AnimSeconds, AnimSeconds, Ease.Linear);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skirmish.Engine;
+using Skirmish.Engine.Tweens;
 using Skirmish.Engine.UI;
 
 namespace Skirmish.Game.Framework;
@@ -46,7 +47,7 @@ public sealed class TipsUI : BaseUI
         if (m_UnfoldElapsed >= 0f)
         {
             m_UnfoldElapsed += dt;
-            SetMainScaleY(Easing.Linear(m_UnfoldElapsed / FoldSeconds));
+            SetMainScaleY(Easing.Evaluate(Ease.Linear, m_UnfoldElapsed / FoldSeconds));
             if (m_UnfoldElapsed >= FoldSeconds) m_UnfoldElapsed = -1f;
         }
         if (m_StayLeft >= 0f)
@@ -62,7 +63,7 @@ public sealed class TipsUI : BaseUI
         if (m_FoldElapsed >= 0f)
         {
             m_FoldElapsed += dt;
-            SetMainScaleY(1f - Easing.Linear(m_FoldElapsed / FoldSeconds));
+            SetMainScaleY(1f - Easing.Evaluate(Ease.Linear, m_FoldElapsed / FoldSeconds));
             if (m_FoldElapsed >= FoldSeconds)
             {
                 m_FoldElapsed = -1f;

@@ -1,7 +1,8 @@
+using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.UI;
 
-namespace Skirmish.Game.Content;
+namespace Skirmish.Game.Framework;
 
 /// <summary>
 /// Sits on a drop shadow, a label made just before the one it shadows (so it draws beneath), and keeps it
@@ -10,17 +11,29 @@ namespace Skirmish.Game.Content;
 /// </summary>
 public sealed class LabelShadow : Component
 {
-    public const float ShadowAlpha = 0.85f;
+    public const float SoftAlpha = 0.85f;
 
     public Label? face;
     public Label? shadow;
+    /// <summary>The shadow's alpha as a share of the face's.</summary>
+    public float alpha = 1f;
 
     private string? m_Copied;
 
-    public void Bind(Label faceLabel, Label shadowLabel)
+    public static Vector2 Offset(TextShadow style, float fontSize)
+    {
+        if (style == TextShadow.Hard) return new Vector2(2f, -2f);
+        float drop = MathF.Max(1.5f, fontSize / 12f);
+        return new Vector2(drop * 0.6f, -drop);
+    }
+
+    public static float AlphaOf(TextShadow style) => style == TextShadow.Soft ? SoftAlpha : 1f;
+
+    public void Bind(Label faceLabel, Label shadowLabel, float shareOfAlpha)
     {
         face = faceLabel;
         shadow = shadowLabel;
+        alpha = shareOfAlpha;
     }
 
     protected override void OnEnable() => Copy();
@@ -39,26 +52,13 @@ public sealed class LabelShadow : Component
         if (!ReferenceEquals(m_Copied, face.text))
         {
             m_Copied = face.text;
-            // Colour tags would tint the shadow too; a shadow is drawn in one colour.
-            shadow.text = StripTags(m_Copied);
+            // Colour tags would tint the shadow too; a shadow is drawn in one colour. Most text has no
+            // markup, and then the face's own string is shared rather than copied.
+            shadow.text = m_Copied.IndexOf('<') < 0 ? m_Copied : RichText.Strip(m_Copied);
         }
         shadow.fontSize = face.fontSize;
-        shadow.Alpha = face.Alpha * ShadowAlpha;
+        shadow.Alpha = face.Alpha * alpha;
         var scale = face.Node.LocalScale;
         if (shadow.Node.LocalScale != scale) shadow.Node.LocalScale = scale;
-    }
-
-    public static string StripTags(string text)
-    {
-        if (text.IndexOf('<') < 0) return text;
-        var sb = new System.Text.StringBuilder(text.Length);
-        bool inTag = false;
-        foreach (char ch in text)
-        {
-            if (ch == '<') inTag = true;
-            else if (ch == '>' && inTag) inTag = false;
-            else if (!inTag) sb.Append(ch);
-        }
-        return sb.ToString();
     }
 }
