@@ -68,6 +68,7 @@ public sealed class AutoplayDriver : Component
     private bool m_Continued;
     private bool m_RecommendClosed;
     private AutoplayResult? m_Pending;
+    private AutoplayStage.FlagSeek m_FlagSeek;
 
     public IReadOnlyList<AutoplayResult> Results => m_Results;
     /// <summary>The match being played, if any.</summary>
@@ -118,6 +119,7 @@ public sealed class AutoplayDriver : Component
                 if (m_Gm != null && m_Gm.gameStatue is GameStatue.Running or GameStatue.End)
                 {
                     AutoplayStage.BotsDriveEveryone(m_Gm);
+                    m_FlagSeek = new AutoplayStage.FlagSeek { movedAt = now };
                     m_PlayStart = now;
                     Enter(Phase.Playing, now);
                 }
@@ -125,7 +127,7 @@ public sealed class AutoplayDriver : Component
                 break;
             case Phase.Playing:
                 if (m_Gm == null || m_Gm.IsDestroyed) { GiveUp("the match went away", now); break; }
-                if (m_Mode == GameModelType.CaptureFlag) AutoplayStage.SeekEnemyFlag(m_Gm);
+                if (m_Mode == GameModelType.CaptureFlag) AutoplayStage.SeekEnemyFlag(m_Gm, ref m_FlagSeek, now);
                 if (m_Gm.gameStatue == GameStatue.End)
                 {
                     m_PlaySeconds = now - m_PlayStart;

@@ -137,17 +137,49 @@ public static class AutoplayStage
     /// overhead. The bots alone (wandering with a pull to the middle) seldom reach a flag at the map's
     /// far end, and a match of them can run for half an hour.
     /// </summary>
-    public static void SeekEnemyFlag(GameManager gm)
+    public static void SeekEnemyFlag(GameManager gm, ref FlagSeek seek, float now)
     {
-        if (gm.player is not Role p || p.IsDeath || p.isOutControl) return;
+        if (gm.player is not Role p || p.IsDeath || p.isOutControl)
+        {
+            seek.movedAt = now;
+            return;
+        }
+        if (now < seek.pauseUntil) return;
         var enemy = p.teamType == TeamType.Blue ? TeamType.Red : TeamType.Blue;
         var target = p.hasFlag ? (p.teamType == TeamType.Blue ? gm.MapCfg?.blueFlagPos : gm.MapCfg?.redFlagPos) : EnemyFlag(gm, p, enemy);
         if (target == null) return;
         var at = target.Position;
-        float dx = at.X - p.Node.Position.X;
-        p.MoveDir(new Vector2(dx < 0f ? -1f : 1f, 0f));
-        if (MathF.Abs(dx) < FlagJumpReach && at.Y > p.Node.Position.Y + 1f) p.Jump();
+        var pos = p.Node.Position;
+        float dx = at.X - pos.X;
+        float dir = dx < 0f ? -1f : 1f;
+        if (MathF.Abs(pos.X - seek.lastX) > StuckDistance)
+        {
+            seek.lastX = pos.X;
+            seek.movedAt = now;
+        }
+        else if (now - seek.movedAt > StuckSeconds)
+        {
+            // Wedged on a ledge's lip or against a wall: turn round and leave the way to the bot logic a while.
+            seek.pauseUntil = now + StuckPauseSeconds;
+            seek.movedAt = seek.pauseUntil;
+            p.MoveDir(new Vector2(-dir, 0f));
+            return;
+        }
+        p.MoveDir(new Vector2(dir, 0f));
+        if (MathF.Abs(dx) < FlagJumpReach && at.Y > pos.Y + 1f) p.Jump();
     }
+
+    /// <summary>Where the flag seeking stands in a match: the last place it moved from, and a pause after it stuck.</summary>
+    public struct FlagSeek
+    {
+        public float lastX;
+        public float movedAt;
+        public float pauseUntil;
+    }
+
+    public const float StuckDistance = 0.3f;
+    public const float StuckSeconds = 1.5f;
+    public const float StuckPauseSeconds = 3f;
 
     /// <summary>Closer than this horizontally, a flag overhead is jumped for.</summary>
     public const float FlagJumpReach = 2.5f;
