@@ -37,8 +37,9 @@ public static class FrameHarness
             ("CaptureFlag, 6 fighters", GameModelType.CaptureFlag, 0),
             // Grenades only: the most blasts, shells and effects at once.
             ("Grenades, 6 fighters", GameModelType.Grenades, 0),
-            // The zombie waves grow with time: measured late, when the most of them are about.
-            ("Zombies, 3 fighters, late waves", GameModelType.Biochemical, 60 * 60),
+            // The worst a survival run can get: every single zombie of the two minutes and the wave alive at
+            // once (staged as the match starts running, see StageLateWave), with the fighters shooting into them.
+            ("Zombies, 3 fighters, late wave", GameModelType.Biochemical, 0),
         };
         string? only = StringArg(args, "--scene");
         s_Census = Array.IndexOf(args, "--census") >= 0;
@@ -92,6 +93,7 @@ public static class FrameHarness
             Frame();
         }
         AutoplayStage.BotsDriveEveryone(gm);
+        if (mode == GameModelType.Biochemical) StageLateWave(gm);
         for (int i = 0; i < warmup; i++) Frame();
 
         var times = new double[frames];
@@ -175,7 +177,37 @@ public static class FrameHarness
     {
         int nodes = 0, active = 0;
         foreach (var root in engine.Roots) Count(root, ref nodes, ref active);
-        return $"{gm.roleList.Count} fighters, {active}/{nodes} nodes active, state {gm.gameStatue}, game time {gm.GameTime} s";
+        string zombies = GameData.gameModelType == GameModelType.Biochemical ? $", {LivingZombies(gm)} zombies alive" : "";
+        return $"{gm.roleList.Count} fighters{zombies}, {active}/{nodes} nodes active, state {gm.gameStatue}, game time {gm.GameTime} s";
+    }
+
+    /// <summary>Singles per survival run: one every five seconds from 120 down to 0.</summary>
+    public const int SurvivalSingles = GameManager.SurvivalSeconds / GameManager.SingleZombieEvery + 1;
+
+    /// <summary>
+    /// The 25 singles and a wave of the survival routine, spawned by its own code at its own points and made
+    /// too tough to die within the measurement, so the horde stays whole while the fighters shoot into it and
+    /// it strikes back. The routine itself goes on spawning its singles on top (75 s of the 121 are played).
+    /// </summary>
+    private static void StageLateWave(GameManager gm)
+    {
+        for (int i = 0; i < SurvivalSingles; i++) gm.CreateZombie();
+        gm.CreateZombieWave(GameManager.WaveMin, GameManager.WaveMax);
+        foreach (var z in gm.roleRoot!.GetComponentsInChildren<Skirmish.Game.Fighters.Zombie>())
+            z.maxHp = z.hp = z.maxHp * 1000f;
+        // The player alike: its revive window would take the match home after five seconds. The bots die and
+        // come back as in play.
+        if (gm.player is Skirmish.Game.Fighters.Role player) player.maxHp = player.hp = player.maxHp * 1000f;
+        int alive = LivingZombies(gm);
+        if (alive < 30) throw new InvalidOperationException($"the staged late wave has only {alive} zombies");
+    }
+
+    private static int LivingZombies(GameManager gm)
+    {
+        int n = 0;
+        foreach (var z in gm.roleRoot!.GetComponentsInChildren<Skirmish.Game.Fighters.Zombie>())
+            if (!z.IsDeath) n++;
+        return n;
     }
 
     private static bool s_Census;

@@ -11,6 +11,7 @@ public static class DevScenes
         Preview.HudPreviewScene.Register(engine);
         Preview.FrameworkPreviewScene.Register(engine);
         Preview.FrontPreviewScene.Register(engine);
+        Preview.ProgressPreviewScene.Register(engine);
         Preview.ObjectivePreviewScene.Register(engine);
     }
 }

@@ -1,5 +1,6 @@
 using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
+using Skirmish.Game.Frontend;
 using Skirmish.Game.Hud;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
@@ -25,5 +26,6 @@ public static class ProcessState
         GameManager.ResetInstance();
         CombatMessages.ResetForTests();
         SummarizeUI.OpenHiddenRole = null;
+        DrawUI.HiddenRolePressed = null;
     }
 }

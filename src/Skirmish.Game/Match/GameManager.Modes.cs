@@ -1,6 +1,5 @@
 using System.Numerics;
 using Skirmish.Engine;
-using Skirmish.Engine.Logging;
 using Skirmish.Game.Config;
 using Skirmish.Game.Core;
 
@@ -65,16 +64,6 @@ public sealed partial class GameManager
             if (roleList[i].teamType != winner) list.Add(roleList[i]);
         return list;
     }
-
-    // ---- The zombie mode: its rules arrive with that mode; the entry points stay stable
-    // and say so in the log, so a match of such a mode runs as a plain kill match without ending.
-
-    public const string ModeNotBuiltLog = "模式规则尚未实现:";
-
-    private static void ModeNotBuilt(string what) => Log.Warning(ModeNotBuiltLog + GameData.gameModelType + " " + what);
-
-    /// <summary>Starts the zombie survival timer and spawns.</summary>
-    private void StartSurvival() => ModeNotBuilt(nameof(StartSurvival));
 
     public Vector3 GetBlueBasePosition() => m_MapCfg?.blueBasePos?.Position ?? Vector3.Zero;
 
