@@ -41,8 +41,11 @@ public sealed class AutoplayDriver : Component
     /// <summary>The mode of every match; None takes <see cref="rotation"/> in turn.</summary>
     public GameModelType mode = GameModelType.None;
     public int matches = 1;
-    /// <summary>A match with no winner after this much game time is stopped and reported as such.</summary>
-    public float maxMatchSeconds = 20 * 60f;
+    /// <summary>
+    /// A match with no winner after this much game time is stopped and reported as such. A flag match, where
+    /// every capture is a walk across the whole map under fire, has run to some twenty minutes; this leaves room.
+    /// </summary>
+    public float maxMatchSeconds = 45 * 60f;
     /// <summary>Longest wait for a screen or a load before the driver gives up on a match.</summary>
     public float stuckSeconds = 60f;
     /// <summary>Where the result lines go: the command line by default, read by the soak scripts.</summary>

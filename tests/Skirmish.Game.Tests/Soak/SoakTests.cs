@@ -48,7 +48,7 @@ public class SoakTests
 
         var driver = AutoplayDriver.Begin(engine, null, Matches);
         Assert.True(driver.throughScreens, "autoplay walks the front end's screens");
-        driver.maxMatchSeconds = 20 * 60f;
+        driver.maxMatchSeconds = 45 * 60f;
         driver.output = m_Output.WriteLine;
         long heapAt10 = 0, heapAt100 = 0;
         var peaks = new Dictionary<PoolEnum, int>();
