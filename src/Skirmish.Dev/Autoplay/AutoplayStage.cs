@@ -159,14 +159,18 @@ public static class AutoplayStage
         }
         else if (now - seek.movedAt > StuckSeconds)
         {
-            // Wedged on a ledge's lip or against a wall: turn round and leave the way to the bot logic a while.
+            // Wedged on a ledge's lip, a spring's rim or against a wall: turn round, leave the way to the bot
+            // logic a while, and jump the place next time it comes near.
             seek.pauseUntil = now + StuckPauseSeconds;
             seek.movedAt = seek.pauseUntil;
+            seek.wedgedAtX = pos.X;
+            seek.wedged = true;
             p.MoveDir(new Vector2(-dir, 0f));
             return;
         }
         p.MoveDir(new Vector2(dir, 0f));
-        if (MathF.Abs(dx) < FlagJumpReach && at.Y > pos.Y + 1f) p.Jump();
+        bool nearWedge = seek.wedged && MathF.Abs(seek.wedgedAtX - pos.X) < WedgeJumpDistance && (seek.wedgedAtX - pos.X) * dir > 0f;
+        if (nearWedge || (MathF.Abs(dx) < FlagJumpReach && at.Y > pos.Y + 1f)) p.Jump();
     }
 
     /// <summary>Where the flag seeking stands in a match: the last place it moved from, and a pause after it stuck.</summary>
@@ -175,11 +179,16 @@ public static class AutoplayStage
         public float lastX;
         public float movedAt;
         public float pauseUntil;
+        /// <summary>Where it last got wedged; it jumps when it comes near there again.</summary>
+        public float wedgedAtX;
+        public bool wedged;
     }
 
     public const float StuckDistance = 0.3f;
     public const float StuckSeconds = 1.5f;
     public const float StuckPauseSeconds = 3f;
+    /// <summary>Closer than this to where it got wedged, heading that way, the fighter jumps.</summary>
+    public const float WedgeJumpDistance = 1.5f;
 
     /// <summary>Closer than this horizontally, a flag overhead is jumped for.</summary>
     public const float FlagJumpReach = 2.5f;
