@@ -56,6 +56,8 @@ public sealed class BackKeyTests
     [InlineData(nameof(HomeUI.btnGoldBox))]
     [InlineData(nameof(HomeUI.btnRank))]
     [InlineData(nameof(HomeUI.btnIntensify))]
+    [InlineData(nameof(HomeUI.btnWeapons))]
+    [InlineData(nameof(HomeUI.btnRole))]
     public void Every_panel_over_home_backs_out_to_home_with_one_escape(string button)
     {
         using var f = new FrontFixture();
