@@ -13,7 +13,7 @@ namespace Skirmish.Game.Framework;
 public sealed class FocusFrame : Component
 {
     public const float Outset = 7f;
-    public const float Thickness = 4f;
+    public const float Thickness = 5f;
     public const float Rim = 2f;
     public const float PulseAmount = 0.035f;
     public const float PulseSpeed = 6f;
