@@ -73,7 +73,7 @@ public sealed partial class UIManager
             }
         }
 
-        if (m_Focus == null) m_Focus = DefaultFocus(panel);
+        if (m_Focus == null) SetFocus(DefaultFocus(panel));
         else if (step) MoveFocus(panel, dir);
         ShowFrame();
     }
@@ -104,7 +104,7 @@ public sealed partial class UIManager
         int current = m_Candidates.IndexOf(m_Focus!);
         if (current < 0) return;
         int next = SpatialNavigation.Next(m_CandidateRects, current, dir);
-        if (next >= 0) m_Focus = m_Candidates[next];
+        if (next >= 0) SetFocus(m_Candidates[next]);
     }
 
     /// <summary>
@@ -140,7 +140,7 @@ public sealed partial class UIManager
     private void Gather(Node node, BaseUI panel)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        if (node.GetComponent<Selectable>() is { } s && (s is Button || s is Toggle) && ScreenRect(s, out var rect) && Reaches(s, rect))
+        if (node.GetComponent<Selectable>() is { } s && (s is Button || s is Toggle) && s.navigable && ScreenRect(s, out var rect) && Reaches(s, rect))
         {
             m_Candidates.Add(s);
             m_CandidateRects.Add(rect);
@@ -151,18 +151,37 @@ public sealed partial class UIManager
     private bool IsReachable(Selectable s, BaseUI panel) =>
         !s.Node.IsDestroyed && s.Node.IsChildOf(panel.Node) && ScreenRect(s, out var rect) && Reaches(s, rect);
 
-    // Interactable, and a press at its centre lands on it: not under a dialog of its own panel, not
-    // scrolled out of a list's window, not off screen.
+    // Interactable, and a press at its centre lands on it: not under a dialog of its own panel, not off
+    // screen. An item of a list scrolled out of the list's window counts when the window itself can be
+    // reached: the focus scrolls it into view.
     private bool Reaches(Selectable s, RectF rect)
     {
         if (!s.IsInteractable() || rect.Width < 1f || rect.Height < 1f) return false;
-        var hit = EventSystem.Of(Engine).Raycast(rect.Center);
-        return hit != null && EventSystem.FindHandler<IPointerClickHandler>(hit) == s.Node;
+        var events = EventSystem.Of(Engine);
+        var hit = events.Raycast(rect.Center);
+        if (hit != null && EventSystem.FindHandler<IPointerClickHandler>(hit) == s.Node) return true;
+        var list = ListOf(s);
+        if (list == null || !ScreenRect(list.viewport ?? RectTransform.Of(list.Node), out var view)) return false;
+        var inView = events.Raycast(view.Center);
+        return inView != null && inView.IsChildOf(list.Node);
     }
 
-    private static bool ScreenRect(Selectable s, out RectF rect)
+    private static ScrollRect? ListOf(Selectable s)
     {
-        var rt = s.Node.GetComponent<RectTransform>();
+        var list = s.Node.Parent?.GetComponentInParent<ScrollRect>();
+        return list?.content != null && s.Node.IsChildOf(list.content.Node) ? list : null;
+    }
+
+    private void SetFocus(Selectable? focus)
+    {
+        m_Focus = focus;
+        if (focus != null && ListOf(focus) is { } list && focus.Node.GetComponent<RectTransform>() is { } rt) list.ScrollToShow(rt);
+    }
+
+    private static bool ScreenRect(Selectable s, out RectF rect) => ScreenRect(s.Node.GetComponent<RectTransform>(), out rect);
+
+    private static bool ScreenRect(RectTransform? rt, out RectF rect)
+    {
         var canvas = rt?.Canvas;
         if (rt == null || canvas == null) { rect = default; return false; }
         Span<Vector3> corners = stackalloc Vector3[4];
