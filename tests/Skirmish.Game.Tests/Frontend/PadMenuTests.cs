@@ -146,6 +146,31 @@ public sealed class PadMenuTests
         Assert.NotNull(panels.Focused);
     }
 
+    [Fact]
+    public void The_focus_walks_down_the_armoury_list_and_scrolls_it_to_show_each_item()
+    {
+        using var f = new FrontFixture(seed: 5);
+        var home = f.ReachHome();
+        f.Seconds(1);
+        PadTo(f, home.btnWeapons);
+        Press(f, GamepadButtons.A);
+        Assert.True(f.Until(() => f.Panel<ShopUI>() is { ListsBuilt: true } && f.Panels.TopPanel() is ShopUI, 120), "the shop never opened");
+        f.Seconds(1);
+        var shop = f.Panel<ShopUI>()!;
+        var last = shop.WeaponItems[^1].btnSelect!;
+        var view = last.Node.Parent!.GetComponentInParent<ScrollRect>()!;
+        var viewRect = ScreenRect(f, view.viewport!);
+        Assert.False(viewRect.Contains(ScreenRect(f, last).Center), "the last gun shows without scrolling; the test needs a longer list");
+
+        PadTo(f, shop.WeaponItems[0].btnSelect);
+        PadTo(f, last);
+        f.Step();
+        Assert.True(viewRect.Contains(ScreenRect(f, last).Center), "the focused item was left out of the list's window");
+        // And A on it browses it as a tap would.
+        Press(f, GamepadButtons.A);
+        Assert.Equal(shop.WeaponItems[^1].ID, shop.WeaponID);
+    }
+
     // ---------------------------------------------------------------- the pad
 
     /// <summary>One press and release of pad buttons, a frame each, as a player's thumb gives them.</summary>
@@ -187,9 +212,10 @@ public sealed class PadMenuTests
         return null;
     }
 
-    internal static RectF ScreenRect(FrontFixture f, Selectable s)
+    internal static RectF ScreenRect(FrontFixture f, Selectable s) => ScreenRect(f, s.Node.GetComponent<RectTransform>()!);
+
+    internal static RectF ScreenRect(FrontFixture f, RectTransform rt)
     {
-        var rt = s.Node.GetComponent<RectTransform>()!;
         Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
         rt.GetWorldCorners(c);
         var canvas = rt.Canvas!;
