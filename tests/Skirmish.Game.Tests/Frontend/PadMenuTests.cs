@@ -122,7 +122,7 @@ public sealed class PadMenuTests
         // The first press shows the focus where it starts, without moving it.
         Press(f, GamepadButtons.DPadDown);
         Assert.Same(home.btnAthletics, panels.Focused);
-        var frame = panels.Focused!.Node.Find("FocusFrame");
+        var frame = panels.layers[UIManager.Layer.Tip].Find("FocusFrame");
         Assert.True(frame != null && frame.ActiveInHierarchy, "the focus is not drawn");
 
         foreach (var (press, lands) in s_HomeWalk)
@@ -130,6 +130,11 @@ public sealed class PadMenuTests
             var from = panels.Focused?.Node.Name;
             Press(f, press);
             Assert.True(panels.Focused?.Node.Name == lands, $"{from} + {press}: expected {lands}, the focus is on {panels.Focused?.Node.Name}");
+            // The frame goes round the focused button, a little outside it.
+            var drawn = ScreenRect(f, frame!.GetComponent<RectTransform>()!);
+            var button = ScreenRect(f, panels.Focused!);
+            Assert.True(drawn.X < button.X && drawn.Y < button.Y && drawn.XMax > button.XMax && drawn.YMax > button.YMax,
+                $"the frame {drawn} is not round {lands} {button}");
         }
 
         // Every button of home is somewhere on the way of the arrows.

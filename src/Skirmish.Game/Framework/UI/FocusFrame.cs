@@ -7,8 +7,9 @@ namespace Skirmish.Game.Framework;
 
 /// <summary>
 /// The outline round the button that has the keyboard or pad focus: a gold frame on a dark rim (it reads on
-/// light and dark art alike), a little outside the button, breathing in size so the eye finds it. It hangs
-/// from the focused button as its last child, so it is drawn over the button and goes where the button goes.
+/// light and dark art alike), a little outside the button, breathing in size so the eye finds it. It lives on
+/// the Tip layer's canvas, over every panel, and follows the button's place on screen each frame, so the
+/// panels' own node trees never carry it.
 /// </summary>
 public sealed class FocusFrame : Component
 {
@@ -18,15 +19,12 @@ public sealed class FocusFrame : Component
     public const float PulseAmount = 0.035f;
     public const float PulseSpeed = 6f;
 
-    private Node? m_Target;
-
-    public static FocusFrame Make(GameEngine engine)
+    public static FocusFrame Make(Node canvasNode)
     {
-        var root = new Node(engine, "FocusFrame");
+        var root = new Node(canvasNode.Engine, "FocusFrame", canvasNode);
         var rt = root.AddComponent<RectTransform>();
-        rt.SetAnchors(Vector2.Zero, Vector2.One);
+        rt.SetAnchors(UiKit.Center, UiKit.Center);
         rt.Pivot = UiKit.Center;
-        rt.SizeDelta = new Vector2(2 * Outset, 2 * Outset);
         Edges(root, "rim", UiKit.Ink, Thickness + 2 * Rim, Rim);
         Edges(root, "edge", UiKit.Gold, Thickness, 0f);
         return root.AddComponent<FocusFrame>();
@@ -51,26 +49,24 @@ public sealed class FocusFrame : Component
         UiKit.AddImage(rt.Node, null, color);
     }
 
-    /// <summary>Hangs the frame on the button (once), drawn over it.</summary>
-    public void Follow(Node target)
+    /// <summary>Puts the frame round a rectangle of the screen (pixels, origin top left) on its canvas.</summary>
+    public void Follow(RectF screen, Canvas canvas)
     {
-        if (m_Target != target || Node.Parent != target)
-        {
-            m_Target = target;
-            Node.SetParent(target, false);
-            Node.LocalPosition = Vector3.Zero;
-            Node.LocalRotation = Quaternion.Identity;
-        }
-        if (target.ChildCount > 0 && target.GetChild(target.ChildCount - 1) != Node) Node.SetAsLastSibling();
+        var rt = Node.GetComponent<RectTransform>()!;
+        float scale = canvas.ScaleFactor;
+        var size = new Vector2(screen.Width / scale + 2 * Outset, screen.Height / scale + 2 * Outset);
+        var at = canvas.ScreenToCanvasPoint(screen.Center);
+        // Written only when it moved: each write lays the frame out again.
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
+        if (rt.AnchoredPosition != at) rt.AnchoredPosition = at;
         if (!Node.ActiveSelf) Node.SetActive(true);
+        var parent = Node.Parent;
+        if (parent != null && parent.GetChild(parent.ChildCount - 1) != Node) Node.SetAsLastSibling();
     }
 
-    /// <summary>Takes the frame off every button and hides it.</summary>
-    public void Park(Node home)
+    public void Hide()
     {
-        m_Target = null;
         if (Node.ActiveSelf) Node.SetActive(false);
-        if (Node.Parent != home) Node.SetParent(home, false);
     }
 
     protected override void Update()

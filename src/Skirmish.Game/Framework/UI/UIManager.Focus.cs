@@ -217,13 +217,14 @@ public sealed partial class UIManager
 
     private void ShowFrame()
     {
-        if (m_Focus == null) { HideFrame(); return; }
-        if (m_Frame == null || m_Frame.Node.IsDestroyed) m_Frame = FocusFrame.Make(Engine);
-        m_Frame.Follow(m_Focus.Node);
+        var tipLayer = layers[Layer.Tip];
+        if (m_Focus == null || tip == null || !ScreenRect(m_Focus, out var rect)) { HideFrame(); return; }
+        if (m_Frame == null || m_Frame.Node.IsDestroyed) m_Frame = FocusFrame.Make(tipLayer);
+        m_Frame.Follow(rect, tip);
     }
 
     private void HideFrame()
     {
-        if (m_Frame != null && !m_Frame.Node.IsDestroyed) m_Frame.Park(Node);
+        if (m_Frame != null && !m_Frame.Node.IsDestroyed) m_Frame.Hide();
     }
 }
