@@ -84,6 +84,14 @@ public static class HomeTemplate
         home.vivoAD = Rect(root, "vivoAD", BottomLeft, new Vector2(62, 200), new Vector2(10, 10)).Node;
 
         home.redPoints = redDots.ToArray();
+        HiddenRoles(root, home);
+    }
+
+    // Gems of hidden role 19 set into the chests' locks.
+    private static void HiddenRoles(Node root, HomeUI home)
+    {
+        HiddenRoleTemplates.Gem(home.btnGoldBox!.Node, 3, Center, new Vector2(-30, 6), 16, new Color(1f, 0.85f, 0.4f, 0.85f));
+        HiddenRoleTemplates.Gem(home.btnDiamondBox!.Node, 2, Center, new Vector2(28, 4), 16, new Color(0.55f, 0.85f, 1f, 0.85f));
     }
 
     private static void Backdrop(Node root)
