@@ -123,6 +123,8 @@ public sealed class PangXie : Component, IBeginDragHandler, IDragHandler, IEndDr
         Play(WalkAnimation);
         if (!PlayerData.Instance.CanUnlockHiddenRole(HiddenRoleID)) return;
         PutOut();
+        // The shop's role page offers the video unlock from now on.
+        MessageCenter.Instance.Send(MessageName.UpdateHiddenRole, null);
     }
 
     /// <summary>The diver on the beach, clickable; the crab has done its part and keeps to walking.</summary>
