@@ -286,4 +286,57 @@ public sealed class HiddenRoleTests
         SummarizeUI.OpenHiddenRole!(19);
         Assert.Equal(19, OpenPanel(f)?.HiddenRoleID);
     }
+
+    [Fact]
+    public void A_chest_held_over_a_second_follows_the_pointer_and_is_a_button_again_when_let_go()
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        var chest = home.btnDiamondBox!;
+        var mover = chest.GetComponent<HiddenRoleBtn>()!;
+        var rt = chest.GetComponent<RectTransform>()!;
+        var start = rt.AnchoredPosition;
+        var data = new PointerEventData { position = ScreenPointAt(rt, start), eligibleForClick = true };
+        mover.OnPointerDown(data);
+        Assert.False(chest.IsInteractable());
+        data.position = ScreenPointAt(rt, start + new Vector2(-200, -150));
+        mover.OnDrag(data);
+        f.Seconds(0.9);
+        Assert.False(mover.CanDrag);
+        Assert.Equal(start, rt.AnchoredPosition);
+        f.Seconds(0.2);
+        Assert.True(mover.CanDrag);
+        Assert.True(Vector2.Distance(start + new Vector2(-200, -150), rt.AnchoredPosition) < 1f);
+        mover.OnPointerUp(data);
+        Assert.True(chest.IsInteractable());
+        Assert.False(data.eligibleForClick);
+
+        // A short press stays a click.
+        var tap = new PointerEventData { position = data.position, eligibleForClick = true };
+        mover.OnPointerDown(tap);
+        f.Step(5);
+        mover.OnPointerUp(tap);
+        Assert.True(tap.eligibleForClick);
+        Assert.True(chest.IsInteractable());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_home_stage_follows_a_drag_only_while_role_19_is_unsolved(bool solved)
+    {
+        using var f = new FrontFixture();
+        var home = f.ReachHome();
+        if (solved) PlayerData.Instance.SetHiddenRoleStatus(19);
+        var stage = home.Node.GetComponentInChildren<ObjStage>()!;
+        var rt = stage.GetComponent<RectTransform>()!;
+        var start = rt.AnchoredPosition;
+        var data = new PointerEventData { position = ScreenPointAt(rt, start + new Vector2(150, 40)) };
+        stage.OnBeginDrag(data);
+        stage.OnDrag(data);
+        stage.OnEndDrag(data);
+        if (solved) Assert.Equal(start, rt.AnchoredPosition);
+        else Assert.True(Vector2.Distance(start + new Vector2(150, 40), rt.AnchoredPosition) < 1f);
+        Assert.False(stage.CanDrag);
+    }
 }
