@@ -34,7 +34,7 @@ public static class HiddenRoleTemplates
         var main = PopupTemplates.Frame(root, ui, "神秘角色", new Vector2(640, 480), out var close);
         ui.btnClose = close;
 
-        var stage = Img(main, "stage", "UI/role_skin_box_3", Left, new Vector2(160, -10), new Vector2(230, 290));
+        var stage = Img(main, "stage", "UI/role_skin_box_2", Left, new Vector2(160, -10), new Vector2(230, 290));
         var halo = Img(stage.Node, "halo", "Effect/halo", Center, new Vector2(0, 10), new Vector2(260, 260), WithAlpha(GoldLight, 0.45f));
         halo.Node.AddComponent<HaloRoate>().rotateSpeed = 20f;
         var figureRoot = Rect(stage.Node, "trsHiddenRoleRoot", Bottom, new Vector2(0, 46), Vector2.Zero);
