@@ -12,10 +12,11 @@ public static class RuntimeSettings
     public static string Describe()
     {
         string tiered = Switch("System.Runtime.TieredCompilation", "DOTNET_TieredCompilation", true) ? "on" : "off";
+        string quickJit = Switch("System.Runtime.TieredCompilation.QuickJit", "DOTNET_TC_QuickJit", true) ? "on" : "off";
         string quick = Switch("System.Runtime.TieredCompilation.QuickJitForLoops", "DOTNET_TC_QuickJitForLoops", true) ? "on" : "off";
         string pgo = Switch("System.Runtime.TieredPGO", "DOTNET_TieredPGO", true) ? "on" : "off";
         string r2rUse = Environment.GetEnvironmentVariable("DOTNET_ReadyToRun") == "0" ? " (ignored: DOTNET_ReadyToRun=0)" : "";
-        return $".NET {Environment.Version}, tiered compilation {tiered}, quick JIT for loops {quick}, tiered PGO {pgo}, " +
+        return $".NET {Environment.Version}, tiered compilation {tiered}, quick JIT {quickJit} (for loops {quick}), tiered PGO {pgo}, " +
                $"ReadyToRun game code: engine {ReadyToRun("Skirmish.Engine")}, game {ReadyToRun("Skirmish.Game")}{r2rUse}, " +
                $"GC {(GCSettings.IsServerGC ? "server" : "workstation")} {(IsConcurrent() ? "concurrent" : "non-concurrent")}, " +
                $"{Environment.ProcessorCount} processors";
