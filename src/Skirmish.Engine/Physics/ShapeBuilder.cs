@@ -110,10 +110,20 @@ internal sealed class ShapeBuilder(World world, CollisionLayerTable layers)
         {
             TakeOffBody(c.m_Fixtures);
             (c.m_Fixtures, c.m_SpareFixtures) = (c.m_SpareFixtures, c.m_Fixtures);
-            c.m_Fixtures.Clear();
             c.m_SpareAffine = c.m_ShapeAffine;
             c.m_ShapeAffine = affine;
-            c.Build(body, affine);
+            // A third placement (a figure growing, a grenade shrinking as it flies): the older placement's
+            // fixtures take the new one in place where the shape allows, so a scale tween allocates nothing.
+            if (c.m_Fixtures.Count > 0 && c.Reshape(affine))
+            {
+                for (int i = 0; i < c.m_Fixtures.Count; i++) body.Add(c.m_Fixtures[i].Fixture);
+                c.ApplyMaterial();
+            }
+            else
+            {
+                c.m_Fixtures.Clear();
+                c.Build(body, affine);
+            }
         }
         else
         {
