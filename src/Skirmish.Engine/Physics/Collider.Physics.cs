@@ -211,7 +211,11 @@ public abstract partial class Collider
     private Shape? NextReshaped()
     {
         if (m_ReshapeFailed || m_ReshapeIndex >= m_Fixtures.Count) { m_ReshapeFailed = true; return null; }
-        return m_Fixtures[m_ReshapeIndex++].Fixture.Shape;
+        var shape = m_Fixtures[m_ReshapeIndex++].Fixture.Shape;
+        // As AddFixture builds them: a trigger weighs nothing.
+        float density = m_IsTrigger ? 0f : 1f;
+        if (shape.Density != density) shape.Density = density;
+        return shape;
     }
 
     private void ReshapeCircle(Vector2 center, float r)

@@ -107,4 +107,24 @@ public class ReusedShapeTests
         }
         Assert.True(fixtures.Count <= 2, $"{fixtures.Count} fixtures for one box");
     }
+
+    [Fact]
+    public void A_capsule_given_a_new_size_keeps_its_fixtures_and_is_felt_at_the_new_size()
+    {
+        var scene = new PhysicsScene();
+        scene.World.Gravity = Vector2.Zero;
+        var body = scene.Body("fighter", Vector2.Zero, RigidbodyType.Kinematic);
+        var capsule = body.Node.AddComponent<CapsuleCollider>();
+        capsule.Size = new Vector2(0.5f, 2f);
+        scene.Run(1);
+        var before = capsule.m_Fixtures.Select(f => f.Fixture).ToArray();
+
+        capsule.Size = new Vector2(0.5f, 4f);
+        scene.Run(1);
+
+        Assert.Equal(before, capsule.m_Fixtures.Select(f => f.Fixture).ToArray());
+        Assert.Same(capsule, scene.World.OverlapPoint(new Vector2(0, 1.9f)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0, 2.1f)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0.3f, 0)));
+    }
 }
