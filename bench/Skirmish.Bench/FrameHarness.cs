@@ -21,24 +21,26 @@ public static class FrameHarness
 {
     private const double FrameSeconds = 1.0 / 60.0;
 
-    /// <summary>One measured scene: the mode, the fighters the bench puts in (null: the mode's own count) and how
-    /// much longer than the others it warms up before its steady figures.</summary>
-    public sealed record Scene(string name, GameModelType mode, int? fighters, int extraWarmup);
+    /// <summary>One measured scene: the mode, the fighters the bench puts in (null: the mode's own count) and, for
+    /// a match with a clock of its own, the most frames its steady part may take (-1: as asked).</summary>
+    public sealed record Scene(string name, GameModelType mode, int? fighters, int steadyFrames = -1);
 
     public static readonly Scene[] Scenes =
     {
-        new("Single, 6 fighters", GameModelType.Single, null, 0),
-        new("Team, 6 fighters", GameModelType.Team, null, 0),
-        new("Blast, 6 fighters", GameModelType.Blast, null, 0),
-        new("OuterSpace, 6 fighters", GameModelType.OuterSpace, null, 0),
-        new("CaptureFlag, 6 fighters", GameModelType.CaptureFlag, null, 0),
+        new("Single, 6 fighters", GameModelType.Single, null),
+        new("Team, 6 fighters", GameModelType.Team, null),
+        new("Blast, 6 fighters", GameModelType.Blast, null),
+        new("OuterSpace, 6 fighters", GameModelType.OuterSpace, null),
+        new("CaptureFlag, 6 fighters", GameModelType.CaptureFlag, null),
         // Grenades only: the most blasts, shells and effects at once.
-        new("Grenades, 6 fighters", GameModelType.Grenades, null, 0),
+        new("Grenades, 6 fighters", GameModelType.Grenades, null),
         // The crowded scenes: the bench adds bots to a free-for-all to see how the cost grows with them.
-        new("Single, 12 fighters", GameModelType.Single, 12, 0),
-        new("Single, 24 fighters", GameModelType.Single, 24, 0),
-        // The zombie waves grow with time: measured late, when the most of them are about.
-        new("Zombies, 3 fighters, late waves", GameModelType.Biochemical, null, 60 * 60),
+        new("Single, 12 fighters", GameModelType.Single, 12),
+        new("Single, 24 fighters", GameModelType.Single, 24),
+        // The worst a survival run can get: every single zombie of the two minutes and the wave alive at
+        // once (staged as the match starts running, see StageLateWave), with the fighters shooting into them.
+        // The run's own two minutes hold the first minute and 40 s of steady play, no further warm-up.
+        new("Zombies, 3 fighters, late wave", GameModelType.Biochemical, null, 40 * 60),
     };
 
     /// <summary>
@@ -159,11 +161,13 @@ public static class FrameHarness
         }
         if (scene.fighters != null) SpreadExtraFighters(gm);
         AutoplayStage.BotsDriveEveryone(gm);
+        if (scene.mode == GameModelType.Biochemical) StageLateWave(gm);
 
         var first = Timed(scene.name, "first minute", engine, clock, 3600, null);
-        for (int i = 0; i < warmup + scene.extraWarmup; i++) Frame();
-        var steady = Timed(scene.name, "steady", engine, clock, frames, probe);
-        var (renderMs, renderBytes, renderAllocFrames) = MeasureRenderPass(engine, clock, Math.Min(frames, 1200));
+        bool clocked = scene.steadyFrames >= 0;
+        for (int i = 0; i < (clocked ? 0 : warmup); i++) Frame();
+        var steady = Timed(scene.name, "steady", engine, clock, clocked ? Math.Min(frames, scene.steadyFrames) : frames, probe);
+        var (renderMs, renderBytes, renderAllocFrames) = MeasureRenderPass(engine, clock, Math.Min(frames, clocked ? 600 : 1200));
         steady = steady with
         {
             renderPassMedianMs = renderMs,
@@ -268,7 +272,37 @@ public static class FrameHarness
     {
         int nodes = 0, active = 0;
         foreach (var root in engine.Roots) Count(root, ref nodes, ref active);
-        return $"{gm.roleList.Count} fighters, {active}/{nodes} nodes active, state {gm.gameStatue}, game time {gm.GameTime} s";
+        string zombies = GameData.gameModelType == GameModelType.Biochemical ? $", {LivingZombies(gm)} zombies alive" : "";
+        return $"{gm.roleList.Count} fighters{zombies}, {active}/{nodes} nodes active, state {gm.gameStatue}, game time {gm.GameTime} s";
+    }
+
+    /// <summary>Singles per survival run: one every five seconds from 120 down to 0.</summary>
+    public const int SurvivalSingles = GameManager.SurvivalSeconds / GameManager.SingleZombieEvery + 1;
+
+    /// <summary>
+    /// The 25 singles and a wave of the survival routine, spawned by its own code at its own points and made
+    /// too tough to die within the measurement, so the horde stays whole while the fighters shoot into it and
+    /// it strikes back. The routine itself goes on spawning its singles on top (75 s of the 121 are played).
+    /// </summary>
+    private static void StageLateWave(GameManager gm)
+    {
+        for (int i = 0; i < SurvivalSingles; i++) gm.CreateZombie();
+        gm.CreateZombieWave(GameManager.WaveMin, GameManager.WaveMax);
+        foreach (var z in gm.roleRoot!.GetComponentsInChildren<Skirmish.Game.Fighters.Zombie>())
+            z.maxHp = z.hp = z.maxHp * 1000f;
+        // The player alike: its revive window would take the match home after five seconds. The bots die and
+        // come back as in play.
+        if (gm.player is Skirmish.Game.Fighters.Role player) player.maxHp = player.hp = player.maxHp * 1000f;
+        int alive = LivingZombies(gm);
+        if (alive < 30) throw new InvalidOperationException($"the staged late wave has only {alive} zombies");
+    }
+
+    private static int LivingZombies(GameManager gm)
+    {
+        int n = 0;
+        foreach (var z in gm.roleRoot!.GetComponentsInChildren<Skirmish.Game.Fighters.Zombie>())
+            if (!z.IsDeath) n++;
+        return n;
     }
 
     private static bool s_Census;

@@ -11,5 +11,6 @@ public static class DevScenes
         Preview.HudPreviewScene.Register(engine);
         Preview.FrameworkPreviewScene.Register(engine);
         Preview.FrontPreviewScene.Register(engine);
+        Preview.ProgressPreviewScene.Register(engine);
     }
 }

@@ -20,7 +20,7 @@ public static class CommandLine
         var remote = new Option<string?>("--remote-config") { Description = "Address of the remote tuning file (default: the RemoteConfigUrl setting; none = off)" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot logic play the player's fighter and walk the screens" };
         var mode = new Option<string?>("--mode") { Description = "With --autoplay: the mode to play (Single, Team, Blast, OuterSpace, CaptureFlag, Grenades, Biochemical)" };
-        var match = new Option<string?>("--match") { Description = "Developer shortcut: open matchmaking for this mode once start-up reaches home (Single, Team, OuterSpace, Grenades)" };
+        var match = new Option<string?>("--match") { Description = "Developer shortcut: open matchmaking for this mode once start-up reaches home (Single, Team, OuterSpace, Grenades, Biochemical)" };
         var frameStats = new Option<string?>("--frame-stats") { Description = "Window: time the draw pass of 3600 frames of a running match, then exit and write the figures as JSON to this file" };
         var matches = new Option<int?>("--matches") { Description = "With --autoplay: play N matches back to back, then exit" };
 

@@ -70,6 +70,9 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
 
     public void BeginFrame(int screenWidth, int screenHeight, EColor clearColor)
     {
+        // A frame that ended inside a clipped scroll view leaves the scissor test on, and GL clears only
+        // inside the scissor: the rest of the screen would keep stale or black pixels.
+        m_Device.RasterizerState = m_Plain;
         m_Device.Clear(new XColor(clearColor.R, clearColor.G, clearColor.B, 1f));
         m_ClipOn = false;
         Begin();
@@ -165,7 +168,11 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         return (exact + 4) / 8 * 8;
     }
 
-    public void EndFrame() => End();
+    public void EndFrame()
+    {
+        End();
+        m_Device.RasterizerState = m_Plain;
+    }
 
     // ---------------------------------------------------------------- batch state
 

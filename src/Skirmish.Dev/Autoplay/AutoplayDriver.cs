@@ -28,10 +28,11 @@ public sealed class AutoplayDriver : Component
         GameModelType.CaptureFlag, GameModelType.Grenades, GameModelType.Biochemical,
     };
 
-    /// <summary>The modes whose rules can end a match; the bomb, flag and zombie modes join when their rules do.</summary>
+    /// <summary>The modes whose rules can end a match; the bomb and flag modes join when their rules do.</summary>
     public static readonly GameModelType[] EndingModes =
     {
         GameModelType.Single, GameModelType.Team, GameModelType.OuterSpace, GameModelType.Grenades,
+        GameModelType.Biochemical,
     };
 
     /// <summary>The modes taken in turn when no single mode is given; by default those that can end.</summary>
@@ -67,6 +68,9 @@ public sealed class AutoplayDriver : Component
     private bool m_Continued;
     private bool m_RecommendClosed;
     private AutoplayResult? m_Pending;
+    private bool m_ReviveAsked;
+    private string? m_ZombieLine;
+    private int m_ZombieDeaths;
 
     public IReadOnlyList<AutoplayResult> Results => m_Results;
     /// <summary>The match being played, if any.</summary>
@@ -126,11 +130,13 @@ public sealed class AutoplayDriver : Component
                 if (m_Gm == null || m_Gm.IsDestroyed) { GiveUp("the match went away", now); break; }
                 if (m_Gm.gameStatue == GameStatue.End)
                 {
+                    m_ZombieLine = ZombieSummary(m_Gm);
                     m_PlaySeconds = now - m_PlayStart;
                     m_Continued = false;
                     Enter(Phase.Results, now);
                 }
                 else if (now - m_PlayStart > maxMatchSeconds) GiveUp("no winner in time", now);
+                else WatchReviveWindow();
                 break;
             case Phase.Results:
                 WalkResults(now);
@@ -147,8 +153,40 @@ public sealed class AutoplayDriver : Component
         }
     }
 
+    // A player killed by a zombie is offered a revive for a video: autoplay always takes it, as the
+    // balance figures are about surviving to the end, and counts the death (zombies score none).
+    private void WatchReviveWindow()
+    {
+        var window = (m_Gm?.PlayUI as PlayUI)?.ZombieModeWindow;
+        bool open = window != null && window.Node.ActiveSelf && window.IsCounting;
+        if (!open)
+        {
+            m_ReviveAsked = false;
+            return;
+        }
+        if (m_ReviveAsked) return;
+        m_ReviveAsked = true;
+        m_ZombieDeaths++;
+        window!.OnPlayAdClick();
+    }
+
+    // The zombie mode's own figures for the balance check: what came, and how many the fighters killed.
+    private string? ZombieSummary(GameManager gm)
+    {
+        if (AutoplayStage.CategoryOf(m_Mode) != GameTemeType.PVE) return null;
+        int kills = 0;
+        for (int i = 0; i < gm.roleList.Count; i++)
+            if (gm.roleScoreDic.TryGetValue(gm.roleList[i], out var s)) kills += s.kill;
+        int spawned = gm.singleZombieCount + gm.waveSmallZombieCount + gm.waveBigZombieCount;
+        return string.Format(CultureInfo.InvariantCulture,
+            "autoplay match {0} zombies: spawned {1} ({2} single, wave {3} small + {4} big), killed {5} by the fighters, player deaths {6}",
+            m_Results.Count + 1, spawned, gm.singleZombieCount, gm.waveSmallZombieCount, gm.waveBigZombieCount, kills, m_ZombieDeaths);
+    }
+
     private void StartNext(float now)
     {
+        m_ZombieDeaths = 0;
+        m_ReviveAsked = false;
         m_Mode = mode != GameModelType.None ? mode : rotation[m_Results.Count % rotation.Length];
         if (throughScreens)
         {
@@ -263,7 +301,7 @@ public sealed class AutoplayDriver : Component
     {
         var score = m_Gm?.GetPlayerScore();
         return new AutoplayResult(m_Results.Count + 1, m_Mode, WinnerSide(), m_PlaySeconds,
-            score?.kill ?? 0, score?.dead ?? 0, exp, coin, diamond, finishedMatch, stoppedBecause);
+            score?.kill ?? 0, (score?.dead ?? 0) + m_ZombieDeaths, exp, coin, diamond, finishedMatch, stoppedBecause);
     }
 
     private string WinnerSide()
@@ -306,6 +344,8 @@ public sealed class AutoplayDriver : Component
         m_Results.Add(result);
         m_Gm = null;
         output(result.Line());
+        if (m_ZombieLine != null) output(m_ZombieLine);
+        m_ZombieLine = null;
         matchDone?.Invoke(result);
     }
 

@@ -52,13 +52,7 @@ public static class AutoplayStage
     /// </summary>
     public static void ResetProcessState()
     {
-        Constants.ResetToDefaults();
-        GameData.Reset();
-        PlayerData.ResetInstance();
-        Sdk.NovuSdkExtension.Channel = null;
-        FrameworkState.ResetForTests();
-        Skirmish.Game.Sdk.NovuSdk.ResetForTests();
-        GameManager.ResetInstance();
+        Skirmish.Game.Content.ProcessState.Reset();
         s_PreparedFor = null;
     }
 

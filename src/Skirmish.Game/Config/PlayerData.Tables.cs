@@ -135,4 +135,7 @@ public sealed partial class PlayerData
     }
 
     public IReadOnlyList<NickCfg> NickCfgs => m_NickCfgList;
+
+    /// <summary>Every talent row, in file order.</summary>
+    public IEnumerable<TalentCfg> GetAllTalentCfg() => m_TalentCfgDic.Values;
 }

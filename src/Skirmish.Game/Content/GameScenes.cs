@@ -37,6 +37,9 @@ public static class GameScenes
         assets.RegisterTemplate(Constants.Prefab_UIItem + "Obj_Broadcast", ModeTemplates.Broadcast);
         assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
+        assets.RegisterTemplate(IntensifyTemplate.Key, IntensifyTemplate.Build);
+        assets.RegisterTemplate(RankTemplate.Key, RankTemplate.Build);
+        DailyTemplates.Register(assets);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
         assets.RegisterTemplate(ArrowAni.ArrowKey, MatchTemplate.Arrow);
         HudTemplates.Register(assets);

@@ -186,7 +186,7 @@ public static class HomeTemplate
         return button;
     }
 
-    private static Node RedDot(Node button)
+    internal static Node RedDot(Node button)
     {
         var dot = Img(button, "redDot", "UI/redDot", TopRight, new Vector2(-8, -8), new Vector2(24, 24));
         dot.Node.SetActive(false);

@@ -2,7 +2,7 @@ using Skirmish.Engine.Assets;
 
 namespace Skirmish.Game.Content;
 
-/// <summary>Every match template this folder builds: the seven maps, a fighter per role, the eight pickups, the pooled projectiles and effects.</summary>
+/// <summary>Every match template this folder builds: the seven maps, a fighter per role, the eight pickups, the pooled projectiles, effects and zombies.</summary>
 public static class MatchContent
 {
     public static void RegisterAll(AssetDatabase assets)
@@ -11,5 +11,6 @@ public static class MatchContent
         RoleTemplates.RegisterFromTable(assets);
         ItemTemplates.Register(assets);
         CombatTemplates.Register(assets);
+        ZombieTemplates.Register(assets);
     }
 }

@@ -72,7 +72,7 @@ public static class ModeTemplates
         strip.Node.AddComponent<TickerMotion>();
     }
 
-    private static void ScreenBackdrop(Node root, string title, out Button back)
+    internal static void ScreenBackdrop(Node root, string title, out Button back)
     {
         // Home is hidden while a mode screen shows, so the screen brings its own sky, dimmed to a dusk
         // that lets the cards stand out.

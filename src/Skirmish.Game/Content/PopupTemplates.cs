@@ -16,7 +16,7 @@ public static class PopupTemplates
         UiKit.ScreenCanvas(root, UIManager.Layer.Top);
         var ui = root.AddComponent<RecommendRoleUI>();
         ui.layer = UIManager.Layer.Top;
-        ui.imgMask = Mask(root, 0.8f);
+        ui.imgMask = Mask(root, PopupUI.MaskAlpha);
         var main = Img(root, "main", "UI/panel", Center, new Vector2(0, -10), new Vector2(640, 470));
         ui.main = main.Node;
         var title = Img(main.Node, "title", "UI/panelTitle", Top, new Vector2(0, 0), new Vector2(360, 70));
@@ -39,29 +39,42 @@ public static class PopupTemplates
         ui.btnClose = Btn(main.Node, "btnClose", "UI/btn_Gray", Right, new Vector2(-170, -150), new Vector2(200, 60), "直接开始", 24);
     }
 
-    public static void Setting(Node root)
+    /// <summary>
+    /// The frame of a pop-up window over home: the canvas on the top layer, the mask, the window
+    /// with its title plate and its round close button, all fitted to narrow screens. Returns the window node.
+    /// </summary>
+    public static Node Frame(Node root, PopupUI ui, string title, Vector2 size, out Button close)
     {
         UiKit.ScreenCanvas(root, UIManager.Layer.Top);
-        var ui = root.AddComponent<SettingUI>();
         ui.layer = UIManager.Layer.Top;
-        ui.imgMask = Mask(root, 0.8f);
-        var main = Img(root, "main", "UI/panel", Center, Vector2.Zero, new Vector2(560, 440));
+        ui.imgMask = Mask(root, PopupUI.MaskAlpha);
+        // The window shrinks to fit a narrow (4:3) screen; the pop-in scales the window inside this.
+        var fit = Stretch(root, "fit");
+        fit.Node.AddComponent<FitWidth>().designWidth = size.X + 80f;
+        var main = Img(fit.Node, "main", "UI/panel", Center, Vector2.Zero, size);
         ui.main = main.Node;
-        var title = Img(main.Node, "title", "UI/panelTitle", Top, new Vector2(0, 0), new Vector2(300, 70));
-        Text(title.Node, "txt", "设置", Center, new Vector2(0, 4), new Vector2(280, 56), 34);
-        var close = Btn(main.Node, "btnClose", "UI/btnRound_Yellow", TopRight, new Vector2(-6, -6), new Vector2(60, 60));
+        var plate = Img(main.Node, "title", "UI/panelTitle", Top, new Vector2(0, 0), new Vector2(300, 70));
+        Text(plate.Node, "txt", title, Center, new Vector2(0, 4), new Vector2(280, 56), 34);
+        close = Btn(main.Node, "btnClose", "UI/btnRound_Yellow", TopRight, new Vector2(-6, -6), new Vector2(60, 60));
         Img(close.Node, "icon", "UI/icon_close", Center, Vector2.Zero, new Vector2(40, 40));
+        return main.Node;
+    }
+
+    public static void Setting(Node root)
+    {
+        var ui = root.AddComponent<SettingUI>();
+        var main = Frame(root, ui, "设置", new Vector2(560, 440), out var close);
         ui.btnClose = close;
 
-        ui.btnMusic = Switch(main.Node, "btnMusic", "UI/icon_music", "关闭音乐", new Vector2(0, 110));
-        ui.btnAudio = Switch(main.Node, "btnAudio", "UI/icon_sound", "关闭音效", new Vector2(0, 40));
-        ui.btnShake = Switch(main.Node, "btnShake", "UI/icon_setting", "关闭震动", new Vector2(0, -30));
+        ui.btnMusic = Switch(main, "btnMusic", "UI/icon_music", "关闭音乐", new Vector2(0, 110));
+        ui.btnAudio = Switch(main, "btnAudio", "UI/icon_sound", "关闭音效", new Vector2(0, 40));
+        ui.btnShake = Switch(main, "btnShake", "UI/icon_setting", "关闭震动", new Vector2(0, -30));
 
-        var nameBox = Img(main.Node, "nameBox", "UI/panelDark", Center, new Vector2(-70, -110), new Vector2(280, 56), Hex("#2C334D"));
+        var nameBox = Img(main, "nameBox", "UI/panelDark", Center, new Vector2(-70, -110), new Vector2(280, 56), Hex("#2C334D"));
         ui.txtRandomName = Text(nameBox.Node, "txtRandomName", "", Center, Vector2.Zero, new Vector2(260, 48), 26);
-        var dice = Btn(main.Node, "btnRandomName", "UI/btn_Blue", Center, new Vector2(130, -110), new Vector2(100, 56), "随机", 24);
+        var dice = Btn(main, "btnRandomName", "UI/btn_Blue", Center, new Vector2(130, -110), new Vector2(100, 56), "随机", 24);
         ui.btnRandomName = dice;
-        ui.btnSaveName = Btn(main.Node, "btnSaveName", "UI/btn_Yellow", Bottom, new Vector2(0, 44), new Vector2(200, 62), "保存名字", 26);
+        ui.btnSaveName = Btn(main, "btnSaveName", "UI/btn_Yellow", Bottom, new Vector2(0, 44), new Vector2(200, 62), "保存名字", 26);
     }
 
     private static Toggle Switch(Node parent, string name, string icon, string caption, Vector2 pos)

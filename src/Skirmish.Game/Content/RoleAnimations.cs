@@ -127,9 +127,9 @@ public static class RoleAnimations
     }
 
     // Evenly spaced rotation keys per bone; the first key is repeated at the end of a loop by the caller.
-    private static AnimationClip Loop(string name, float length, params (string path, float[] angles)[] bones) => Clip(name, true, length, bones);
+    internal static AnimationClip Loop(string name, float length, params (string path, float[] angles)[] bones) => Clip(name, true, length, bones);
 
-    private static AnimationClip Once(string name, float length, params (string path, float[] angles)[] bones) => Clip(name, false, length, bones);
+    internal static AnimationClip Once(string name, float length, params (string path, float[] angles)[] bones) => Clip(name, false, length, bones);
 
     private static AnimationClip Clip(string name, bool loop, float length, (string path, float[] angles)[] bones)
     {

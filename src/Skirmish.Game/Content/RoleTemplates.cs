@@ -184,7 +184,7 @@ public static class RoleTemplates
         return node;
     }
 
-    private static void Limb(Node parent, RigData rig, string upper, string lower, string parts, AssetDatabase assets, bool back)
+    internal static void Limb(Node parent, RigData rig, string upper, string lower, string parts, AssetDatabase assets, bool back)
     {
         var u = rig.Find(upper);
         var l = rig.Find(lower);
@@ -196,7 +196,7 @@ public static class RoleTemplates
         if (back) { ur.color = s_BackLimb; lr.color = s_BackLimb; }
     }
 
-    private static Node Arm(Node arm, RigData rig, string shoulder, string elbow, string hand, string parts, AssetDatabase assets, bool back)
+    internal static Node Arm(Node arm, RigData rig, string shoulder, string elbow, string hand, string parts, AssetDatabase assets, bool back)
     {
         var s = rig.Find(shoulder)!;
         var e = rig.Find(elbow);
@@ -211,7 +211,7 @@ public static class RoleTemplates
         return hn;
     }
 
-    private static Node Bone(Node parent, string name, float x, float y, float degrees) => new(name, parent)
+    internal static Node Bone(Node parent, string name, float x, float y, float degrees) => new(name, parent)
     {
         LocalPosition = new Vector3(x, y, 0f),
         LocalEulerAngles = new Vector3(0f, 0f, degrees),
@@ -225,7 +225,7 @@ public static class RoleTemplates
     /// </summary>
     public static int FigureOrder(int rigOrder) => Math.Clamp(rigOrder / 10, 0, 9);
 
-    private static SpriteRenderer Part(Node node, string key, int rigOrder, AssetDatabase assets)
+    internal static SpriteRenderer Part(Node node, string key, int rigOrder, AssetDatabase assets)
     {
         var r = node.AddComponent<SpriteRenderer>();
         r.sprite = assets.LoadSprite(key);

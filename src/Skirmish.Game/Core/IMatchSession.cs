@@ -32,6 +32,13 @@ public interface IMatchSession
     void JumpHp(IMatchUnit unit, float value, Vector3 position);
 
     void Kill(IMatchRole killer, IMatchRole killed);
+    /// <summary>A fighter killed a zombie: one kill to its score, no win check.</summary>
+    void Kill(IMatchRole killer);
+    /// <summary>The player's fighter, once loaded.</summary>
+    IMatchRole? Player { get; }
+    /// <summary>The living fighter nearest to the caller; null when none lives. Zombies never count.</summary>
+    IMatchRole? GetNearestUnit(IMatchUnit caller);
+    void LoadZombieHpItem(IMatchUnit unit);
     void RebirthRole(IMatchRole role, bool immediatelyRebirth);
     Vector3 GetBlueBasePosition();
     Vector3 GetRedBasePosition();

@@ -120,11 +120,20 @@ public sealed partial class HomeUI : BaseUI
     public void RefreshRedPoint()
     {
         var player = PlayerData.Instance;
-        SetRedPoint("BtnIntensify", false);
+        SetRedPoint("BtnIntensify", HasTalentToUnlock(player));
         SetRedPoint("BtnActivity", HasActivityToCollect(player));
         SetRedPoint("BtnSign", HasSignInToCollect(player));
         SetRedPoint("BtnRank", HasRankAwardToCollect(player));
         SetRedPoint("BtnLuckDraw", player.HasWheelSurfEveryDayFreeDraw);
+    }
+
+    /// <summary>Some locked talent is reachable and the points available pay for it.</summary>
+    public static bool HasTalentToUnlock(PlayerData player)
+    {
+        if (player.AvailableTalent <= 0) return false;
+        foreach (var cfg in player.GetAllTalentCfg())
+            if (!player.HasTalent(cfg.ID) && player.CanUnlockTalent(cfg.ID)) return true;
+        return false;
     }
 
     public static bool HasActivityToCollect(PlayerData player)

@@ -12,23 +12,20 @@ namespace Skirmish.Game.Frontend;
 /// Shown before matchmaking while a Buy role is still locked: one of them, free for a video. Either
 /// button leaves the screen and runs the continuation (matchmaking).
 /// </summary>
-public sealed class RecommendRoleUI : BaseUI
+public sealed class RecommendRoleUI : PopupUI
 {
     public const string VideoPlacement = "RecommendRoleUI_GetRecommendRole";
     public const float FigureScale = 0.65f;
-    public const float MaskAlpha = 0.8f;
 
     public Node? trsRecommendRoleRoot;
     public Button? btnClose;
     public Button? btnGetRecommendRoleByAD;
-    public Image? imgMask;
-    public Node? main;
     public Label? txtRoleName;
 
     public int m_RecommendRoleID;
     private Action? m_Callback;
     private Node? m_Figure;
-    private bool m_Leaving;
+    private bool m_Paid;
 
     public Node? Figure => m_Figure;
 
@@ -38,22 +35,10 @@ public sealed class RecommendRoleUI : BaseUI
         btnGetRecommendRoleByAD?.onClick.AddListener(OnVideo);
     }
 
-    public override void OnShow()
-    {
-        PopupMotion.In(imgMask, main, MaskAlpha);
-        var sdk = NovuSdk.Instance;
-        if (sdk.HasInters())
-        {
-            sdk.ShowInters(uiName, null);
-            NovuSdkExtension.ReportIntersAdEvent(uiName);
-        }
-        sdk.ShowBanner(BannerType.Bottom);
-    }
-
     public void Init(Action? callback)
     {
         m_Callback = callback;
-        m_Leaving = false;
+        m_Paid = false;
         var player = PlayerData.Instance;
         var locked = new List<RoleCfg>();
         foreach (var cfg in player.GetAllRoleCfg())
@@ -80,42 +65,31 @@ public sealed class RecommendRoleUI : BaseUI
         });
     }
 
-    /// <summary>The close button: the panel animates out, then leaves.</summary>
-    private void OnBtnClose()
-    {
-        if (m_Leaving) return;
-        m_Leaving = true;
-        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
-        PopupMotion.Out(imgMask, main, Leave);
-    }
-
     private void OnVideo()
     {
-        if (m_Leaving) return;
-        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
-        NovuSdkExtension.Report_RewardAd_BtnClick(VideoPlacement);
-        if (!NovuSdk.Instance.HasVideo())
+        if (IsLeaving || m_Paid) return;
+        NovuSdkExtension.PlayRewardVideo(VideoPlacement, () =>
         {
-            ShowTips(TranslatedConfig.Tips_NoAD);
-            return;
-        }
-        NovuSdkExtension.ShowAD(VideoPlacement, () =>
-        {
+            if (m_Paid) return;
+            m_Paid = true;
             AudioManager.Instance?.PlayAudio(ResFlyEffect.AwardSound);
             var player = PlayerData.Instance;
             if (!player.HasRole(m_RecommendRoleID))
             {
-                player.UnlockRole(m_RecommendRoleID);
-                player.SelectRole = m_RecommendRoleID;
+                player.Transaction(() =>
+                {
+                    player.UnlockRole(m_RecommendRoleID);
+                    player.SelectRole = m_RecommendRoleID;
+                });
                 ShowTips(TranslatedConfig.Tips_UnLockRoleSuccess);
                 NovuSdkExtension.ReportRoleEvent(player.GetRoleCfg(m_RecommendRoleID).Name, SS_Role.get_PreMatch_Video);
             }
-            m_Leaving = true;
             Leave();
         });
     }
 
-    private void Leave()
+    /// <summary>Either way out ends here; the recommendation goes on to matchmaking, not home.</summary>
+    protected override void Leave()
     {
         // Closing this screen hides the banner it showed; the continuation opens matchmaking.
         NovuSdk.Instance.HideBanner();

@@ -10,12 +10,8 @@ namespace Skirmish.Game.Frontend;
 /// Sound, music and vibration switches (on = muted), and a display name drawn from the nickname table
 /// until one pleases; a drawn name only counts once saved.
 /// </summary>
-public sealed class SettingUI : BaseUI
+public sealed class SettingUI : PopupUI
 {
-    public const float MaskAlpha = 0.8f;
-
-    public Image? imgMask;
-    public Node? main;
     public Button? btnClose;
     public Toggle? btnMusic, btnAudio, btnShake;
     public Button? btnRandomName, btnSaveName;
@@ -37,29 +33,9 @@ public sealed class SettingUI : BaseUI
         btnMusic?.onValueChanged.AddListener(on => { if (AudioManager.Instance is { } a) a.IsMuteMusic = on; });
         btnAudio?.onValueChanged.AddListener(on => { if (AudioManager.Instance is { } a) a.IsMuteAudio = on; });
         btnShake?.onValueChanged.AddListener(on => { if (AudioManager.Instance is { } a) a.IsMuteShake = on; });
-        btnClose?.onClick.AddListener(OnClickClose);
+        btnClose?.onClick.AddListener(OnBtnClose);
         btnRandomName?.onClick.AddListener(OnRandomName);
         btnSaveName?.onClick.AddListener(OnSaveName);
-    }
-
-    public override void OnShow()
-    {
-        PopupMotion.In(imgMask, main, MaskAlpha);
-        var sdk = NovuSdk.Instance;
-        if (sdk.HasInters())
-        {
-            sdk.ShowInters(uiName, null);
-            NovuSdkExtension.ReportIntersAdEvent(uiName);
-        }
-        sdk.ShowBanner(BannerType.Bottom);
-    }
-
-    public override void OnClose() => NovuSdk.Instance.HideBanner();
-
-    private void OnClickClose()
-    {
-        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
-        PopupMotion.Out(imgMask, main, Close);
     }
 
     private void OnRandomName()

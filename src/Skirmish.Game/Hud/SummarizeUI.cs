@@ -19,7 +19,6 @@ namespace Skirmish.Game.Hud;
 public sealed class SummarizeUI : BaseUI
 {
     public const string DoublePlacement = "SummarizeUI_BtnDoubleReward";
-    public const string NoVideoTip = "暂无广告";
     public const float HomeDelay = 2f;
     public const int HiddenRoleId = 19;
 
@@ -110,12 +109,7 @@ public sealed class SummarizeUI : BaseUI
     {
         if (m_RewardsReady) return;
         m_RewardsReady = true;
-        if (NovuSdk.Instance.HasInters())
-        {
-            NovuSdk.Instance.ShowInters(nameof(SummarizeUI), null);
-            NovuSdkExtension.ReportIntersAdEvent(nameof(SummarizeUI));
-        }
-        NovuSdk.Instance.ShowBanner(BannerType.Bottom);
+        NovuSdkExtension.ShowPanelAds(nameof(SummarizeUI));
 
         var rewards = MatchRewards.For(GameData.gameModelType, m_PlayerScore?.kill ?? 0, m_PlayerScore?.dead ?? 0);
         m_AddExp = rewards.exp;
@@ -157,15 +151,8 @@ public sealed class SummarizeUI : BaseUI
 
     public void OnBtnDoubleClick()
     {
-        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
         if (m_Claimed || !m_RewardsReady) return;
-        NovuSdkExtension.Report_RewardAd_BtnClick(DoublePlacement);
-        if (!NovuSdk.Instance.HasVideo())
-        {
-            UIManager.Instance?.ShowTips(NoVideoTip);
-            return;
-        }
-        NovuSdkExtension.ShowAD(DoublePlacement, () =>
+        NovuSdkExtension.PlayRewardVideo(DoublePlacement, () =>
         {
             if (!m_Claimed) Pay(2, SS_Res.get_GameDouble);
         });

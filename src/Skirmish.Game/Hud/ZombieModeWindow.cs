@@ -6,6 +6,7 @@ using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Sdk;
+using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Hud;
 
@@ -15,7 +16,6 @@ public sealed class ZombieModeWindow : UIOperation
     public const float MaskAlpha = 0.8f;
 
     public const string RebirthPlacement = "ZombieMode_Rebirth";
-    public const string NoVideoTip = "暂无广告";
     public const int FirstEntry = 4;
 
     public Node? main;
@@ -53,6 +53,14 @@ public sealed class ZombieModeWindow : UIOperation
         {
             CountDownWindow.ShowNumber(imgNumber, commonSprite, i);
             yield return new WaitForSeconds(1f);
+            // Survived to the end while lying dead: the match is won and its results open in a moment;
+            // leaving now would throw the rewards away.
+            if (GameManager.Instance?.gameStatue == GameStatue.End)
+            {
+                m_CountDown = null;
+                Hide();
+                yield break;
+            }
         }
         m_CountDown = null;
         m_ReturnHome?.Invoke();
@@ -62,21 +70,16 @@ public sealed class ZombieModeWindow : UIOperation
 
     public void OnPlayAdClick()
     {
-        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
-        NovuSdkExtension.Report_RewardAd_BtnClick(RebirthPlacement);
-        if (!NovuSdk.Instance.HasVideo())
-        {
-            UIManager.Instance?.ShowTips(NoVideoTip);
-            return;
-        }
-        NovuSdkExtension.ShowAD(RebirthPlacement, OnRevived);
+        NovuSdkExtension.PlayRewardVideo(RebirthPlacement, OnRevived);
     }
+
+    private void Hide() => PopupMotion.Close(Node, imgMask, main, PopupMotion.QuickMaskSeconds, PopupMotion.QuickMaskSeconds);
 
     private void OnRevived()
     {
         if (m_CountDown != null) StopRoutine(m_CountDown);
         m_CountDown = null;
-        PopupMotion.Close(Node, imgMask, main, PopupMotion.QuickMaskSeconds, PopupMotion.QuickMaskSeconds);
+        Hide();
         var gm = GameManager.Instance;
         if (gm?.player != null) gm.RebirthRole(gm.player, true);
         NovuSdkExtension.ReportGameEvent(GameData.gameModelType, SS_Game.game_Revived);

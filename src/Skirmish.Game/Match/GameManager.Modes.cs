@@ -70,7 +70,7 @@ public sealed partial class GameManager
         return list;
     }
 
-    // ---- Bomb, flag and zombie modes: their rules arrive with those modes; the entry points stay stable
+    // ---- Bomb and flag modes: their rules arrive with those modes; the entry points stay stable
     // and say so in the log, so a match of such a mode runs as a plain kill match without ending.
 
     public const string ModeNotBuiltLog = "模式规则尚未实现:";
@@ -83,9 +83,6 @@ public sealed partial class GameManager
         ModeNotBuilt(nameof(StartBlastInstallCountDown));
         return null;
     }
-
-    /// <summary>Starts the zombie survival timer and spawns.</summary>
-    private void StartSurvival() => ModeNotBuilt(nameof(StartSurvival));
 
     /// <summary>The bomb has been planted: the plant count-down gives way to the detonation count-down.</summary>
     public void UnInstallBombCountDown()

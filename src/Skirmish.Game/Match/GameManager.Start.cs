@@ -36,6 +36,8 @@ public sealed partial class GameManager
     private void OnPlayUIOpened(IPlayScreen playUI)
     {
         m_PlayUI = playUI;
+        // The survival clock reads its full two minutes through the count-down, not 00:00.
+        if (GameData.gameModelType == GameModelType.Biochemical) playUI.UpdateZombieModeCountDown(SurvivalSeconds);
         for (int i = 0; i < roleList.Count; i++) roleList[i].InitUI();
         m_StartTime = (int)Time.TimeSinceStart;
         NovuSdkExtension.ReportGameEvent(GameData.gameModelType, SS_Game.show);

@@ -63,6 +63,7 @@ public sealed partial class GameManager : Component, IMatchSession
     private IMatchHost Host => host ?? throw new InvalidOperationException(
         "GameManager on '" + Node.Name + "' has no match host: the scene that makes it must set GameManager.host");
     GameStatue IMatchSession.Status => gameStatue;
+    IMatchRole? IMatchSession.Player => player;
     public IReadOnlyList<RoleData> RoleDatas => m_RoleData;
 
     protected override void Awake()

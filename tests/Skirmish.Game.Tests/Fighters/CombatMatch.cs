@@ -41,13 +41,14 @@ public sealed class CombatMatch : IDisposable
         {
             MatchContent.RegisterAll(assets);
             // Pool keys of other parts of the game that these matches never ask for.
-            foreach (var key in new[] { "UIItem/Obj_ClickEffect", "Game/Obj_C4Bomb", "Game/Obj_Sound3D", "Game/Obj_JumpItem", "Role/Role_SmallZombie", "Role/Role_BigZombie" })
+            foreach (var key in new[] { "UIItem/Obj_ClickEffect", "Game/Obj_C4Bomb", "Game/Obj_Sound3D", "Game/Obj_JumpItem" })
                 if (!assets.HasTemplate(key)) assets.RegisterTemplate(key, _ => { });
         }
         else
         {
             RoleTemplates.Register(assets, Stems);
             CombatTemplates.Register(assets);
+            ZombieTemplates.Register(assets);
             Floor(new Vector2(0f, FloorY - 0.5f), new Vector2(4000f, 1f));
         }
         for (int i = 0; i < match.datas.Count; i++)

@@ -31,8 +31,8 @@ public sealed class ShippedBotMatch : IDisposable
         GameData.gameTemeType = MatchFixture.CategoryOf(mode);
         MatchContent.RegisterAll(engine.Assets);
         // Pool keys of other parts of the game that these matches never ask for.
-        foreach (var key in new[] { "UIItem/Obj_ClickEffect", "Game/Obj_C4Bomb", "Game/Obj_Sound3D", "Game/Obj_JumpItem", "Role/Role_SmallZombie", "Role/Role_BigZombie" })
-            engine.Assets.RegisterTemplate(key, _ => { });
+        foreach (var key in new[] { "UIItem/Obj_ClickEffect", "Game/Obj_C4Bomb", "Game/Obj_Sound3D", "Game/Obj_JumpItem" })
+            if (!engine.Assets.HasTemplate(key)) engine.Assets.RegisterTemplate(key, _ => { });
         var services = new Node("Services");
         services.AddComponent<AssetManager>();
         services.AddComponent<TimerManager>();

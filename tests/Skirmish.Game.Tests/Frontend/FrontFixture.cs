@@ -74,5 +74,12 @@ public sealed class FrontFixture : IDisposable
         return list;
     }
 
+    /// <summary>The text of the tip on screen, once its panel has loaded; none when no tip comes.</summary>
+    public string? Tip()
+    {
+        Until(() => Panel<TipsUI>() != null, 10);
+        return Panel<TipsUI>()?.Content;
+    }
+
     public void Dispose() => GameState.ResetAll();
 }

@@ -131,6 +131,19 @@ public class PlayScreenTests
     }
 
     [Fact]
+    public void A_match_won_while_the_dead_player_waits_for_a_revive_keeps_its_results()
+    {
+        var hud = ZombieDeath(videoReady: false);
+        hud.Seconds(2.5f);
+        hud.Gm.gameStatue = GameStatue.End;
+        hud.Seconds(1f);
+        Assert.False(hud.Play.ZombieModeWindow!.IsCounting);
+        hud.Seconds(4f);
+        Assert.False(hud.Play.ZombieModeWindow.Node.ActiveSelf);
+        Assert.NotNull(hud.Gm.PlayUI);
+    }
+
+    [Fact]
     public void Start_count_down_calls_back_at_exactly_four_seconds_and_closes()
     {
         var hud = new HudFixture(GameModelType.Single);

@@ -5,7 +5,7 @@ using Skirmish.Game.Core;
 
 namespace Skirmish.Game.Tests.Match;
 
-/// <summary>A map layout of bare points: free-for-all points on y = 0, Blue on y = 1, Red on y = 2.</summary>
+/// <summary>A map layout of bare points: free-for-all points on y = 0, Blue on y = 1, Red on y = 2, two zombie points on y = 3.</summary>
 public sealed class FakeMap : Component, IMatchMap
 {
     public readonly List<Node> random = new();
@@ -16,7 +16,8 @@ public sealed class FakeMap : Component, IMatchMap
     public IReadOnlyList<Node> randomBornPoint => random;
     public IReadOnlyList<Node> blueBornPoint => blue;
     public IReadOnlyList<Node> redBornPoint => red;
-    public IReadOnlyList<Node> ZombieBornPoints => Array.Empty<Node>();
+    public readonly List<Node> zombie = new();
+    public IReadOnlyList<Node> ZombieBornPoints => zombie;
     public Node? blueBasePos => null;
     public Node? redBasePos => null;
     public Node? blueFlagPos => null;
@@ -32,6 +33,7 @@ public sealed class FakeMap : Component, IMatchMap
         Collect("random", random);
         Collect("blue", blue);
         Collect("red", red);
+        Collect("zombie", zombie);
     }
 
     private void Collect(string group, List<Node> into)
@@ -46,6 +48,7 @@ public sealed class FakeMap : Component, IMatchMap
         Add(root, "random", randomPoints, 0);
         Add(root, "blue", bluePoints, 1);
         Add(root, "red", redPoints, 2);
+        Add(root, "zombie", 2, 3);
         root.AddComponent<FakeMap>();
     };
 

@@ -116,7 +116,7 @@ public sealed class GameManagerStartTests
     [InlineData(GameModelType.Grenades, false)]
     [InlineData(GameModelType.Blast, true)]
     [InlineData(GameModelType.CaptureFlag, true)]
-    [InlineData(GameModelType.Biochemical, true)]
+    [InlineData(GameModelType.Biochemical, false)]
     public void ModesStillToComeStartAsPlainMatchesAndSaySo(GameModelType mode, bool placeholder)
     {
         using var m = new MatchFixture(mode, fighters: mode == GameModelType.Biochemical ? 3 : 6, start: false);

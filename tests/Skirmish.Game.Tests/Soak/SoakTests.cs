@@ -13,7 +13,7 @@ using Xunit.Abstractions;
 namespace Skirmish.Game.Tests.Soak;
 
 /// <summary>
-/// A hundred autoplayed matches in a row, headless, every mode in turn, on a profile database on disk,
+/// A hundred autoplayed matches in a row, headless, every mode that can end in turn, on a profile database on disk,
 /// through the game's own scenes (launch, home, mode screens, matchmaking, match, results, home again):
 /// the game must stay clean (no error logged, no exception), keep its pools bounded, not grow its heap,
 /// and leave a database that opens with every match's rewards added up.
@@ -25,14 +25,12 @@ public class SoakTests
     private static readonly int Matches = Math.Max(10, int.TryParse(Environment.GetEnvironmentVariable("SKIRMISH_SOAK_MATCHES"), out int n) ? n : 100);
     private const double Frame = 1.0 / 60.0;
 
-    // The pool asks for every pooled template at login; the bomb's and the zombies' are made with the bomb and
-    // zombie modes, which are not in the game yet. Their "not found" lines are expected until then; any other
-    // error fails the soak. Take a key off this list when its template is registered.
+    // The pool asks for every pooled template at login; the bomb's is made with the bomb mode, which is not in
+    // the game yet. Its "not found" line is expected until then; any other error fails the soak. Take a key off
+    // this list when its template is registered.
     private static readonly string[] ContentNotBuiltYet =
     {
         "Asset not found: template 'Game/Obj_C4Bomb'",
-        "Asset not found: template 'Role/Role_SmallZombie'",
-        "Asset not found: template 'Role/Role_BigZombie'",
     };
     // A warning is news the first few times; a line that repeats past this hides real faults in the noise.
     private const int MaxRepeatsOfAWarning = 3;

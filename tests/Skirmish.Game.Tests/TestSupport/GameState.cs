@@ -14,15 +14,7 @@ public static class GameState
 {
     public static void ResetAll()
     {
-        Constants.ResetToDefaults();
-        GameData.Reset();
-        PlayerData.ResetInstance();
-        NovuSdkExtension.Channel = null;
-        FrameworkState.ResetForTests();
-        Skirmish.Game.Sdk.NovuSdk.ResetForTests();
-        GameManager.ResetInstance();
-        CombatMessages.ResetForTests();
-        Skirmish.Game.Hud.SummarizeUI.OpenHiddenRole = null;
+        Skirmish.Game.Content.ProcessState.Reset();
     }
 
     /// <summary>

@@ -186,14 +186,22 @@ public sealed class FighterPainter
                 break;
             }
             case Face.Fangs:
+                ZombieBlotches(c, look);
+                ZombieMaw(c, 7, 11, 26, 22, 4);
+                break;
+            case Face.Maw:
             {
-                using var m = new SKPath();
-                m.MoveTo(6, 12); m.LineTo(26, 10); m.LineTo(23, 21); m.LineTo(9, 22); m.Close();
-                Ink.Flat(c, m, new SKColor(0x4A, 0x10, 0x18), 2.5f);
-                using var f = Ink.Fill(White);
-                using var t1 = Ink.Poly(0, 9, 12.5f, 13, 12, 11, 17);
-                using var t2 = Ink.Poly(0, 19, 11, 23, 10.5f, 21.5f, 16);
-                c.DrawPath(t1, f); c.DrawPath(t2, f);
+                ZombieBlotches(c, look);
+                ZombieMaw(c, 3, 10, 28, 25, 5);
+                // A stitched gash from the crown down over the temple.
+                using var gash = Ink.Stroke(Shade(look.Skin, 0.5f), 2f);
+                c.DrawLine(-10, -24, -2, -8, gash);
+                using var st = Ink.Stroke(Palette.Outline, 1.6f);
+                for (int i = 0; i < 4; i++)
+                {
+                    float t = i / 3f, x = -10 + 8 * t, y = -24 + 16 * t;
+                    c.DrawLine(x - 3, y + 1.5f, x + 3, y - 1.5f, st);
+                }
                 break;
             }
         }
@@ -202,6 +210,45 @@ public sealed class FighterPainter
             using var n = Ink.Oval(27, 3, 5, 4.5f);
             Ink.Blob(c, n, Shade(look.Skin, 0.04f), 2.2f, 0.2f, 0.3f);
         }
+    }
+
+    /// <summary>A torn-open mouth between (l, t) and (r, b): dark inside, ragged teeth top and bottom, a string of drool.</summary>
+    private static void ZombieMaw(SKCanvas c, float l, float t, float r, float b, int teeth)
+    {
+        using var m = new SKPath();
+        m.MoveTo(l, t + 2); m.LineTo(r, t); m.LineTo(r - 2, b - 3); m.QuadTo((l + r) / 2, b + 1, l + 2, b - 2); m.Close();
+        Ink.Flat(c, m, new SKColor(0x3A, 0x08, 0x12), 2.5f);
+        using var tongue = Ink.Fill(new SKColor(0x9A, 0x24, 0x34));
+        c.DrawOval(new SKRect(l + 5, b - 6, r - 6, b), tongue);
+        using var tooth = Ink.Fill(new SKColor(0xF2, 0xEC, 0xC8));
+        float w = (r - l - 2) / teeth;
+        for (int i = 0; i < teeth; i++)
+        {
+            float x0 = l + 1.5f + i * w, top = t + 2 - 2 * (i / (float)teeth);
+            float len = i % 2 == 0 ? 5.5f : 3.5f;
+            using var up = Ink.Poly(0, x0, top, x0 + w * 0.8f, top - 0.3f, x0 + w * 0.45f, top + len);
+            c.DrawPath(up, tooth);
+        }
+        for (int i = 0; i < teeth - 1; i++)
+        {
+            float x0 = l + 3f + i * w, bottom = b - 2.5f + (i == 0 ? 0.5f : 1f);
+            using var down = Ink.Poly(0, x0, bottom, x0 + w * 0.75f, bottom, x0 + w * 0.4f, bottom - (i % 2 == 0 ? 3.5f : 5f));
+            c.DrawPath(down, tooth);
+        }
+        var slime = new SKColor(0xC8, 0xE6, 0xA0, 0xD0);
+        using var drool = Ink.Stroke(slime, 1.8f);
+        c.DrawLine(l + 3, b - 2, l + 2, b + 6, drool);
+        using var drop = Ink.Fill(slime);
+        c.DrawCircle(l + 2, b + 7, 1.6f, drop);
+    }
+
+    /// <summary>Patches of rot on a zombie's head.</summary>
+    private static void ZombieBlotches(SKCanvas c, RoleLook look)
+    {
+        using var rot = Ink.Fill(Shade(look.Skin, 0.28f).WithAlpha(0x90));
+        c.DrawOval(new SKRect(-22, -8, -12, 2), rot);
+        c.DrawOval(new SKRect(12, 2, 20, 8), rot);
+        c.DrawOval(new SKRect(-4, 14, 4, 20), rot);
     }
 
     // ---------------------------------------------------------------- eyes
@@ -267,6 +314,27 @@ public sealed class FighterPainter
                     using var g = Ink.Fill(White);
                     c.DrawCircle(rx * 0.3f, -ry * 0.4f, 2.2f, g);
                     c.Restore();
+                }
+                break;
+            }
+            case EyeStyle.Undead:
+            {
+                // Deep sockets under a heavy brow, lit from inside: reads as hungry, not sleepy.
+                for (int i = 0; i < 2; i++)
+                {
+                    var (x, y, rx, ry) = EyeSpots[i];
+                    using var sock = Ink.Oval(x, y + 0.5f, rx + 2f, ry + 0.5f);
+                    Ink.Flat(c, sock, new SKColor(0x1E, 0x0E, 0x1A), 2.5f);
+                    using var glow = Ink.Fill(new SKColor(0xFF, 0x3A, 0x1E, 0xA0));
+                    glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.2f);
+                    c.DrawCircle(x + 1.5f, y + 0.5f, rx * 0.8f, glow);
+                    using var iris = Ink.Fill(new SKColor(0xFF, 0x5A, 0x24));
+                    c.DrawOval(new SKRect(x + 1.5f - rx * 0.55f, y + 0.5f - ry * 0.45f, x + 1.5f + rx * 0.55f, y + 0.5f + ry * 0.45f), iris);
+                    using var core = Ink.Fill(new SKColor(0xFF, 0xE8, 0x6A));
+                    c.DrawCircle(x + 2.2f, y + 0.2f, 1.5f, core);
+                    using var brow = Ink.Stroke(Palette.Outline, 4f);
+                    if (i == 0) c.DrawLine(x - 7, y - 11, x + 6, y - 5, brow);
+                    else c.DrawLine(x - 5, y - 5.5f, x + 6, y - 11, brow);
                 }
                 break;
             }

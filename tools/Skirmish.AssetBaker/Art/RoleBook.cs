@@ -39,9 +39,9 @@ public static class RoleBook
         new("Cyborg", SkinMid, C(0x2A2A30), C(0x3A3F4E), C(0x2A2E3A), C(0x1E2028), C(0x8A96AA), C(0xFF3A3A), HeadShape.Square, Gear.CyborgPlate, Face.Stitches, EyeStyle.Cyborg, Emblem.Bolt, Outfit.Armor),
     };
 
-    public static readonly RoleLook SmallZombie = new("SmallZombie", C(0x8FBF6A), C(0x3A4A2A), C(0x6A7A9A), C(0x4A4A5A), C(0x3A3030), C(0x8FBF6A), C(0xB0303A), HeadShape.Round, Gear.ZombieHair, Face.Fangs, EyeStyle.Hollow, Emblem.None, Outfit.Torn);
+    public static readonly RoleLook SmallZombie = new("SmallZombie", C(0x8AAE6E), C(0x33402A), C(0x6A7A9A), C(0x4A4A5A), C(0x3A3030), C(0x8AAE6E), C(0xB0303A), HeadShape.Round, Gear.ZombieHair, Face.Fangs, EyeStyle.Undead, Emblem.None, Outfit.Torn);
 
-    public static readonly RoleLook BigZombie = new("BigZombie", C(0x7AA85A), C(0x2A3420), C(0x8A5A3A), C(0x3A3A4A), C(0x2A2424), C(0x7AA85A), C(0xB0303A), HeadShape.Square, Gear.ZombieHair, Face.Stitches, EyeStyle.Hollow, Emblem.None, Outfit.Torn);
+    public static readonly RoleLook BigZombie = new("BigZombie", C(0x6F9458), C(0x26301E), C(0x8A5A3A), C(0x3A3A4A), C(0x2A2424), C(0x6F9458), C(0xB0303A), HeadShape.Square, Gear.ZombieHair, Face.Maw, EyeStyle.Undead, Emblem.None, Outfit.Torn);
 
     /// <summary>Suggested display names (Chinese, as all UI text), one per role in id order.</summary>
     public static readonly string[] DisplayNames =

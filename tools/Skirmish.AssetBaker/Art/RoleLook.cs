@@ -11,9 +11,9 @@ public enum Gear
     ClownHair, DiverMask, Wraps, SantaHat, CyborgPlate, ZombieHair, None,
 }
 
-public enum Face { Smile, Grin, Mustache, Beard, Stubble, Eyepatch, Frown, Nose, Stitches, Fangs }
+public enum Face { Smile, Grin, Mustache, Beard, Stubble, Eyepatch, Frown, Nose, Stitches, Fangs, Maw }
 
-public enum EyeStyle { Normal, Angry, Cute, Sunglasses, Visor, Alien, OneEye, Goggles, Cyborg, Hollow }
+public enum EyeStyle { Normal, Angry, Cute, Sunglasses, Visor, Alien, OneEye, Goggles, Cyborg, Hollow, Undead }
 
 public enum Emblem { Star, Cross, Skull, Bolt, Heart, Target, Chevron, Diamond, Anchor, Crown, Gem, None }
 
