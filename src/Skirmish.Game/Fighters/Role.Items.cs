@@ -177,7 +177,7 @@ public sealed partial class Role
 
     private IEnumerator RestoreLater(TimedEffect effect, float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return Wait(seconds);
         var restore = m_RestoreActions[(int)effect];
         m_RestoreActions[(int)effect] = null;
         m_RestoreRoutines[(int)effect] = null;
