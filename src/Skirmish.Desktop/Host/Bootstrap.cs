@@ -23,8 +23,7 @@ public static class Bootstrap
         try { dataDir = DataFolder.Resolve(options.DataDir); }
         catch (Exception e)
         {
-            dataDir = Path.Combine(Path.GetTempPath(), "skirmish-data");
-            Directory.CreateDirectory(dataDir);
+            dataDir = DataFolder.ResolveFallback(options.DataDir ?? Environment.GetEnvironmentVariable(DataFolder.EnvironmentVariable) ?? "");
             Log.Error($"The data folder cannot be used ({e.Message}); playing from {dataDir}");
         }
         s_FolderLock?.Dispose();

@@ -25,8 +25,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private FirstFrameMarker? m_FirstFrame;
     private readonly DrawStats? m_DrawStats;
     private long m_FramesDrawn;
-    private bool m_PrevF11, m_PrevF3;
-    private int m_WindowedWidth, m_WindowedHeight;
+    private readonly ScreenMode m_Screen;
 
     public DesktopHost(LaunchOptions options)
     {
@@ -35,14 +34,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
-            IsFullScreen = options.Fullscreen,
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = options.Frames == null,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         if (options.FrameStatsPath != null) m_DrawStats = new DrawStats(options.FrameStatsPath);
-        m_WindowedWidth = options.WindowWidth;
-        m_WindowedHeight = options.WindowHeight;
+        m_Screen = new ScreenMode(m_Graphics, Window, options.WindowWidth, options.WindowHeight);
         // Variable frame length; the engine's own accumulator keeps physics at 50 Hz.
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -63,7 +60,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         WindowIcon.Apply(Window, GraphicsDevice, m_Engine.Assets);
         // Confirming the back key's "退出游戏?" closes the window.
         Game.Sdk.NovuSdk.QuitHandler = Exit;
-        m_Input = new InputPump(m_Engine.Input);
+        m_Input = new InputPump(m_Engine.Input, Window);
         m_Renderer = new DesktopRenderer(GraphicsDevice, m_Engine);
         m_Audio = DesktopAudio.Create(m_Engine);
         Dev.Preview.PreviewShots.BasePath = m_Options.ScreenshotPath;
@@ -71,6 +68,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_FirstFrame = new FirstFrameMarker(m_Engine);
         var autoplay = m_Engine.FindComponent<Dev.Autoplay.AutoplayDriver>();
         if (autoplay != null) autoplay.finished = Exit;
+        if (m_Options.Fullscreen) m_Screen.Enter();
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on {GraphicsAdapter.DefaultAdapter.Description}");
     }
 
@@ -86,31 +84,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void HandleHostKeys()
     {
-        var k = Keyboard.GetState();
-        bool f11 = k.IsKeyDown(Keys.F11), f3 = k.IsKeyDown(Keys.F3);
-        if (f11 && !m_PrevF11) ToggleFullscreen();
-        if (f3 && !m_PrevF3) DebugDraw.Enabled = !DebugDraw.Enabled;
-        m_PrevF11 = f11; m_PrevF3 = f3;
-    }
-
-    private void ToggleFullscreen()
-    {
-        if (!m_Graphics.IsFullScreen)
-        {
-            m_WindowedWidth = Window.ClientBounds.Width;
-            m_WindowedHeight = Window.ClientBounds.Height;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            m_Graphics.PreferredBackBufferWidth = mode.Width;
-            m_Graphics.PreferredBackBufferHeight = mode.Height;
-            m_Graphics.IsFullScreen = true;
-        }
-        else
-        {
-            m_Graphics.PreferredBackBufferWidth = m_WindowedWidth;
-            m_Graphics.PreferredBackBufferHeight = m_WindowedHeight;
-            m_Graphics.IsFullScreen = false;
-        }
-        m_Graphics.ApplyChanges();
+        if (m_Input.TakeFullscreenToggle()) m_Screen.Toggle();
+        if (m_Input.TakeColliderToggle()) DebugDraw.Enabled = !DebugDraw.Enabled;
     }
 
     protected override void Draw(GameTime gameTime)
@@ -169,6 +144,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             m_DrawStats?.Write();
             m_Renderer?.Dispose();
             m_Audio?.Dispose();
+            m_Input?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -6,33 +6,60 @@ using NVector2 = System.Numerics.Vector2;
 
 namespace Skirmish.Desktop.Host;
 
-/// <summary>Polls MonoGame's devices once a frame and hands the changes to the engine as events.</summary>
-internal sealed class InputPump
+/// <summary>
+/// Hands the engine what the player does. Keys and left-button clicks go over as they arrive (MonoGame's
+/// key events, an SDL watch for the buttons), so a tap shorter than a frame still counts; the pointer's
+/// position, the wheel, touch and the pad are read once a frame.
+/// </summary>
+internal sealed class InputPump : IDisposable
 {
     private readonly InputState m_Input;
-    private KeyboardState m_PrevKeys;
+    private readonly SdlClickWatch? m_Clicks;
     private MouseState m_PrevMouse;
     private readonly HashSet<int> m_Touches = new();
     private readonly HashSet<int> m_SeenTouches = new();
+    private bool m_ToggleFullscreen, m_ToggleColliders, m_F11Down, m_F3Down;
 
-    public InputPump(InputState input) => m_Input = input;
+    public InputPump(InputState input, GameWindow window)
+    {
+        m_Input = input;
+        window.KeyDown += OnKeyDown;
+        window.KeyUp += OnKeyUp;
+        m_Clicks = SdlClickWatch.TryStart(input);
+    }
+
+    /// <summary>F11 was pressed since the last ask.</summary>
+    public bool TakeFullscreenToggle() { bool t = m_ToggleFullscreen; m_ToggleFullscreen = false; return t; }
+    /// <summary>F3 was pressed since the last ask.</summary>
+    public bool TakeColliderToggle() { bool t = m_ToggleColliders; m_ToggleColliders = false; return t; }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        // A held key repeats its down event; only the first one toggles.
+        if (e.Key == Keys.F11 && !m_F11Down) m_ToggleFullscreen = m_F11Down = true;
+        if (e.Key == Keys.F3 && !m_F3Down) m_ToggleColliders = m_F3Down = true;
+        if (IsMapped(e.Key)) m_Input.PushKeyDown((Key)(int)e.Key);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11) m_F11Down = false;
+        if (e.Key == Keys.F3) m_F3Down = false;
+        if (IsMapped(e.Key)) m_Input.PushKeyUp((Key)(int)e.Key);
+    }
 
     public void Poll(bool windowActive)
     {
-        var keys = Keyboard.GetState();
-        foreach (var k in keys.GetPressedKeys())
-            if (!m_PrevKeys.IsKeyDown(k) && IsMapped(k)) m_Input.PushKeyDown((Key)(int)k);
-        foreach (var k in m_PrevKeys.GetPressedKeys())
-            if (!keys.IsKeyDown(k) && IsMapped(k)) m_Input.PushKeyUp((Key)(int)k);
-        m_PrevKeys = keys;
-
         var mouse = Mouse.GetState();
         var pos = new NVector2(mouse.X, mouse.Y);
         if (mouse.X != m_PrevMouse.X || mouse.Y != m_PrevMouse.Y) m_Input.PushPointerMove(pos);
-        bool down = mouse.LeftButton == ButtonState.Pressed;
-        bool wasDown = m_PrevMouse.LeftButton == ButtonState.Pressed;
-        if (down && !wasDown && windowActive) m_Input.PushPointerDown(pos);
-        if (!down && wasDown) m_Input.PushPointerUp(pos);
+        if (m_Clicks == null)
+        {
+            bool down = mouse.LeftButton == ButtonState.Pressed;
+            bool wasDown = m_PrevMouse.LeftButton == ButtonState.Pressed;
+            if (down && !wasDown && windowActive) m_Input.PushPointerDown(pos);
+            if (!down && wasDown) m_Input.PushPointerUp(pos);
+        }
         if (mouse.ScrollWheelValue != m_PrevMouse.ScrollWheelValue)
             m_Input.PushScroll((mouse.ScrollWheelValue - m_PrevMouse.ScrollWheelValue) / 120f);
         m_PrevMouse = mouse;
@@ -40,6 +67,8 @@ internal sealed class InputPump
         PollTouch();
         PollPad();
     }
+
+    public void Dispose() => m_Clicks?.Dispose();
 
     private void PollTouch()
     {

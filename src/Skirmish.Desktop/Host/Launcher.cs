@@ -57,7 +57,6 @@ public static class Launcher
 
     private static int RunHeadless(LaunchOptions options)
     {
-        if (options.ScreenshotPath != null) Log.Warning("--screenshot needs a window; ignored with --headless");
         var engine = Bootstrap.CreateEngine(options);
         if (engine.DataFolderState == Engine.Storage.DataFolderLockState.InUse) return Bootstrap.FolderInUseExitCode;
         Bootstrap.StartScenes(engine, options);

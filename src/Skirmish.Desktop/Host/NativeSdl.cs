@@ -4,7 +4,7 @@ namespace Skirmish.Desktop.Host;
 
 /// <summary>
 /// The SDL library MonoGame's desktop window runs on, for the few calls MonoGame does not offer
-/// (the window icon, a message box before any window exists). Found the way MonoGame finds it:
+/// (the window icon, a message box before any window exists, watching the event stream). Found the way MonoGame finds it:
 /// beside the program in a package, in the runtimes folder of a checkout build.
 /// </summary>
 internal static class NativeSdl
@@ -18,6 +18,13 @@ internal static class NativeSdl
 
     public static T Export<T>(IntPtr library, string name) where T : Delegate =>
         Marshal.GetDelegateForFunctionPointer<T>(NativeLibrary.GetExport(library, name));
+
+    /// <summary>SDL_EventFilter: called with each event as SDL queues it.</summary>
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate void EventWatch(IntPtr filter, IntPtr userData);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int ShowSimpleMessageBox(uint flags, [MarshalAs(UnmanagedType.LPUTF8Str)] string title, [MarshalAs(UnmanagedType.LPUTF8Str)] string message, IntPtr window);

@@ -7,10 +7,11 @@ using Skirmish.Game.Frontend;
 using Skirmish.Game.Match;
 using Skirmish.Game.Core;
 using Skirmish.Game.Hud;
+using Skirmish.Game.Sdk;
 
 namespace Skirmish.Dev.Preview;
 
-/// <summary>Walks the front door and one Team match the way a player would, a picture at every stop.</summary>
+/// <summary>Walks the front door and one Team match the way a player would, a picture at every stop, then quits.</summary>
 public sealed class FrontLoopDriver : Component
 {
     private int m_Stage;
@@ -99,6 +100,15 @@ public sealed class FrontLoopDriver : Component
                     var p = PlayerData.Instance;
                     Log.Info($"front-loop: home again with {p.Coin - m_Coin0} more coins, {p.DiamondCount - m_Diamond0} more diamonds, {p.Exp - m_Exp0} more experience");
                     Next(now);
+                }
+                break;
+            case 9:
+                // The walk is done: leave once the last picture has been drawn and saved.
+                if (waited > 1f)
+                {
+                    Log.Info("front-loop: done");
+                    Next(now);
+                    NovuSdk.QuitHandler?.Invoke();
                 }
                 break;
         }

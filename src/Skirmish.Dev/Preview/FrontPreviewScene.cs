@@ -12,7 +12,7 @@ namespace Skirmish.Dev.Preview;
 /// reach one front screen, for looking at it: "front-athletics", "front-leisure", "front-introduce",
 /// "front-recommend" and "front-setting". "front-loop" walks the whole way: home, Team, the recommendation,
 /// matchmaking, a short match (kill target 5) with every fighter under bot logic, the score board and the
-/// summary's plain claim, back home; with --screenshot it saves one picture per stop next to that path.
+/// summary's plain claim, back home, and quits; with --screenshot it saves one picture per stop next to that path.
 /// The daily screens: "front-signin", "front-activity", "front-wheel", "front-limited", "front-gold" and
 /// "front-gift"; their "-rich" forms first make the profile a seasoned one (see MakeDailyRich): they
 /// write the save, so give them a data folder of their own.

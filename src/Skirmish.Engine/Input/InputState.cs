@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Skirmish.Engine.Input;
 
 /// <summary>
-/// What the player did this frame. The host (or a test) pushes raw events between frames;
-/// the engine folds them in at the start of the next frame, so a press and release that
-/// happen between two frames are both seen. Pointer positions are screen pixels, origin top left.
+/// What the player did this frame. The host (or a test) pushes raw events between frames as they
+/// happen; the engine folds them in at the start of the next frame. A press whose release came before
+/// that frame (a tap, a touchpad's tap-to-click, a quick key) is held for that one frame and let go in
+/// the next, so code that asks "is it down" sees it as surely as code that asks "was it pressed".
+/// Pointer positions are screen pixels, origin top left.
 /// </summary>
 public sealed class InputState
 {
@@ -94,14 +96,22 @@ public sealed class InputState
     {
         lock (m_Lock)
         {
+            // Events held back last frame stay in front of the new ones, in order.
             m_Batch.AddRange(m_Queue);
             m_Queue.Clear();
             m_PadPrevious = m_PadButtons;
             m_PadButtons = m_PendingPad;
         }
-        for (int i = 0; i < m_Batch.Count; i++)
+        int taken = 0;
+        for (; taken < m_Batch.Count; taken++)
         {
-            var e = m_Batch[i];
+            var e = m_Batch[taken];
+            // The release of something pressed in this very frame waits for the next one, and so does
+            // everything after it, so the order of what the player did is kept.
+            if (e.Kind == EventKind.PointerUp && PointerPressed) break;
+            // A new press after a release waits too: the UI reads a frame's press before its release.
+            if (e.Kind == EventKind.PointerDown && PointerReleased) break;
+            if (e.Kind == EventKind.KeyUp && m_KeysPressed[(int)e.Key & 255]) break;
             switch (e.Kind)
             {
                 case EventKind.PointerDown:
@@ -141,7 +151,7 @@ public sealed class InputState
                 }
             }
         }
-        m_Batch.Clear();
+        m_Batch.RemoveRange(0, taken);
         bool any = false;
         for (int i = 0; i < 256; i++) any |= m_KeysDown[i];
         AnyKeyDown = any;

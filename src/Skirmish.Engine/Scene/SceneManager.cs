@@ -32,6 +32,8 @@ public sealed class SceneManager
 
     public void Register(string name, Action<GameEngine> builder) => m_Builders[name] = builder;
     public bool IsRegistered(string name) => m_Builders.ContainsKey(name);
+    /// <summary>Every registered name, for a launcher that lists or checks them.</summary>
+    public IReadOnlyCollection<string> Names => m_Builders.Keys;
 
     /// <summary>Starts loading a scene. It replaces the current one on a later frame. Null for an unknown name (logged).</summary>
     public SceneLoadOperation? LoadAsync(string name)

@@ -29,6 +29,39 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>
+    /// Where to play when the folder the player named cannot be used: the platform's per-user folder
+    /// (SKIRMISH_DATA_DIR aside, as that may be the unusable one), else a fresh temporary folder only this
+    /// user can open. Never one fixed shared folder, which another user could own or fill. Created.
+    /// </summary>
+    public static string ResolveFallback(string unusable) =>
+        ResolveFallback(unusable, Environment.GetEnvironmentVariable, CurrentPlatform());
+
+    public static string ResolveFallback(string unusable, Func<string, string?> getVariable, DataFolderPlatform platform)
+    {
+        ArgumentNullException.ThrowIfNull(getVariable);
+        try
+        {
+            string folder = Resolve(null, name => name == EnvironmentVariable ? null : getVariable(name), platform, create: false);
+            if (!string.Equals(folder, SafeFullPath(unusable), StringComparison.Ordinal))
+            {
+                Directory.CreateDirectory(folder);
+                return folder;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+        }
+        // Made with owner-only rights on Unix.
+        return Directory.CreateTempSubdirectory("skirmish-data-").FullName;
+    }
+
+    private static string SafeFullPath(string path)
+    {
+        try { return string.IsNullOrWhiteSpace(path) ? "" : Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return path; }
+    }
+
     /// <summary>Whether a file can be made in the folder now (false for a read-only folder or medium).</summary>
     public static bool IsWritable(string folder)
     {

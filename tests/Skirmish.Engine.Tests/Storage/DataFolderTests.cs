@@ -37,3 +37,46 @@ public sealed class DataFolderTests
         Assert.Equal(Path.Combine(wanted, "skirmish.db"), DataFolder.DatabasePath(folder));
     }
 }
+
+public sealed class DataFolderFallbackTests
+{
+    [Fact]
+    public void AnUnusableFolderFallsBackToThisUsersOwnFolder_NotTheNamedOneNorTheEnvironments()
+    {
+        using var temp = new TempFolder();
+        string file = Path.Combine(temp.Path, "not-a-folder");
+        File.WriteAllText(file, "x");
+        string home = Path.Combine(temp.Path, "home-ann");
+        var variables = new Dictionary<string, string?> { ["HOME"] = home, ["SKIRMISH_DATA_DIR"] = file };
+
+        string folder = DataFolder.ResolveFallback(file, name => variables.GetValueOrDefault(name), DataFolderPlatform.Linux);
+
+        Assert.Equal(Path.Combine(home, ".local", "share", "skirmish"), folder);
+        Assert.True(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void WithoutAUsableHomeEachFallbackIsAFreshFolderOnlyItsUserOpens()
+    {
+        using var temp = new TempFolder();
+        string file = Path.Combine(temp.Path, "home-is-a-file");
+        File.WriteAllText(file, "x");
+        var variables = new Dictionary<string, string?> { ["HOME"] = file };
+
+        string first = DataFolder.ResolveFallback(file, name => variables.GetValueOrDefault(name), DataFolderPlatform.Linux);
+        string second = DataFolder.ResolveFallback(file, name => variables.GetValueOrDefault(name), DataFolderPlatform.Linux);
+        try
+        {
+            Assert.NotEqual(first, second);
+            Assert.True(Directory.Exists(first));
+            Assert.DoesNotContain(file, first);
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(first));
+        }
+        finally
+        {
+            Directory.Delete(first);
+            Directory.Delete(second);
+        }
+    }
+}
