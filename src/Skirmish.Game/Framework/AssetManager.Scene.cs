@@ -48,6 +48,17 @@ public sealed partial class AssetManager
         });
     }
 
+    /// <summary>
+    /// Keeps a sprite loaded through here for the rest of the scene, under its name, with one reference of the
+    /// scene's own: a holder that swaps it out and back (a gun taking up the rocket launcher and putting it
+    /// down) finds it loaded instead of reading it from disk again. The holder's own reference is its own.
+    /// </summary>
+    public void KeepForScene(Sprite sprite)
+    {
+        if (!m_SceneSprites.TryAdd(sprite.Name, sprite)) return;
+        m_Loaded[sprite] = RefCount(sprite) + 1;
+    }
+
     /// <summary>The scene sprites kept now (tests).</summary>
     internal int SceneSpriteCount => m_SceneSprites.Count;
 

@@ -1,4 +1,5 @@
 using Skirmish.Engine;
+using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Framework;
 
@@ -57,5 +58,30 @@ public class SceneSpriteTests : IDisposable
         m_Scene.Frame();
         Assert.Same(a.sprite, b.sprite);
         Assert.Equal(1, m_Assets.RefCount(a.sprite!));
+    }
+
+    [Fact]
+    public void A_sprite_kept_for_the_scene_outlives_its_holders_release_until_the_scene_is_left()
+    {
+        Sprite? got = null;
+        m_Assets.LoadAssetAsync<Sprite>("UI/img_Blue.png", s => got = s);
+        m_Scene.Frame();
+        m_Assets.KeepForScene(got!);
+        m_Assets.KeepForScene(got!); // once per scene, however often asked
+        m_Assets.ReleaseAsset(got);
+        Assert.False(got!.IsReleased);
+        Assert.Equal(1, m_Assets.RefCount(got));
+
+        // Asked for again in the same scene: the same sprite, nothing read again.
+        Sprite? again = null;
+        m_Assets.LoadAssetAsync<Sprite>("UI/img_Blue.png", s => again = s);
+        m_Scene.Frame();
+        Assert.Same(got, again);
+        m_Assets.ReleaseAsset(again);
+
+        bool done = false;
+        m_Assets.LoadSceneAsync("Home", () => done = true);
+        Assert.True(m_Scene.engine.StepUntil(() => done, 10));
+        Assert.True(got.IsReleased);
     }
 }

@@ -167,10 +167,13 @@ public class MapCfgTests
         Assert.Equal(0, s.map.propPoint[0].ChildCount);
         Assert.Equal(0, ObjectPool.Instance.LentCount(key));
 
-        // The next pickup of that kind is the same object, not a new build.
+        // The next pickup of that kind is one of the pool's idle copies (the taken one among them), not a new build.
+        var idle = ObjectPool.Instance.IdleList(key)!.ToList();
+        Assert.Contains(item.Node, idle);
         Constants.GAME_ASSIGN_ITEM = item.itemType;
         s.engine.StepFrames((int)(Constants.ITEM_GENERATE_INTERVAL_TIME * 60) + 2, Frame);
-        Assert.Same(item, ItemAt(s.map, 0));
+        Assert.Contains(ItemAt(s.map, 0)!.Node, idle);
+        Assert.Equal(idle.Count - 1, ObjectPool.Instance.IdleCount(key));
         Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
     }
 
