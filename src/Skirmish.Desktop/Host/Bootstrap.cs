@@ -71,6 +71,6 @@ public static class Bootstrap
         }
         engine.Scenes.LoadImmediate(first);
         HomePanelMarker.Attach(engine);
-        if (options.Autoplay) Dev.Autoplay.AutoplayDriver.Begin(engine, options.Mode, options.Matches);
+        if (options.Autoplay) Dev.Autoplay.AutoplayDriver.Begin(engine, options.Mode, options.Matches, options.Spend);
     }
 }

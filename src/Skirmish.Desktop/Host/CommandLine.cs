@@ -36,10 +36,11 @@ public static class CommandLine
         var match = new Option<string?>("--match") { Description = $"Developer shortcut: open matchmaking for this mode once start-up reaches home ({modeNames})" };
         var frameStats = new Option<string?>("--frame-stats") { Description = "Window: time the draw pass of 3600 frames of a running match, then exit and write the figures as JSON to this file" };
         var matches = new Option<string?>("--matches") { Description = "With --autoplay: play N matches back to back (N at least 1), then exit" };
+        var spend = new Option<bool>("--spend") { Description = "With --autoplay: after each claim, upgrade the equipped gun or unlock the cheapest next gun in the shop" };
 
         var root = new RootCommand("Skirmish: a 2D side-view shooter against bots")
         {
-            headless, frames, seed, dataDir, screenshot, window, fullscreen, scene, remote, autoplay, mode, matches, match, frameStats,
+            headless, frames, seed, dataDir, screenshot, window, fullscreen, scene, remote, autoplay, mode, matches, spend, match, frameStats,
         };
         int exitCode = 0;
         root.SetAction(result =>
@@ -47,7 +48,7 @@ public static class CommandLine
             string? problem = Check(new Values(
                 result.GetValue(headless), result.GetValue(frames), result.GetValue(seed), result.GetResult(dataDir) != null,
                 result.GetValue(dataDir), result.GetValue(screenshot), result.GetValue(window), result.GetValue(scene),
-                result.GetValue(autoplay), result.GetValue(mode), result.GetValue(matches), result.GetValue(match),
+                result.GetValue(autoplay), result.GetValue(mode), result.GetValue(matches), result.GetValue(spend), result.GetValue(match),
                 result.GetValue(frameStats)), out var size, out var frameCount, out var seedValue, out var matchCount);
             if (problem != null)
             {
@@ -70,6 +71,7 @@ public static class CommandLine
                 Autoplay = result.GetValue(autoplay),
                 Mode = result.GetValue(mode)?.Trim(),
                 Matches = matchCount,
+                Spend = result.GetValue(spend),
                 Match = result.GetValue(match)?.Trim(),
                 FrameStatsPath = result.GetValue(frameStats),
             });
@@ -87,7 +89,7 @@ public static class CommandLine
 
     private sealed record Values(
         bool Headless, string? Frames, string? Seed, bool DataDirGiven, string? DataDir, string? Screenshot, string? Window,
-        string? Scene, bool Autoplay, string? Mode, string? Matches, string? Match, string? FrameStats);
+        string? Scene, bool Autoplay, string? Mode, string? Matches, bool Spend, string? Match, string? FrameStats);
 
     /// <summary>The first thing wrong with the values, as the line the player reads; null when all is well.</summary>
     private static string? Check(Values v, out (int Width, int Height) size, out int? frames, out int? seed, out int? matches)
@@ -132,6 +134,7 @@ public static class CommandLine
             if (!v.Autoplay) return "--matches counts the matches --autoplay plays; add --autoplay";
             matches = m;
         }
+        if (v.Spend && !v.Autoplay) return "--spend is a step of --autoplay's walk through the screens; add --autoplay";
         if (v.Match != null && !IsModeName(v.Match))
             return $"--match: there is no mode '{v.Match}'; the modes are {string.Join(", ", AutoplayDriver.AllModes)}";
         return null;

@@ -55,7 +55,16 @@ public sealed class AutoplayDriver : Component
     /// <summary>Start each match from the home panel through the mode screens and matchmaking.</summary>
     public bool throughScreens;
 
-    private enum Phase { Idle, Home, ModeScreen, Matchmaking, Loading, Playing, Results, Leaving, Done }
+    /// <summary>After each claim, walk to the shop and spend on guns (--spend; needs the screens).</summary>
+    public bool spend;
+
+    private enum Phase { Idle, Home, ModeScreen, Matchmaking, Loading, Playing, Results, Leaving, Shopping, Done }
+
+    private readonly AutoplaySpender m_Spender = new();
+    private bool m_ShopPressed;
+    private float m_ShopLeaveAt = -1f;
+
+    public AutoplaySpender Spender => m_Spender;
 
     private readonly List<AutoplayResult> m_Results = new();
     private Phase m_Phase = Phase.Idle;
@@ -80,12 +89,14 @@ public sealed class AutoplayDriver : Component
     public int Unfinished { get; private set; }
 
     /// <summary>Starts autoplay on a node of its own that survives scene loads.</summary>
-    public static AutoplayDriver Begin(GameEngine engine, string? modeName, int? matches)
+    public static AutoplayDriver Begin(GameEngine engine, string? modeName, int? matches, bool spend = false)
     {
         var driver = new Node(engine, "Autoplay") { SurvivesSceneLoad = true }.AddComponent<AutoplayDriver>();
         driver.mode = ParseMode(modeName);
         driver.matches = Math.Max(1, matches ?? 1);
         driver.throughScreens = engine.Assets.HasTemplate(Content.HomeTemplate.Key) && engine.Scenes.IsRegistered(AssetManager.SceneKey(MatchUI.GameSceneName));
+        driver.spend = spend;
+        if (spend && !driver.throughScreens) Log.Warning("--spend needs the game's screens; autoplay plays without shopping");
         return driver;
     }
 
@@ -141,12 +152,16 @@ public sealed class AutoplayDriver : Component
             case Phase.Results:
                 WalkResults(now);
                 break;
+            case Phase.Shopping:
+                GoShopping(now);
+                break;
             case Phase.Leaving:
                 // The way home lets go of the play screen, then forgets the manager once home is loaded.
                 if (GameManager.Instance == null && (m_Gm == null || m_Gm.IsDestroyed || m_Gm.PlayUI == null))
                 {
                     Record(m_Pending!);
-                    Enter(Phase.Idle, now);
+                    m_ShopPressed = false;
+                    Enter(spend && throughScreens ? Phase.Shopping : Phase.Idle, now);
                 }
                 else if (now - m_PhaseStart > stuckSeconds) GiveUp("the way home never finished", now);
                 break;
@@ -297,6 +312,40 @@ public sealed class AutoplayDriver : Component
         if (now - m_PhaseStart > stuckSeconds) GiveUp("the results screens never came", now);
     }
 
+    // Home's 武器 button, the purchases once both lists are built, then the shop's own return button.
+    private void GoShopping(float now)
+    {
+        var panels = UIManager.Instance;
+        var shop = panels?.GetBase<ShopUI>();
+        if (shop == null || !shop.ListsBuilt)
+        {
+            var home = panels?.GetBase<HomeUI>();
+            if (shop == null && !m_ShopPressed && home != null && home.Node.ActiveInHierarchy && AssetManager.IsActiveScene(Engine, LoadingUI.HomeSceneName))
+            {
+                m_ShopPressed = true;
+                home.btnWeapons?.onClick.Invoke();
+            }
+            else if (now - m_PhaseStart > stuckSeconds)
+            {
+                Log.Warning("autoplay: the shop never opened; going on without shopping");
+                Enter(Phase.Idle, now);
+            }
+            return;
+        }
+        if (m_ShopLeaveAt < 0f)
+        {
+            var line = m_Spender.Shop(shop, m_Results.Count);
+            if (line.Length > 0) output(line);
+            // The pictures the purchases asked for land before the shop goes.
+            m_ShopLeaveAt = now + 0.25f;
+            return;
+        }
+        if (now < m_ShopLeaveAt) return;
+        m_ShopLeaveAt = -1f;
+        shop.btnReturn?.onClick.Invoke();
+        Enter(Phase.Idle, now);
+    }
+
     private AutoplayResult ResultOf(int exp, int coin, int diamond, bool finishedMatch, string stoppedBecause = "")
     {
         var score = m_Gm?.GetPlayerScore();
@@ -360,7 +409,7 @@ public sealed class AutoplayDriver : Component
         }
         output(string.Format(CultureInfo.InvariantCulture,
             "autoplay total: {0} matches ({1} unfinished), {2:F1} s of game time, kills {3}, deaths {4}, rewards exp {5} coin {6} diamond {7}",
-            m_Results.Count, Unfinished, seconds, kills, deaths, exp, coin, diamond));
+            m_Results.Count, Unfinished, seconds, kills, deaths, exp, coin, diamond) + (spend && throughScreens ? m_Spender.Summary() : ""));
         m_Phase = Phase.Done;
         finished?.Invoke();
     }

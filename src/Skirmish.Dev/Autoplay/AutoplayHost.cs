@@ -38,6 +38,7 @@ public sealed class AutoplayHost : IMatchHost, IGameOverScreen
 
     public void OpenHome(Action opened) => m_Inner.OpenHome(opened);
     public void CloseAllButHome() => m_Inner.CloseAllButHome();
+    public void OpenGunShop() => m_Inner.OpenGunShop();
     public void SendUpdatePlayerScore() => m_Inner.SendUpdatePlayerScore();
     public IMatchTransition? FindMatchTransition() => m_Inner.FindMatchTransition();
 }

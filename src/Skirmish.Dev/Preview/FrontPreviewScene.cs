@@ -10,7 +10,8 @@ namespace Skirmish.Dev.Preview;
 /// <summary>
 /// Dev scenes that start the game normally and, once home is up, press the buttons a player would to
 /// reach one front screen, for looking at it: "front-athletics", "front-leisure", "front-introduce",
-/// "front-recommend" and "front-setting". "front-loop" walks the whole way: home, Team, the recommendation,
+/// "front-recommend", "front-setting", "front-shop" (the gun page), "front-shop-roles" (the role page),
+/// "front-shop-locked" (the gun page on the first gun not owned) and "front-shop-hidden" (the role page on role 19), "front-shop-reward" (on role 24, a reward role). "front-loop" walks the whole way: home, Team, the recommendation,
 /// matchmaking, a short match (kill target 5) with every fighter under bot logic, the score board and the
 /// summary's plain claim, back home, and quits; with --screenshot it saves one picture per stop next to that path.
 /// The daily screens: "front-signin", "front-activity", "front-wheel", "front-limited", "front-gold" and
@@ -23,6 +24,7 @@ public static class FrontPreviewScene
     {
         "athletics", "leisure", "introduce", "recommend", "setting", "loop",
         "signin", "activity", "wheel", "limited", "gold", "gift",
+        "shop", "shop-roles", "shop-locked", "shop-hidden", "shop-reward",
     };
 
     /// <summary>The screens that also come in a "-rich" form.</summary>
@@ -130,6 +132,31 @@ public sealed class FrontPreviewDriver : Component
             case ("introduce", 1):
                 var tips = panels.GetBase<LeisureUI>()?.btnTips;
                 if (tips is { Length: > 0 }) Press(tips[0]);
+                break;
+            case ("shop", 0):
+            case ("shop-locked", 0):
+                Press(home.btnWeapons);
+                break;
+            case ("shop-roles", 0):
+            case ("shop-hidden", 0):
+            case ("shop-reward", 0):
+                Press(home.btnRole);
+                break;
+            case ("shop-locked", 1):
+            case ("shop-hidden", 1):
+            case ("shop-reward", 1):
+                // The lists fill in one item a frame.
+                break;
+            case ("shop-locked", 2):
+                var shop = panels.GetBase<ShopUI>();
+                foreach (var item in shop?.WeaponItems ?? Array.Empty<ObjShopWeapon>())
+                    if (!Skirmish.Game.Config.PlayerData.Instance.HasGun(item.ID)) { Press(item.btnSelect); break; }
+                break;
+            case ("shop-hidden", 2):
+            case ("shop-reward", 2):
+                int wanted = screen == "shop-hidden" ? 19 : 24;
+                foreach (var item in panels.GetBase<ShopUI>()?.RoleItems ?? Array.Empty<ObjShopRole>())
+                    if (item.ID == wanted) Press(item.btnSelect);
                 break;
             case ("setting", 0):
                 Press(home.Node.GetComponentInChildren<ObjPlayerInfo>()?.btnSetting);

@@ -19,6 +19,8 @@ public sealed record LaunchOptions
     public bool Autoplay { get; init; }
     public string? Mode { get; init; }
     public int? Matches { get; init; }
+    /// <summary>With autoplay: shop for guns after each claim.</summary>
+    public bool Spend { get; init; }
     /// <summary>Developer shortcut: open matchmaking for this mode as soon as the game has started.</summary>
     public string? Match { get; init; }
     /// <summary>Window only: time every frame's draw pass during a running match and write the figures here (JSON) at exit.</summary>

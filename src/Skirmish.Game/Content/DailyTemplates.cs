@@ -45,7 +45,7 @@ public static class DailyTemplates
             var card = Btn(main, "btnDay" + day, day == SevenSignInUI.Days - 1 ? "UI/dayCardToday" : "UI/dayCard", Center,
                 new Vector2(x0 + day * (w + gap), -30), new Vector2(w, 160));
             var glow = Img(card.Node, "Eft_SignIn", "Effect/halo", Center, new Vector2(0, -8), new Vector2(170, 170), Gold);
-            glow.Node.AddComponent<Spin>().degreesPerSecond = 10f;
+            glow.Node.AddComponent<HaloRoate>().rotateSpeed = 10f;
             Text(card.Node, "day", "第" + (day + 1) + "天", Top, new Vector2(0, -18), new Vector2(w, 30), 20);
             var (icon, size) = AwardIcon(player, award);
             Img(card.Node, "icon", icon, Center, new Vector2(0, -6), size);
@@ -149,7 +149,7 @@ public static class DailyTemplates
         var player = PlayerData.Instance;
 
         var effect = Img(main, "drawEffect", "Effect/halo", Center, new Vector2(-190, -26), new Vector2(560, 560), WithAlpha(GoldLight, 0.6f));
-        effect.Node.AddComponent<Spin>().degreesPerSecond = 90f;
+        effect.Node.AddComponent<HaloRoate>().rotateSpeed = 90f;
         ui.drawEffect = effect.Node;
 
         var wheel = Img(main, "spinTrans", "UI/wheel", Center, new Vector2(-190, -26), new Vector2(430, 430));
@@ -217,7 +217,7 @@ public static class DailyTemplates
             float x = (k - 1) * 300f;
             var stage = Img(main, "slot" + k, "UI/role_skin_box_2", Center, new Vector2(x, -20), new Vector2(230, 270));
             var halo = Img(stage.Node, "halo", "Effect/halo", Center, new Vector2(0, 10), new Vector2(240, 240), WithAlpha(GoldLight, 0.35f));
-            halo.Node.AddComponent<Spin>().degreesPerSecond = 20f;
+            halo.Node.AddComponent<HaloRoate>().rotateSpeed = 20f;
             var figureRoot = Rect(stage.Node, "trsRoleRoot" + k, Bottom, new Vector2(0, 40), Vector2.Zero);
             // The figures are drawn at 0.6; the stage scales them up to read at pop-up size.
             figureRoot.Node.LocalScale = new Vector3(2.1f);
@@ -244,7 +244,7 @@ public static class DailyTemplates
         Img(main, "arrow", "UI/arrow", Center, new Vector2(0, 0), new Vector2(70, 70));
         var gold = Img(main, "goldBox", "UI/role_skin_box_1", Center, new Vector2(220, 0), new Vector2(320, 200));
         var halo = Img(gold.Node, "halo", "Effect/halo", Center, Vector2.Zero, new Vector2(300, 300), WithAlpha(GoldLight, 0.4f));
-        halo.Node.AddComponent<Spin>().degreesPerSecond = 20f;
+        halo.Node.AddComponent<HaloRoate>().rotateSpeed = 20f;
         ui.imgWeapon2 = Img(gold.Node, "imgWeapon2", null, Center, new Vector2(0, 10), new Vector2(200, 100));
         ui.txtName = Text(main, "txtName", "", Center, new Vector2(-130, -128), new Vector2(300, 40), 30, TextAnchor.MiddleRight, Hex("#B02232"), TextShadow.None);
         ui.txtLevel = Text(main, "txtLevel", "", Center, new Vector2(130, -128), new Vector2(200, 36), 24, TextAnchor.MiddleLeft, Ink, TextShadow.None);
@@ -268,7 +268,7 @@ public static class DailyTemplates
     {
         var page = Stretch(main, name).Node;
         var halo = Img(page, "halo", "Effect/halo", Center, new Vector2(0, 40), new Vector2(300, 300), WithAlpha(GoldLight, 0.45f));
-        halo.Node.AddComponent<Spin>().degreesPerSecond = 20f;
+        halo.Node.AddComponent<HaloRoate>().rotateSpeed = 20f;
         var chest = Img(page, "box", box, Center, new Vector2(0, 40), new Vector2(220, 194));
         chest.Node.AddComponent<IdleBob>().scaleAmplitude = 0.03f;
         var tag = Img(page, "tag", "UI/panelDark", Center, new Vector2(0, -94), new Vector2(260, 54), PanelDark);

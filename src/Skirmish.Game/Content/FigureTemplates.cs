@@ -4,6 +4,7 @@ using Skirmish.Game.Framework;
 using Skirmish.Engine.Assets;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
 using Skirmish.Game.Frontend;
 
 namespace Skirmish.Game.Content;
@@ -11,7 +12,7 @@ namespace Skirmish.Game.Content;
 /// <summary>
 /// The screens' role figures ("RoleSpine/RoleSpine_" + Res): the fighter's parts laid out on the
 /// fighter rig in the aiming pose, in canvas units (one sprite pixel per unit). Registered only for
-/// keys no richer figure has taken, so the shop's animated figures replace these where they exist.
+/// keys no richer figure has taken. RoleSpineController animates them and holds the gun.
 /// </summary>
 public static class FigureTemplates
 {
@@ -39,7 +40,18 @@ public static class FigureTemplates
         var rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = new Vector2(160, 260);
         rt.Pivot = new Vector2(0.5f, 0f);
-        var figure = root.AddComponent<UiRoleFigure>();
+        var figure = root.AddComponent<RoleSpineController>();
+        // A click anywhere on the figure's rectangle.
+        var hit = root.AddComponent<Image>();
+        hit.color = new Color(1f, 1f, 1f, 0f);
+        hit.raycastTarget = true;
+        var click = root.AddComponent<Button>();
+        click.targetGraphic = hit;
+        click.normalTint = click.pressedTint = new Color(1f, 1f, 1f, 0f);
+        figure.btnClick = click;
+        var bodyRt = UiKit.Stretch(root, "body");
+        var body = bodyRt.Node;
+        figure.body = body;
 
         var rigText = assets.LoadText(RoleTemplates.RigKey);
         var rig = rigText == null ? null : RigData.Parse(rigText, out _);
@@ -57,7 +69,7 @@ public static class FigureTemplates
         }
 
         // Legs stay on the root; everything from the hip up sits on "upper", which breathes.
-        var upper = new Node("upper", root);
+        var upper = new Node("upper", body);
         var upperRt = upper.AddComponent<RectTransform>();
         upperRt.SizeDelta = Vector2.Zero;
         var hip = placed.TryGetValue("hip", out var h) ? h.pos : Vector2.Zero;
@@ -71,12 +83,16 @@ public static class FigureTemplates
         {
             if (!placed.TryGetValue(bone.name, out var at)) continue;
             bool onUpper = !bone.name.StartsWith("leg", StringComparison.Ordinal) && !bone.name.StartsWith("foot", StringComparison.Ordinal);
-            var parent = onUpper ? upper : root;
+            var parent = onUpper ? upper : body;
             var origin = onUpper ? new Vector2(0, hip.Y) : Vector2.Zero;
             if (bone.name == "gun")
             {
                 var g = PartImage(parent, "gun", null, at.pos - origin, at.rot, onUpper, rt);
-                figure.gun = g;
+                figure.imgGun = g;
+                // Every gun is held by its grip at the hand; the table of offsets lets a long gun sit differently.
+                var grip = g.RectTransform.AnchoredPosition;
+                figure.gunPos = new Vector2[Constants.AllGunCount + 1];
+                for (int i = 1; i < figure.gunPos.Length; i++) figure.gunPos[i] = grip;
                 continue;
             }
             if (bone.part.Length == 0) continue;

@@ -37,6 +37,7 @@ public static class GameScenes
         assets.RegisterTemplate(Constants.Prefab_UIItem + "Obj_Broadcast", ModeTemplates.Broadcast);
         assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
+        ShopTemplate.Register(assets);
         assets.RegisterTemplate(IntensifyTemplate.Key, IntensifyTemplate.Build);
         assets.RegisterTemplate(RankTemplate.Key, RankTemplate.Build);
         DailyTemplates.Register(assets);

@@ -41,8 +41,8 @@ public static class HomeTemplate
         // Stage and figure, left of centre.
         var stage = Rect(root, "Stage", Center, new Vector2(-120, -175), new Vector2(10, 10));
         var halo = Img(stage.Node, "halo", "Effect/halo", Center, new Vector2(0, 150), new Vector2(420, 420), WithAlpha(GoldLight, 0.35f));
-        var spin = halo.Node.AddComponent<Spin>();
-        spin.degreesPerSecond = -12f;
+        var spin = halo.Node.AddComponent<HaloRoate>();
+        spin.rotateSpeed = -12f;
         Img(stage.Node, "plinth", "MapArt/Day/platform", Center, new Vector2(0, -14), new Vector2(360, 54));
         Img(stage.Node, "plinthShadow", "UI/mask", Center, new Vector2(0, -44), new Vector2(300, 10), new Color(0.1f, 0.25f, 0.1f, 0.25f));
         var trsRoot = new Node("trsRoot", stage.Node);
@@ -142,7 +142,7 @@ public static class HomeTemplate
         info.btnSetting = set;
     }
 
-    private static Node Pill(Node bar, string name, string icon, Vector2 pos, out Label count, out Button add)
+    internal static Node Pill(Node bar, string name, string icon, Vector2 pos, out Label count, out Button add)
     {
         var pill = Img(bar, name, "UI/panelDark", Right, pos, PillSize, Hex("#1B2036"));
         Img(pill.Node, "icon", icon, Left, new Vector2(PillIconInset, 0), new Vector2(48, 48));

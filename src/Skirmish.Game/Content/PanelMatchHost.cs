@@ -30,4 +30,6 @@ public sealed class PanelMatchHost : IMatchHost
     }
 
     public void CloseAllButHome() => Panels?.CloseOther<HomeUI>(true);
+
+    public void OpenGunShop() => Panels?.Open<ShopUI>(shop => shop.Init(0));
 }

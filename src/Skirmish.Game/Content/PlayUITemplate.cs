@@ -44,22 +44,26 @@ public static class PlayUITemplate
     private static void BuildOperator(Node node)
     {
         var w = node.AddComponent<OperatorWindow>();
+        // Each cluster hangs from its own corner and shrinks toward it on a screen narrower than 16:9, so
+        // at 4:3 the two keep the share of the width they have at 16:9 instead of meeting over the fighters.
+        var left = CornerCluster(node, "LeftCluster", BottomLeft);
+        var right = CornerCluster(node, "RightCluster", BottomRight);
         // The stick's invisible touch area: room around the resting base for a thumb, and no more, since a
         // mouse press on the open world beside it fires.
-        var touch = Img(node, "imgTouch", null, BottomLeft, new Vector2(220, 200), new Vector2(440, 400), new Color(1, 1, 1, 0), ImageType.Simple, raycast: true);
+        var touch = Img(left, "imgTouch", null, BottomLeft, new Vector2(220, 200), new Vector2(440, 400), new Color(1, 1, 1, 0), ImageType.Simple, raycast: true);
         w.imgTouch = touch;
 
-        var dirRoot = Stretch(node, "DirRoot").Node;
+        var dirRoot = Stretch(left, "DirRoot").Node;
         w.imgDirBg = Img(dirRoot, "imgDirBg", "UI/joystickBase", BottomLeft, new Vector2(190, 170), new Vector2(220, 220));
         w.imgDirPoint = Img(w.imgDirBg.Node, "imgDirPoint", "UI/joystickKnob", Center, Vector2.Zero, new Vector2(110, 110), OperatorWindow.KnobIdle);
         KeyHint(w.imgDirBg.Node, Top, new Vector2(0, 6));
 
-        w.imgShoot = RoundButton(node, "imgShoot", "UI/btnFire", new Vector2(-150, 150), 160);
-        w.imgJump = RoundButton(node, "imgJump", "UI/btnJump", new Vector2(-330, 95), 120);
-        w.imgReload = RoundButton(node, "imgReload", "UI/btnReload", new Vector2(-110, 335), 104);
-        w.imgGrenade = RoundButton(node, "imgGrenade", "UI/btnGrenade", new Vector2(-300, 255), 104);
-        w.imgInstallBomb = RoundButton(node, "imgInstallBomb", "UI/btnPlant", new Vector2(-480, 120), 120);
-        w.imgUnInstallBomb = RoundButton(node, "imgUnInstallBomb", "UI/btnDefuse", new Vector2(-480, 120), 120);
+        w.imgShoot = RoundButton(right, "imgShoot", "UI/btnFire", new Vector2(-150, 150), 160);
+        w.imgJump = RoundButton(right, "imgJump", "UI/btnJump", new Vector2(-330, 95), 120);
+        w.imgReload = RoundButton(right, "imgReload", "UI/btnReload", new Vector2(-110, 335), 104);
+        w.imgGrenade = RoundButton(right, "imgGrenade", "UI/btnGrenade", new Vector2(-300, 255), 104);
+        w.imgInstallBomb = RoundButton(right, "imgInstallBomb", "UI/btnPlant", new Vector2(-480, 120), 120);
+        w.imgUnInstallBomb = RoundButton(right, "imgUnInstallBomb", "UI/btnDefuse", new Vector2(-480, 120), 120);
         w.imgInstallBomb.Node.SetActive(false);
         w.imgUnInstallBomb.Node.SetActive(false);
 
@@ -68,8 +72,15 @@ public static class PlayUITemplate
         w.imgGrenadeFill = Filled(w.imgGrenade.Node, "imgGrenadeFill", "UI/btnFill", Center, Vector2.Zero, new Vector2(104, 104), FillMethod.Radial360, FillOrigin.RadialTop, new Color(1, 1, 1, 0.75f));
         w.imgGrenadeFill.Node.SetActive(false);
 
-        w.txtBulletCount = Text(w.imgShoot.Node, "txtBulletCount", "30", Bottom, new Vector2(0, -4), new Vector2(120, 36), 30, shadow: TextShadow.Hard);
-        w.txtGrenadeCount = Text(w.imgGrenade.Node, "txtGrenadeCount", "0", BottomRight, new Vector2(-8, 10), new Vector2(40, 30), 24, shadow: TextShadow.Hard);
+        w.txtBulletCount = Text(w.imgShoot.Node, "txtBulletCount", "", Bottom, new Vector2(0, -4), new Vector2(120, 36), 30, shadow: TextShadow.Hard);
+        w.txtGrenadeCount = Text(w.imgGrenade.Node, "txtGrenadeCount", "", BottomRight, new Vector2(-8, 10), new Vector2(40, 30), 24, shadow: TextShadow.Hard);
+    }
+
+    private static Node CornerCluster(Node parent, string name, Vector2 corner)
+    {
+        var rt = Rect(parent, name, corner, Vector2.Zero, new Vector2(640, 480), pivot: corner);
+        rt.Node.AddComponent<FitWidth>();
+        return rt.Node;
     }
 
     private static Image RoundButton(Node parent, string name, string key, Vector2 fromLowerRight, float size)
@@ -115,6 +126,8 @@ public static class PlayUITemplate
         Img(multiple, "Plate", "UI/panelDark", Center, Vector2.Zero, new Vector2(640, 64), new Color(1, 1, 1, 0.85f), ImageType.Sliced);
         (w.imgBlueFill, w.txtBlueScore) = ScoreBar(multiple, "Blue", -165, "UI/blood_Blue", FillOrigin.Right);
         (w.imgRedFill, w.txtRedScore) = ScoreBar(multiple, "Red", 165, "UI/blood_Red", FillOrigin.Left);
+        w.txtBlueSide = Text(multiple, "txtBlueSide", "", Center, new Vector2(-165, -44), new Vector2(230, 24), 18, shadow: TextShadow.Hard);
+        w.txtRedSide = Text(multiple, "txtRedSide", "", Center, new Vector2(165, -44), new Vector2(230, 24), 18, shadow: TextShadow.Hard);
         Img(multiple, "Vs", "UI/vs", Center, Vector2.Zero, new Vector2(80, 48));
 
         var flag = Img(node, "objCaptureFlagTipRoot", "UI/panelDark", Top, new Vector2(0, -100), new Vector2(240, 36), new Color(1, 1, 1, 0.8f), ImageType.Sliced);

@@ -24,7 +24,7 @@ public static class PopupTemplates
 
         var stage = Img(main.Node, "stage", "UI/role_skin_box_2", Left, new Vector2(160, 0), new Vector2(230, 290));
         var halo = Img(stage.Node, "halo", "Effect/halo", Center, new Vector2(0, 10), new Vector2(260, 260), WithAlpha(GoldLight, 0.45f));
-        halo.Node.AddComponent<Spin>().degreesPerSecond = 20f;
+        halo.Node.AddComponent<HaloRoate>().rotateSpeed = 20f;
         var root2 = Rect(stage.Node, "trsRecommendRoleRoot", Bottom, new Vector2(0, 46), Vector2.Zero);
         // The figure itself is drawn at 0.65; the stage scales it up to read at pop-up size.
         root2.Node.LocalScale = new Vector3(2.4f);

@@ -53,6 +53,9 @@ public sealed partial class HomeUI : BaseUI
 
     public override void OnHide() => HideAD();
 
+    // Home is the bottom of the stack: the back key here asks to quit, so home leaves it to the prompt.
+    public override bool OnBack() => false;
+
     public override void OnClose()
     {
         HideAD();
@@ -103,16 +106,11 @@ public sealed partial class HomeUI : BaseUI
     {
         m_CurrentRole = figure;
         figure.SetActive(true);
-        FindFigure(figure)?.SetGunSkin(PlayerData.Instance.SelectGun, true);
-    }
-
-    private static IRoleFigure? FindFigure(Node figure)
-    {
-        var list = new List<Component>();
-        figure.GetComponents(list);
-        foreach (var c in list)
-            if (c is IRoleFigure f) return f;
-        return null;
+        var spine = figure.GetComponent<RoleSpineController>();
+        if (spine == null) return;
+        var player = PlayerData.Instance;
+        spine.SetID(player.SelectRole);
+        spine.SetGunSkin(player.SelectGun, true);
     }
 
     // ---------------------------------------------------------------- red dots

@@ -62,7 +62,21 @@ public sealed class RecommendRoleUI : PopupUI
             ReleaseInstance(m_Figure);
             m_Figure = figure;
             figure.LocalScale = new Vector3(FigureScale);
+            var spine = figure.GetComponent<RoleSpineController>();
+            spine?.SetID(pick.ID);
+            // The role is shown holding the player's own gun: what the player would fight with.
+            spine?.SetGunSkin(PlayerData.Instance.SelectGun, true);
         });
+    }
+
+    // The back key is not "直接开始": it backs out to the mode screen without starting a match.
+    public override bool OnBack()
+    {
+        if (IsLeaving) return true;
+        m_Callback = null;
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
+        CloseAnimated();
+        return true;
     }
 
     private void OnVideo()
@@ -95,7 +109,9 @@ public sealed class RecommendRoleUI : PopupUI
         NovuSdk.Instance.HideBanner();
         var callback = m_Callback;
         m_Callback = null;
-        callback?.Invoke();
+        // Backed out with the back key: no matchmaking, the mode screen beneath shows again.
+        if (callback == null) Close();
+        else callback();
     }
 
     public override void Dispose()

@@ -33,6 +33,8 @@ public sealed class SummarizeUI : BaseUI
     public Label? txtNextRankName;
     public Label? txtCoinCount;
     public Label? txtDiamondCount;
+    /// <summary>The experience this match gave, as a number under the end of the bar.</summary>
+    public Label? txtExpCount;
     public Button? btnUpgrateWeapon;
     public Button? btnOrdinary;
     public Button? btnDouble;
@@ -48,6 +50,7 @@ public sealed class SummarizeUI : BaseUI
     private readonly float m_FillSpeed = 30f;
     private bool m_Claimed;
     private bool m_RewardsReady;
+    private bool m_ToShop;
 
     public int AddExp => m_AddExp;
     public int AddCoin => m_AddCoin;
@@ -117,6 +120,7 @@ public sealed class SummarizeUI : BaseUI
         m_AddDiamond = rewards.diamond;
         if (txtCoinCount != null) txtCoinCount.text = m_AddCoin.ToString();
         if (txtDiamondCount != null) txtDiamondCount.text = m_AddDiamond.ToString();
+        if (txtExpCount != null) txtExpCount.text = "+" + m_AddExp + " EXP";
 
         var data = PlayerData.Instance;
         int oldExp = data.Exp;
@@ -141,7 +145,21 @@ public sealed class SummarizeUI : BaseUI
         }
     }
 
-    public void OnBtnUpgrateWeaponClick() { }
+    /// <summary>
+    /// 强化武器: home and on to the shop's gun page. An unclaimed reward is paid plainly first, so the way
+    /// to the shop never costs the match's rewards.
+    /// </summary>
+    public void OnBtnUpgrateWeaponClick()
+    {
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
+        if (!m_RewardsReady || m_ToShop) return;
+        m_ToShop = true;
+        if (btnUpgrateWeapon != null) btnUpgrateWeapon.interactable = false;
+        if (!m_Claimed) Pay(1, SS_Res.get_Game);
+    }
+
+    /// <summary>The way home goes on to the gun page.</summary>
+    public bool IsGoingToShop => m_ToShop;
 
     public void OnBtnOrdinaryClick()
     {
@@ -173,7 +191,7 @@ public sealed class SummarizeUI : BaseUI
         Invoke(nameof(ReturnHome), HomeDelay);
     }
 
-    public void ReturnHome() => MatchExit.ReturnHome(nameof(SummarizeUI));
+    public void ReturnHome() => MatchExit.ReturnHome(nameof(SummarizeUI), m_ToShop);
 
     public void OnBtnHiddenRole()
     {

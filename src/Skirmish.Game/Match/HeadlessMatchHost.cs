@@ -29,6 +29,8 @@ public sealed class HeadlessMatchHost : IMatchHost, IScoreBoard, IPlayScreen, IC
     public IMatchTransition? FindMatchTransition() => m_FindTransition?.Invoke();
     public void OpenHome(Action opened) => opened();
     public void CloseAllButHome() => UIManager.Instance?.CloseAll();
+    /// <summary>No front end to go to.</summary>
+    public void OpenGunShop() { }
 
     void IScoreBoard.Init(IReadOnlyList<IMatchRole> roles) { }
     void IScoreBoard.Hide() { }

@@ -26,4 +26,7 @@ public interface IMatchHost
 
     /// <summary>On the way home: closes every panel but the home panel and releases their templates.</summary>
     void CloseAllButHome();
+
+    /// <summary>Once home: opens the shop on its gun page.</summary>
+    void OpenGunShop();
 }

@@ -14,7 +14,8 @@ public static class MatchExit
     public const string HomeScene = "Home";
     public const string HomePanel = "HomeUI";
 
-    public static void ReturnHome(string fromPanel)
+    /// <param name="toGunShop">Open the shop's gun page once home is there (the summary's 强化武器).</param>
+    public static void ReturnHome(string fromPanel, bool toGunShop = false)
     {
         var host = GameManager.Instance?.host;
         void Continue()
@@ -25,8 +26,13 @@ public static class MatchExit
             if (host != null) host.CloseAllButHome();
             else UIManager.Instance?.CloseAll();
             var assets = AssetManager.Instance;
-            if (assets == null) { AfterHomeLoaded(); return; }
-            assets.LoadSceneAsync(HomeScene, AfterHomeLoaded);
+            void Loaded()
+            {
+                AfterHomeLoaded();
+                if (toGunShop) host?.OpenGunShop();
+            }
+            if (assets == null) { Loaded(); return; }
+            assets.LoadSceneAsync(HomeScene, Loaded);
         }
 
         if (host != null) host.OpenHome(Continue);

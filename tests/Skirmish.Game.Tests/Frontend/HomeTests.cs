@@ -134,7 +134,7 @@ public sealed class HomeTests
         int firstRole = player.SelectRole;
         var first = home.CurrentRole;
         Assert.NotNull(first);
-        Assert.Equal(player.SelectGun, first!.GetComponent<UiRoleFigure>()!.GunID);
+        Assert.Equal(player.SelectGun, first!.GetComponent<RoleSpineController>()!.GunID);
 
         // A second refresh while the new role is still loading must not start another load.
         player.UnlockRole(7);
@@ -153,24 +153,29 @@ public sealed class HomeTests
         Assert.True(first.ActiveSelf);
     }
 
-    [Fact]
-    public void Buttons_of_screens_not_built_yet_name_the_missing_template()
+    [Theory]
+    [InlineData("btnLuckDraw", "DrawUI")]
+    [InlineData("btnSign", "SevenSignInUI")]
+    [InlineData("btnActivity", "ActivityUI")]
+    [InlineData("btnGoldWeapons", "GoldWeaponUI")]
+    [InlineData("btnLimitedRole", "LimitedRoleUI")]
+    [InlineData("btnWeapons", "ShopUI")]
+    [InlineData("btnRole", "ShopUI")]
+    [InlineData("btnIntensify", "IntensifyUI")]
+    [InlineData("btnRank", "RankUI")]
+    [InlineData("btnGoldBox", "CoinAndDiamondUI")]
+    [InlineData("btnDiamondBox", "CoinAndDiamondUI")]
+    public void Every_home_button_opens_its_screen_with_the_button_sound_and_no_error(string field, string panel)
     {
         using var f = new FrontFixture();
         var home = f.ReachHome();
         using var log = new LogCapture();
-        // Whichever of these screens is still unwritten when the test runs.
-        var pending = new (Skirmish.Engine.UI.Button? Button, string Panel)[]
-        {
-            (home.btnLuckDraw, "DrawUI"), (home.btnSign, "SevenSignInUI"), (home.btnActivity, "ActivityUI"),
-            (home.btnGoldWeapons, "GoldWeaponUI"), (home.btnLimitedRole, "LimitedRoleUI"), (home.btnWeapons, "ShopUI"),
-        };
-        var (button, panel) = Array.Find(pending, p => ScreenOpener.PanelType(p.Panel) == null);
-        if (panel == null) return;
+        var button = (Skirmish.Engine.UI.Button?)typeof(HomeUI).GetField(field)!.GetValue(home);
+        Assert.NotNull(button);
         FrontFixture.Click(button);
-        f.Step(2);
-        Assert.True(log.Contains("UI/" + panel, LogLevel.Error));
+        Assert.True(f.Until(() => UIManager.Instance!.IsOpen(panel), 120), panel + " did not open");
         Assert.Contains("Sfx/sfx_btn", f.sounds);
+        Assert.False(log.Contains("", LogLevel.Error), "an error was logged opening " + panel);
     }
 
     [Fact]

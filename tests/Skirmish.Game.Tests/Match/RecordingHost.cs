@@ -29,6 +29,8 @@ public sealed class RecordingHost : IMatchHost, IScoreBoard, IPlayScreen, ICount
     public IMatchTransition? FindMatchTransition() => transition;
     public void OpenHome(Action opened) { calls.Add("OpenHome"); opened(); }
     public void CloseAllButHome() => UIManager.Instance?.CloseAll();
+    public int gunShopOpened;
+    public void OpenGunShop() => gunShopOpened++;
 
     void IScoreBoard.Init(IReadOnlyList<IMatchRole> roles) => calls.Add("ScoreUI.Init " + roles.Count);
     void IScoreBoard.Hide() => calls.Add("ScoreUI.Hide");
