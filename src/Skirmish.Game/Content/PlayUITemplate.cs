@@ -46,8 +46,9 @@ public static class PlayUITemplate
         var w = node.AddComponent<OperatorWindow>();
         // Each cluster hangs from its own corner and shrinks toward it on a screen narrower than 16:9, so
         // at 4:3 the two keep the share of the width they have at 16:9 instead of meeting over the fighters.
-        var left = CornerCluster(node, "LeftCluster", BottomLeft);
-        var right = CornerCluster(node, "RightCluster", BottomRight);
+        // Around each one a group lets a keyboard or pad player's controls step aside toward the same corner.
+        var left = CornerCluster(ControlGroup(node, w, 0, "LeftControls", BottomLeft), "LeftCluster", BottomLeft);
+        var right = CornerCluster(ControlGroup(node, w, 1, "RightControls", BottomRight), "RightCluster", BottomRight);
         // The stick's invisible touch area: room around the resting base for a thumb, and no more, since a
         // mouse press on the open world beside it fires.
         var touch = Img(left, "imgTouch", null, BottomLeft, new Vector2(220, 200), new Vector2(440, 400), new Color(1, 1, 1, 0), ImageType.Simple, raycast: true);
@@ -74,6 +75,16 @@ public static class PlayUITemplate
 
         w.txtBulletCount = Text(w.imgShoot.Node, "txtBulletCount", "", Bottom, new Vector2(0, -4), new Vector2(120, 36), 30, shadow: TextShadow.Hard);
         w.txtGrenadeCount = Text(w.imgGrenade.Node, "txtGrenadeCount", "", BottomRight, new Vector2(-8, 10), new Vector2(40, 30), 24, shadow: TextShadow.Hard);
+        CornerCounters(node, w);
+    }
+
+    private static Node ControlGroup(Node parent, OperatorWindow w, int index, string name, Vector2 corner)
+    {
+        var rt = Stretch(parent, name);
+        rt.Pivot = corner;
+        rt.Node.AddComponent<CanvasGroup>();
+        w.controlGroups[index] = rt.Node;
+        return rt.Node;
     }
 
     private static Node CornerCluster(Node parent, string name, Vector2 corner)
@@ -81,6 +92,24 @@ public static class PlayUITemplate
         var rt = Rect(parent, name, corner, Vector2.Zero, new Vector2(640, 480), pivot: corner);
         rt.Node.AddComponent<FitWidth>();
         return rt.Node;
+    }
+
+    /// <summary>With the touch controls hidden, the magazine and grenade counts sit in the lower-right corner.</summary>
+    private static void CornerCounters(Node node, OperatorWindow w)
+    {
+        var corner = Rect(node, "objCornerCounters", BottomRight, Vector2.Zero, new Vector2(260, 90), BottomRight).Node;
+        w.objCornerCounters = corner;
+        CounterPlate(corner, "GrenadePlate", "UI/btnGrenade", new Vector2(-80, 44), out w.txtCornerGrenade);
+        w.objCornerBullet = CounterPlate(corner, "BulletPlate", "UI/btnFire", new Vector2(-80 - 124, 44), out w.txtCornerBullet);
+        corner.SetActive(false);
+    }
+
+    private static Node CounterPlate(Node parent, string name, string icon, Vector2 pos, out Label count)
+    {
+        var plate = Img(parent, name, "UI/panelDark", BottomRight, pos, new Vector2(116, 56), new Color(1, 1, 1, 0.85f), ImageType.Sliced);
+        Img(plate.Node, "Icon", icon, Center, new Vector2(-30, 0), new Vector2(40, 40));
+        count = Text(plate.Node, "Count", "", Center, new Vector2(20, 0), new Vector2(56, 40), 26, shadow: TextShadow.Hard);
+        return plate.Node;
     }
 
     private static Image RoundButton(Node parent, string name, string key, Vector2 fromLowerRight, float size)

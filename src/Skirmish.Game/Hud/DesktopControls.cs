@@ -11,7 +11,8 @@ namespace Skirmish.Game.Hud;
 /// <summary>
 /// Keyboard, mouse and gamepad on top of the touch controls. Every input ends in the same operation
 /// its on-screen button calls, so the match-state rules and the fighter's refusals hold for all of them.
-/// Also shows the key hints on the buttons while a keyboard or a gamepad was used last.
+/// Also shows the key hints on the buttons while a keyboard or a gamepad was used last, and then lets the
+/// touch controls step aside.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -164,6 +165,7 @@ public sealed class DesktopControls : Component
     {
         if (device == m_HintDevice) return;
         m_HintDevice = device;
+        op.StepAside(device != InputDevice.Pointer);
         SetHint(op.imgShoot, "Shoot", device);
         SetHint(op.imgJump, "Jump", device);
         SetHint(op.imgReload, "Reload", device);

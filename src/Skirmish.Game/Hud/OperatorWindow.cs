@@ -15,7 +15,7 @@ namespace Skirmish.Game.Hud;
 /// reload, grenade and bomb buttons, the ammunition and grenade counters and the two progress fills.
 /// Keyboard and gamepad reach the same operations through <see cref="DesktopControls"/>.
 /// </summary>
-public sealed class OperatorWindow : UIOperation
+public sealed partial class OperatorWindow : UIOperation
 {
     public const float ReferenceHeight = 720f;
     public static readonly Color KnobHeld = new(1f, 1f, 1f, 1f);
@@ -88,6 +88,7 @@ public sealed class OperatorWindow : UIOperation
         bool gun = ModeRules.Of(GameData.gameModelType).GunFires;
         SetActive(imgShoot?.Node, gun);
         SetActive(imgReload?.Node, gun);
+        InitPresence(gun);
         m_Inited = true;
     }
 
@@ -127,6 +128,7 @@ public sealed class OperatorWindow : UIOperation
     /// <summary>A press on the touch area, in screen pixels from the top-left corner.</summary>
     public void OnJoystickDown(Vector2 screen)
     {
+        FullNow();
         m_Touching = true;
         m_StartPos = screen;
         // The desktop window can be resized during a match; the press reads the scale afresh.
