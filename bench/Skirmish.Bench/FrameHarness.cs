@@ -140,6 +140,8 @@ public static class FrameHarness
         // Matches that never reach their win target, so every measured frame is play (a crowd of 24 reaches ten
         // kills within the first minute); the zombie waves end by their own clock.
         Constants.SINGLE_WIN_COUNT = Constants.TEAM_WIN_COUNT = Constants.GRENADE_MODEL_WIN_COUNT = Constants.CAPTUREFLAG_MODEL_WIN_COUNT = int.MaxValue;
+        // A bomb round ends when its clock runs out or the bomb goes off: both clocks longer than the measurement.
+        Constants.BLAST_INSTALL_COUNTDOWN = Constants.BLAST_UNINSTALL_COUNTDOWN = 100_000;
         var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
         var engine = new GameEngine(new EngineOptions
         {
