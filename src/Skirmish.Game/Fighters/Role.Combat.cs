@@ -117,7 +117,17 @@ public sealed partial class Role
     private static float TalentValue(PlayerData profile, int id) =>
         profile.HasTalent(id) ? profile.GetTalentCfg(id)?.Value ?? 0 : 0;
 
-    public override void InitUI() => IMatchSession.Current?.LoadRoleHpItem(this);
+    /// <summary>
+    /// The health bar; for the player also the magazine and grenade counters, so the controls show this
+    /// fighter's own numbers from the play screen's first frame, the count-down included.
+    /// </summary>
+    public override void InitUI()
+    {
+        IMatchSession.Current?.LoadRoleHpItem(this);
+        if (!isPlayer) return;
+        if (CombatGun is { } g) CombatMessages.Send(MessageName.ReloadDone, g.CurAmmoCount);
+        CombatMessages.Send(MessageName.UpdateGrenadeCount, grenadeCount);
+    }
 
     void IMatchRole.InitUI() => InitUI();
 
@@ -196,7 +206,7 @@ public sealed partial class Role
     {
         isInvincible = true;
         aperture?.SetActive(true);
-        yield return new WaitForSeconds(time);
+        yield return Wait(time);
         isInvincible = false;
         aperture?.SetActive(false);
     }
