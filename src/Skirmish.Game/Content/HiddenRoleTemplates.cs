@@ -75,16 +75,17 @@ public static class HiddenRoleTemplates
         var cove = Img(area.Node, "cove", "UI/beach", Center, new Vector2(-40, -150), new Vector2(420, 200));
         Gem(cove.Node, 1, Center, new Vector2(150, -40), 20, new Color(0.95f, 0.8f, 0.55f, 0.9f));
 
-        // The diver, head down in the sand; the sand mound in front leaves the flipper out.
+        // The diver, head down in the sand; the heap in front leaves only the flippers out, right where
+        // the crab's claws must reach.
         var diver = new Node("diver", area.Node);
         FigureTemplates.Build(diver, PlayerData.Instance.GetRoleCfg(PangXie.HiddenRoleID).Res, assets);
         var diverRt = diver.GetComponent<RectTransform>()!;
         diverRt.SetAnchors(Center, Center);
-        diverRt.AnchoredPosition = PangXie.CatchPos + new Vector2(0, -10);
-        diver.LocalScale = new Vector3(0.45f);
-        diver.LocalEulerAngles = new Vector3(0, 0, 160f);
-        var mound = Img(area.Node, "mound", "UI/beach", Center, PangXie.CatchPos + new Vector2(0, -58), new Vector2(190, 90));
-        mound.raycastTarget = false;
+        diverRt.AnchoredPosition = PangXie.CatchPos + new Vector2(0, 8);
+        diver.LocalScale = new Vector3(0.6f);
+        diver.LocalEulerAngles = new Vector3(0, 0, 170f);
+        var heap = Img(area.Node, "heap", "UI/sandMound", Center, PangXie.CatchPos + new Vector2(0, -92), new Vector2(200, 150));
+        heap.raycastTarget = false;
 
         var crabRt = Rect(area.Node, "PangXie", Center, PangXie.HomePos, new Vector2(120, 90));
         var crabGraphic = Img(crabRt.Node, "graphic", "UI/crab", Center, Vector2.Zero, new Vector2(84, 63), raycast: true);

@@ -25,6 +25,7 @@ public static class ScreenArt
         cat.Sprite("UI/gem", Gem, "UI");
         cat.Sprite("UI/crab", Crab, "UI");
         cat.Sprite("UI/beach", Beach, "UI");
+        cat.Sprite("UI/sandMound", SandMound, "UI");
     }
 
     private static byte[] Logo() => Ink.Png(600, 240, c =>
@@ -186,5 +187,16 @@ public static class ScreenArt
         using var grain = Ink.Fill(Shade(sand, 0.18f));
         var r = new Random(7);
         for (int i = 0; i < 60; i++) c.DrawCircle(40 + (float)r.NextDouble() * 340, 100 + (float)r.NextDouble() * 70, 1.6f, grain);
+    });
+
+    // A heap of sand to bury something in, drawn over the beach.
+    private static byte[] SandMound() => Ink.Png(200, 150, c =>
+    {
+        var sand = new SKColor(0xF2, 0xD7, 0x8E);
+        using var heap = Ink.Oval(100, 82, 92, 62);
+        Ink.Blob(c, heap, Shade(sand, 0.04f), 3.5f, 0.18f, 0.3f);
+        using var grain = Ink.Fill(Shade(sand, 0.2f));
+        var r = new Random(11);
+        for (int i = 0; i < 26; i++) c.DrawCircle(30 + (float)r.NextDouble() * 140, 50 + (float)r.NextDouble() * 70, 1.6f, grain);
     });
 }
