@@ -66,6 +66,7 @@ public static class CommandLine
                 WindowWidth = size.Width,
                 WindowHeight = size.Height,
                 Fullscreen = result.GetValue(fullscreen),
+                WindowGiven = result.GetValue(window) != null,
                 Scene = result.GetValue(scene),
                 RemoteConfigUrl = result.GetValue(remote),
                 Autoplay = result.GetValue(autoplay),

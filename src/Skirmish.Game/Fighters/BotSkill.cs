@@ -9,7 +9,7 @@ namespace Skirmish.Game.Fighters;
 /// </summary>
 public sealed record BotSkill(float MinLookTime, float MaxLookTime, float SenseScale, float GrenadeChance, float GrenadeInterval)
 {
-    public static readonly BotSkill Easy = new(1.0f, 1.5f, 0.8f, 15f, 5f);
+    public static readonly BotSkill Easy = new(1.0f, 1.5f, 0.7f, 10f, 5f);
     public static readonly BotSkill Normal = new(Role.MinLookTime, Role.MaxLookTime, 1f, Role.GrenadeChance, Role.GrenadeInterval);
     public static readonly BotSkill Hard = new(0.3f, 0.6f, 1f, 45f, 3f);
 
