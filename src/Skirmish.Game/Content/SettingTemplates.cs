@@ -4,6 +4,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
+using Skirmish.Game.Core;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using static Skirmish.Game.Framework.UiKit;

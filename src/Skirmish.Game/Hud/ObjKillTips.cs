@@ -42,8 +42,8 @@ public sealed class ObjKillTips : UIOperation
         Load(imgKilled, "UI/border_" + KilledColour);
         Load(imgKillIcon, kill.roleData?.userIconPath);
         Load(imgKilledIcon, killed.roleData?.userIconPath);
-        if (txtKillName != null) txtKillName.text = kill.roleData?.userName ?? kill.Node.Name;
-        if (txtKilledName != null) txtKilledName.text = killed.roleData?.userName ?? killed.Node.Name;
+        if (txtKillName != null) txtKillName.text = TeamBadge.Label(kill.roleData?.userName ?? kill.Node.Name, KillColour == "Blue");
+        if (txtKilledName != null) txtKilledName.text = TeamBadge.Label(killed.roleData?.userName ?? killed.Node.Name, KilledColour == "Blue");
         Invoke(nameof(Dispose), LifeSeconds);
     }
 
