@@ -12,5 +12,6 @@ public static class DevScenes
         Preview.FrameworkPreviewScene.Register(engine);
         Preview.FrontPreviewScene.Register(engine);
         Preview.ProgressPreviewScene.Register(engine);
+        Preview.ObjectivePreviewScene.Register(engine);
     }
 }

@@ -151,8 +151,25 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         float s = t.SizePx / size;
         var c = t.Color;
         var tint = new XColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
-        font.DrawText(m_Batch, t.Text, new Vector2(t.Position.X, t.Position.Y), tint, rotation: t.Rotation, scale: new Vector2(s, s));
+        var at = new Vector2(t.Position.X, t.Position.Y);
+        var scale = new Vector2(s, s);
+        if (t.OutlinePx >= 0.5f)
+        {
+            // The outline is the text drawn in the outline colour around the glyph in eight directions,
+            // under the text itself: any colour, and no second atlas of stroked glyphs.
+            var o = t.OutlineColor;
+            var ink = new XColor(o.R * o.A, o.G * o.A, o.B * o.A, o.A);
+            for (int i = 0; i < OutlineDirections.Length; i++)
+                font.DrawText(m_Batch, t.Text, at + OutlineDirections[i] * t.OutlinePx, ink, rotation: t.Rotation, scale: scale);
+        }
+        font.DrawText(m_Batch, t.Text, at, tint, rotation: t.Rotation, scale: scale);
     }
+
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
 
     /// <summary>
     /// The pixel size glyphs are rasterised at; the draw scales the rest of the way. Text that grows or
@@ -285,18 +302,24 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         byte[]? latin = Read(Path.Combine(folder, "DejaVuSans.ttf"));
         byte[]? latinBold = Read(Path.Combine(folder, "DejaVuSans-Bold.ttf")) ?? latin;
         byte[]? cjk = Read(Path.Combine(folder, "DroidSansFallbackFull.ttf"));
-        m_Regular = MakeSystem(latin, cjk);
-        m_Bold = MakeSystem(latinBold, cjk) ?? m_Regular;
+        // Bold Chinese from a bold face, as heavy as the Latin beside it; characters outside its subset
+        // (a typed name) fall back to the regular CJK face.
+        byte[]? cjkBold = Read(Path.Combine(folder, BoldCjkFile));
+        m_Regular = MakeSystem(cjk, latin);
+        m_Bold = MakeSystem(cjk, latinBold, cjkBold) ?? m_Regular;
         if (m_Regular == null) Log.Error($"No fonts found in {folder}; text will not be drawn.");
     }
 
-    private static FontSystem? MakeSystem(byte[]? first, byte[]? fallback)
+    public const string BoldCjkFile = "NotoSansSC-Bold-Subset.otf";
+
+    /// <summary>The faces in fallback order; the regular CJK face comes last, the fallback for every glyph.</summary>
+    private static FontSystem? MakeSystem(byte[]? cjk, params byte[]?[] faces)
     {
-        if (first == null && fallback == null) return null;
+        if (cjk == null && Array.TrueForAll(faces, f => f == null)) return null;
         var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
         // Latin first: the CJK font has no ASCII digits or letters of its own.
-        if (first != null) system.AddFont(first);
-        if (fallback != null) system.AddFont(fallback);
+        foreach (var face in faces) if (face != null) system.AddFont(face);
+        if (cjk != null) system.AddFont(cjk);
         return system;
     }
 

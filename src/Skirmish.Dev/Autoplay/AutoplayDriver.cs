@@ -28,11 +28,11 @@ public sealed class AutoplayDriver : Component
         GameModelType.CaptureFlag, GameModelType.Grenades, GameModelType.Biochemical,
     };
 
-    /// <summary>The modes whose rules can end a match; the bomb and flag modes join when their rules do.</summary>
+    /// <summary>The modes whose rules can end a match: every mode.</summary>
     public static readonly GameModelType[] EndingModes =
     {
-        GameModelType.Single, GameModelType.Team, GameModelType.OuterSpace, GameModelType.Grenades,
-        GameModelType.Biochemical,
+        GameModelType.Single, GameModelType.Team, GameModelType.Blast, GameModelType.OuterSpace,
+        GameModelType.CaptureFlag, GameModelType.Grenades, GameModelType.Biochemical,
     };
 
     /// <summary>The modes taken in turn when no single mode is given; by default those that can end.</summary>
@@ -41,8 +41,11 @@ public sealed class AutoplayDriver : Component
     /// <summary>The mode of every match; None takes <see cref="rotation"/> in turn.</summary>
     public GameModelType mode = GameModelType.None;
     public int matches = 1;
-    /// <summary>A match with no winner after this much game time is stopped and reported as such.</summary>
-    public float maxMatchSeconds = 20 * 60f;
+    /// <summary>
+    /// A match with no winner after this much game time is stopped and reported as such. A flag match, where
+    /// every capture is a walk across the whole map under fire, has run to some twenty minutes; this leaves room.
+    /// </summary>
+    public float maxMatchSeconds = 45 * 60f;
     /// <summary>Longest wait for a screen or a load before the driver gives up on a match.</summary>
     public float stuckSeconds = 60f;
     /// <summary>Where the result lines go: the command line by default, read by the soak scripts.</summary>
@@ -77,6 +80,7 @@ public sealed class AutoplayDriver : Component
     private bool m_Continued;
     private bool m_RecommendClosed;
     private AutoplayResult? m_Pending;
+    private AutoplayStage.FlagSeek m_FlagSeek;
     private bool m_ReviveAsked;
     private string? m_ZombieLine;
     private int m_ZombieDeaths;
@@ -132,6 +136,7 @@ public sealed class AutoplayDriver : Component
                 if (m_Gm != null && m_Gm.gameStatue is GameStatue.Running or GameStatue.End)
                 {
                     AutoplayStage.BotsDriveEveryone(m_Gm);
+                    m_FlagSeek = new AutoplayStage.FlagSeek { movedAt = now };
                     m_PlayStart = now;
                     Enter(Phase.Playing, now);
                 }
@@ -139,6 +144,7 @@ public sealed class AutoplayDriver : Component
                 break;
             case Phase.Playing:
                 if (m_Gm == null || m_Gm.IsDestroyed) { GiveUp("the match went away", now); break; }
+                if (m_Mode == GameModelType.CaptureFlag) AutoplayStage.SeekEnemyFlag(m_Gm, ref m_FlagSeek, now);
                 if (m_Gm.gameStatue == GameStatue.End)
                 {
                     m_ZombieLine = ZombieSummary(m_Gm);
@@ -350,7 +356,25 @@ public sealed class AutoplayDriver : Component
     {
         var score = m_Gm?.GetPlayerScore();
         return new AutoplayResult(m_Results.Count + 1, m_Mode, WinnerSide(), m_PlaySeconds,
-            score?.kill ?? 0, (score?.dead ?? 0) + m_ZombieDeaths, exp, coin, diamond, finishedMatch, stoppedBecause);
+            score?.kill ?? 0, (score?.dead ?? 0) + m_ZombieDeaths, exp, coin, diamond, finishedMatch, stoppedBecause, Ending());
+    }
+
+    // Which rule decided an objective match: the balance figures of the bomb and flag modes are read from here.
+    private string Ending()
+    {
+        var gm = m_Gm;
+        if (gm == null || m_Host == null || !m_Host.GameOverShown) return "";
+        return m_Mode switch
+        {
+            GameModelType.Blast => gm.BlastWinner switch
+            {
+                BlastTeamType.Loader => "detonation",
+                BlastTeamType.Dismantler => gm.BombPlanted ? "defuse" : "plant time out",
+                _ => "",
+            },
+            GameModelType.CaptureFlag => "flags " + gm.blueFlagScore + ":" + gm.redFlagCount,
+            _ => "",
+        };
     }
 
     private string WinnerSide()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Game.Config;
@@ -128,6 +129,83 @@ public static class AutoplayStage
             datas[playerSidePlants ? random.RangeInclusive(0, half - 1) : random.RangeInclusive(half, count - 1)].hasC4 = true;
         }
         return datas;
+    }
+
+    /// <summary>
+    /// The player's fighter plays the flag mode as a player would: it heads for the enemy flag, on its stand
+    /// or lying where a carrier dropped it, and carrying it for its own stand, jumping up when the goal is
+    /// overhead. The bots alone (wandering with a pull to the middle) seldom reach a flag at the map's
+    /// far end, and a match of them can run for half an hour.
+    /// </summary>
+    public static void SeekEnemyFlag(GameManager gm, ref FlagSeek seek, float now)
+    {
+        if (gm.player is not Role p || p.IsDeath || p.isOutControl)
+        {
+            seek.movedAt = now;
+            return;
+        }
+        if (now < seek.pauseUntil) return;
+        var enemy = p.teamType == TeamType.Blue ? TeamType.Red : TeamType.Blue;
+        var target = p.hasFlag ? (p.teamType == TeamType.Blue ? gm.MapCfg?.blueFlagPos : gm.MapCfg?.redFlagPos) : EnemyFlag(gm, p, enemy);
+        if (target == null) return;
+        var at = target.Position;
+        var pos = p.Node.Position;
+        float dx = at.X - pos.X;
+        float dir = dx < 0f ? -1f : 1f;
+        if (MathF.Abs(pos.X - seek.lastX) > StuckDistance)
+        {
+            seek.lastX = pos.X;
+            seek.movedAt = now;
+        }
+        else if (now - seek.movedAt > StuckSeconds)
+        {
+            // Wedged on a ledge's lip, a spring's rim or against a wall: turn round, leave the way to the bot
+            // logic a while, and jump the place next time it comes near.
+            seek.pauseUntil = now + StuckPauseSeconds;
+            seek.movedAt = seek.pauseUntil;
+            seek.wedgedAtX = pos.X;
+            seek.wedged = true;
+            p.MoveDir(new Vector2(-dir, 0f));
+            return;
+        }
+        p.MoveDir(new Vector2(dir, 0f));
+        bool nearWedge = seek.wedged && MathF.Abs(seek.wedgedAtX - pos.X) < WedgeJumpDistance && (seek.wedgedAtX - pos.X) * dir > 0f;
+        if (nearWedge || (MathF.Abs(dx) < FlagJumpReach && at.Y > pos.Y + 1f)) p.Jump();
+    }
+
+    /// <summary>Where the flag seeking stands in a match: the last place it moved from, and a pause after it stuck.</summary>
+    public struct FlagSeek
+    {
+        public float lastX;
+        public float movedAt;
+        public float pauseUntil;
+        /// <summary>Where it last got wedged; it jumps when it comes near there again.</summary>
+        public float wedgedAtX;
+        public bool wedged;
+    }
+
+    public const float StuckDistance = 0.3f;
+    public const float StuckSeconds = 1.5f;
+    public const float StuckPauseSeconds = 3f;
+    /// <summary>Closer than this to where it got wedged, heading that way, the fighter jumps.</summary>
+    public const float WedgeJumpDistance = 1.5f;
+
+    /// <summary>Closer than this horizontally, a flag overhead is jumped for.</summary>
+    public const float FlagJumpReach = 2.5f;
+
+    // The flag on its stand, else one lying loose among the fighters (where dropped flags go); null while carried.
+    private static Node? EnemyFlag(GameManager gm, Role p, TeamType enemy)
+    {
+        var stand = enemy == TeamType.Red ? gm.MapCfg?.redFlagPos : gm.MapCfg?.blueFlagPos;
+        if (stand != null && stand.ChildCount > 0 && stand.GetChild(0).ActiveSelf) return stand.GetChild(0);
+        var loose = p.Node.Parent;
+        if (loose == null) return null;
+        for (int i = 0; i < loose.ChildCount; i++)
+        {
+            var n = loose.GetChild(i);
+            if (n.Tag == FlagTag.FlagTagName && n.ActiveSelf && n.GetComponent<FlagTag>() is { } tag && tag.teamType == enemy) return n;
+        }
+        return null;
     }
 
     /// <summary>Puts every fighter of a running match, the player included, under the bot logic.</summary>

@@ -34,13 +34,14 @@ internal static class GalleryPanel
             .color = new Color(0.2f, 0.12f, 0.02f);
         ctx.ShowcaseButton = button;
 
-        var toggleRect = Rect(e, panel.Node, "Toggle", Top, Top, new Vector2(70, -84), new Vector2(48, 48));
-        var toggleBox = AddImage(e, toggleRect.Node, null, new Color(0.9f, 0.92f, 0.95f), ImageType.Simple);
+        // The game's own switch: the off track, with the on track shown over it while on.
+        var toggleRect = Rect(e, panel.Node, "Toggle", Top, Top, new Vector2(50, -84), new Vector2(96, 52));
+        var toggleBox = AddImage(e, toggleRect.Node, "UI/toggle_off", new Color(0.9f, 0.92f, 0.95f), ImageType.Simple);
         var toggle = toggleRect.Node.AddComponent<Toggle>();
         toggle.targetGraphic = toggleBox;
-        var check = Rect(e, toggleRect.Node, "Check", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30, 30));
-        toggle.graphic = AddImage(e, check.Node, null, new Color(0.2f, 0.75f, 0.35f), ImageType.Simple);
-        Text(e, toggleRect.Node, "Label", new Vector2(110, 0), new Vector2(150, 40), "开关 Toggle", 24, TextAnchor.MiddleLeft);
+        var check = Rect(e, toggleRect.Node, "Check", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 52));
+        toggle.graphic = AddImage(e, check.Node, "UI/toggle_on", new Color(0.2f, 0.75f, 0.35f), ImageType.Simple);
+        Text(e, toggleRect.Node, "Label", new Vector2(130, 0), new Vector2(150, 40), "开关 Toggle", 24, TextAnchor.MiddleLeft);
         toggle.IsOn = true;
 
         // Slider.
@@ -101,7 +102,7 @@ internal static class GalleryPanel
         Text(e, panel.Node, "Rich", new Vector2(0, -482), new Vector2(470, 70),
             "恭喜玩家<color=yellow>小明</color>解锁武器<color=#C71585>沙漠之鹰</color>，获得<color=#4FC3F7>1000</color>金币！这一行很长，会在中文字符之间自动换行。", 24, TextAnchor.UpperLeft);
         Text(e, panel.Node, "Lines", new Vector2(0, -560), new Vector2(470, 60),
-            "第一行 Line one\n第二行 <color=#9CCC65>Line two</color> <unknown>", 20, TextAnchor.UpperLeft);
+            "第一行 Line one\n第二行 <color=#9CCC65>Line two</color>", 20, TextAnchor.UpperLeft);
 
         var status = Text(e, panel.Node, "Status", new Vector2(0, -630), new Vector2(470, 40), "", 20, TextAnchor.MiddleCenter);
         status.color = new Color(0.75f, 0.8f, 0.9f);

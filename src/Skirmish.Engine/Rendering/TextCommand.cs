@@ -14,4 +14,7 @@ public struct TextCommand
     public float Rotation;
     public Color Color;
     public bool Bold;
+    /// <summary>Width in screen pixels of the outline around every glyph; 0 for none.</summary>
+    public float OutlinePx;
+    public Color OutlineColor;
 }

@@ -18,6 +18,9 @@ public sealed class Label : Graphic
     public bool richText = true;
     public bool bold;
     public float lineSpacing = 1f;
+    /// <summary>Width in canvas units of an outline around every glyph (lettering on colour); 0 for none.</summary>
+    public float outline;
+    public Color outlineColor = new(0.149f, 0.122f, 0.2f);
 
     private TextLayout m_Layout = new();
     private string? m_LaidText;
@@ -98,6 +101,8 @@ public sealed class Label : Graphic
                 Rotation = rotation,
                 Color = c,
                 Bold = bold || run.Bold,
+                OutlinePx = outline * scale,
+                OutlineColor = outlineColor.WithAlpha(outlineColor.A * own.A),
             };
             backend.DrawText(cmd);
         }

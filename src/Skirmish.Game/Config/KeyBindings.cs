@@ -88,11 +88,12 @@ public sealed class KeyBindings
         _ => input.IsButtonDown(b),
     };
 
-    public bool WasPressed(InputState input, MatchAction action)
+    /// <summary>Pressed this frame by one of its keys (but the one excepted) or its pad button.</summary>
+    public bool WasPressed(InputState input, MatchAction action, Key except = Key.None)
     {
         int a = (int)action;
         for (int s = 0; s < KeySlots; s++)
-            if (m_Keys[a, s] != Key.None && input.WasKeyPressed(m_Keys[a, s])) return true;
+            if (m_Keys[a, s] != Key.None && m_Keys[a, s] != except && input.WasKeyPressed(m_Keys[a, s])) return true;
         return m_Pads[a] != GamepadButtons.None && input.WasButtonPressed(m_Pads[a]);
     }
 

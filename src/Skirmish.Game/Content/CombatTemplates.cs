@@ -189,7 +189,7 @@ public static class CombatTemplates
         box.debrisArr = debris;
     }
 
-    private static SpriteRenderer Sprite(Node node, string key, string layer, int order, AssetDatabase assets)
+    internal static SpriteRenderer Sprite(Node node, string key, string layer, int order, AssetDatabase assets)
     {
         var r = node.AddComponent<SpriteRenderer>();
         r.sprite = assets.LoadSprite(key);

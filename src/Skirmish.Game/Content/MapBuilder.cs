@@ -309,13 +309,8 @@ public static class MapBuilder
         Renderer(stand, assets.LoadSprite("Prop/flagStand_" + team), SortingLayers.Default, 2);
 
         // The flag must stay the stand's first child: the modes find it that way.
-        var flag = new Node(team + "Flag", stand) { Tag = FlagTag.FlagTagName, LocalPosition = new Vector3(-0.1f, 0.2f, 0f) };
-        flag.AddComponent<FlagTag>().teamType = team;
-        var pick = flag.AddComponent<BoxCollider>();
-        pick.Size = new Vector2(0.8f, 1.3f);
-        pick.Offset = new Vector2(0.35f, 0.65f);
-        pick.IsTrigger = true;
-        Renderer(flag, assets.LoadSprite("Prop/flag_" + team), SortingLayers.Default, 3);
+        var flag = new Node(team + "Flag", stand) { LocalPosition = new Vector3(-0.1f, 0.2f, 0f) };
+        ObjectiveTemplates.BuildFlag(flag, team, assets);
         return stand;
     }
 

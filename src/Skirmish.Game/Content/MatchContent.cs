@@ -2,7 +2,7 @@ using Skirmish.Engine.Assets;
 
 namespace Skirmish.Game.Content;
 
-/// <summary>Every match template this folder builds: the seven maps, a fighter per role, the eight pickups, the pooled projectiles, effects and zombies.</summary>
+/// <summary>Every match template this folder builds: the seven maps, a fighter per role, the eight pickups, the pooled projectiles, effects and zombies, the bomb and the flags.</summary>
 public static class MatchContent
 {
     public static void RegisterAll(AssetDatabase assets)
@@ -12,5 +12,6 @@ public static class MatchContent
         ItemTemplates.Register(assets);
         CombatTemplates.Register(assets);
         ZombieTemplates.Register(assets);
+        ObjectiveTemplates.Register(assets);
     }
 }

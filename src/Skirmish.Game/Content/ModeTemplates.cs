@@ -21,9 +21,9 @@ public static class ModeTemplates
 
         var counts = new List<Label>();
         var tips = new List<Node>();
-        ui.btnSingle = ModeCard(root, "BtnSingle", "UI/mode_Single", "个人竞技", "六人混战,击杀最多者胜", new Vector2(-305, -10), counts, tips);
-        ui.btnTeam = ModeCard(root, "BtnTeam", "UI/mode_Team", "团队竞技", "三对三,先到目标击杀数获胜", new Vector2(0, -10), counts, tips);
-        ui.btnBursh = ModeCard(root, "BtnBursh", "UI/mode_Blast", "爆破模式", "安放或拆除炸弹", new Vector2(305, -10), counts, tips);
+        ui.btnSingle = ModeCard(root, "BtnSingle", "UI/mode_Single", "六人混战,击杀最多者胜", new Vector2(-305, -10), counts, tips);
+        ui.btnTeam = ModeCard(root, "BtnTeam", "UI/mode_Team", "三对三,先到目标击杀数获胜", new Vector2(0, -10), counts, tips);
+        ui.btnBursh = ModeCard(root, "BtnBursh", "UI/mode_Blast", "安放或拆除炸弹", new Vector2(305, -10), counts, tips);
         ui.txtCounts = counts.ToArray();
         ui.objTips = tips.ToArray();
     }
@@ -61,7 +61,7 @@ public static class ModeTemplates
     /// <summary>The ticker strip under the top bar; ObjBroadcast fills it and the asset manager removes it.</summary>
     public static void Broadcast(Node root)
     {
-        // Made under the Tip layer's canvas by the panel manager: the strip covers that canvas.
+        // Made under the home panel, whose canvas covers the screen: the strip covers it too.
         var rt = RectTransform.Of(root);
         rt.SetAnchors(Vector2.Zero, Vector2.One);
         rt.SizeDelta = Vector2.Zero;
@@ -93,14 +93,14 @@ public static class ModeTemplates
         Img(back.Node, "icon", "UI/icon_back", Center, Vector2.Zero, new Vector2(48, 48));
     }
 
-    private static Button ModeCard(Node root, string name, string art, string title, string rule, Vector2 pos, List<Label> counts, List<Node> tips)
+    private static Button ModeCard(Node root, string name, string art, string rule, Vector2 pos, List<Label> counts, List<Node> tips)
     {
         // Three cards fit a 4:3 window (960 units wide) with a margin at each side.
         var card = Btn(root, name, "UI/panel", Center, pos, new Vector2(280, 400), color: Hex("#FFF6DA"));
+        // The art names the mode; the card adds only its rule, and keeps its button inside its frame.
         Img(card.Node, "art", art, Top, new Vector2(0, -108), new Vector2(252, 168));
-        Text(card.Node, "title", title, Center, new Vector2(0, -30), new Vector2(260, 44), 32, color: Hex("#B02232"), shadow: TextShadow.None);
-        Text(card.Node, "rule", rule, Center, new Vector2(0, -72), new Vector2(260, 30), 18, color: Ink, shadow: TextShadow.None);
-        var online = Img(card.Node, "online", "UI/panelDark", Bottom, new Vector2(0, 78), new Vector2(240, 40), Hex("#2C334D"));
+        Text(card.Node, "rule", rule, Center, new Vector2(0, -30), new Vector2(260, 30), 18, color: Ink, shadow: TextShadow.None);
+        var online = Img(card.Node, "online", "UI/panelDark", Bottom, new Vector2(0, 100), new Vector2(240, 40), Hex("#2C334D"));
         Img(online.Node, "dot", "UI/mask", Left, new Vector2(20, 0), new Vector2(12, 12), Hex("#5CD16A"));
         Text(online.Node, "label", "在线", Left, new Vector2(58, 0), new Vector2(60, 30), 18);
         counts.Add(Text(online.Node, "txtCount", "0", Right, new Vector2(-70, 0), new Vector2(120, 30), 22, color: GoldLight));
@@ -111,7 +111,7 @@ public static class ModeTemplates
         bob.speed = 5f;
         hot.Node.SetActive(false);
         tips.Add(hot.Node);
-        var go = Img(card.Node, "go", "UI/btn_Yellow", Bottom, new Vector2(0, 30), new Vector2(200, 56));
+        var go = Img(card.Node, "go", "UI/btn_Yellow", Bottom, new Vector2(0, 46), new Vector2(200, 56));
         Text(go.Node, "txt", "开始匹配", Center, new Vector2(0, 2), new Vector2(190, 50), 24);
         return card;
     }

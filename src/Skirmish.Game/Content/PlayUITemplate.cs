@@ -44,22 +44,27 @@ public static class PlayUITemplate
     private static void BuildOperator(Node node)
     {
         var w = node.AddComponent<OperatorWindow>();
+        // Each cluster hangs from its own corner and shrinks toward it on a screen narrower than 16:9, so
+        // at 4:3 the two keep the share of the width they have at 16:9 instead of meeting over the fighters.
+        // Around each one a group lets a keyboard or pad player's controls step aside toward the same corner.
+        var left = CornerCluster(ControlGroup(node, w, 0, "LeftControls", BottomLeft), "LeftCluster", BottomLeft);
+        var right = CornerCluster(ControlGroup(node, w, 1, "RightControls", BottomRight), "RightCluster", BottomRight);
         // The stick's invisible touch area: room around the resting base for a thumb, and no more, since a
         // mouse press on the open world beside it fires.
-        var touch = Img(node, "imgTouch", null, BottomLeft, new Vector2(220, 200), new Vector2(440, 400), new Color(1, 1, 1, 0), ImageType.Simple, raycast: true);
+        var touch = Img(left, "imgTouch", null, BottomLeft, new Vector2(220, 200), new Vector2(440, 400), new Color(1, 1, 1, 0), ImageType.Simple, raycast: true);
         w.imgTouch = touch;
 
-        var dirRoot = Stretch(node, "DirRoot").Node;
+        var dirRoot = Stretch(left, "DirRoot").Node;
         w.imgDirBg = Img(dirRoot, "imgDirBg", "UI/joystickBase", BottomLeft, new Vector2(190, 170), new Vector2(220, 220));
         w.imgDirPoint = Img(w.imgDirBg.Node, "imgDirPoint", "UI/joystickKnob", Center, Vector2.Zero, new Vector2(110, 110), OperatorWindow.KnobIdle);
         KeyHint(w.imgDirBg.Node, Top, new Vector2(0, 6));
 
-        w.imgShoot = RoundButton(node, "imgShoot", "UI/btnFire", new Vector2(-150, 150), 160);
-        w.imgJump = RoundButton(node, "imgJump", "UI/btnJump", new Vector2(-330, 95), 120);
-        w.imgReload = RoundButton(node, "imgReload", "UI/btnReload", new Vector2(-110, 335), 104);
-        w.imgGrenade = RoundButton(node, "imgGrenade", "UI/btnGrenade", new Vector2(-300, 255), 104);
-        w.imgInstallBomb = RoundButton(node, "imgInstallBomb", "UI/btnPlant", new Vector2(-480, 120), 120);
-        w.imgUnInstallBomb = RoundButton(node, "imgUnInstallBomb", "UI/btnDefuse", new Vector2(-480, 120), 120);
+        w.imgShoot = RoundButton(right, "imgShoot", "UI/btnFire", new Vector2(-150, 150), 160);
+        w.imgJump = RoundButton(right, "imgJump", "UI/btnJump", new Vector2(-330, 95), 120);
+        w.imgReload = RoundButton(right, "imgReload", "UI/btnReload", new Vector2(-110, 335), 104);
+        w.imgGrenade = RoundButton(right, "imgGrenade", "UI/btnGrenade", new Vector2(-300, 255), 104);
+        w.imgInstallBomb = RoundButton(right, "imgInstallBomb", "UI/btnPlant", new Vector2(-480, 120), 120);
+        w.imgUnInstallBomb = RoundButton(right, "imgUnInstallBomb", "UI/btnDefuse", new Vector2(-480, 120), 120);
         w.imgInstallBomb.Node.SetActive(false);
         w.imgUnInstallBomb.Node.SetActive(false);
 
@@ -68,8 +73,43 @@ public static class PlayUITemplate
         w.imgGrenadeFill = Filled(w.imgGrenade.Node, "imgGrenadeFill", "UI/btnFill", Center, Vector2.Zero, new Vector2(104, 104), FillMethod.Radial360, FillOrigin.RadialTop, new Color(1, 1, 1, 0.75f));
         w.imgGrenadeFill.Node.SetActive(false);
 
-        w.txtBulletCount = Text(w.imgShoot.Node, "txtBulletCount", "30", Bottom, new Vector2(0, -4), new Vector2(120, 36), 30, shadow: TextShadow.Hard);
-        w.txtGrenadeCount = Text(w.imgGrenade.Node, "txtGrenadeCount", "0", BottomRight, new Vector2(-8, 10), new Vector2(40, 30), 24, shadow: TextShadow.Hard);
+        w.txtBulletCount = Text(w.imgShoot.Node, "txtBulletCount", "", Bottom, new Vector2(0, -4), new Vector2(120, 36), 30, shadow: TextShadow.Hard);
+        w.txtGrenadeCount = Text(w.imgGrenade.Node, "txtGrenadeCount", "", BottomRight, new Vector2(-8, 10), new Vector2(40, 30), 24, shadow: TextShadow.Hard);
+        CornerCounters(node, w);
+    }
+
+    private static Node ControlGroup(Node parent, OperatorWindow w, int index, string name, Vector2 corner)
+    {
+        var rt = Stretch(parent, name);
+        rt.Pivot = corner;
+        rt.Node.AddComponent<CanvasGroup>();
+        w.controlGroups[index] = rt.Node;
+        return rt.Node;
+    }
+
+    private static Node CornerCluster(Node parent, string name, Vector2 corner)
+    {
+        var rt = Rect(parent, name, corner, Vector2.Zero, new Vector2(640, 480), pivot: corner);
+        rt.Node.AddComponent<FitWidth>();
+        return rt.Node;
+    }
+
+    /// <summary>With the touch controls hidden, the magazine and grenade counts sit in the lower-right corner.</summary>
+    private static void CornerCounters(Node node, OperatorWindow w)
+    {
+        var corner = Rect(node, "objCornerCounters", BottomRight, Vector2.Zero, new Vector2(260, 90), BottomRight).Node;
+        w.objCornerCounters = corner;
+        CounterPlate(corner, "GrenadePlate", "UI/btnGrenade", new Vector2(-80, 44), out w.txtCornerGrenade);
+        w.objCornerBullet = CounterPlate(corner, "BulletPlate", "UI/btnFire", new Vector2(-80 - 124, 44), out w.txtCornerBullet);
+        corner.SetActive(false);
+    }
+
+    private static Node CounterPlate(Node parent, string name, string icon, Vector2 pos, out Label count)
+    {
+        var plate = Img(parent, name, "UI/panelDark", BottomRight, pos, new Vector2(116, 56), new Color(1, 1, 1, 0.85f), ImageType.Sliced);
+        Img(plate.Node, "Icon", icon, Center, new Vector2(-30, 0), new Vector2(40, 40));
+        count = Text(plate.Node, "Count", "", Center, new Vector2(20, 0), new Vector2(56, 40), 26, shadow: TextShadow.Hard);
+        return plate.Node;
     }
 
     private static Image RoundButton(Node parent, string name, string key, Vector2 fromLowerRight, float size)
@@ -115,6 +155,8 @@ public static class PlayUITemplate
         Img(multiple, "Plate", "UI/panelDark", Center, Vector2.Zero, new Vector2(640, 64), new Color(1, 1, 1, 0.85f), ImageType.Sliced);
         (w.imgBlueFill, w.txtBlueScore) = ScoreBar(multiple, "Blue", -165, "UI/blood_Blue", FillOrigin.Right);
         (w.imgRedFill, w.txtRedScore) = ScoreBar(multiple, "Red", 165, "UI/blood_Red", FillOrigin.Left);
+        w.txtBlueSide = Text(multiple, "txtBlueSide", "", Center, new Vector2(-165, -44), new Vector2(230, 24), 18, shadow: TextShadow.Hard);
+        w.txtRedSide = Text(multiple, "txtRedSide", "", Center, new Vector2(165, -44), new Vector2(230, 24), 18, shadow: TextShadow.Hard);
         Img(multiple, "Vs", "UI/vs", Center, Vector2.Zero, new Vector2(80, 48));
 
         var flag = Img(node, "objCaptureFlagTipRoot", "UI/panelDark", Top, new Vector2(0, -100), new Vector2(240, 36), new Color(1, 1, 1, 0.8f), ImageType.Sliced);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
 using static Skirmish.Game.Framework.UiKit;
@@ -63,21 +64,46 @@ public static class PopupTemplates
     public static void Setting(Node root)
     {
         var ui = root.AddComponent<SettingUI>();
-        var main = Frame(root, ui, "设置", new Vector2(680, 560), out var close);
+        var main = Frame(root, ui, "设置", new Vector2(680, 630), out var close);
         ui.btnClose = close;
 
-        ui.btnMusic = Switch(main, "btnMusic", "UI/icon_music", "关闭音乐", new Vector2(0, 170));
+        ui.btnMusic = Switch(main, "btnMusic", "UI/icon_music", "关闭音乐", new Vector2(0, 205));
         ui.sldMusic = SettingTemplates.Volume(ui.btnMusic, "sldMusic", out ui.txtMusicVolume);
-        ui.btnAudio = Switch(main, "btnAudio", "UI/icon_sound", "关闭音效", new Vector2(0, 100));
+        ui.btnAudio = Switch(main, "btnAudio", "UI/icon_sound", "关闭音效", new Vector2(0, 137));
         ui.sldAudio = SettingTemplates.Volume(ui.btnAudio, "sldAudio", out ui.txtAudioVolume);
-        ui.btnShake = Switch(main, "btnShake", "UI/icon_setting", "关闭震动", new Vector2(0, 30));
+        ui.btnShake = Switch(main, "btnShake", "UI/icon_setting", "关闭震动", new Vector2(0, 69));
+        TouchChoices(main, ui, new Vector2(0, 1));
 
-        var nameBox = Img(main, "nameBox", "UI/panelDark", Center, new Vector2(-70, -45), new Vector2(280, 56), Hex("#2C334D"));
+        var nameBox = Img(main, "nameBox", "UI/panelDark", Center, new Vector2(-70, -72), new Vector2(280, 56), Hex("#2C334D"));
         ui.txtRandomName = Text(nameBox.Node, "txtRandomName", "", Center, Vector2.Zero, new Vector2(260, 48), 26);
-        var dice = Btn(main, "btnRandomName", "UI/btn_Blue", Center, new Vector2(130, -45), new Vector2(100, 56), "随机", 24);
+        var dice = Btn(main, "btnRandomName", "UI/btn_Blue", Center, new Vector2(130, -72), new Vector2(100, 56), "随机", 24);
         ui.btnRandomName = dice;
-        SettingTemplates.PageButtons(main, ui, new Vector2(0, -125));
+        SettingTemplates.PageButtons(main, ui, new Vector2(0, -150));
         ui.btnSaveName = Btn(main, "btnSaveName", "UI/btn_Yellow", Bottom, new Vector2(0, 44), new Vector2(200, 62), "保存名字", 26);
+    }
+
+    /// <summary>"触屏按键": three choices side by side, the chosen one lit.</summary>
+    private static void TouchChoices(Node parent, SettingUI ui, Vector2 pos)
+    {
+        var row = Rect(parent, "touchControlsRow", Center, pos, new Vector2(440, 60));
+        Text(row.Node, "caption", "触屏按键", Left, new Vector2(67, 0), new Vector2(124, 44), 26, TextAnchor.MiddleLeft, Ink, shadow: TextShadow.None);
+        var group = row.Node.AddComponent<ToggleGroup>();
+        string[] captions = { "自动", "始终显示", "隐藏" };
+        float[] widths = { 80, 124, 80 };
+        float x = 146;
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var choice = Rect(row.Node, "tglTouch" + (TouchControlsMode)i, Left, new Vector2(x + widths[i] / 2, 0), new Vector2(widths[i], 48));
+            x += widths[i] + 5;
+            var off = AddImage(choice.Node, "UI/btn_Gray", type: ImageType.Sliced, raycast: true);
+            var on = Img(choice.Node, "on", "UI/btn_Yellow", Center, Vector2.Zero, new Vector2(widths[i], 48), type: ImageType.Sliced);
+            Text(choice.Node, "txt", captions[i], Center, new Vector2(0, 2), new Vector2(widths[i], 40), 22, shadow: TextShadow.Hard);
+            var toggle = choice.Node.AddComponent<Toggle>();
+            toggle.targetGraphic = off;
+            toggle.graphic = on;
+            toggle.group = group;
+            ui.tglTouchControls[i] = toggle;
+        }
     }
 
     internal static Toggle Switch(Node parent, string name, string icon, string caption, Vector2 pos)

@@ -132,6 +132,7 @@ public static class ResultTemplates
         var bar = Img(main.Node, "ExpBar", "UI/progressBar", Top, new Vector2(0, -150), new Vector2(360, 34), type: ImageType.Sliced);
         ui.imgExpFill = Filled(bar.Node, "imgExpFill", "UI/expBarFill", Center, Vector2.Zero, new Vector2(350, 24), FillMethod.Horizontal, FillOrigin.Left);
         Img(bar.Node, "Exp", "UI/exp", new Vector2(0f, 0.5f), new Vector2(-10, 0), new Vector2(44, 44));
+        ui.txtExpCount = Text(bar.Node, "txtExpCount", "", new Vector2(1f, 0f), new Vector2(-70, -22), new Vector2(140, 30), 22, TextAnchor.MiddleRight, color: Hex("#2E8F45"), shadow: TextShadow.None);
 
         var rewards = Img(main.Node, "Rewards", "UI/panelDark", Center, new Vector2(0, -45), new Vector2(560, 120), type: ImageType.Sliced);
         Text(rewards.Node, "Caption", "本局奖励", Top, new Vector2(0, -16), new Vector2(300, 28), 22, color: Gold, shadow: TextShadow.None);

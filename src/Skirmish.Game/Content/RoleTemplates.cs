@@ -24,6 +24,8 @@ public static class RoleTemplates
 
     /// <summary>Figure scale: about 1.5 units from sole to head top, which fits under the maps' lowest platforms.</summary>
     public const float FigureScale = 0.85f;
+    /// <summary>How far ahead of the fighter's feet a bomb is planted or dropped, in world units.</summary>
+    public const float BombInstallAhead = 0.8f;
     public static readonly Vector2 CapsuleSize = new(0.5f, 1.35f);
     // The feet (the root's origin) sit 0.05 above the capsule's bottom, inside the ground probes' reach.
     public static readonly Vector2 CapsuleOffset = new(0f, 0.625f);
@@ -99,7 +101,8 @@ public static class RoleTemplates
 
         role.centerPoint = new Node("centerPoint", root) { LocalPosition = new Vector3(0f, 0.7f, 0f) };
         role.trsHpItemRoot = new Node("hpItemRoot", root) { LocalPosition = new Vector3(0f, 1.75f, 0f) };
-        role.c4BombInstallRoot = new Node("c4BombInstallRoot", root) { LocalPosition = new Vector3(0f, 0f, 0f) };
+        // In front of the feet, on the side the figure faces, so a planted bomb stands clear of the planter's body.
+        role.c4BombInstallRoot = new Node("c4BombInstallRoot", skin) { LocalPosition = new Vector3(BombInstallAhead / FigureScale, 0f, 0f) };
 
         // The enemy-detection circle; the search logic attaches to this node.
         var search = new Node("searchScope", root) { Layer = LayerMask.DefaultLayer };

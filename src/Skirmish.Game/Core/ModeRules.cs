@@ -64,6 +64,9 @@ public sealed class ModeRule
     /// <summary>A kill by the player counts toward the daily kill task.</summary>
     public bool KillsCountForDailyTask { get; }
 
+    /// <summary>The gun fires: in Grenades the hands hold only grenades, so its controls are not shown.</summary>
+    public bool GunFires => Mode != GameModelType.Grenades;
+
     /// <summary>The count that wins the mode, read from the remote-tunable constants each time; 0 for none.</summary>
     public int WinTarget => m_WinTarget();
 

@@ -118,7 +118,17 @@ public sealed partial class Role
     private static float TalentValue(PlayerData profile, int id) =>
         profile.HasTalent(id) ? profile.GetTalentCfg(id)?.Value ?? 0 : 0;
 
-    public override void InitUI() => IMatchSession.Current?.LoadRoleHpItem(this);
+    /// <summary>
+    /// The health bar; for the player also the magazine and grenade counters, so the controls show this
+    /// fighter's own numbers from the play screen's first frame, the count-down included.
+    /// </summary>
+    public override void InitUI()
+    {
+        IMatchSession.Current?.LoadRoleHpItem(this);
+        if (!isPlayer) return;
+        if (CombatGun is { } g) CombatMessages.Send(MessageName.ReloadDone, g.CurAmmoCount);
+        CombatMessages.Send(MessageName.UpdateGrenadeCount, grenadeCount);
+    }
 
     void IMatchRole.InitUI() => InitUI();
 

@@ -53,6 +53,9 @@ public sealed partial class HomeUI : BaseUI
 
     public override void OnHide() => HideAD();
 
+    // Home is the bottom of the stack: the back key here asks to quit, so home leaves it to the prompt.
+    public override bool OnBack() => false;
+
     public override void OnClose()
     {
         HideAD();

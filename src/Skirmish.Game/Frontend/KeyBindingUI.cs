@@ -80,14 +80,20 @@ public sealed class KeyBindingUI : PopupUI
         if (table.Version != m_ShownVersion) Refresh();
     }
 
+    /// <summary>Escape (the one back dispatch) first stops a waiting entry; only then does it close the page.</summary>
+    public override bool OnBack()
+    {
+        if (m_Waiting < 0) return base.OnBack();
+        m_Waiting = -1;
+        Refresh();
+        return true;
+    }
+
+    /// <summary>While an entry waits, Enter is a key to bind, not a confirmation.</summary>
+    public override bool OnConfirm() => m_Waiting >= 0 || base.OnConfirm();
+
     private void Capture(KeyBindings table, InputState input)
     {
-        if (input.WasKeyPressed(Key.Escape))
-        {
-            m_Waiting = -1;
-            Refresh();
-            return;
-        }
         var action = KeyBindings.Actions[m_Waiting / Columns];
         int column = m_Waiting % Columns;
         if (column == PadColumn)

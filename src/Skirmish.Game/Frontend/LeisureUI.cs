@@ -24,6 +24,14 @@ public sealed class LeisureUI : ModeScreen
 
     private Sequence? m_Entrance;
 
+    // The introduction's only button is its acknowledgement (知道了), so Enter presses it.
+    public override bool OnConfirm()
+    {
+        if (m_IntroduceWindow == null || !m_IntroduceWindow.Node.ActiveSelf || m_IntroduceWindow.btnClose == null) return false;
+        m_IntroduceWindow.btnClose.onClick.Invoke();
+        return true;
+    }
+
     public override void OnInit(object[] args)
     {
         btnReturn?.onClick.AddListener(OnReturn);

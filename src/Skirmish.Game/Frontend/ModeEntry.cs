@@ -51,7 +51,7 @@ public static class ModeEntry
         if (string.IsNullOrWhiteSpace(modeName)) return;
         if (!Enum.TryParse<GameModelType>(modeName.Trim(), true, out var mode) || !Enum.IsDefined(mode) || mode == GameModelType.None)
         {
-            Log.Error("--match 不认识的模式:" + modeName + " (Single, Team, OuterSpace, Grenades)");
+            Log.Error("--match 不认识的模式:" + modeName + " (Single, Team, Blast, OuterSpace, CaptureFlag, Grenades, Biochemical)");
             return;
         }
         SetMode(mode);

@@ -69,6 +69,16 @@ public sealed class RecommendRoleUI : PopupUI
         });
     }
 
+    // The back key is not "直接开始": it backs out to the mode screen without starting a match.
+    public override bool OnBack()
+    {
+        if (IsLeaving) return true;
+        m_Callback = null;
+        AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);
+        CloseAnimated();
+        return true;
+    }
+
     private void OnVideo()
     {
         if (IsLeaving || m_Paid) return;
@@ -99,7 +109,9 @@ public sealed class RecommendRoleUI : PopupUI
         NovuSdk.Instance.HideBanner();
         var callback = m_Callback;
         m_Callback = null;
-        callback?.Invoke();
+        // Backed out with the back key: no matchmaking, the mode screen beneath shows again.
+        if (callback == null) Close();
+        else callback();
     }
 
     public override void Dispose()

@@ -7,8 +7,8 @@ using Skirmish.Game.Sdk;
 namespace Skirmish.Game.Frontend;
 
 /// <summary>
-/// Sound, music and vibration switches (on = muted), and a display name drawn from the nickname table
-/// until one pleases; a drawn name only counts once saved.
+/// Sound, music and vibration switches (on = muted), how the match's touch controls show, and a display
+/// name drawn from the nickname table until one pleases; a drawn name only counts once saved.
 /// </summary>
 public sealed partial class SettingUI : PopupUI
 {
@@ -16,6 +16,8 @@ public sealed partial class SettingUI : PopupUI
     public Toggle? btnMusic, btnAudio, btnShake;
     public Button? btnRandomName, btnSaveName;
     public Label? txtRandomName;
+    /// <summary>The "触屏按键" choices in the order of <see cref="TouchControlsMode"/>, one on at a time.</summary>
+    public Toggle?[] tglTouchControls = new Toggle?[3];
 
     private string m_UserName = "";
 
@@ -33,6 +35,14 @@ public sealed partial class SettingUI : PopupUI
         btnMusic?.onValueChanged.AddListener(on => { if (AudioManager.Instance is { } a) a.IsMuteMusic = on; });
         btnAudio?.onValueChanged.AddListener(on => { if (AudioManager.Instance is { } a) a.IsMuteAudio = on; });
         btnShake?.onValueChanged.AddListener(on => { if (AudioManager.Instance is { } a) a.IsMuteShake = on; });
+        var touch = PlayerData.Instance.TouchControls;
+        for (int i = 0; i < tglTouchControls.Length; i++)
+        {
+            var choice = (TouchControlsMode)i;
+            var toggle = tglTouchControls[i];
+            toggle?.SetIsOnWithoutNotify(choice == touch);
+            toggle?.onValueChanged.AddListener(on => { if (on) PlayerData.Instance.TouchControls = choice; });
+        }
         btnClose?.onClick.AddListener(OnBtnClose);
         btnRandomName?.onClick.AddListener(OnRandomName);
         btnSaveName?.onClick.AddListener(OnSaveName);

@@ -21,6 +21,9 @@ public sealed class CountDownUI : BaseUI, ICountDown
 
     private Sequence? m_Sequence;
 
+    // The numbers float over the match, which owns the keys meanwhile (Escape opens the leave dialog).
+    public override bool TakesKeys => false;
+
     public void StartCountDown(Action callback)
     {
         AudioManager.Instance?.PlayAudio(TickSound);

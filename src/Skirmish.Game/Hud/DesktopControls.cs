@@ -12,7 +12,8 @@ namespace Skirmish.Game.Hud;
 /// <summary>
 /// Keyboard, mouse and gamepad on top of the touch controls. Every input ends in the same operation
 /// its on-screen button calls, so the match-state rules and the fighter's refusals hold for all of them.
-/// Also shows the key hints on the buttons while a keyboard or a gamepad was used last.
+/// Also shows the key hints on the buttons while a keyboard or a gamepad was used last, and then lets the
+/// touch controls step aside.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -76,19 +77,13 @@ public sealed class DesktopControls : Component
             op.OnShoot(fire);
         }
 
-        // The leave dialog takes Enter (and the pad's A) as its "return home"; the match runs on meanwhile.
-        var dialog = m_Play?.ReturnWindow;
-        bool dialogOpen = dialog != null && dialog.IsOpen;
-        if (dialogOpen && (input.WasKeyPressed(Key.Enter) || input.WasButtonPressed(GamepadButtons.A)))
+        // Escape and Enter go through the one back/confirm dispatch (the SDK's key watch) to the topmost
+        // panel; the pad's Start and A join that same path here. While a dialog of the match is open it
+        // takes A and Start, and the fighter none of the other buttons; the match runs on meanwhile.
+        if (m_Play != null && m_Play.DialogOpen)
         {
-            dialog!.OnReturnHomeClick();
-            return;
-        }
-        // The zombie-mode death dialog: Enter (A) asks for the revive video, Escape (Start) leaves at once.
-        if (m_Play?.ZombieModeWindow is { } zombie && zombie.Node.ActiveSelf)
-        {
-            if (input.WasKeyPressed(Key.Enter) || input.WasButtonPressed(GamepadButtons.A)) zombie.OnPlayAdClick();
-            else if (WasLeavePressed(input, keys)) zombie.OnCloseClick();
+            if (input.WasButtonPressed(GamepadButtons.A)) UIManager.Instance?.HandleConfirm();
+            else if (WasLeavePressed(input, keys)) UIManager.Instance?.HandleBack();
             return;
         }
         if (keys.WasPressed(input, MatchAction.Jump)) op.OnJumpDown();
@@ -106,12 +101,15 @@ public sealed class DesktopControls : Component
         // Once the match has ended the results screens lead on; the board and the leave dialog stay shut.
         if (state == GameStatue.End) return;
         if (keys.WasPressed(input, MatchAction.Board)) ToggleScoreBoard();
-        if (WasLeavePressed(input, keys)) OnEscape();
+        if (WasLeavePressed(input, keys)) UIManager.Instance?.HandleBack();
     }
 
-    /// <summary>The bound leave key or button, or Escape, which always backs out.</summary>
+    /// <summary>
+    /// The bound leave button or key. Escape itself, leave's default key, reaches the back dispatch through the
+    /// SDK's key watch already, so it is not counted twice here.
+    /// </summary>
     private static bool WasLeavePressed(InputState input, KeyBindings keys) =>
-        input.WasKeyPressed(Key.Escape) || keys.WasPressed(input, MatchAction.Leave);
+        keys.WasPressed(input, MatchAction.Leave, except: Key.Escape);
 
     private static GameStatue State => GameManager.Instance?.gameStatue ?? GameStatue.Start;
 
@@ -134,22 +132,6 @@ public sealed class DesktopControls : Component
         var board = OpenBoard();
         if (board != null) board.OnContinueBtnClick();
         else m_Play?.ScoreWindow?.OnShowScoreClick();
-    }
-
-    /// <summary>Escape backs out of the board first (as its continue button would); otherwise it opens or closes the leave dialog.</summary>
-    private void OnEscape()
-    {
-        var board = OpenBoard();
-        if (board != null)
-        {
-            // Its own continue rule applies: in the count-down it stays, and the dialog would open unseen beneath it.
-            board.OnContinueBtnClick();
-            return;
-        }
-        var dialog = m_Play?.ReturnWindow;
-        if (dialog == null) return;
-        if (dialog.IsOpen) dialog.OnContinueClick();
-        else m_Play!.OpenReturnWindow();
     }
 
     /// <summary>The key or button a control's hint names: the bound one, from the one binding table.</summary>
@@ -203,6 +185,7 @@ public sealed class DesktopControls : Component
         if (device == m_HintDevice && bindingVersion == m_HintVersion) return;
         m_HintDevice = device;
         m_HintVersion = bindingVersion;
+        op.StepAside(device != InputDevice.Pointer);
         SetHint(op.imgShoot, "Shoot", device);
         SetHint(op.imgJump, "Jump", device);
         SetHint(op.imgReload, "Reload", device);

@@ -25,6 +25,11 @@ public sealed class HpItemWindow : UIOperation
     public const float JumpSeconds = 0.5f;
     public const float JumpScaleSeconds = 1f;
     public const float JumpSpread = 10f;
+    /// <summary>A damage number rises this far to the right of its bar's centre, clear of the name plate.</summary>
+    public const float JumpBeside = 100f;
+    /// <summary>One line of a name: a name that would print over a neighbour's moves up by this much.</summary>
+    public const float NameLine = 22f;
+    public const float NameGap = 6f;
 
     private Dictionary<IMatchUnit, HpItem>? m_HpItemDic;
     private readonly List<IMatchUnit> m_Keys = new();
@@ -118,6 +123,40 @@ public sealed class HpItemWindow : UIOperation
             if (item == null || item.IsDestroyed) continue;
             Place(item);
         }
+        StackNames();
+    }
+
+    // Fighters standing together would print their names over each other: each name that would overlap
+    // one placed before it (the player's comes first) moves up a line until it is clear.
+    private void StackNames()
+    {
+        for (int i = 0; i < m_Keys.Count; i++)
+        {
+            if (ShownRole(i) is not { } item) continue;
+            var p = RectTransform.Of(item.Node).AnchoredPosition;
+            float lift = 0f;
+            for (int pass = 0; pass < m_Keys.Count; pass++)
+            {
+                bool moved = false;
+                for (int j = 0; j < i; j++)
+                {
+                    if (ShownRole(j) is not { } other) continue;
+                    var q = RectTransform.Of(other.Node).AnchoredPosition;
+                    float dy = (p.Y + lift) - (q.Y + other.NameLift);
+                    if (MathF.Abs(p.X - q.X) >= (item.NameWidth + other.NameWidth) / 2f + NameGap || MathF.Abs(dy) >= NameLine) continue;
+                    lift = q.Y + other.NameLift + NameLine - p.Y;
+                    moved = true;
+                }
+                if (!moved) break;
+            }
+            item.NameLift = lift;
+        }
+    }
+
+    private HpItem_Role? ShownRole(int index)
+    {
+        if (m_HpItemDic == null || !m_HpItemDic.TryGetValue(m_Keys[index], out var item)) return null;
+        return item is HpItem_Role role && !role.IsDestroyed && role.Node.ActiveSelf ? role : null;
     }
 
     private void Place(HpItem item)
@@ -172,7 +211,13 @@ public sealed class HpItemWindow : UIOperation
         rt.AnchoredPosition = WorldToCanvas(Engine, position) + new Vector2(Random.Range(-JumpSpread, JumpSpread), 0f);
 
         var bar = Get(unit);
-        if (bar != null) obj.SetParent(bar.Node, true);
+        if (bar != null)
+        {
+            // Beside the bar, level with it, so the number rises past the name plate and not over it.
+            obj.SetParent(bar.Node, true);
+            rt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+            rt.AnchoredPosition = new Vector2(JumpBeside + Random.Range(-JumpSpread, JumpSpread), 0f);
+        }
         else Log.Error("不存在key:" + unit.Node.Name);
 
         var item = obj.GetComponent<JumpItem>();

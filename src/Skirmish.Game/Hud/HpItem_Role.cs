@@ -24,6 +24,33 @@ public sealed class HpItem_Role : HpItem
     public Image? tipIcon;
 
     private Action<TrackEntry>? m_OnBadgeDone;
+    private float m_NameWidth = -1f;
+    private float m_NameBaseY = float.NaN;
+    private float m_NameLift;
+
+    /// <summary>How wide the name prints, measured once (the name never changes in a match).</summary>
+    public float NameWidth
+    {
+        get
+        {
+            if (m_NameWidth < 0f && txtName != null) m_NameWidth = txtName.PreferredSize.X;
+            return MathF.Max(m_NameWidth, 0f);
+        }
+    }
+
+    /// <summary>How far the name sits above its usual place, so that it clears a neighbour's name.</summary>
+    public float NameLift
+    {
+        get => m_NameLift;
+        set
+        {
+            if (txtName == null || value == m_NameLift) return;
+            var rt = txtName.RectTransform;
+            if (float.IsNaN(m_NameBaseY)) m_NameBaseY = rt.AnchoredPosition.Y;
+            m_NameLift = value;
+            rt.AnchoredPosition = new System.Numerics.Vector2(rt.AnchoredPosition.X, m_NameBaseY + value);
+        }
+    }
 
     public string BloodKey { get; private set; } = BlueBlood;
 
@@ -32,6 +59,8 @@ public sealed class HpItem_Role : HpItem
         m_Target = target;
         BloodKey = BloodFor(data);
         if (txtName != null) txtName.text = TeamBadge.Label(data?.userName ?? string.Empty, BloodKey == BlueBlood);
+        m_NameWidth = -1f;
+        NameLift = 0f;
         SetHp(1f);
         SetShield(0f);
         LoadAssetAsync<Sprite>(BloodKey, s => { if (s != null && imgHp != null && !imgHp.IsDestroyed) imgHp.sprite = s; });

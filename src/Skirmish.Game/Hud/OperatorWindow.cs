@@ -15,7 +15,7 @@ namespace Skirmish.Game.Hud;
 /// reload, grenade and bomb buttons, the ammunition and grenade counters and the two progress fills.
 /// Keyboard and gamepad reach the same operations through <see cref="DesktopControls"/>.
 /// </summary>
-public sealed class OperatorWindow : UIOperation
+public sealed partial class OperatorWindow : UIOperation
 {
     public const float ReferenceHeight = 720f;
     public static readonly Color KnobHeld = new(1f, 1f, 1f, 1f);
@@ -55,7 +55,7 @@ public sealed class OperatorWindow : UIOperation
 
     public void Init()
     {
-        m_Radio = RenderSystem.Of(Engine).ScreenHeight / ReferenceHeight;
+        m_Radio = StickScale();
         if (imgDirBg != null) m_DefaultPos = imgDirBg.RectTransform.AnchoredPosition;
         if (imgTouch != null)
         {
@@ -84,6 +84,11 @@ public sealed class OperatorWindow : UIOperation
         RegistEvent(MessageName.ReloadDone, m_OnReloadDone);
         RegistEvent(MessageName.UpdateGrenadeCount, m_OnGrenadeCount);
         RegistEvent(MessageName.RecoverGrenade, m_OnRecoverGrenade);
+        // Where the gun never fires its button, its reload and its magazine would be dead controls.
+        bool gun = ModeRules.Of(GameData.gameModelType).GunFires;
+        SetActive(imgShoot?.Node, gun);
+        SetActive(imgReload?.Node, gun);
+        InitPresence(gun);
         m_Inited = true;
     }
 
@@ -107,15 +112,27 @@ public sealed class OperatorWindow : UIOperation
 
     public void SetPlayer(IOperatedRole player) => m_Player = player;
 
+    /// <summary>
+    /// Screen pixels per layout unit of the stick's parent: the canvas's scale (the screen's height over
+    /// 720) times the shrink of the corner cluster the stick hangs in on a narrow screen.
+    /// </summary>
+    private float StickScale()
+    {
+        float scale = RenderSystem.Of(Engine).ScreenHeight / ReferenceHeight;
+        for (var n = imgDirBg?.Node.Parent; n != null && n != Node; n = n.Parent) scale *= n.LocalScale.X;
+        return scale;
+    }
+
     // ---------------------------------------------------------------- joystick
 
     /// <summary>A press on the touch area, in screen pixels from the top-left corner.</summary>
     public void OnJoystickDown(Vector2 screen)
     {
+        FullNow();
         m_Touching = true;
         m_StartPos = screen;
         // The desktop window can be resized during a match; the press reads the scale afresh.
-        m_Radio = RenderSystem.Of(Engine).ScreenHeight / ReferenceHeight;
+        m_Radio = StickScale();
         if (imgDirPoint != null) imgDirPoint.color = KnobHeld;
         // The base's parent has its origin at the screen's lower-left corner; layout units are pixels / radio.
         if (imgDirBg != null) imgDirBg.RectTransform.AnchoredPosition = ToLowerLeft(screen) / m_Radio;

@@ -67,6 +67,33 @@ public sealed class PlayUI : BaseUI, IPlayScreen, IReloadDisplay
 
     public void OpenReturnWindow() => m_ReturnWindow?.Show();
 
+    // ---------------------------------------------------------------- back and confirm keys
+
+    /// <summary>
+    /// The zombie death dialog leaves at once; otherwise the key opens or closes the leave dialog. Once the
+    /// match has ended the results lead on and the key rests; the quit prompt never opens over a match.
+    /// </summary>
+    public override bool OnBack()
+    {
+        if (m_ZombieModeWindow is { } zombie && zombie.Node.ActiveSelf) zombie.OnCloseClick();
+        else if ((GameManager.Instance?.gameStatue ?? GameStatue.Start) == GameStatue.End) { }
+        else if (m_ReturnWindow is { IsOpen: true } dialog) dialog.OnContinueClick();
+        else OpenReturnWindow();
+        return true;
+    }
+
+    /// <summary>The zombie death dialog asks for the revive video; the leave dialog returns home.</summary>
+    public override bool OnConfirm()
+    {
+        if (m_ZombieModeWindow is { } zombie && zombie.Node.ActiveSelf) zombie.OnPlayAdClick();
+        else if (m_ReturnWindow is { IsOpen: true } dialog) dialog.OnReturnHomeClick();
+        else return false;
+        return true;
+    }
+
+    /// <summary>A dialog of the match is open and takes Enter (the pad's A) instead of the fighter.</summary>
+    public bool DialogOpen => (m_ZombieModeWindow != null && m_ZombieModeWindow.Node.ActiveSelf) || m_ReturnWindow is { IsOpen: true };
+
     // ---------------------------------------------------------------- touch controls
 
     public void SetPlayer(IOperatedRole role) => m_OperatorWindow?.SetPlayer(role);

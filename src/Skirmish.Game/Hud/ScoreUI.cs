@@ -90,6 +90,21 @@ public sealed class ScoreUI : BaseUI, IScoreBoard
         ShowWnd();
     }
 
+    // During play the back key closes the board as its continue button does; once the match has ended
+    // the board is a step of the results, left only by its button (or Enter).
+    public override bool OnBack()
+    {
+        if ((GameManager.Instance?.gameStatue ?? GameStatue.Start) != GameStatue.End) OnContinueBtnClick();
+        return true;
+    }
+
+    public override bool OnConfirm()
+    {
+        if ((GameManager.Instance?.gameStatue ?? GameStatue.Start) != GameStatue.End) return false;
+        OnContinueBtnClick();
+        return true;
+    }
+
     public void OnContinueBtnClick()
     {
         AudioManager.Instance?.PlayAudio(AudioManager.ButtonSound);

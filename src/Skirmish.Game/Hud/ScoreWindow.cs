@@ -21,6 +21,8 @@ public sealed class ScoreWindow : UIOperation
     public Image? imgRedFill;
     public Label? txtBlueScore;
     public Label? txtRedScore;
+    /// <summary>Whose score each bar counts, under the bars.</summary>
+    public Label? txtBlueSide, txtRedSide;
     public Label? txtKillCount;
     public Label? txtDeadCount;
     public Button? btnReturn;
@@ -101,7 +103,17 @@ public sealed class ScoreWindow : UIOperation
         var text = string.Format(TargetFormat, 0, target);
         if (txtBlueScore != null) txtBlueScore.text = text;
         if (txtRedScore != null) txtRedScore.text = text;
+        var (blue, red) = SidesOf(GameData.gameTemeType);
+        if (txtBlueSide != null) txtBlueSide.text = blue;
+        if (txtRedSide != null) txtRedSide.text = red;
     }
+
+    /// <summary>
+    /// In free-for-all the left bar is the player's kills and the right the best bot's, which the bars'
+    /// colours cannot tell; the team modes' blue and red bars say it themselves (and the flag tip sits there).
+    /// </summary>
+    public static (string blue, string red) SidesOf(GameTemeType category) =>
+        category == GameTemeType.PVP_Single ? ("我的击杀", "最多击杀的对手") : ("", "");
 
     private void BuildDeadMasks()
     {

@@ -33,6 +33,8 @@ public sealed class SummarizeUI : BaseUI
     public Label? txtNextRankName;
     public Label? txtCoinCount;
     public Label? txtDiamondCount;
+    /// <summary>The experience this match gave, as a number under the end of the bar.</summary>
+    public Label? txtExpCount;
     public Button? btnUpgrateWeapon;
     public Button? btnOrdinary;
     public Button? btnDouble;
@@ -118,6 +120,7 @@ public sealed class SummarizeUI : BaseUI
         m_AddDiamond = rewards.diamond;
         if (txtCoinCount != null) txtCoinCount.text = m_AddCoin.ToString();
         if (txtDiamondCount != null) txtDiamondCount.text = m_AddDiamond.ToString();
+        if (txtExpCount != null) txtExpCount.text = "+" + m_AddExp + " EXP";
 
         var data = PlayerData.Instance;
         int oldExp = data.Exp;

@@ -1,5 +1,7 @@
 using Skirmish.Engine;
+using Skirmish.Engine.Input;
 using Skirmish.Engine.Logging;
+using Skirmish.Game.Framework;
 
 namespace Skirmish.Game.Sdk;
 
@@ -125,11 +127,32 @@ public sealed partial class NovuSdk : Component, IAnalyticsChannel
     /// <summary>The desktop has its own exit flow: the back key asks before quitting.</summary>
     public bool HasExit() => true;
 
-    // The launch makes the SDK before any screen, and it survives every scene load, so the back key
-    // is watched here on every screen.
+    // The launch makes the SDK before any screen, and it survives every scene load, so the back and
+    // confirm keys are watched here on every screen: the one place they are dispatched. One press acts
+    // on the topmost thing only: the quit prompt when it is open, else the topmost panel; the prompt
+    // opens only when no panel takes the key (home, the launch screen).
     protected override void Update()
     {
-        if (Engine.Input.BackPressed && HasExit()) Exit();
+        var input = Engine.Input;
+        if (input.BackPressed) OnBackKey();
+        else if (input.WasKeyPressed(Key.Enter)) OnConfirmKey();
+    }
+
+    private void OnBackKey()
+    {
+        if (m_ExitDialog is { IsOpen: true })
+        {
+            m_ExitDialog.Cancel();
+            return;
+        }
+        if (UIManager.Instance?.HandleBack() == true) return;
+        if (HasExit()) Exit();
+    }
+
+    private void OnConfirmKey()
+    {
+        if (m_ExitDialog is { IsOpen: true }) m_ExitDialog.Confirm();
+        else UIManager.Instance?.HandleConfirm();
     }
 
     /// <summary>Asks "退出游戏?"; confirm quits, cancel (or the back key again) closes the prompt.</summary>

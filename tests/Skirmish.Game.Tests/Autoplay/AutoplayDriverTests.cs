@@ -61,6 +61,28 @@ public class AutoplayDriverTests
     }
 
     [Fact]
+    public void The_objective_modes_end_by_their_own_rules_and_say_which()
+    {
+        var (engine, driver, lines) = Begin(null, 2);
+        driver.rotation = new[] { GameModelType.Blast, GameModelType.CaptureFlag };
+        Constants.BLAST_INSTALL_COUNTDOWN = 2;
+        Constants.CAPTUREFLAG_MODEL_WIN_COUNT = 1;
+        Assert.True(engine.StepUntil(() => driver.Match is { gameStatue: GameStatue.Running } && GameData.gameModelType == GameModelType.CaptureFlag,
+            maxFrames: 60 * 120), string.Join(" | ", lines));
+        var gm = driver.Match!;
+        // Whoever carries the red flag home first: here the player's side, at once.
+        gm.UpdateCaptureFlagScore(TeamType.Blue);
+        Assert.True(engine.StepUntil(() => driver.IsDone, maxFrames: 60 * 60), string.Join(" | ", lines));
+
+        Assert.Equal(3, lines.Count);
+        Assert.StartsWith("autoplay match 1: mode Blast, winner ", lines[0]);
+        Assert.Matches("winner (Blue|Red) by plant time out, ", lines[0]);
+        Assert.StartsWith("autoplay match 2: mode CaptureFlag, winner Blue by flags 1:0, ", lines[1]);
+        Assert.Equal(0, driver.Unfinished);
+        Assert.DoesNotContain("coin 0 diamond 0", lines[0]);
+    }
+
+    [Fact]
     public void A_match_without_a_winner_in_time_is_stopped_and_the_next_one_starts()
     {
         var (engine, driver, lines) = Begin("Team", 2);

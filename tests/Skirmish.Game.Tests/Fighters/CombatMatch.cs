@@ -41,7 +41,7 @@ public sealed class CombatMatch : IDisposable
         {
             MatchContent.RegisterAll(assets);
             // Pool keys of other parts of the game that these matches never ask for.
-            foreach (var key in new[] { "UIItem/Obj_ClickEffect", "Game/Obj_C4Bomb", "Game/Obj_Sound3D", "Game/Obj_JumpItem" })
+            foreach (var key in new[] { "UIItem/Obj_ClickEffect", "Game/Obj_Sound3D", "Game/Obj_JumpItem" })
                 if (!assets.HasTemplate(key)) assets.RegisterTemplate(key, _ => { });
         }
         else

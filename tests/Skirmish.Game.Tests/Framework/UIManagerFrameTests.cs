@@ -120,18 +120,15 @@ public class UIManagerFrameTests
     }
 
     [Fact]
-    public void Touch_feedback_and_banners_appear_on_the_home_scene_only()
+    public void Touch_feedback_appears_on_the_home_scene_only()
     {
         Load("Game");
         m_Scene.engine.Input.PushPointerDown(new Vector2(640, 360));
         m_Scene.Frames(20 * 60);
-        Assert.Equal(0, Banners());
         Assert.Equal(0, ActiveClickEffects());
 
         Load("Home");
         m_Scene.Frame();
-        m_Scene.Frame(); // the banner's template arrives a frame later
-        Assert.Equal(1, Banners()); // more than 15 s since start: the first banner comes at once
         m_Scene.engine.Input.PushPointerUp(new Vector2(640, 360));
         m_Scene.Frame();
         m_Scene.engine.Input.PushPointerDown(new Vector2(100, 100));
@@ -144,11 +141,7 @@ public class UIManagerFrameTests
 
         m_Scene.Frame(1200);
         Assert.Equal(0, ActiveClickEffects());
-        m_Scene.Frames(15 * 60);
-        Assert.Equal(2, Banners());
     }
-
-    private int Banners() => m_Ui.layers[UIManager.Layer.Tip].Children.Count(n => n.Name == "Obj_Broadcast");
 
     private int ActiveClickEffects()
     {

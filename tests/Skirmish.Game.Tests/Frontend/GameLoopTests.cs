@@ -57,6 +57,7 @@ public sealed class GameLoopTests
             var summary = f.Panel<SummarizeUI>()!;
             Assert.True(f.Until(() => summary.AddExp > 0, 60 * 5), "the summary never worked out the rewards");
             int addCoin = summary.AddCoin, addDiamond = summary.AddDiamond, addExp = summary.AddExp;
+            Assert.Equal("+" + addExp + " EXP", summary.txtExpCount!.text);
             Assert.True(addCoin > 0 && addExp > 0);
             summary.OnBtnOrdinaryClick();
             Assert.True(summary.IsClaimed);

@@ -60,15 +60,15 @@ public sealed class GameServicesTests
     }
 
     [Fact]
-    public void One_broadcast_line_comes_every_fifteen_seconds_on_the_tip_layer()
+    public void One_broadcast_line_comes_every_fifteen_seconds_on_the_home_panel()
     {
         using var f = new FrontFixture();
-        f.ReachHome();
+        var home = f.ReachHome();
         var lines = new List<ObjBroadcast>();
         int Lines() { lines.Clear(); f.engine.FindComponents(lines); return lines.Count; }
         Assert.True(f.Until(() => Lines() > 0, 16 * 60));
         f.Step(2);
         Assert.Equal(1, Lines());
-        Assert.Same(UIManager.Instance!.layers[UIManager.Layer.Tip], lines[0].Node.Parent);
+        Assert.Same(home.Node, lines[0].Node.Parent);
     }
 }

@@ -110,14 +110,14 @@ public sealed class GameManagerStartTests
     }
 
     [Theory]
-    [InlineData(GameModelType.Single, false)]
-    [InlineData(GameModelType.Team, false)]
-    [InlineData(GameModelType.OuterSpace, false)]
-    [InlineData(GameModelType.Grenades, false)]
-    [InlineData(GameModelType.Blast, true)]
-    [InlineData(GameModelType.CaptureFlag, true)]
-    [InlineData(GameModelType.Biochemical, false)]
-    public void ModesStillToComeStartAsPlainMatchesAndSaySo(GameModelType mode, bool placeholder)
+    [InlineData(GameModelType.Single)]
+    [InlineData(GameModelType.Team)]
+    [InlineData(GameModelType.OuterSpace)]
+    [InlineData(GameModelType.Grenades)]
+    [InlineData(GameModelType.Blast)]
+    [InlineData(GameModelType.CaptureFlag)]
+    [InlineData(GameModelType.Biochemical)]
+    public void EveryModeStartsRunningWithItsFightersActivated(GameModelType mode)
     {
         using var m = new MatchFixture(mode, fighters: mode == GameModelType.Biochemical ? 3 : 6, start: false);
         using var log = new Skirmish.Engine.Logging.LogCapture();
@@ -125,7 +125,6 @@ public sealed class GameManagerStartTests
         m.StepSeconds(2);
         Assert.Equal(GameStatue.Running, m.gm.gameStatue);
         Assert.All(m.gm.roleList, r => Assert.Equal(1, ((FakeRole)r).activateCount));
-        Assert.Equal(placeholder, log.Contains(GameManager.ModeNotBuiltLog + mode, Skirmish.Engine.Logging.LogLevel.Warning));
         Assert.Equal(0, log.Count(Skirmish.Engine.Logging.LogLevel.Error));
     }
 

@@ -25,13 +25,6 @@ public class SoakTests
     private static readonly int Matches = Math.Max(10, int.TryParse(Environment.GetEnvironmentVariable("SKIRMISH_SOAK_MATCHES"), out int n) ? n : 100);
     private const double Frame = 1.0 / 60.0;
 
-    // The pool asks for every pooled template at login; the bomb's is made with the bomb mode, which is not in
-    // the game yet. Its "not found" line is expected until then; any other error fails the soak. Take a key off
-    // this list when its template is registered.
-    private static readonly string[] ContentNotBuiltYet =
-    {
-        "Asset not found: template 'Game/Obj_C4Bomb'",
-    };
     // A warning is news the first few times; a line that repeats past this hides real faults in the noise.
     private const int MaxRepeatsOfAWarning = 3;
     private readonly ITestOutputHelper m_Output;
@@ -55,7 +48,7 @@ public class SoakTests
 
         var driver = AutoplayDriver.Begin(engine, null, Matches);
         Assert.True(driver.throughScreens, "autoplay walks the front end's screens");
-        driver.maxMatchSeconds = 20 * 60f;
+        driver.maxMatchSeconds = 45 * 60f;
         driver.output = m_Output.WriteLine;
         long heapAt10 = 0, heapAt100 = 0;
         var peaks = new Dictionary<PoolEnum, int>();
@@ -108,7 +101,6 @@ public class SoakTests
         // Every check is made and all that fail are reported together: one soak run shows the whole picture.
         var failures = new List<string>();
         var errors = log.Errors;
-        foreach (var expected in ContentNotBuiltYet) errors.Remove(expected);
         if (errors.Count > 0) failures.Add($"{errors.Count} different errors in the log: {string.Join(" | ", errors.Take(8).Select(e => $"{e.Value} x {e.Key}"))}");
         foreach (var (text, times) in log.Warnings) m_Output.WriteLine($"warning x {times}: {text}");
         var repeated = log.Warnings.Where(w => w.Value > MaxRepeatsOfAWarning).OrderByDescending(w => w.Value).ToList();

@@ -65,7 +65,10 @@ public static class EffectArt
         Ink.Blob(c, inner, new SKColor(0xFF, 0xF6, 0xD0), 0, 0, 0);
     });
 
-    internal static byte[] Grenade(int team) => Ink.Png(30, 34, c =>
+    internal static byte[] Grenade(int team) => Ink.Png(30, 34, c => PaintGrenade(c, team));
+
+    /// <summary>The grenade on a 30 x 34 canvas; drawn scaled where it is shown larger, so it stays sharp.</summary>
+    internal static void PaintGrenade(SKCanvas c, int team)
     {
         using var body = Ink.Oval(14, 20, 10, 11);
         Ink.Blob(c, body, Palette.Mix(new SKColor(0x5E, 0x6E, 0x44), Team(team), 0.35f), 2.5f, 0.25f, 0.35f);
@@ -77,7 +80,7 @@ public static class EffectArt
         Ink.Blob(c, lever, Steel, 2f, 0.2f, 0.2f);
         using var ring = Ink.Stroke(Palette.Outline, 2);
         c.DrawCircle(7, 5, 3.5f, ring);
-    });
+    }
 
     private static byte[] Shell() => Ink.Png(12, 8, c =>
     {

@@ -420,7 +420,8 @@ public static class UiArt
             case "Blast": { c.Scale(2f); c.Translate(-28, -22); using var bmp = SKBitmap.Decode(PropArtC4()); c.DrawBitmap(bmp, 0, 0); break; }
             case "OuterSpace": { using var pl = Ink.Circle(0, 0, 40); Ink.Blob(c, pl, new SKColor(0xFF, 0x9A, 0x5A), 4, 0.25f, 0.3f); using var ring = Ink.Stroke(new SKColor(0xFF, 0xE0, 0x9A), 6); c.DrawOval(new SKRect(-64, -12, 64, 12), ring); break; }
             case "CaptureFlag": { c.Translate(-16, -50); c.Scale(1.1f); using var bmp = SKBitmap.Decode(FlagBytes()); c.DrawBitmap(bmp, 0, 0); break; }
-            case "Grenades": { c.Scale(2.6f); c.Translate(-15, -18); using var bmp = SKBitmap.Decode(GrenadeBytes()); c.DrawBitmap(bmp, 0, 0); break; }
+            // Painted at its size here rather than a 30-pixel picture blown up, which came out blurred.
+            case "Grenades": { c.Scale(2.6f); c.Translate(-15, -18); EffectArt.PaintGrenade(c, 1); break; }
             default: { var z = new FighterPainter(RoleBook.SmallZombie); c.Translate(0, 50); c.Scale(0.7f); FighterRig.Draw(c, z, FighterRig.ReachPose, false); break; }
         }
         c.Restore();
@@ -477,17 +478,15 @@ public static class UiArt
         c.Save();
         c.Translate(92, 96);
         c.Scale(1.9f);
-        using (var grenade = SKBitmap.Decode(GrenadeBytes())) c.DrawBitmap(grenade, 0, 0);
+        EffectArt.PaintGrenade(c, 1);
         c.Restore();
         c.Restore();
     });
 
     private static byte[] PropArtC4() => s_C4.Value;
     private static byte[] FlagBytes() => s_Flag.Value;
-    private static byte[] GrenadeBytes() => s_Grenade.Value;
     private static readonly Lazy<byte[]> s_C4 = new(PropArt.C4);
     private static readonly Lazy<byte[]> s_Flag = new(() => PropArt.Flag(1));
-    private static readonly Lazy<byte[]> s_Grenade = new(() => EffectArt.Grenade(1));
 
     private static byte[] Digit(string text) => Ink.Png(text.Length > 1 ? 240 : 128, 160, c =>
     {

@@ -1,3 +1,6 @@
+using Skirmish.Engine;
+using Skirmish.Engine.UI;
+
 namespace Skirmish.Game.Framework;
 
 /// <summary>
@@ -34,6 +37,55 @@ public abstract class BaseUI : UIOperation
     }
 
     public void Close() => UIManager.Instance?.Close(uiName);
+
+    // ---------------------------------------------------------------- back and confirm keys
+
+    /// <summary>The names a panel's way back goes by; the back key presses the one drawn on top.</summary>
+    public static readonly string[] BackButtonNames = { "btnClose", "btnReturn", "btnBack", "btnCancel" };
+
+    /// <summary>The names of a dialog's confirming button, pressed by Enter.</summary>
+    public static readonly string[] ConfirmButtonNames = { "btnConfirm", "btnOk", "btnSure" };
+
+    /// <summary>
+    /// False for overlays that are not in the player's way (toasts, the match count-down): the back and
+    /// confirm keys pass them to the panel beneath.
+    /// </summary>
+    public virtual bool TakesKeys => true;
+
+    /// <summary>
+    /// The back key (Escape) reached this panel, the topmost open one; true when it took the key. By default
+    /// it presses the panel's own way back (see <see cref="BackButtonNames"/>), so its sound and motion are
+    /// the click's; a panel without one still takes the key, so the quit prompt never opens over a panel.
+    /// </summary>
+    public virtual bool OnBack()
+    {
+        FindButton(BackButtonNames)?.onClick.Invoke();
+        return true;
+    }
+
+    /// <summary>Enter (the pad's A) reached this panel, the topmost open one; true when it confirmed something.</summary>
+    public virtual bool OnConfirm()
+    {
+        var button = FindButton(ConfirmButtonNames);
+        if (button == null) return false;
+        button.onClick.Invoke();
+        return true;
+    }
+
+    /// <summary>The last drawn (so topmost) shown, interactable button of one of these names under the panel.</summary>
+    protected Button? FindButton(string[] names)
+    {
+        Button? found = null;
+        FindButton(Node, names, ref found);
+        return found;
+    }
+
+    private static void FindButton(Node node, string[] names, ref Button? found)
+    {
+        if (!node.ActiveSelf) return;
+        if (Array.IndexOf(names, node.Name) >= 0 && node.GetComponent<Button>() is { } b && b.IsInteractable()) found = b;
+        for (int i = 0; i < node.ChildCount; i++) FindButton(node.GetChild(i), names, ref found);
+    }
 
     /// <summary>The component T on the child node at the path.</summary>
     public T? GetComponent<T>(string path) where T : class => Node.Find(path)?.GetComponent<T>();

@@ -38,6 +38,13 @@ public sealed class TipBoxUI : BaseUI
         if (txtMessage != null) txtMessage.text = message;
     }
 
+    // Its only button is the acknowledgement, so Enter presses it too.
+    public override bool OnConfirm()
+    {
+        OnBtnClose();
+        return true;
+    }
+
     /// <summary>The close button's action.</summary>
     public void OnBtnClose()
     {

@@ -24,6 +24,9 @@ public sealed class TipsUI : BaseUI
 
     public string Content => m_Content;
 
+    // A toast is in nobody's way; the keys belong to what lies beneath it.
+    public override bool TakesKeys => false;
+
     public override void OnShow()
     {
         m_UnfoldElapsed = 0f;

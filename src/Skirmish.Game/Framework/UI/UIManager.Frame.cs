@@ -21,8 +21,6 @@ public sealed partial class UIManager
     private ResFlyEffect? m_DiamondEffect;
     private bool m_CoinLoading;
     private bool m_DiamondLoading;
-    private float m_LastBroadcast;
-    private readonly float m_BroadInterval = 15f;
 
     private void FindCanvasesAndEffectRoot()
     {
@@ -42,14 +40,6 @@ public sealed partial class UIManager
     {
         var input = Engine.Input;
         if (!AssetManager.IsActiveScene(Engine, HomeSceneName)) return;
-
-        float now = Time.TimeSinceStart;
-        if (now - m_LastBroadcast >= m_BroadInterval)
-        {
-            m_LastBroadcast = now;
-            AssetManager.Instance?.LoadPrefabAsync(Constants.Prefab_UIItem + "Obj_Broadcast", layers[Layer.Tip]);
-        }
-
         if (input.PointerPressed) SpawnClickEffect(input.PointerPosition);
     }
 

@@ -140,8 +140,31 @@ public static class UiKit
         l.bold = bold;
         l.wrap = wrap;
         l.raycastTarget = false;
+        l.outline = OutlineFor(l.color, fontSize);
         return l;
     }
+
+    /// <summary>The lightest colour lettering sits on: the neutral yellow of the buttons and coins.</summary>
+    public static readonly Color LightestBackground = Hex("#FFC83A");
+
+    /// <summary>
+    /// Lettering that cannot reach 4.5:1 (WCAG) against the lightest colour it may sit on carries the
+    /// style's dark outline, which gives it that contrast on any colour; dark lettering needs none.
+    /// </summary>
+    public static float OutlineFor(Color color, float fontSize) =>
+        Contrast(color, LightestBackground) < 4.5f ? MathF.Max(1.25f, fontSize * 0.07f) : 0f;
+
+    /// <summary>WCAG contrast ratio of two opaque colours, from 1 to 21.</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>WCAG relative luminance of a colour.</summary>
+    public static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
 
     /// <summary>
     /// A label in its own rectangle, by default with a drop shadow beneath it, the way lettering sits on

@@ -1,7 +1,6 @@
 using Skirmish.Engine;
-using Skirmish.Game.Core;
 
-namespace Skirmish.Game.Match;
+namespace Skirmish.Game.Core;
 
 /// <summary>Marks a flag ("Flag") or a flag stand ("FlagPos") with the team it belongs to.</summary>
 public sealed class FlagTag : Component
