@@ -21,58 +21,127 @@ public static class FrameHarness
 {
     private const double FrameSeconds = 1.0 / 60.0;
 
+    /// <summary>One measured scene: the mode, the fighters the bench puts in (null: the mode's own count) and, for
+    /// a match with a clock of its own, the most frames its steady part may take (-1: as asked).</summary>
+    public sealed record Scene(string name, GameModelType mode, int? fighters, int steadyFrames = -1);
+
+    public static readonly Scene[] Scenes =
+    {
+        new("Single, 6 fighters", GameModelType.Single, null),
+        new("Team, 6 fighters", GameModelType.Team, null),
+        new("Blast, 6 fighters", GameModelType.Blast, null),
+        new("OuterSpace, 6 fighters", GameModelType.OuterSpace, null),
+        new("CaptureFlag, 6 fighters", GameModelType.CaptureFlag, null),
+        // Grenades only: the most blasts, shells and effects at once.
+        new("Grenades, 6 fighters", GameModelType.Grenades, null),
+        // The crowded scenes: the bench adds bots to a free-for-all to see how the cost grows with them.
+        new("Single, 12 fighters", GameModelType.Single, 12),
+        new("Single, 24 fighters", GameModelType.Single, 24),
+        // The worst a survival run can get: every single zombie of the two minutes and the wave alive at
+        // once (staged as the match starts running, see StageLateWave), with the fighters shooting into them.
+        // The run's own two minutes hold the first minute and 40 s of steady play, no further warm-up.
+        new("Zombies, 3 fighters, late wave", GameModelType.Biochemical, null, 40 * 60),
+    };
+
+    /// <summary>
+    /// Each scene in its own process, so none rides on code another scene made hot: the first minute of play
+    /// (what a fresh start feels like, JIT tier-up included) and the steady state after it.
+    /// </summary>
     public static int Run(string[] args)
     {
-        int frames = IntArg(args, "--frames", 3600);
-        int warmup = IntArg(args, "--warmup", 900);
-        int seed = IntArg(args, "--seed", 7);
+        string? child = StringArg(args, "--child");
+        if (child != null) return RunChild(args, child);
         string output = StringArg(args, "--out") ?? Path.Combine(RepoRoot(), "bench", "results", "frames.json");
-
-        var scenes = new (string name, GameModelType mode, int extraWarmup)[]
-        {
-            ("Single, 6 fighters", GameModelType.Single, 0),
-            ("Team, 6 fighters", GameModelType.Team, 0),
-            ("Blast, 6 fighters", GameModelType.Blast, 0),
-            ("OuterSpace, 6 fighters", GameModelType.OuterSpace, 0),
-            ("CaptureFlag, 6 fighters", GameModelType.CaptureFlag, 0),
-            // Grenades only: the most blasts, shells and effects at once.
-            ("Grenades, 6 fighters", GameModelType.Grenades, 0),
-            // The worst a survival run can get: every single zombie of the two minutes and the wave alive at
-            // once (staged as the match starts running, see StageLateWave), with the fighters shooting into them.
-            ("Zombies, 3 fighters, late wave", GameModelType.Biochemical, 0),
-        };
         string? only = StringArg(args, "--scene");
-        s_Census = Array.IndexOf(args, "--census") >= 0;
-        using var probe = Array.IndexOf(args, "--alloc") >= 0 ? new AllocationProbe() : null;
         var results = new List<FrameStats>();
-        foreach (var (name, mode, extra) in scenes)
-            if (only == null || name.StartsWith(only, StringComparison.OrdinalIgnoreCase))
-                results.Add(Measure(name, mode, seed, warmup + extra, frames, probe));
-        if (probe != null)
-            foreach (var (type, samples) in probe.Types) Console.WriteLine($"allocation samples (~100 KB each): {samples,5} {type}");
+        var settings = RuntimeSettings.Describe();
+        Console.WriteLine($"runtime: {settings}");
+        Console.WriteLine($"machine load before: {RuntimeSettings.Load()}");
+        int failed = 0;
+        foreach (var scene in Scenes)
+        {
+            if (only != null && !scene.name.StartsWith(only, StringComparison.OrdinalIgnoreCase)) continue;
+            string file = Path.Combine(Path.GetTempPath(), $"skirmish-frames-{Environment.ProcessId}-{results.Count}.json");
+            var forwarded = new List<string> { "frames", "--child", scene.name, "--out", file };
+            foreach (var name in new[] { "--frames", "--warmup", "--seed" })
+            {
+                string? v = StringArg(args, name);
+                if (v != null) { forwarded.Add(name); forwarded.Add(v); }
+            }
+            foreach (var flag in new[] { "--alloc", "--census" })
+                if (Array.IndexOf(args, flag) >= 0) forwarded.Add(flag);
+            int code = RunSelf(forwarded);
+            if (code != 0 || !File.Exists(file)) { Console.WriteLine($"{scene.name}: the measuring process failed ({code})"); failed++; continue; }
+            results.AddRange(JsonSerializer.Deserialize<List<FrameStats>>(File.ReadAllText(file))!);
+            File.Delete(file);
+        }
 
         PrintTable(results);
         var worst = results.Count > 0 ? results.MaxBy(r => r.p99Ms)! : null;
-        if (worst != null) Console.WriteLine($"worst scene (highest p99): {worst.scene}");
+        if (worst != null) Console.WriteLine($"worst (highest p99): {worst.scene}, {worst.phase}");
+        string load = RuntimeSettings.Load();
+        Console.WriteLine($"machine load after: {load}");
         Directory.CreateDirectory(Path.GetDirectoryName(output)!);
         var json = JsonSerializer.Serialize(new
         {
             machine = Environment.MachineName,
             processors = Environment.ProcessorCount,
             runtime = Environment.Version.ToString(),
+            settings,
+            load,
             budgetMs = FrameStats.BudgetMs,
             worstScene = worst?.scene,
             scenes = results,
         }, new JsonSerializerOptions { WriteIndented = true });
         File.WriteAllText(output, json);
         Console.WriteLine($"written {output}");
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>Starts this benchmark program again with the arguments, its output passed through.</summary>
+    internal static int RunSelf(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo { UseShellExecute = false };
+        string host = Environment.ProcessPath!;
+        // Started as "dotnet Skirmish.Bench.dll": the host needs the assembly again; as the apphost it does not.
+        if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(FrameHarness).Assembly.Location);
+        start.FileName = host;
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    private static int RunChild(string[] args, string sceneName)
+    {
+        int frames = IntArg(args, "--frames", 3600);
+        int warmup = IntArg(args, "--warmup", 1800);
+        int seed = IntArg(args, "--seed", 7);
+        var scene = Array.Find(Scenes, s => s.name == sceneName);
+        if (scene == null) { Console.Error.WriteLine($"no scene named {sceneName}"); return 2; }
+        s_Census = Array.IndexOf(args, "--census") >= 0;
+        using var probe = Array.IndexOf(args, "--alloc") >= 0 ? new AllocationProbe() : null;
+        var results = Measure(scene, seed, warmup, frames, probe);
+        if (probe != null)
+            foreach (var (type, samples) in probe.Types) Console.WriteLine($"{scene.name}: allocation samples (~100 KB each): {samples,5} {type}");
+        File.WriteAllText(StringArg(args, "--out")!, JsonSerializer.Serialize(results));
         return 0;
     }
 
-    public static FrameStats Measure(string name, GameModelType mode, int seed, int warmup, int frames, AllocationProbe? probe = null)
+    /// <summary>
+    /// The scene's first minute of play from the match's start (3600 frames), then, after a further warm-up,
+    /// its steady state: two rows.
+    /// </summary>
+    public static List<FrameStats> Measure(Scene scene, int seed, int warmup, int frames, AllocationProbe? probe = null)
     {
         using var errors = new LogCapture();
         AutoplayStage.ResetProcessState();
+        // Matches that never reach their win target, so every measured frame is play (a crowd of 24 reaches ten
+        // kills within the first minute); the zombie waves end by their own clock.
+        Constants.SINGLE_WIN_COUNT = Constants.TEAM_WIN_COUNT = Constants.GRENADE_MODEL_WIN_COUNT = Constants.CAPTUREFLAG_MODEL_WIN_COUNT = int.MaxValue;
+        // A bomb round ends when its clock runs out or the bomb goes off: both clocks longer than the measurement.
+        Constants.BLAST_INSTALL_COUNTDOWN = Constants.BLAST_UNINSTALL_COUNTDOWN = 100_000;
         var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
         var engine = new GameEngine(new EngineOptions
         {
@@ -80,7 +149,7 @@ public static class FrameHarness
             Clock = clock,
             Storage = new MemoryKeyValueStore(),
         });
-        var gm = AutoplayStage.StartMatch(engine, mode);
+        var gm = AutoplayStage.StartMatch(engine, scene.mode, fighters: scene.fighters);
         // Wall-clock timers (the pool's delayed hand-backs) run on the clock: it moves with the frames, as in play.
         void Frame()
         {
@@ -89,13 +158,50 @@ public static class FrameHarness
         }
         for (int i = 0; gm.gameStatue != GameStatue.Running; i++)
         {
-            if (i > 1200) throw new InvalidOperationException($"{name}: the match never started");
+            if (i > 1200) throw new InvalidOperationException($"{scene.name}: the match never started");
             Frame();
         }
+        if (scene.fighters != null) SpreadExtraFighters(gm);
         AutoplayStage.BotsDriveEveryone(gm);
-        if (mode == GameModelType.Biochemical) StageLateWave(gm);
-        for (int i = 0; i < warmup; i++) Frame();
+        if (scene.mode == GameModelType.Biochemical) StageLateWave(gm);
 
+        var first = Timed(scene.name, "first minute", engine, clock, 3600, null);
+        bool clocked = scene.steadyFrames >= 0;
+        for (int i = 0; i < (clocked ? 0 : warmup); i++) Frame();
+        var steady = Timed(scene.name, "steady", engine, clock, clocked ? Math.Min(frames, scene.steadyFrames) : frames, probe);
+        var (renderMs, renderBytes, renderAllocFrames) = MeasureRenderPass(engine, clock, Math.Min(frames, clocked ? 600 : 1200));
+        steady = steady with
+        {
+            renderPassMedianMs = renderMs,
+            renderPassBytesPerFrame = renderBytes,
+            renderPassAllocatingFrames = renderAllocFrames,
+            load = DescribeLoad(engine, gm),
+        };
+        if (s_Census) PrintCensus(engine);
+        // A crowd bigger than the map's spawn points is the bench's own doing: that complaint is expected.
+        int errorCount = 0;
+        string? firstError = null;
+        foreach (var e in errors.Entries)
+        {
+            if (e.Level != LogLevel.Error || (scene.fighters != null && e.Message.StartsWith("出生点不足", StringComparison.Ordinal))) continue;
+            errorCount++;
+            firstError ??= e.Message;
+        }
+        if (errorCount > 0) Console.WriteLine($"{scene.name}: {errorCount} errors in the log, first: {firstError}");
+        return new List<FrameStats> { first, steady };
+    }
+
+    // The map has spawn points for the mode's own count; the bench's extra fighters start on random ones.
+    private static void SpreadExtraFighters(GameManager gm)
+    {
+        if (gm.MapCfg == null) return;
+        int own = AutoplayStage.RoleCountOf(GameData.gameModelType);
+        for (int i = own; i < gm.roleList.Count; i++)
+            gm.roleList[i].Node.Position = gm.MapCfg.GetRandomBornPoint(gm.roleList[i].teamType);
+    }
+
+    private static FrameStats Timed(string name, string phase, GameEngine engine, ManualClock clock, int frames, AllocationProbe? probe)
+    {
         var times = new double[frames];
         // Per frame too: whether the steady path allocates on every frame, or only frames with events
         // (a hit, a kill, a pickup spawning) do.
@@ -119,29 +225,20 @@ public static class FrameHarness
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         probe?.Stop();
         int c0 = GC.CollectionCount(0) - g0, c1 = GC.CollectionCount(1) - g1, c2 = GC.CollectionCount(2) - g2;
-
-        var (renderMs, renderBytes, renderAllocFrames) = MeasureRenderPass(engine, clock, Math.Min(frames, 1200));
-        string load = DescribeLoad(engine, gm);
-        if (s_Census) PrintCensus(engine);
-        if (errors.Count(LogLevel.Error) > 0)
-            Console.WriteLine($"{name}: {errors.Count(LogLevel.Error)} errors in the log, first: {errors.Entries.First(e => e.Level == LogLevel.Error).Message}");
         Array.Sort(times);
         return new FrameStats
         {
             scene = name,
+            phase = phase,
             frames = frames,
             medianMs = FrameStats.Percentile(times, 50),
             p99Ms = FrameStats.Percentile(times, 99),
             maxMs = times[^1],
             bytesPerFrame = (double)allocated / frames,
             allocatingFrames = allocatingFrames,
-            renderPassMedianMs = renderMs,
-            renderPassBytesPerFrame = renderBytes,
-            renderPassAllocatingFrames = renderAllocFrames,
             gen0 = c0,
             gen1 = c1,
             gen2 = c2,
-            load = load,
         };
     }
 
@@ -245,13 +342,15 @@ public static class FrameHarness
     {
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine();
-        Console.WriteLine($"{"scene",-34} {"frames",7} {"median ms",10} {"(budget)",9} {"p99 ms",8} {"(budget)",9} {"max ms",8} {"B/frame",9} {"alloc fr",8} {"gen0",5} {"gen1",5} {"gen2",5}");
+        Console.WriteLine($"{"scene",-34} {"phase",-12} {"frames",7} {"median ms",10} {"(budget)",9} {"p99 ms",8} {"(budget)",9} {"max ms",8} {"B/frame",9} {"alloc fr",8} {"gen0",5} {"gen1",5} {"gen2",5}");
         foreach (var r in results)
-            Console.WriteLine(string.Format(ci, "{0,-34} {1,7} {2,10:F3} {3,8:P1} {4,8:F3} {5,8:P1} {6,8:F2} {7,9:F1} {8,8:P1} {9,5} {10,5} {11,5}",
+            Console.WriteLine(string.Format(ci, "{0,-34} {12,-12} {1,7} {2,10:F3} {3,8:P1} {4,8:F3} {5,8:P1} {6,8:F2} {7,9:F1} {8,8:P1} {9,5} {10,5} {11,5}",
                 r.scene, r.frames, r.medianMs, r.medianBudget, r.p99Ms, r.p99Budget, r.maxMs, r.bytesPerFrame,
-                (double)r.allocatingFrames / r.frames, r.gen0, r.gen1, r.gen2));
+                (double)r.allocatingFrames / r.frames, r.gen0, r.gen1, r.gen2, r.phase));
         Console.WriteLine("  alloc fr: share of the measured frames that allocated anything");
-        foreach (var r in results) Console.WriteLine($"  {r.scene}: {r.load}");
+        Console.WriteLine("  first minute: the 3600 frames from the match's start in a fresh process; steady: after a further warm-up");
+        foreach (var r in results)
+            if (r.load != null) Console.WriteLine($"  {r.scene}: {r.load}; engine draw pass {r.renderPassMedianMs:F3} ms median, {r.renderPassBytesPerFrame:F1} B/frame");
         Console.WriteLine();
     }
 

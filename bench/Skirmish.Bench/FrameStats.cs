@@ -6,6 +6,8 @@ public sealed record FrameStats
     public const double BudgetMs = 1000.0 / 60.0;
 
     public required string scene { get; init; }
+    /// <summary>"first minute" (from the match's start, in a fresh process) or "steady" (after the warm-up).</summary>
+    public required string phase { get; init; }
     public required int frames { get; init; }
     public required double medianMs { get; init; }
     public required double p99Ms { get; init; }
@@ -16,14 +18,14 @@ public sealed record FrameStats
     /// <summary>Measured frames that allocated anything at all.</summary>
     public required int allocatingFrames { get; init; }
     /// <summary>The engine's side of the draw pass (no GL), over up to 1200 further frames.</summary>
-    public required double renderPassMedianMs { get; init; }
-    public required double renderPassBytesPerFrame { get; init; }
-    public required int renderPassAllocatingFrames { get; init; }
+    public double renderPassMedianMs { get; init; }
+    public double renderPassBytesPerFrame { get; init; }
+    public int renderPassAllocatingFrames { get; init; }
     public required int gen0 { get; init; }
     public required int gen1 { get; init; }
     public required int gen2 { get; init; }
     /// <summary>Live objects at the end: fighters, bullets, zombies (what made the scene busy).</summary>
-    public required string load { get; init; }
+    public string? load { get; init; }
 
     /// <summary>Percentile of an already sorted sample, by nearest rank.</summary>
     public static double Percentile(double[] sorted, double p)

@@ -63,9 +63,10 @@ public static class AutoplayStage
 
     /// <summary>
     /// Starts loading a match of the mode with the real in-match screens (unless another host is given);
-    /// it runs once the manager reports <see cref="GameStatue.Running"/>.
+    /// it runs once the manager reports <see cref="GameStatue.Running"/>. <paramref name="fighters"/> overrides the
+    /// mode's count, for the benchmark's crowded scenes only: the spawn points stop at the map's own number.
     /// </summary>
-    public static GameManager StartMatch(GameEngine engine, GameModelType mode, IMatchHost? host = null)
+    public static GameManager StartMatch(GameEngine engine, GameModelType mode, IMatchHost? host = null, int? fighters = null)
     {
         Prepare(engine);
         GameData.gameModelType = mode;
@@ -78,17 +79,17 @@ public static class AutoplayStage
         var view = new Node("Main Camera", root);
         view.AddComponent<Camera>();
         gm.camera = view.AddComponent<MatchCamera>();
-        gm.Init(DrawFighters(engine, mode));
+        gm.Init(DrawFighters(engine, mode, fighters));
         return gm;
     }
 
     /// <summary>The player with the selected role and gun, then bots with other roles and nearby guns, then the sides.</summary>
-    public static List<RoleData> DrawFighters(GameEngine engine, GameModelType mode)
+    public static List<RoleData> DrawFighters(GameEngine engine, GameModelType mode, int? fighters = null)
     {
         var profile = PlayerData.Instance;
         var random = engine.Random;
         var gun = profile.GetSelectGunCfg();
-        int count = RoleCountOf(mode);
+        int count = fighters ?? RoleCountOf(mode);
         var datas = new List<RoleData>(count)
         {
             new RoleData

@@ -186,6 +186,72 @@ public abstract partial class Collider
         catch (Exception e) { Log.Error($"Collider {GetType().Name} on '{Node.Name}' has a shape Aether refuses: {e.Message}"); }
     }
 
+    // While the shapes are fitted in place (see Reshape): the next fixture to take the next shape; -1 when building.
+    [NonSerialized] private int m_ReshapeIndex = -1;
+    [NonSerialized] private bool m_ReshapeFailed;
+    private static Action<PolygonShape>? s_ComputePolygon;
+
+    /// <summary>
+    /// Fits the collider's fixtures (off their body) to a new placement without new ones: the shapes are
+    /// built again into the fixtures they already have. False when the shapes do not match (then the
+    /// caller builds new fixtures); only circles and convex boxes are fitted in place.
+    /// </summary>
+    internal bool Reshape(in Affine2 affine)
+    {
+        m_BuildAffine = affine;
+        m_ReshapeIndex = 0;
+        m_ReshapeFailed = false;
+        try { BuildShapes(); }
+        catch (Exception) { m_ReshapeFailed = true; }
+        bool fitted = !m_ReshapeFailed && m_ReshapeIndex == m_Fixtures.Count;
+        m_ReshapeIndex = -1;
+        return fitted;
+    }
+
+    private Shape? NextReshaped()
+    {
+        if (m_ReshapeFailed || m_ReshapeIndex >= m_Fixtures.Count) { m_ReshapeFailed = true; return null; }
+        var shape = m_Fixtures[m_ReshapeIndex++].Fixture.Shape;
+        // As AddFixture builds them: a trigger weighs nothing.
+        float density = m_IsTrigger ? 0f : 1f;
+        if (shape.Density != density) shape.Density = density;
+        return shape;
+    }
+
+    private void ReshapeCircle(Vector2 center, float r)
+    {
+        if (NextReshaped() is not CircleShape circle) { m_ReshapeFailed = true; return; }
+        circle.Radius = r;
+        circle.Position = m_BuildAffine.TransformPoint(center).ToAether();
+    }
+
+    // The polygon's own vertex and normal lists are rewritten; its mass properties are computed again by
+    // Aether's own routine (not public, so reached once by reflection; without it the shape is rebuilt).
+    private void ReshapeConvex(ReadOnlySpan<Vector2> localPoints)
+    {
+        if (NextReshaped() is not PolygonShape polygon || polygon.Vertices.Count != localPoints.Length) { m_ReshapeFailed = true; return; }
+        s_ComputePolygon ??= typeof(PolygonShape).GetMethod("ComputeProperties",
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)
+            ?.CreateDelegate<Action<PolygonShape>>() ?? (_ => throw new NotSupportedException());
+        int n = localPoints.Length;
+        Span<Vector2> world = stackalloc Vector2[n];
+        float area = 0;
+        for (int i = 0; i < n; i++) world[i] = m_BuildAffine.TransformPoint(localPoints[i]);
+        for (int i = 0; i < n; i++) { var a = world[i]; var b = world[(i + 1) % n]; area += a.X * b.Y - b.X * a.Y; }
+        if (MathF.Abs(area) < 2e-6f) { m_ReshapeFailed = true; return; }
+        // Counter-clockwise, as the constructor leaves them; a mirror reverses the order.
+        if (area < 0) world.Reverse();
+        var verts = polygon.Vertices;
+        var normals = polygon.Normals;
+        for (int i = 0; i < n; i++) verts[i] = world[i].ToAether();
+        for (int i = 0; i < n; i++)
+        {
+            var edge = world[(i + 1) % n] - world[i];
+            normals[i] = Vector2.Normalize(new Vector2(edge.Y, -edge.X)).ToAether();
+        }
+        s_ComputePolygon(polygon);
+    }
+
     private protected void AddBoxShape(Vector2 center, Vector2 size)
     {
         float hx = MathF.Abs(size.X) * 0.5f, hy = MathF.Abs(size.Y) * 0.5f;
@@ -202,12 +268,14 @@ public abstract partial class Collider
     {
         float r = MathF.Abs(radius) * m_BuildAffine.MaxScale;
         if (r < 1e-4f) return;
+        if (m_ReshapeIndex >= 0) { ReshapeCircle(center, r); return; }
         var shape = new CircleShape(r, 1f) { Position = m_BuildAffine.TransformPoint(center).ToAether() };
         AddFixture(shape);
     }
 
     private protected void AddEdgeShape(Vector2 a, Vector2 b)
     {
+        if (m_ReshapeIndex >= 0) { m_ReshapeFailed = true; return; }
         var wa = m_BuildAffine.TransformPoint(a); var wb = m_BuildAffine.TransformPoint(b);
         if (Vector2.DistanceSquared(wa, wb) < 1e-8f) return;
         AddFixture(new EdgeShape(wa.ToAether(), wb.ToAether()));
@@ -216,6 +284,7 @@ public abstract partial class Collider
     /// <summary>A run of edges (terrain). Points closer together than Aether's slop are merged.</summary>
     private protected void AddChainShape(IReadOnlyList<Vector2> points, bool loop)
     {
+        if (m_ReshapeIndex >= 0) { m_ReshapeFailed = true; return; }
         var verts = new Vertices(points.Count);
         const float minGapSq = 0.006f * 0.006f;
         for (int i = 0; i < points.Count; i++)
@@ -239,6 +308,7 @@ public abstract partial class Collider
     /// <summary>Any simple polygon: convex ones become one shape, others are split into convex parts.</summary>
     private protected void AddPolygonShape(IReadOnlyList<Vector2> points)
     {
+        if (m_ReshapeIndex >= 0) { m_ReshapeFailed = true; return; }
         if (points.Count < 3) return;
         var verts = new Vertices(points.Count);
         for (int i = 0; i < points.Count; i++) verts.Add(m_BuildAffine.TransformPoint(points[i]).ToAether());
@@ -260,6 +330,7 @@ public abstract partial class Collider
 
     private void AddConvexShape(ReadOnlySpan<Vector2> localPoints)
     {
+        if (m_ReshapeIndex >= 0) { ReshapeConvex(localPoints); return; }
         var verts = new Vertices(localPoints.Length);
         for (int i = 0; i < localPoints.Length; i++) verts.Add(m_BuildAffine.TransformPoint(localPoints[i]).ToAether());
         if (MathF.Abs(verts.GetSignedArea()) < 1e-6f) return;

@@ -110,10 +110,24 @@ internal sealed class ShapeBuilder(World world, CollisionLayerTable layers)
         {
             TakeOffBody(c.m_Fixtures);
             (c.m_Fixtures, c.m_SpareFixtures) = (c.m_SpareFixtures, c.m_Fixtures);
-            c.m_Fixtures.Clear();
             c.m_SpareAffine = c.m_ShapeAffine;
             c.m_ShapeAffine = affine;
-            c.Build(body, affine);
+            // A third placement (a figure growing, a grenade shrinking as it flies): the older placement's
+            // fixtures take the new one in place where the shape allows, so a scale tween allocates nothing.
+            if (c.m_Fixtures.Count > 0 && c.Reshape(affine))
+            {
+                for (int i = 0; i < c.m_Fixtures.Count; i++) body.Add(c.m_Fixtures[i].Fixture);
+                c.ApplyMaterial();
+            }
+            else
+            {
+                c.m_Fixtures.Clear();
+                c.Build(body, affine);
+            }
+        }
+        else if (c.m_ShapeDirty && c.m_Body == body && c.m_Fixtures.Count > 0 && RefitInPlace(c, body, affine))
+        {
+            // A changed setting on the same body (a gun skin's size): the fixtures it had, refitted.
         }
         else
         {
@@ -128,6 +142,23 @@ internal sealed class ShapeBuilder(World world, CollisionLayerTable layers)
         layers.ApplyFilter(c);
         BodySync.ApplyMass(owner);
         if (body.BodyType != BodyType.Static) body.Awake = true;
+    }
+
+    // The other placement was of the old shape: it goes, and the current fixtures take the new shape.
+    private static bool RefitInPlace(Collider c, Body body, in Affine2 affine)
+    {
+        TakeOffBody(c.m_Fixtures);
+        if (!c.Reshape(affine))
+        {
+            c.m_FixturesOnBody = false;
+            return false;
+        }
+        c.m_SpareFixtures.Clear();
+        c.m_ShapeAffine = affine;
+        c.m_ShapeDirty = false;
+        for (int i = 0; i < c.m_Fixtures.Count; i++) body.Add(c.m_Fixtures[i].Fixture);
+        c.ApplyMaterial();
+        return true;
     }
 
     /// <summary>After a layer or the layer table changed: new filters, and a resting owner wakes to feel them.</summary>

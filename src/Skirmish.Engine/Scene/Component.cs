@@ -95,6 +95,20 @@ public abstract class Component
 
     // ---------------------------------------------------------------- routines and delayed calls
 
+    [NonSerialized] private WaitForSeconds? m_Wait;
+
+    /// <summary>
+    /// A wait of seconds of game time for this component's routines: <c>yield return Wait(seconds)</c>. One
+    /// instance per component, reused: the runner reads its seconds the moment it is yielded, so routines
+    /// running side by side may share it and a wait costs no allocation.
+    /// </summary>
+    protected WaitForSeconds Wait(float seconds)
+    {
+        m_Wait ??= new WaitForSeconds(seconds);
+        m_Wait.Seconds = seconds;
+        return m_Wait;
+    }
+
     /// <summary>Starts a routine. Its first step runs at once; the handle can stop it.</summary>
     public Routine StartRoutine(IEnumerator routine)
     {

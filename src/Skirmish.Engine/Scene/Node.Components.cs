@@ -238,7 +238,8 @@ internal static class CloneFixer
             {
                 foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (f.IsInitOnly && f.FieldType.IsValueType) continue;
+                    // A value is never a reference to remap (and reading it would box it on every copy).
+                    if (f.FieldType.IsValueType) continue;
                     if (f.IsDefined(typeof(NonSerializedAttribute))) continue;
                     if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                     list.Add(f);

@@ -207,7 +207,7 @@ public sealed partial class Role
     {
         isInvincible = true;
         aperture?.SetActive(true);
-        yield return new WaitForSeconds(time);
+        yield return Wait(time);
         isInvincible = false;
         aperture?.SetActive(false);
     }

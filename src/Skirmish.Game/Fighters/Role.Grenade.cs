@@ -67,14 +67,14 @@ public sealed partial class Role
     // One routine per throw, so three quick throws give three grenades back.
     private IEnumerator RegainGrenade()
     {
-        yield return new WaitForSeconds(Constants.GRENADE_COOLDOWN);
+        yield return Wait(Constants.GRENADE_COOLDOWN);
         grenadeCount++;
         if (isPlayer) CombatMessages.Send(MessageName.UpdateGrenadeCount, grenadeCount);
     }
 
     private IEnumerator ReleaseAtTheLatest(Grenade grenade)
     {
-        yield return new WaitForSeconds(ReleaseTimeout);
+        yield return Wait(ReleaseTimeout);
         if (ReferenceEquals(currentGrenade, grenade)) ActivateGrenade();
     }
 

@@ -59,11 +59,13 @@ public sealed partial class Role
 
     private void EatItem(Item item)
     {
+        // Two fighters touching it in one step: the first takes it; the pool must not get it back twice.
+        if (!item.Node.ActiveInHierarchy) return;
         if (isPlayer) AudioManager.Instance?.PlayAudio3D("Sfx/sfx_eatItem", Node.Position);
         ApplyItem(item.itemType);
         IMatchSession.Current?.PlayGetItemTips(item.itemType, this);
-        var assets = AssetManager.Instance;
-        if (assets != null) assets.ReleaseInstance(item.Node);
+        var pool = ObjectPool.Instance;
+        if (pool != null) pool.Recycle(Item.PoolKeyOf(item.itemType), item.Node);
         else Node.Destroy(item.Node);
     }
 
@@ -175,7 +177,7 @@ public sealed partial class Role
 
     private IEnumerator RestoreLater(TimedEffect effect, float seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return Wait(seconds);
         var restore = m_RestoreActions[(int)effect];
         m_RestoreActions[(int)effect] = null;
         m_RestoreRoutines[(int)effect] = null;

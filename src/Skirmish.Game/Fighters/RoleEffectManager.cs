@@ -35,7 +35,7 @@ public sealed class RoleEffectManager : Component
 
     private IEnumerator HideHealOnceLater()
     {
-        yield return new WaitForSeconds(HealOnceSeconds);
+        yield return Wait(HealOnceSeconds);
         healOnce?.SetActive(false);
         m_HideHealOnce = null;
     }

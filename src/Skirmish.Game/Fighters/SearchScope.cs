@@ -21,6 +21,11 @@ public sealed class SearchScope : Component, ISearchScope
     public readonly List<Unit> outViewList = new();
     public readonly List<Unit> retRoles = new(6);
 
+    // The bot logic, the movement and the grenade check all ask within one frame: one pick (one ray per
+    // enemy) serves them all, unless the list changed or the pick fell meanwhile.
+    private long m_PickedFrame = -1;
+    private Unit? m_Picked;
+
     public void SetRange(float radius)
     {
         var circle = Node.GetComponent<CircleCollider>();
@@ -38,21 +43,34 @@ public sealed class SearchScope : Component, ISearchScope
         bool enemy = GameData.gameTemeType == GameTemeType.PVP_Single
             ? unit.teamType == TeamType.None
             : unit.teamType != owner.teamType;
-        if (enemy) enemyList.Add(unit);
+        if (!enemy) return;
+        enemyList.Add(unit);
+        m_PickedFrame = -1;
     }
 
     public void OnUnitExit(Unit? unit)
     {
-        if (unit != null) enemyList.Remove(unit);
+        if (unit != null && enemyList.Remove(unit)) m_PickedFrame = -1;
     }
 
+    private static bool Targetable(Unit? u) => u != null && !u.IsDestroyed && !u.IsDeath && !u.isInvincible;
+
     public Unit? GetHpLeastRole()
+    {
+        long frame = Time.FrameCount;
+        if (frame == m_PickedFrame && (m_Picked == null || Targetable(m_Picked))) return m_Picked;
+        m_Picked = Pick();
+        m_PickedFrame = frame;
+        return m_Picked;
+    }
+
+    private Unit? Pick()
     {
         retRoles.Clear();
         for (int i = 0; i < enemyList.Count; i++)
         {
             var u = enemyList[i];
-            if (u == null || u.IsDestroyed || u.IsDeath || u.isInvincible) continue;
+            if (!Targetable(u)) continue;
             retRoles.Add(u);
         }
         if (retRoles.Count == 0) return null;

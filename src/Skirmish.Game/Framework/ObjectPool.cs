@@ -28,6 +28,18 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         (PoolEnum.JumpItem, 20, "Game/Obj_JumpItem"),
         (PoolEnum.SmallZombie, 20, "Role/Role_SmallZombie"),
         (PoolEnum.BigZombie, 5, "Role/Role_BigZombie"),
+        // The kill feed shows at most a few entries at once. A map has up to eight pickup points and the kind is
+        // drawn at random, so a kind is often on two or three at once: a stock of one would grow and be trimmed
+        // back (new copies built) in every match.
+        (PoolEnum.KillTips, 4, "UIItem/Obj_KillTips"),
+        (PoolEnum.ItemEnlarge, 3, "Item/Obj_Enlarge"),
+        (PoolEnum.ItemShield, 3, "Item/Obj_Shield"),
+        (PoolEnum.ItemCure, 3, "Item/Obj_Cure"),
+        (PoolEnum.ItemRpg, 3, "Item/Obj_Rpg"),
+        (PoolEnum.ItemAccelerate, 3, "Item/Obj_Accelerate"),
+        (PoolEnum.ItemGrenade, 3, "Item/Obj_Grenade"),
+        (PoolEnum.ItemHurt, 3, "Item/Obj_Hurt"),
+        (PoolEnum.ItemUnlimitedAmmo, 3, "Item/Obj_UnlimitedAmmo"),
     };
 
     /// <summary>Trimming period in seconds of game time.</summary>
@@ -54,6 +66,9 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     private void Configure(PoolEnum key, PoolCfg cfg)
     {
         m_PoolConfig[key] = cfg;
+        // A key whose template this run has not registered (a headless match without the play screen) is
+        // built on its first request instead, and a missing template is reported there, where it matters.
+        if (!Engine.Assets.HasTemplate(cfg.path)) return;
         Assets.LoadAssetAsync<Template>(cfg.path + Config.Constants.Suffix_Prefab, template =>
         {
             if (template == null) return;

@@ -18,4 +18,14 @@ public enum PoolEnum
     C4Bomb = 12,
     RPGAmmo = 13,
     Flag = 14,
+    KillTips = 15,
+    // One per pickup kind, in the order of ItemType (see Item.PoolKeyOf).
+    ItemEnlarge = 16,
+    ItemShield = 17,
+    ItemCure = 18,
+    ItemRpg = 19,
+    ItemAccelerate = 20,
+    ItemGrenade = 21,
+    ItemHurt = 22,
+    ItemUnlimitedAmmo = 23,
 }

@@ -32,47 +32,41 @@ public sealed class ObjKillTips : UIOperation
         return (role.roleData?.teamType ?? role.teamType) == TeamType.Blue ? "Blue" : "Red";
     }
 
+    // Built once: a kill shows these every time.
+    private const string BgPrefix = "UI/img_", BorderPrefix = "UI/border_";
+    private static readonly string s_BgBlue = BgPrefix + "Blue", s_BgRed = BgPrefix + "Red";
+    private static readonly string s_BorderBlue = BorderPrefix + "Blue", s_BorderRed = BorderPrefix + "Red";
+
     public void Init(IMatchRole kill, IMatchRole killed)
     {
         KillColour = ColourOf(kill);
         KilledColour = ColourOf(killed);
-        Load(imgKillBg, "UI/img_" + KillColour);
-        Load(imgKill, "UI/border_" + KillColour);
-        Load(imgKilledBg, "UI/img_" + KilledColour);
-        Load(imgKilled, "UI/border_" + KilledColour);
-        Load(imgKillIcon, kill.roleData?.userIconPath);
-        Load(imgKilledIcon, killed.roleData?.userIconPath);
-        if (txtKillName != null) txtKillName.text = TeamBadge.Label(kill.roleData?.userName ?? kill.Node.Name, KillColour == "Blue");
-        if (txtKilledName != null) txtKilledName.text = TeamBadge.Label(killed.roleData?.userName ?? killed.Node.Name, KilledColour == "Blue");
+        bool killBlue = KillColour == "Blue", killedBlue = KilledColour == "Blue";
+        Show(imgKillBg, killBlue ? s_BgBlue : s_BgRed);
+        Show(imgKill, killBlue ? s_BorderBlue : s_BorderRed);
+        Show(imgKilledBg, killedBlue ? s_BgBlue : s_BgRed);
+        Show(imgKilled, killedBlue ? s_BorderBlue : s_BorderRed);
+        Show(imgKillIcon, kill.roleData?.userIconPath);
+        Show(imgKilledIcon, killed.roleData?.userIconPath);
+        if (txtKillName != null) txtKillName.text = TeamBadge.Label(kill.roleData?.userName ?? kill.Node.Name, killBlue);
+        if (txtKilledName != null) txtKilledName.text = TeamBadge.Label(killed.roleData?.userName ?? killed.Node.Name, killedBlue);
         Invoke(nameof(Dispose), LifeSeconds);
     }
 
-    private void Load(Image? image, string? key)
+    // Kept by key for the match's scene: a kill reads nothing from disk and builds nothing.
+    private static void Show(Image? image, string? key)
     {
-        if (image == null || string.IsNullOrEmpty(key)) return;
-        LoadAssetAsync<Sprite>(key, s =>
-        {
-            if (s == null) return;
-            if (image.IsDestroyed || IsDestroyed) { Release(s); return; }
-            image.sprite = s;
-        });
+        if (image == null) return;
+        if (string.IsNullOrEmpty(key)) { image.sprite = null; return; }
+        AssetManager.Instance?.ShowSceneSprite(key, image);
     }
 
+    /// <summary>Back to the pool; the sprites stay with the scene.</summary>
     public override void Dispose()
     {
-        ReleaseSprite(imgKillBg);
-        ReleaseSprite(imgKill);
-        ReleaseSprite(imgKilledBg);
-        ReleaseSprite(imgKilled);
-        ReleaseSprite(imgKillIcon);
-        ReleaseSprite(imgKilledIcon);
-        ReleaseInstance(Node);
-    }
-
-    private void ReleaseSprite(Image? image)
-    {
-        if (image?.sprite == null) return;
-        Release(image.sprite);
-        image.sprite = null;
+        CancelInvoke(nameof(Dispose));
+        var pool = ObjectPool.Instance;
+        if (pool != null) pool.Recycle(PoolEnum.KillTips, Node);
+        else Node.Destroy(Node);
     }
 }

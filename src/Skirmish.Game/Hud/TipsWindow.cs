@@ -29,7 +29,11 @@ public sealed class TipsWindow : UIOperation
 
     public void Notification(IMatchRole kill, IMatchRole killed)
     {
-        LoadPrefabAsync(KillTipsKey, killTipsRoot ?? Node, node => node.GetComponent<ObjKillTips>()?.Init(kill, killed));
+        // Pooled: the newest entry goes last in the feed, as a fresh one would.
+        var entry = ObjectPool.Instance?.TakeObj(PoolEnum.KillTips);
+        if (entry == null) return;
+        entry.SetParent(killTipsRoot ?? Node, false);
+        entry.GetComponent<ObjKillTips>()?.Init(kill, killed);
     }
 
     public void VoiceBroadcast(VoiceBroadcastType kind)

@@ -33,7 +33,7 @@ public sealed partial class GameManager
 
     private IEnumerator HideRoleDeadMaskLater(IMatchRole role)
     {
-        yield return new WaitForSeconds(role.RebirthTime);
+        yield return Wait(role.RebirthTime);
         m_PlayUI?.HideRoleDeadMask(role);
     }
 

@@ -81,7 +81,7 @@ public sealed partial class GameManager
     private IEnumerator GameOverRoutine(List<IMatchRole> roles, bool isWin)
     {
         m_PlayUI?.ShowGameOverTip();
-        yield return new WaitForSeconds(GameOverDelay);
+        yield return Wait(GameOverDelay);
         Host.OpenGameOverUI(screen => screen.Init(roles, isWin));
     }
 
@@ -152,7 +152,7 @@ public sealed partial class GameManager
 
     private IEnumerator RebirthRoutine(IMatchRole role, bool immediatelyRebirth)
     {
-        if (!immediatelyRebirth) yield return new WaitForSeconds(role.RebirthTime);
+        if (!immediatelyRebirth) yield return Wait(role.RebirthTime);
         if (m_MapCfg != null) role.Node.Position = m_MapCfg.GetRandomBornPoint(role.teamType);
         role.Rebirth();
     }

@@ -91,17 +91,27 @@ public sealed class MapCfg : Component, IMatchMap
         var type = Constants.GAME_ASSIGN_ITEM != ItemType.None
             ? Constants.GAME_ASSIGN_ITEM
             : (ItemType)Random.RangeInclusive(1, 8);
-        // Through the loader, so the fighter that takes the pickup can hand it back there.
-        var assets = AssetManager.Instance;
-        if (assets == null)
+        // Lent by the pool, so the fighter that takes the pickup hands it back there and the next one of its
+        // kind is neither built nor read from disk again.
+        var key = Item.PoolKeyOf(type);
+        if (key == PoolEnum.None)
         {
-            Log.Error("AssetManager不存在,无法生成道具");
+            Log.Error("道具不存在:" + ItemKeyPrefix + type);
             return;
         }
-        assets.LoadPrefabAsync(ItemKeyPrefix + type, m_FreePoints[k], m_OnItemLoaded);
+        var pool = ObjectPool.Instance;
+        if (pool == null)
+        {
+            Log.Error("ObjectPool不存在,无法生成道具");
+            return;
+        }
+        var item = pool.TakeObj(key);
+        if (item == null) return;
+        item.SetParent(m_FreePoints[k], false);
+        m_OnItemLoaded(item);
     }
 
-    // A failed load never calls back and leaves the point free for a later attempt.
+    // A pickup the pool could not make leaves the point free for a later attempt.
     private void OnItemLoaded(Node item)
     {
         item.LocalPosition = Vector3.Zero;

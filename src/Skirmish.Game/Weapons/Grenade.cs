@@ -75,13 +75,13 @@ public sealed class Grenade : Component
     private IEnumerator MoveToDefaultLayer()
     {
         // Until then the grenade stays on "NoCollision" and cannot bump into its thrower.
-        yield return new WaitForSeconds(SafeLayerDelay);
+        yield return Wait(SafeLayerDelay);
         SetLayer("Default");
     }
 
     private IEnumerator Fuse()
     {
-        yield return new WaitForSeconds(Constants.GRENADE_BOMB_COUNTTIME);
+        yield return Wait(Constants.GRENADE_BOMB_COUNTTIME);
         Explode();
     }
 

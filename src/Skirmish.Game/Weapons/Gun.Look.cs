@@ -43,6 +43,7 @@ public sealed partial class Gun
             }
             if (m_LoadedSprite != null && !ReferenceEquals(m_LoadedSprite, sprite)) assets.ReleaseAsset(m_LoadedSprite);
             m_LoadedSprite = sprite;
+            assets.KeepForScene(sprite);
             if (skin != null) skin.sprite = sprite;
             SetPos(gunID);
         });

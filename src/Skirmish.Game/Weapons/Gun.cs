@@ -215,7 +215,7 @@ public sealed partial class Gun : Component, IRoleGun
         }
         owner?.SetArmTrigger("ReLoad");
         if (owner != null) IMatchSession.Current?.SetReloadGunStatus(owner.Self, true);
-        yield return new WaitForSeconds(seconds);
+        yield return Wait(seconds);
 
         m_CurAmmoCount = Ammo;
         gunStatus = GunStatus.StandBy;

@@ -5,7 +5,14 @@ namespace Skirmish.Engine.Tests.Core;
 
 public class RoutineTests
 {
-    private sealed class Host : Component { }
+    private sealed class Host : Component
+    {
+        public IEnumerator Sleep(List<string> log, string name, float seconds)
+        {
+            yield return Wait(seconds);
+            log.Add(name);
+        }
+    }
 
     private static (GameEngine engine, Host host) Make()
     {
@@ -50,6 +57,19 @@ public class RoutineTests
         engine.StepFrames(30, 1 / 60.0);
         Assert.Equal(timeScale >= 1f, log.Contains("end"));
         Assert.Equal(gameSecondsPerHalfSecond, engine.Time.TimeSinceStartPrecise, 3);
+    }
+
+    [Fact]
+    public void Routines_sharing_the_components_reused_wait_each_keep_their_own_seconds()
+    {
+        var (engine, host) = Make();
+        var log = new List<string>();
+        host.StartRoutine(host.Sleep(log, "long", 0.5f));
+        host.StartRoutine(host.Sleep(log, "short", 0.2f));
+        engine.StepFrames(13, 1 / 60.0);
+        Assert.Equal(new[] { "short" }, log);
+        engine.StepFrames(18, 1 / 60.0);
+        Assert.Equal(new[] { "short", "long" }, log);
     }
 
     [Fact]

@@ -48,4 +48,83 @@ public class ReusedShapeTests
         Assert.NotNull(scene.World.OverlapPoint(new Vector2(10, 3)));
         Assert.Null(scene.World.OverlapPoint(Vector2.Zero));
     }
+
+    [Fact]
+    public void A_circle_on_a_growing_figure_keeps_its_fixtures_and_is_felt_at_its_new_size()
+    {
+        var scene = new PhysicsScene();
+        scene.World.Gravity = Vector2.Zero;
+        var body = scene.Body("fighter", Vector2.Zero, RigidbodyType.Kinematic);
+        var scope = new Node("scope", body.Node) { LocalPosition = new Vector3(0.5f, 0, 0) };
+        var circle = scope.AddComponent<CircleCollider>();
+        circle.Radius = 1f;
+        circle.IsTrigger = true;
+        scene.Run(1);
+
+        // A scale tween: every frame a new placement; after the first two, the same fixtures serve them all.
+        var kept = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        for (int step = 1; step <= 10; step++)
+        {
+            body.Node.LocalScale = new Vector3(1f + step * 0.1f);
+            scene.Run(1);
+            if (step > 2) Assert.Contains(circle.m_Fixtures[0].Fixture, kept);
+            kept.Add(circle.m_Fixtures[0].Fixture);
+        }
+        Assert.Equal(2, kept.Count);
+        // Scale 2: the centre at 1, the radius 2.
+        Assert.Same(circle, scene.World.OverlapPoint(new Vector2(2.9f, 0)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(3.1f, 0)));
+        Assert.Same(circle, scene.World.OverlapPoint(new Vector2(-0.9f, 0)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_turned_to_many_angles_keeps_its_fixtures_and_is_felt_where_it_points(bool mirrored)
+    {
+        var scene = new PhysicsScene();
+        scene.World.Gravity = Vector2.Zero;
+        var body = scene.Body("gun", Vector2.Zero, RigidbodyType.Kinematic);
+        // A barrel two long, one unit out from the pivot, on a child turned by aim.
+        var barrel = new Node("barrel", body.Node);
+        var box = new Node("box", barrel) { LocalPosition = new Vector3(2f, 0, 0) }.AddComponent<BoxCollider>();
+        box.Size = new Vector2(2f, 0.2f);
+        body.Node.LocalRotation = mirrored ? Mirrored : Quaternion.Identity;
+        scene.Run(1);
+
+        var fixtures = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        for (int step = 0; step < 8; step++)
+        {
+            float angle = step * 0.4f;
+            barrel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+            scene.Run(1);
+            fixtures.Add(box.m_Fixtures[0].Fixture);
+            float side = mirrored ? -1 : 1;
+            var along = new Vector2(side * MathF.Cos(angle), MathF.Sin(angle));
+            Assert.Same(box, scene.World.OverlapPoint(along * 2f));
+            Assert.Null(scene.World.OverlapPoint(along * 3.3f));
+            Assert.Null(scene.World.OverlapPoint(along * 2f + new Vector2(-along.Y, along.X) * 0.3f));
+        }
+        Assert.True(fixtures.Count <= 2, $"{fixtures.Count} fixtures for one box");
+    }
+
+    [Fact]
+    public void A_capsule_given_a_new_size_keeps_its_fixtures_and_is_felt_at_the_new_size()
+    {
+        var scene = new PhysicsScene();
+        scene.World.Gravity = Vector2.Zero;
+        var body = scene.Body("fighter", Vector2.Zero, RigidbodyType.Kinematic);
+        var capsule = body.Node.AddComponent<CapsuleCollider>();
+        capsule.Size = new Vector2(0.5f, 2f);
+        scene.Run(1);
+        var before = capsule.m_Fixtures.Select(f => f.Fixture).ToArray();
+
+        capsule.Size = new Vector2(0.5f, 4f);
+        scene.Run(1);
+
+        Assert.Equal(before, capsule.m_Fixtures.Select(f => f.Fixture).ToArray());
+        Assert.Same(capsule, scene.World.OverlapPoint(new Vector2(0, 1.9f)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0, 2.1f)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(0.3f, 0)));
+    }
 }

@@ -30,7 +30,10 @@ public class MapCfgTests
             var t = type;
             s.engine.Assets.RegisterTemplate(MapCfg.ItemKeyPrefix + t, root => root.AddComponent<Item>().itemType = t);
         }
-        new Node("AssetManager").AddComponent<AssetManager>();
+        var services = new Node("Services");
+        services.AddComponent<AssetManager>();
+        services.AddComponent<TimerManager>();
+        new Node("Pool", services).AddComponent<ObjectPool>().Init();
         s.gm = new Node("GameManager").AddComponent<GameManager>();
         var root = new Node("Map");
         var points = new Node[propPoints];
@@ -148,7 +151,7 @@ public class MapCfgTests
     }
 
     [Fact]
-    public void A_taken_pickup_goes_back_through_the_loader_and_frees_its_point()
+    public void A_taken_pickup_goes_back_to_the_pool_frees_its_point_and_is_lent_again()
     {
         var s = Make(GameModelType.Single, propPoints: 1);
         s.engine.StepFrames(11 * 60, Frame);
@@ -158,9 +161,19 @@ public class MapCfgTests
         Assert.NotNull(item);
 
         using var log = new LogCapture();
-        AssetManager.Instance!.ReleaseInstance(item!.Node);
+        var key = Item.PoolKeyOf(item!.itemType);
+        ObjectPool.Instance!.Recycle(key, item.Node);
         s.engine.Step(Frame);
         Assert.Equal(0, s.map.propPoint[0].ChildCount);
+        Assert.Equal(0, ObjectPool.Instance.LentCount(key));
+
+        // The next pickup of that kind is one of the pool's idle copies (the taken one among them), not a new build.
+        var idle = ObjectPool.Instance.IdleList(key)!.ToList();
+        Assert.Contains(item.Node, idle);
+        Constants.GAME_ASSIGN_ITEM = item.itemType;
+        s.engine.StepFrames((int)(Constants.ITEM_GENERATE_INTERVAL_TIME * 60) + 2, Frame);
+        Assert.Contains(ItemAt(s.map, 0)!.Node, idle);
+        Assert.Equal(idle.Count - 1, ObjectPool.Instance.IdleCount(key));
         Assert.Equal(0, log.Count(LogLevel.Warning) + log.Count(LogLevel.Error));
     }
 

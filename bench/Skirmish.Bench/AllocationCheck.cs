@@ -1,0 +1,88 @@
+using System.Globalization;
+using Skirmish.Dev.Autoplay;
+using Skirmish.Engine;
+using Skirmish.Engine.Storage;
+using Skirmish.Game.Config;
+using Skirmish.Game.Core;
+using Skirmish.Game.Match;
+
+namespace Skirmish.Bench;
+
+/// <summary>
+/// Plays whole matches, every fighter under the bot logic and the real in-match screens open, and fails when
+/// any frame after the warm-up allocates: kills, hits, pickups, respawns, grenades and blasts included. The
+/// failure names the frames, the bytes and the types the runtime sampled (one sample per ~100 KB, so the
+/// biggest culprits come first; a longer run names more of them).
+/// </summary>
+public static class AllocationCheck
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        string? only = FrameHarness.StringArg(args, "--mode");
+        int warmupSeconds = FrameHarness.IntArg(args, "--warmup-seconds", 60);
+        int seed = FrameHarness.IntArg(args, "--seed", 3);
+        var modes = only != null
+            ? new[] { Enum.Parse<GameModelType>(only, ignoreCase: true) }
+            : new[] { GameModelType.Single, GameModelType.Team, GameModelType.OuterSpace, GameModelType.Grenades };
+        int failed = 0;
+        Console.WriteLine();
+        foreach (var mode in modes)
+            if (!Check(mode, seed, warmupSeconds)) failed++;
+        Console.WriteLine(failed == 0 ? "allocation check: passed, 0 bytes after warm-up" : $"allocation check: FAILED in {failed} of {modes.Length} modes");
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static bool Check(GameModelType mode, int seed, int warmupSeconds)
+    {
+        AutoplayStage.ResetProcessState();
+        var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
+        var engine = new GameEngine(new EngineOptions { Seed = seed, Clock = clock, Storage = new MemoryKeyValueStore() });
+        var gm = AutoplayStage.StartMatch(engine, mode);
+        void Frame()
+        {
+            engine.Step(FrameSeconds);
+            clock.AdvanceMilliseconds(FrameSeconds * 1000);
+        }
+        for (int i = 0; gm.gameStatue != GameStatue.Running; i++)
+        {
+            if (i > 1200) { Console.WriteLine($"{mode}: the match never started"); return false; }
+            Frame();
+        }
+        AutoplayStage.BotsDriveEveryone(gm);
+        for (int i = 0; i < warmupSeconds * 60 && gm.gameStatue == GameStatue.Running; i++) Frame();
+
+        using var probe = new AllocationProbe();
+        var culprits = new List<(float gameTime, long bytes)>();
+        long total = 0;
+        int frames = 0;
+        const int MaxFrames = 20 * 60 * 60;
+        probe.Start();
+        while (gm.gameStatue == GameStatue.Running && frames < MaxFrames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            // The frame that ends the match opens the results: that is a screen change, not play.
+            if (bytes == 0 || gm.gameStatue != GameStatue.Running) continue;
+            total += bytes;
+            if (culprits.Count < 12) culprits.Add((gm.GameTime, bytes));
+        }
+        probe.Stop();
+
+        var ci = CultureInfo.InvariantCulture;
+        string how = gm.gameStatue == GameStatue.Running ? "still running after 20 minutes" : $"ended at {gm.GameTime} s";
+        if (total == 0)
+        {
+            Console.WriteLine($"{mode}: {frames} frames after {warmupSeconds} s of warm-up, match {how}: 0 bytes");
+            return true;
+        }
+        Console.WriteLine(string.Format(ci, "{0}: {1} frames after {2} s of warm-up, match {3}: {4} bytes allocated ({5:F1} B/frame)",
+            mode, frames, warmupSeconds, how, total, (double)total / frames));
+        foreach (var (time, bytes) in culprits) Console.WriteLine(string.Format(ci, "  at {0} s of game time: {1} bytes", time, bytes));
+        foreach (var (type, samples) in probe.Types) Console.WriteLine($"  sampled type: {samples,4} x {type}");
+        return false;
+    }
+}

@@ -1,0 +1,70 @@
+using Skirmish.Engine.Rendering;
+using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
+
+namespace Skirmish.Game.Framework;
+
+/// <summary>
+/// Sprites a scene shows again and again (the kill feed's avatars and side colours) are kept by key for the
+/// scene's life: the first request loads it like any load, later ones show it at once, and nothing is read
+/// from disk again until the scene is left, when the scene's references go back.
+/// </summary>
+public sealed partial class AssetManager
+{
+    private readonly Dictionary<string, Sprite> m_SceneSprites = new(StringComparer.Ordinal);
+    private Action<string>? m_OnSceneLoaded;
+
+    protected override void OnAwake()
+    {
+        m_OnSceneLoaded = _ => ReleaseSceneSprites();
+        Engine.Scenes.SceneLoaded += m_OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_OnSceneLoaded != null) Engine.Scenes.SceneLoaded -= m_OnSceneLoaded;
+        ReleaseSceneSprites();
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// Shows the sprite of the key in the image: at once when this scene has shown it before, else once it
+    /// has loaded (an image destroyed or given another scene sprite meanwhile is left alone). The image
+    /// holds no reference of its own: never release a sprite shown this way.
+    /// </summary>
+    public void ShowSceneSprite(string key, Image image)
+    {
+        if (m_SceneSprites.TryGetValue(key, out var kept))
+        {
+            image.sprite = kept;
+            return;
+        }
+        image.sprite = null;
+        LoadAssetAsync<Sprite>(key + Constants.Suffix_Sprite, sprite =>
+        {
+            if (sprite == null) return;
+            if (!m_SceneSprites.TryAdd(key, sprite)) ReleaseAsset(sprite);
+            if (!image.IsDestroyed && image.sprite == null) image.sprite = m_SceneSprites[key];
+        });
+    }
+
+    /// <summary>
+    /// Keeps a sprite loaded through here for the rest of the scene, under its name, with one reference of the
+    /// scene's own: a holder that swaps it out and back (a gun taking up the rocket launcher and putting it
+    /// down) finds it loaded instead of reading it from disk again. The holder's own reference is its own.
+    /// </summary>
+    public void KeepForScene(Sprite sprite)
+    {
+        if (!m_SceneSprites.TryAdd(sprite.Name, sprite)) return;
+        m_Loaded[sprite] = RefCount(sprite) + 1;
+    }
+
+    /// <summary>The scene sprites kept now (tests).</summary>
+    internal int SceneSpriteCount => m_SceneSprites.Count;
+
+    private void ReleaseSceneSprites()
+    {
+        foreach (var sprite in m_SceneSprites.Values) ReleaseAsset(sprite);
+        m_SceneSprites.Clear();
+    }
+}
