@@ -22,8 +22,15 @@ public static class TeamBadge
     /// The name with its side's shape in front when the shapes are on and the match has sides (not the
     /// zombie mode, where every fighter is on one), else the name alone.
     /// </summary>
-    public static string Label(string name, bool blue) =>
-        PlayerData.Instance.TeamShapes && GameData.gameTemeType != GameTemeType.PVE ? Mark(blue) + " " + name : name;
+    /// <param name="tinted">
+    /// The shape in its team's colour; off where the name already sits on its team's colour (the board's rows,
+    /// the kill feed's plates), where a tinted shape would vanish into it and the label's own colour reads.
+    /// </param>
+    public static string Label(string name, bool blue, bool tinted = true)
+    {
+        if (!PlayerData.Instance.TeamShapes || GameData.gameTemeType == GameTemeType.PVE) return name;
+        return (tinted ? Mark(blue) : blue ? Circle : Triangle) + " " + name;
+    }
 
     /// <summary>The key the settings page shows beside the switch.</summary>
     public static readonly string Legend = BlueMark + " 蓝队      " + RedMark + " 红队";

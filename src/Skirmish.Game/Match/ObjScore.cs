@@ -33,7 +33,7 @@ public sealed class ObjScore : UIOperation
         Load(imgBg, BgKey);
         SetActive(imgArrw?.Node, role.isPlayer);
         Load(imgRoleHead, role.roleData?.userIconPath);
-        if (txtRoleName != null) txtRoleName.text = TeamBadge.Label(role.roleData?.userName ?? role.Node.Name, IsBlueSide(role));
+        if (txtRoleName != null) txtRoleName.text = TeamBadge.Label(role.roleData?.userName ?? role.Node.Name, IsBlueSide(role), tinted: false);
         SetScore(0, 0);
         SetActive(objMvp, false);
     }
