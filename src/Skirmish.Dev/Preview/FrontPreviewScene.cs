@@ -24,11 +24,11 @@ public static class FrontPreviewScene
     {
         "athletics", "leisure", "introduce", "recommend", "setting", "setting-keys", "setting-more", "loop",
         "signin", "activity", "wheel", "limited", "gold", "gift",
-        "shop", "shop-roles", "shop-locked", "shop-hidden", "shop-reward",
+        "shop", "shop-roles", "shop-locked", "shop-hidden", "shop-reward", "hidden",
     };
 
     /// <summary>The screens that also come in a "-rich" form.</summary>
-    public static readonly string[] DailyScreens = { "signin", "activity", "wheel", "limited", "gold", "gift" };
+    public static readonly string[] DailyScreens = { "signin", "activity", "wheel", "limited", "gold", "gift", "hidden" };
 
     public static void Register(GameEngine engine)
     {
@@ -179,6 +179,7 @@ public sealed class FrontPreviewDriver : Component
             case ("limited", 0): Press(home.btnLimitedRole); break;
             case ("gold", 0): Press(home.btnGoldWeapons); break;
             case ("gift", 0): Press(home.btnDiamondBox); break;
+            case ("hidden", 0): HiddenRoleUI.Open(PlayerData.GemRoleID); break;
             default:
                 Enabled = false;
                 break;

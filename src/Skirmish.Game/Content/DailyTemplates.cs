@@ -77,12 +77,15 @@ public static class DailyTemplates
 
     // ---------------------------------------------------------------- activities
 
+    /// <summary>The zombie hunters' page, titled after the messenger of the end of days.</summary>
+    private const int DoomsdayPage = 3;
+
     private static readonly (string title, string task)[] s_Activities =
     {
         ("竞技杀手", "在个人、团队或爆破模式中击败敌人"),
         ("坚守阵地", "在爆破模式中作为防守方取得胜利"),
         ("夺旗英雄", "在夺旗模式中夺取敌方旗帜"),
-        ("僵尸猎人", "在生化模式中消灭僵尸"),
+        ("末日使者", "在生化模式中消灭僵尸"),
         ("武器大师", "将武器升到满级"),
     };
 
@@ -136,6 +139,8 @@ public static class DailyTemplates
         page.txtProcess = Text(rt.Node, "txtProcess", "", Center, new Vector2(220, -70), new Vector2(150, 40), 26);
 
         page.btnReceive = Btn(rt.Node, "btnReceive", "UI/btn_Green", Bottom, new Vector2(0, 56), new Vector2(220, 72), "领取", 30);
+        // The messenger's page keeps gem 5 of hidden role 19 in the board's dark corner.
+        if (id == DoomsdayPage) HiddenRoleTemplates.Gem(rt.Node, 5, BottomRight, new Vector2(-34, 30), 18, new Color(0.55f, 0.45f, 0.8f, 0.6f));
         return page;
     }
 

@@ -22,6 +22,7 @@ public static class GameScenes
     public static void Register(GameEngine engine)
     {
         RegisterTemplates(engine.Assets);
+        HiddenRoleTemplates.Connect();
         engine.Scenes.Register(Launch, LaunchScene.Build);
         engine.Scenes.Register(Home, BuildHome);
         engine.Scenes.Register(Game, BuildGame);
@@ -43,6 +44,7 @@ public static class GameScenes
         assets.RegisterTemplate(IntensifyTemplate.Key, IntensifyTemplate.Build);
         assets.RegisterTemplate(RankTemplate.Key, RankTemplate.Build);
         DailyTemplates.Register(assets);
+        HiddenRoleTemplates.Register(assets);
         assets.RegisterTemplate(MatchTemplate.Key, MatchTemplate.Build);
         assets.RegisterTemplate(ArrowAni.ArrowKey, MatchTemplate.Arrow);
         HudTemplates.Register(assets);

@@ -43,7 +43,9 @@ public static class HomeTemplate
         var halo = Img(stage.Node, "halo", "Effect/halo", Center, new Vector2(0, 150), new Vector2(420, 420), WithAlpha(GoldLight, 0.35f));
         var spin = halo.Node.AddComponent<HaloRoate>();
         spin.rotateSpeed = -12f;
-        Img(stage.Node, "plinth", "MapArt/Day/platform", Center, new Vector2(0, -14), new Vector2(360, 54));
+        // While the gems are still sought the figure's stage can be pushed aside, as the shop's can.
+        Img(stage.Node, "plinth", "MapArt/Day/platform", Center, new Vector2(0, -14), new Vector2(360, 54)).raycastTarget = true;
+        stage.Node.AddComponent<ObjStage>();
         Img(stage.Node, "plinthShadow", "UI/mask", Center, new Vector2(0, -44), new Vector2(300, 10), new Color(0.1f, 0.25f, 0.1f, 0.25f));
         var trsRoot = new Node("trsRoot", stage.Node);
         var trsRt = trsRoot.AddComponent<RectTransform>();
@@ -84,6 +86,16 @@ public static class HomeTemplate
         home.vivoAD = Rect(root, "vivoAD", BottomLeft, new Vector2(62, 200), new Vector2(10, 10)).Node;
 
         home.redPoints = redDots.ToArray();
+        HiddenRoles(root, home);
+    }
+
+    // Gems of hidden role 19 set into the chests' locks; a chest held for a second can be moved aside.
+    private static void HiddenRoles(Node root, HomeUI home)
+    {
+        home.btnGoldBox!.Node.AddComponent<HiddenRoleBtn>();
+        home.btnDiamondBox!.Node.AddComponent<HiddenRoleBtn>();
+        HiddenRoleTemplates.Gem(home.btnGoldBox!.Node, 3, Center, new Vector2(-30, 6), 16, new Color(1f, 0.85f, 0.4f, 0.85f));
+        HiddenRoleTemplates.Gem(home.btnDiamondBox!.Node, 2, Center, new Vector2(28, 4), 16, new Color(0.55f, 0.85f, 1f, 0.85f));
     }
 
     private static void Backdrop(Node root)

@@ -61,6 +61,7 @@ public static class ShopTemplate
         ui.btnRole = Tab(root, "btnRole", "角色", "UI/icon_talent", new Vector2(350, -56), group);
 
         Stage(root, ui);
+        HiddenRoles(root, ui);
 
         ui.weaponPage = Stretch(root, "weaponPage").Node;
         ui.trsShopWepoanRoot = List(ui.weaponPage, "weaponList");
@@ -101,6 +102,14 @@ public static class ShopTemplate
         var figures = Rect(stage.Node, "trsRoleSpineRoot", Center, new Vector2(-20, 18), Vector2.Zero);
         figures.Node.LocalScale = new Vector3(1.45f);
         ui.trsRoleSpineRoot = figures.Node;
+    }
+
+    // The hidden roles' pieces: gem 0 under the plinth, the beach below the stage with its crab (role 21).
+    private static void HiddenRoles(Node root, ShopUI ui)
+    {
+        var gem = HiddenRoleTemplates.Gem(root, 0, Center, ui.stageHome + new Vector2(70, -8), 30, Color.White);
+        gem.Node.SiblingIndex = ui.trsStage!.SiblingIndex;
+        HiddenRoleTemplates.Beach(root, Bottom, new Vector2(30, 161), 0.6f, root.Engine.Assets);
     }
 
     private static Node List(Node page, string name)
@@ -187,6 +196,8 @@ public static class ShopTemplate
         Img(hpRow.Node, "icon", "Effect/heal", Left, new Vector2(34, 0), new Vector2(40, 40));
         Text(hpRow.Node, "label", "生命值", Left, new Vector2(110, 0), new Vector2(90, 40), 24, TextAnchor.MiddleLeft);
         ui.txtRoleHp = Text(hpRow.Node, "txtRoleHp", "0", Right, new Vector2(-70, 0), new Vector2(90, 44), 30, TextAnchor.MiddleRight, GoldLight);
+        // Gem 4 of hidden role 19 lies on the figure, the one red thing on this card.
+        HiddenRoleTemplates.Gem(hpRow.Node, 4, Right, new Vector2(-96, 9), 18, Hex("#E8303A"));
         var attrs = new Label[1];
         var quality = Img(card, "quality", null, Top, new Vector2(0, -66), new Vector2(120, 32));
         ui.imgRoleQuality = quality;

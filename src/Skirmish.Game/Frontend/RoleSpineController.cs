@@ -20,6 +20,10 @@ public sealed class RoleSpineController : Component, IRoleFigure
     public const float ClickSeconds = 0.6f;
     /// <summary>The role whose puzzle counts clicks on its figure.</summary>
     public const int ClickPuzzleRoleID = 20;
+    /// <summary>A click sooner than this after the previous one keeps the streak going.</summary>
+    public const float QuickClickSeconds = 0.5f;
+    /// <summary>The streak that solves the puzzle: the eleventh quick click in a row.</summary>
+    public const int ClickPuzzleStreak = 10;
 
     /// <summary>The gun in the front hand; its sprite's pivot is the grip.</summary>
     public Image? imgGun;
@@ -36,7 +40,8 @@ public sealed class RoleSpineController : Component, IRoleFigure
 
     private int m_RoleID;
     private int m_GunID;
-    private int m_ClickCount;
+    private int m_ClickTimes;
+    private double m_LastClickTime = double.NegativeInfinity;
     private string? m_Animation;
     private float m_AnimationTime;
     private Vector2 m_RootPos;
@@ -50,8 +55,8 @@ public sealed class RoleSpineController : Component, IRoleFigure
     public string GunSkinKey { get; private set; } = "";
     /// <summary>The animation of track 0.</summary>
     public string? AnimationName => m_Animation;
-    /// <summary>Clicks counted for the click puzzle of role 20.</summary>
-    public int ClickCount => m_ClickCount;
+    /// <summary>The streak of quick clicks of the click puzzle of role 20.</summary>
+    public int ClickTimes => m_ClickTimes;
 
     protected override void Awake()
     {
@@ -63,7 +68,8 @@ public sealed class RoleSpineController : Component, IRoleFigure
     public void SetID(int roleID)
     {
         m_RoleID = roleID;
-        m_ClickCount = 0;
+        m_ClickTimes = 0;
+        m_LastClickTime = double.NegativeInfinity;
     }
 
     public void PlayDefaultAni()
@@ -97,12 +103,20 @@ public sealed class RoleSpineController : Component, IRoleFigure
     }
 
     /// <summary>
-    /// The click puzzle's hook: clicks on role 20's figure are counted here; the hidden-role screen
-    /// reads the count to solve the puzzle.
+    /// The click puzzle of role 20: quick clicks on its figure build a streak, a slow one starts it again,
+    /// and from the eleventh quick click on, while the role is not owned, it is solved and offered.
     /// </summary>
     private void CheckHiddenRoleClick()
     {
-        if (m_RoleID == ClickPuzzleRoleID) m_ClickCount++;
+        if (m_RoleID != ClickPuzzleRoleID) return;
+        double now = Time.TimeSinceStartPrecise;
+        if (now - m_LastClickTime < QuickClickSeconds) m_ClickTimes++;
+        else m_ClickTimes = 0;
+        m_LastClickTime = now;
+        var player = PlayerData.Instance;
+        if (m_ClickTimes < ClickPuzzleStreak || player.HasRole(ClickPuzzleRoleID)) return;
+        player.SetHiddenRoleStatus(ClickPuzzleRoleID);
+        HiddenRoleUI.Open(ClickPuzzleRoleID);
     }
 
     /// <summary>

@@ -329,7 +329,8 @@ public sealed class ShopTests
         Assert.True(f.Until(() => shop.CurrentFigure?.RoleID == RoleSpineController.ClickPuzzleRoleID, 60));
         FrontFixture.Click(shop.CurrentFigure!.btnClick);
         FrontFixture.Click(shop.CurrentFigure!.btnClick);
-        Assert.Equal(2, shop.CurrentFigure.ClickCount);
+        // The first click starts the streak at 0, the quick second one raises it.
+        Assert.Equal(1, shop.CurrentFigure.ClickTimes);
 
         shop.CurrentFigure.UnInteractable();
         Assert.False(shop.CurrentFigure.btnClick!.IsInteractable());

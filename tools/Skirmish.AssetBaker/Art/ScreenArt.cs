@@ -24,6 +24,8 @@ public static class ScreenArt
         cat.Sprite("UI/diamondBox", () => Chest(new SKColor(0x4A, 0xC8, 0xFF), true), "UI");
         cat.Sprite("UI/gem", Gem, "UI");
         cat.Sprite("UI/crab", Crab, "UI");
+        cat.Sprite("UI/beach", Beach, "UI");
+        cat.Sprite("UI/sandMound", SandMound, "UI");
     }
 
     private static byte[] Logo() => Ink.Png(600, 240, c =>
@@ -169,5 +171,32 @@ public static class ScreenArt
         }
         using var smile = Ink.Stroke(Palette.Outline, 3);
         c.DrawArc(new SKRect(54, 56, 74, 70), 20, 140, false, smile);
+    });
+
+    // A sandy cove with a lip of surf along its top edge; the crab's home.
+    private static byte[] Beach() => Ink.Png(420, 200, c =>
+    {
+        var sand = new SKColor(0xF2, 0xD7, 0x8E);
+        var surf = new SKColor(0x6F, 0xC8, 0xF0);
+        using var sea = Ink.Oval(210, 92, 200, 70);
+        Ink.Flat(c, sea, surf, 3);
+        using var foam = Ink.Stroke(White.WithAlpha(0xC0), 4);
+        for (int i = 0; i < 4; i++) c.DrawArc(new SKRect(60 + i * 80, 40, 120 + i * 80, 64), 200, 140, false, foam);
+        using var shore = Ink.Oval(210, 128, 204, 66);
+        Ink.Blob(c, shore, sand, 3.5f, 0.12f, 0.25f);
+        using var grain = Ink.Fill(Shade(sand, 0.18f));
+        var r = new Random(7);
+        for (int i = 0; i < 60; i++) c.DrawCircle(40 + (float)r.NextDouble() * 340, 100 + (float)r.NextDouble() * 70, 1.6f, grain);
+    });
+
+    // A heap of sand to bury something in, drawn over the beach.
+    private static byte[] SandMound() => Ink.Png(200, 150, c =>
+    {
+        var sand = new SKColor(0xF2, 0xD7, 0x8E);
+        using var heap = Ink.Oval(100, 82, 92, 62);
+        Ink.Blob(c, heap, Shade(sand, 0.04f), 3.5f, 0.18f, 0.3f);
+        using var grain = Ink.Fill(Shade(sand, 0.2f));
+        var r = new Random(11);
+        for (int i = 0; i < 26; i++) c.DrawCircle(30 + (float)r.NextDouble() * 140, 50 + (float)r.NextDouble() * 70, 1.6f, grain);
     });
 }
