@@ -29,8 +29,18 @@ public static class TeamBadge
     public static string Label(string name, bool blue, bool tinted = true)
     {
         if (!PlayerData.Instance.TeamShapes || GameData.gameTemeType == GameTemeType.PVE) return name;
-        return (tinted ? Mark(blue) : blue ? Circle : Triangle) + " " + name;
+        // Kills come many times a match for the same few names: each marked name is made once.
+        var cache = s_Labels[(blue ? 1 : 0) + (tinted ? 2 : 0)];
+        if (cache.TryGetValue(name, out var marked)) return marked;
+        marked = (tinted ? Mark(blue) : blue ? Circle : Triangle) + " " + name;
+        cache[name] = marked;
+        return marked;
     }
+
+    private static readonly Dictionary<string, string>[] s_Labels =
+    {
+        new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal),
+    };
 
     /// <summary>The key the settings page shows beside the switch.</summary>
     public static readonly string Legend = BlueMark + " 蓝队      " + RedMark + " 红队";
