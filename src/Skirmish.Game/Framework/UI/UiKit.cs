@@ -222,4 +222,27 @@ public static class UiKit
         img.Alpha = alpha;
         return img;
     }
+
+    /// <summary>
+    /// A horizontal slider from minValue to maxValue: a dark track that takes presses and drags, a fill up to
+    /// the value and a round knob on it.
+    /// </summary>
+    public static Slider HSlider(Node parent, string name, Vector2 anchor, Vector2 pos, Vector2 size,
+        float minValue, float maxValue, bool wholeNumbers = true, Color? fill = null)
+    {
+        var rt = Rect(parent, name, anchor, pos, size);
+        AddImage(rt.Node, null, PanelDark, ImageType.Simple, raycast: true);
+        var slider = rt.Node.AddComponent<Slider>();
+        slider.minValue = minValue;
+        slider.maxValue = maxValue;
+        slider.wholeNumbers = wholeNumbers;
+        var fillRect = Rect(rt.Node, "Fill", BottomLeft, Vector2.Zero, Vector2.Zero);
+        AddImage(fillRect.Node, null, fill ?? Gold, ImageType.Simple);
+        var handle = Rect(rt.Node, "Handle", BottomLeft, Vector2.Zero, Vector2.Zero);
+        var knob = Rect(handle.Node, "Knob", Center, Vector2.Zero, new Vector2(size.Y + 14f, size.Y + 14f));
+        AddImage(knob.Node, "UI/btnRound_Yellow", null, ImageType.Simple);
+        slider.fillRect = fillRect;
+        slider.handleRect = handle;
+        return slider;
+    }
 }
