@@ -27,7 +27,7 @@ public static class CommandLine
         var seed = new Option<string?>("--seed") { Description = "Seed of the random source (a whole number), for repeatable runs" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the save file and the log (default: the per-user data folder, or SKIRMISH_DATA_DIR)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Window, with --frames: save the last frame as a PNG file" };
-        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)" };
+        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT for this launch (default: the window as it was left, else 1280x720)" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen at the display's size (F11 toggles)" };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene: " + string.Join(", ", SceneCatalog.Names()) };
         var remote = new Option<string?>("--remote-config") { Description = "Address of the remote tuning file (default: the RemoteConfigUrl setting; none = off)" };
@@ -66,6 +66,7 @@ public static class CommandLine
                 WindowWidth = size.Width,
                 WindowHeight = size.Height,
                 Fullscreen = result.GetValue(fullscreen),
+                WindowGiven = result.GetValue(window) != null,
                 Scene = result.GetValue(scene),
                 RemoteConfigUrl = result.GetValue(remote),
                 Autoplay = result.GetValue(autoplay),

@@ -68,7 +68,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_FirstFrame = new FirstFrameMarker(m_Engine);
         var autoplay = m_Engine.FindComponent<Dev.Autoplay.AutoplayDriver>();
         if (autoplay != null) autoplay.finished = Exit;
+        // A window option on the command line wins for this launch; otherwise the window comes back as it was left.
         if (m_Options.Fullscreen) m_Screen.Enter();
+        if (m_Options.Fullscreen || m_Options.WindowGiven) m_Screen.MarkLaunchSize();
+        else m_Screen.RestoreRemembered();
+        Game.Framework.WindowHost.Current = m_Screen;
         Log.Info($"Window {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight} on {GraphicsAdapter.DefaultAdapter.Description}");
     }
 
@@ -141,6 +145,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            if (Game.Framework.WindowHost.Current == m_Screen)
+            {
+                m_Screen.RememberOnExit();
+                Game.Framework.WindowHost.Current = null;
+            }
             m_DrawStats?.Write();
             m_Renderer?.Dispose();
             m_Audio?.Dispose();

@@ -10,7 +10,7 @@ namespace Skirmish.Dev.Preview;
 /// <summary>
 /// Dev scenes that start the game normally and, once home is up, press the buttons a player would to
 /// reach one front screen, for looking at it: "front-athletics", "front-leisure", "front-introduce",
-/// "front-recommend", "front-setting", "front-shop" (the gun page), "front-shop-roles" (the role page),
+/// "front-recommend", "front-setting" (and its pages "-keys", "-more"), "front-shop" (the gun page), "front-shop-roles" (the role page),
 /// "front-shop-locked" (the gun page on the first gun not owned) and "front-shop-hidden" (the role page on role 19), "front-shop-reward" (on role 24, a reward role). "front-loop" walks the whole way: home, Team, the recommendation,
 /// matchmaking, a short match (kill target 5) with every fighter under bot logic, the score board and the
 /// summary's plain claim, back home, and quits; with --screenshot it saves one picture per stop next to that path.
@@ -22,7 +22,7 @@ public static class FrontPreviewScene
 {
     public static readonly string[] Screens =
     {
-        "athletics", "leisure", "introduce", "recommend", "setting", "loop",
+        "athletics", "leisure", "introduce", "recommend", "setting", "setting-keys", "setting-more", "loop",
         "signin", "activity", "wheel", "limited", "gold", "gift",
         "shop", "shop-roles", "shop-locked", "shop-hidden", "shop-reward", "hidden",
     };
@@ -159,7 +159,19 @@ public sealed class FrontPreviewDriver : Component
                     if (item.ID == wanted) Press(item.btnSelect);
                 break;
             case ("setting", 0):
+            case ("setting-keys", 0):
+            case ("setting-more", 0):
                 Press(home.Node.GetComponentInChildren<ObjPlayerInfo>()?.btnSetting);
+                break;
+            case ("setting-keys", 1):
+            case ("setting-more", 1):
+                // The settings pop-up loads on a later frame.
+                break;
+            case ("setting-keys", 2):
+                Press(panels.GetBase<SettingUI>()?.btnKeyBinding);
+                break;
+            case ("setting-more", 2):
+                Press(panels.GetBase<SettingUI>()?.btnMoreSetting);
                 break;
             case ("signin", 0): Press(home.btnSign); break;
             case ("activity", 0): Press(home.btnActivity); break;

@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>The command line named a window size; it then wins over the remembered window for this launch.</summary>
+    public bool WindowGiven { get; init; }
     /// <summary>Start in this scene instead of the game's first one (e.g. "gallery").</summary>
     public string? Scene { get; init; }
     public string? RemoteConfigUrl { get; init; }

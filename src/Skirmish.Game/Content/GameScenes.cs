@@ -38,6 +38,8 @@ public static class GameScenes
         assets.RegisterTemplate(Constants.Prefab_UIItem + "Obj_Broadcast", ModeTemplates.Broadcast);
         assets.RegisterTemplate("UI/RecommendRoleUI", PopupTemplates.RecommendRole);
         assets.RegisterTemplate("UI/SettingUI", PopupTemplates.Setting);
+        assets.RegisterTemplate("UI/KeyBindingUI", SettingTemplates.KeyBinding);
+        assets.RegisterTemplate("UI/MoreSettingUI", SettingTemplates.MoreSetting);
         ShopTemplate.Register(assets);
         assets.RegisterTemplate(IntensifyTemplate.Key, IntensifyTemplate.Build);
         assets.RegisterTemplate(RankTemplate.Key, RankTemplate.Build);

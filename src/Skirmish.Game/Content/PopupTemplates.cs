@@ -64,18 +64,21 @@ public static class PopupTemplates
     public static void Setting(Node root)
     {
         var ui = root.AddComponent<SettingUI>();
-        var main = Frame(root, ui, "设置", new Vector2(560, 510), out var close);
+        var main = Frame(root, ui, "设置", new Vector2(680, 630), out var close);
         ui.btnClose = close;
 
-        ui.btnMusic = Switch(main, "btnMusic", "UI/icon_music", "关闭音乐", new Vector2(0, 145));
-        ui.btnAudio = Switch(main, "btnAudio", "UI/icon_sound", "关闭音效", new Vector2(0, 80));
-        ui.btnShake = Switch(main, "btnShake", "UI/icon_setting", "关闭震动", new Vector2(0, 15));
-        TouchChoices(main, ui, new Vector2(0, -55));
+        ui.btnMusic = Switch(main, "btnMusic", "UI/icon_music", "关闭音乐", new Vector2(0, 205));
+        ui.sldMusic = SettingTemplates.Volume(ui.btnMusic, "sldMusic", out ui.txtMusicVolume);
+        ui.btnAudio = Switch(main, "btnAudio", "UI/icon_sound", "关闭音效", new Vector2(0, 137));
+        ui.sldAudio = SettingTemplates.Volume(ui.btnAudio, "sldAudio", out ui.txtAudioVolume);
+        ui.btnShake = Switch(main, "btnShake", "UI/icon_setting", "关闭震动", new Vector2(0, 69));
+        TouchChoices(main, ui, new Vector2(0, 1));
 
-        var nameBox = Img(main, "nameBox", "UI/panelDark", Center, new Vector2(-70, -135), new Vector2(280, 56), Hex("#2C334D"));
+        var nameBox = Img(main, "nameBox", "UI/panelDark", Center, new Vector2(-70, -72), new Vector2(280, 56), Hex("#2C334D"));
         ui.txtRandomName = Text(nameBox.Node, "txtRandomName", "", Center, Vector2.Zero, new Vector2(260, 48), 26);
-        var dice = Btn(main, "btnRandomName", "UI/btn_Blue", Center, new Vector2(130, -135), new Vector2(100, 56), "随机", 24);
+        var dice = Btn(main, "btnRandomName", "UI/btn_Blue", Center, new Vector2(130, -72), new Vector2(100, 56), "随机", 24);
         ui.btnRandomName = dice;
+        SettingTemplates.PageButtons(main, ui, new Vector2(0, -150));
         ui.btnSaveName = Btn(main, "btnSaveName", "UI/btn_Yellow", Bottom, new Vector2(0, 44), new Vector2(200, 62), "保存名字", 26);
     }
 
@@ -103,11 +106,11 @@ public static class PopupTemplates
         }
     }
 
-    private static Toggle Switch(Node parent, string name, string icon, string caption, Vector2 pos)
+    internal static Toggle Switch(Node parent, string name, string icon, string caption, Vector2 pos)
     {
-        var row = Rect(parent, name + "Row", Center, pos, new Vector2(440, 60));
+        var row = Rect(parent, name + "Row", Center, pos, new Vector2(SettingTemplates.RowWidth, 60));
         Img(row.Node, "icon", icon, Left, new Vector2(30, 0), new Vector2(46, 46), Hex("#2C334D"));
-        Text(row.Node, "caption", caption, Left, new Vector2(160, 0), new Vector2(200, 44), 26, TextAnchor.MiddleLeft, Ink, shadow: TextShadow.None);
+        Text(row.Node, "caption", caption, Left, new Vector2(170, 0), new Vector2(200, 44), 26, TextAnchor.MiddleLeft, Ink, shadow: TextShadow.None);
         var sw = Rect(row.Node, name, Right, new Vector2(-56, 0), new Vector2(96, 52));
         var off = AddImage(sw.Node, "UI/toggle_off", raycast: true);
         var on = Img(sw.Node, "on", "UI/toggle_on", Center, Vector2.Zero, new Vector2(96, 52));

@@ -20,6 +20,8 @@ public static class ProcessState
         Constants.ResetToDefaults();
         GameData.Reset();
         PlayerData.ResetInstance();
+        KeyBindings.ResetInstance();
+        WindowHost.Current = null;
         NovuSdkExtension.Channel = null;
         FrameworkState.ResetForTests();
         NovuSdk.ResetForTests();

@@ -86,7 +86,8 @@ public sealed partial class Role
         m_RebirthTime = isPlayer ? Constants.ROLE_REBIRTH_TIME : Constants.AI_REBIRTH_TIME;
 
         GravityScale = NormalGravityScale;
-        if (searchScope is SearchScope scope && CombatGun != null) scope.SetRange(SenseRange(CombatGun.Range));
+        ApplySkill(isPlayer ? BotSkill.Normal : BotSkill.For(PlayerData.Instance.BotDifficulty));
+        if (searchScope is SearchScope scope && CombatGun != null) scope.SetRange(SenseRange(CombatGun.Range) * skill.SenseScale);
         Node.Name = data.userName + "_" + (m_GunCfg?.Name ?? string.Empty);
         checkRangeX = new Vector2(-0.1f, 0.1f);
 

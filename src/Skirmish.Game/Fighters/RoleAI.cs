@@ -18,6 +18,7 @@ public sealed partial class Role
     public const float MinLookTime = 0.5f;
     public const float MaxLookTime = 1f;
     public const float GrenadeChance = 30f;
+    public const float GrenadeInterval = 3f;
     public const float ObstacleProbeHeight = 0.25f;
     public const float ObstacleProbeLength = 1f;
     public const float ObstacleGiveUpSeconds = 1f;
@@ -30,9 +31,11 @@ public sealed partial class Role
     public bool activeAI;
     public float ck_obstacleTimer;
     public float lastCK_ThrowGrenadeTime;
-    public float ck_ThrowGrenadeInterval = 3f;
+    public float ck_ThrowGrenadeInterval = GrenadeInterval;
     /// <summary>Chance in percent that a grenade decision throws.</summary>
     public float throwGrenadeChance = GrenadeChance;
+    /// <summary>The difficulty's numbers this bot plays by; the player's own fighter keeps the normal ones.</summary>
+    public BotSkill skill = BotSkill.Normal;
     public Unit? lookTarget;
     public float lookTime;
     public float lookCounter;
@@ -49,6 +52,14 @@ public sealed partial class Role
     }
 
     public void ActivateAI(bool active) => activeAI = active;
+
+    /// <summary>Takes on a difficulty's aiming delay, grenade habit and (through the next range set) sensing.</summary>
+    public void ApplySkill(BotSkill botSkill)
+    {
+        skill = botSkill;
+        ck_ThrowGrenadeInterval = botSkill.GrenadeInterval;
+        throwGrenadeChance = botSkill.GrenadeChance;
+    }
 
     /// <summary>
     /// How far the fighter senses enemies: its gun's range; for a bot in the Grenades mode, whose gun is never
@@ -133,7 +144,7 @@ public sealed partial class Role
                     if (!ReferenceEquals(lookTarget, u))
                     {
                         lookTarget = u;
-                        lookTime = Random.Range(MinLookTime, MaxLookTime);
+                        lookTime = Random.Range(skill.MinLookTime, skill.MaxLookTime);
                         lookCounter = 0;
                     }
                     lookCounter += Time.DeltaTime;

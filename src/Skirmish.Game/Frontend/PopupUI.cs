@@ -26,8 +26,11 @@ public abstract class PopupUI : BaseUI
     {
         m_Leaving = false;
         PopupMotion.In(imgMask, main, MaskAlpha);
-        NovuSdkExtension.ShowPanelAds(uiName);
+        if (ShowsAds) NovuSdkExtension.ShowPanelAds(uiName);
     }
+
+    /// <summary>False for a page opened from another pop-up, which has already shown the panel's advertising.</summary>
+    protected virtual bool ShowsAds => true;
 
     /// <summary>The close button: the sound, the motion out, then <see cref="Leave"/>.</summary>
     protected void OnBtnClose()

@@ -10,7 +10,7 @@ namespace Skirmish.Game.Frontend;
 /// Sound, music and vibration switches (on = muted), how the match's touch controls show, and a display
 /// name drawn from the nickname table until one pleases; a drawn name only counts once saved.
 /// </summary>
-public sealed class SettingUI : PopupUI
+public sealed partial class SettingUI : PopupUI
 {
     public Button? btnClose;
     public Toggle? btnMusic, btnAudio, btnShake;
@@ -46,7 +46,10 @@ public sealed class SettingUI : PopupUI
         btnClose?.onClick.AddListener(OnBtnClose);
         btnRandomName?.onClick.AddListener(OnRandomName);
         btnSaveName?.onClick.AddListener(OnSaveName);
+        InitDesktopSettings();
     }
+
+    partial void InitDesktopSettings();
 
     private void OnRandomName()
     {

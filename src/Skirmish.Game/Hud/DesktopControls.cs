@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Input;
 using Skirmish.Engine.UI;
+using Skirmish.Game.Config;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Core;
@@ -17,7 +18,7 @@ namespace Skirmish.Game.Hud;
 public sealed class DesktopControls : Component
 {
     public const float StickDeadZone = 0.35f;
-    public const float TriggerPressed = 0.5f;
+    public const float TriggerPressed = KeyBindings.TriggerPressed;
 
     private PlayUI? m_Play;
     private int m_Move;
@@ -29,16 +30,16 @@ public sealed class DesktopControls : Component
     private InputDevice m_BoardHintDevice = (InputDevice)(-1);
     private GameStatue m_BoardHintState = GameStatue.Start;
     private InputDevice m_HintDevice = (InputDevice)(-1);
+    private int m_HintVersion;
 
     public void Bind(PlayUI play) => m_Play = play;
 
     /// <summary>Move direction from keys, d-pad and stick: -1, 0 or 1.</summary>
     public static int MoveFrom(InputState input)
     {
-        bool left = input.IsKeyDown(Key.A) || input.IsKeyDown(Key.Left) || input.IsButtonDown(GamepadButtons.DPadLeft)
-            || input.GamepadLeftStick.X < -StickDeadZone;
-        bool right = input.IsKeyDown(Key.D) || input.IsKeyDown(Key.Right) || input.IsButtonDown(GamepadButtons.DPadRight)
-            || input.GamepadLeftStick.X > StickDeadZone;
+        var keys = KeyBindings.Instance;
+        bool left = keys.IsDown(input, MatchAction.MoveLeft) || input.GamepadLeftStick.X < -StickDeadZone;
+        bool right = keys.IsDown(input, MatchAction.MoveRight) || input.GamepadLeftStick.X > StickDeadZone;
         return left == right ? 0 : left ? -1 : 1;
     }
 
@@ -47,7 +48,8 @@ public sealed class DesktopControls : Component
         var op = m_Play?.OperatorWindow;
         if (op == null) return;
         var input = Engine.Input;
-        UpdateHints(op, input.LastDevice);
+        var keys = KeyBindings.Instance;
+        UpdateHints(op, input.LastDevice, keys.Version);
 
         // The on-screen stick owns the direction while a finger is on it; once it lets go, held keys
         // steer again at once.
@@ -63,7 +65,7 @@ public sealed class DesktopControls : Component
         }
 
         UpdateMouseFire(input);
-        bool fire = input.IsKeyDown(Key.J) || input.GamepadRightTrigger > TriggerPressed || m_MouseFiring;
+        bool fire = keys.IsDown(input, MatchAction.Fire) || m_MouseFiring;
         // A trigger held through the count-down opens fire the moment the match runs.
         var state = State;
         UpdateBoardHint(input.LastDevice, state);
@@ -81,17 +83,16 @@ public sealed class DesktopControls : Component
         if (m_Play != null && m_Play.DialogOpen)
         {
             if (input.WasButtonPressed(GamepadButtons.A)) UIManager.Instance?.HandleConfirm();
-            else if (input.WasButtonPressed(GamepadButtons.Start)) UIManager.Instance?.HandleBack();
+            else if (WasLeavePressed(input, keys)) UIManager.Instance?.HandleBack();
             return;
         }
         // A menu over the match (the results) takes the arrows and the pad's buttons for its focus.
         if (UIManager.Instance?.MenuTakesPad == true) return;
-        if (input.WasKeyPressed(Key.Space) || input.WasKeyPressed(Key.W) || input.WasKeyPressed(Key.Up)
-            || input.WasButtonPressed(GamepadButtons.A)) op.OnJumpDown();
-        if (input.WasKeyPressed(Key.R) || input.WasButtonPressed(GamepadButtons.X)) op.OnReloadDown();
-        if (input.WasKeyPressed(Key.G) || input.WasButtonPressed(GamepadButtons.B)) op.OnGrenadeDown();
+        if (keys.WasPressed(input, MatchAction.Jump)) op.OnJumpDown();
+        if (keys.WasPressed(input, MatchAction.Reload)) op.OnReloadDown();
+        if (keys.WasPressed(input, MatchAction.Grenade)) op.OnGrenadeDown();
 
-        bool plant = (input.IsKeyDown(Key.E) || input.IsButtonDown(GamepadButtons.Y)) && op.IsBombButtonShown;
+        bool plant = keys.IsDown(input, MatchAction.Bomb) && op.IsBombButtonShown;
         if (plant != m_Planting)
         {
             m_Planting = plant;
@@ -101,9 +102,16 @@ public sealed class DesktopControls : Component
 
         // Once the match has ended the results screens lead on; the board and the leave dialog stay shut.
         if (state == GameStatue.End) return;
-        if (input.WasKeyPressed(Key.Tab) || input.WasButtonPressed(GamepadButtons.Back)) ToggleScoreBoard();
-        if (input.WasButtonPressed(GamepadButtons.Start)) UIManager.Instance?.HandleBack();
+        if (keys.WasPressed(input, MatchAction.Board)) ToggleScoreBoard();
+        if (WasLeavePressed(input, keys)) UIManager.Instance?.HandleBack();
     }
+
+    /// <summary>
+    /// The bound leave button or key. Escape itself, leave's default key, reaches the back dispatch through the
+    /// SDK's key watch already, so it is not counted twice here.
+    /// </summary>
+    private static bool WasLeavePressed(InputState input, KeyBindings keys) =>
+        keys.WasPressed(input, MatchAction.Leave, except: Key.Escape);
 
     private static GameStatue State => GameManager.Instance?.gameStatue ?? GameStatue.Start;
 
@@ -128,22 +136,33 @@ public sealed class DesktopControls : Component
         else m_Play?.ScoreWindow?.OnShowScoreClick();
     }
 
-    public static string? HintFor(string button, InputDevice device) => device switch
+    /// <summary>The key or button a control's hint names: the bound one, from the one binding table.</summary>
+    public static string? HintFor(string button, InputDevice device)
     {
-        InputDevice.Keyboard => button switch
+        var keys = KeyBindings.Instance;
+        return device switch
         {
-            "Shoot" => "J", "Jump" => "Space", "Reload" => "R", "Grenade" => "G", "Bomb" => "E",
-            "Move" => "A  D", "Return" => "Esc", "Board" => "Tab", "Leave" => "Enter", "Continue" => "Esc",
-            "Revive" => "Enter", "Close" => "Esc", _ => null,
-        },
-        InputDevice.Gamepad => button switch
-        {
-            "Shoot" => "RT", "Jump" => "A", "Reload" => "X", "Grenade" => "B", "Bomb" => "Y",
-            "Move" => "LS", "Return" => "Start", "Board" => "Back", "Leave" => "A", "Continue" => "Start",
-            "Revive" => "A", "Close" => "Start", _ => null,
-        },
-        _ => null,
-    };
+            InputDevice.Keyboard => button switch
+            {
+                "Shoot" => keys.FirstKeyName(MatchAction.Fire), "Jump" => keys.FirstKeyName(MatchAction.Jump),
+                "Reload" => keys.FirstKeyName(MatchAction.Reload), "Grenade" => keys.FirstKeyName(MatchAction.Grenade),
+                "Bomb" => keys.FirstKeyName(MatchAction.Bomb),
+                "Move" => keys.FirstKeyName(MatchAction.MoveLeft) + "  " + keys.FirstKeyName(MatchAction.MoveRight),
+                "Return" or "Continue" or "Close" => keys.FirstKeyName(MatchAction.Leave) is { Length: > 0 } leave ? leave : "Esc",
+                "Board" => keys.FirstKeyName(MatchAction.Board),
+                "Leave" or "Revive" => "Enter", _ => null,
+            },
+            InputDevice.Gamepad => button switch
+            {
+                "Shoot" => keys.PadName(MatchAction.Fire), "Jump" => keys.PadName(MatchAction.Jump),
+                "Reload" => keys.PadName(MatchAction.Reload), "Grenade" => keys.PadName(MatchAction.Grenade),
+                "Bomb" => keys.PadName(MatchAction.Bomb),
+                "Move" => "LS", "Return" or "Continue" or "Close" => keys.PadName(MatchAction.Leave),
+                "Board" => keys.PadName(MatchAction.Board), "Leave" or "Revive" => "A", _ => null,
+            },
+            _ => null,
+        };
+    }
 
     /// <summary>Pill width for a hint: room for the text and a margin, never narrower than a round key.</summary>
     public static float HintWidth(string text) => MathF.Max(44f, 20f + 11f * text.Length);
@@ -163,10 +182,11 @@ public sealed class DesktopControls : Component
         SetHint(wnd?.Find("btnContinue"), state == GameStatue.End ? "" : "Board", device);
     }
 
-    private void UpdateHints(OperatorWindow op, InputDevice device)
+    private void UpdateHints(OperatorWindow op, InputDevice device, int bindingVersion)
     {
-        if (device == m_HintDevice) return;
+        if (device == m_HintDevice && bindingVersion == m_HintVersion) return;
         m_HintDevice = device;
+        m_HintVersion = bindingVersion;
         op.StepAside(device != InputDevice.Pointer);
         SetHint(op.imgShoot, "Shoot", device);
         SetHint(op.imgJump, "Jump", device);

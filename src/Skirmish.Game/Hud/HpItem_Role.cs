@@ -57,12 +57,12 @@ public sealed class HpItem_Role : HpItem
     public void Init(Node? target, RoleData? data)
     {
         m_Target = target;
-        if (txtName != null) txtName.text = data?.userName ?? string.Empty;
+        BloodKey = BloodFor(data);
+        if (txtName != null) txtName.text = TeamBadge.Label(data?.userName ?? string.Empty, BloodKey == BlueBlood);
         m_NameWidth = -1f;
         NameLift = 0f;
         SetHp(1f);
         SetShield(0f);
-        BloodKey = BloodFor(data);
         LoadAssetAsync<Sprite>(BloodKey, s => { if (s != null && imgHp != null && !imgHp.IsDestroyed) imgHp.sprite = s; });
     }
 

@@ -48,8 +48,8 @@ public sealed class ObjKillTips : UIOperation
         Show(imgKilled, killedBlue ? s_BorderBlue : s_BorderRed);
         Show(imgKillIcon, kill.roleData?.userIconPath);
         Show(imgKilledIcon, killed.roleData?.userIconPath);
-        if (txtKillName != null) txtKillName.text = kill.roleData?.userName ?? kill.Node.Name;
-        if (txtKilledName != null) txtKilledName.text = killed.roleData?.userName ?? killed.Node.Name;
+        if (txtKillName != null) txtKillName.text = TeamBadge.Label(kill.roleData?.userName ?? kill.Node.Name, killBlue, tinted: false);
+        if (txtKilledName != null) txtKilledName.text = TeamBadge.Label(killed.roleData?.userName ?? killed.Node.Name, killedBlue, tinted: false);
         Invoke(nameof(Dispose), LifeSeconds);
     }
 

@@ -24,13 +24,16 @@ public sealed class ObjScore : UIOperation
         ? (role.teamType == TeamType.Blue ? "UI/tips_Play1" : "UI/tips_Play2")
         : (role.isPlayer ? "UI/tips_Play" : "UI/tips_Players");
 
+    /// <summary>The side whose colour the row wears: the team in team matches, the player against the rest otherwise.</summary>
+    public static bool IsBlueSide(IMatchRole role) => GameData.gameTemeType == GameTemeType.PVP_Team ? role.teamType == TeamType.Blue : role.isPlayer;
+
     public void Init(IMatchRole role)
     {
         BgKey = BackgroundFor(role);
         Load(imgBg, BgKey);
         SetActive(imgArrw?.Node, role.isPlayer);
         Load(imgRoleHead, role.roleData?.userIconPath);
-        if (txtRoleName != null) txtRoleName.text = role.roleData?.userName ?? role.Node.Name;
+        if (txtRoleName != null) txtRoleName.text = TeamBadge.Label(role.roleData?.userName ?? role.Node.Name, IsBlueSide(role), tinted: false);
         SetScore(0, 0);
         SetActive(objMvp, false);
     }

@@ -139,7 +139,7 @@ public sealed class PadMenuTests
 
         // Every button of home is somewhere on the way of the arrows.
         foreach (var b in home.Node.GetComponentsInChildren<Button>())
-            if (b.Node.ActiveInHierarchy && b.IsInteractable()) PadTo(f, b);
+            if (b.Node.ActiveInHierarchy && b.IsInteractable() && b.navigable) PadTo(f, b);
 
         // A click hides the focus; the next press brings it back.
         f.engine.Input.PushPointerDown(new Vector2(640, 700));
@@ -174,6 +174,36 @@ public sealed class PadMenuTests
         // And A on it browses it as a tap would.
         Press(f, GamepadButtons.A);
         Assert.Equal(shop.WeaponItems[^1].ID, shop.WeaponID);
+    }
+
+    [Fact]
+    public void On_the_keys_page_a_waiting_entry_takes_the_pads_B_as_its_new_button_and_the_focus_stays_put()
+    {
+        using var f = new FrontFixture(seed: 7);
+        var home = f.ReachHome();
+        f.Seconds(1);
+        PadTo(f, home.Node.GetComponentInChildren<ObjPlayerInfo>()!.btnSetting);
+        Press(f, GamepadButtons.A);
+        Assert.True(f.Until(() => f.Panel<SettingUI>() != null && f.Panels.TopPanel() is SettingUI, 60), "no settings");
+        f.Seconds(1);
+        PadTo(f, f.Panel<SettingUI>()!.btnKeyBinding);
+        Press(f, GamepadButtons.A);
+        Assert.True(f.Until(() => f.Panel<KeyBindingUI>() != null && f.Panels.TopPanel() is KeyBindingUI, 60), "no keys page");
+        f.Seconds(1);
+        var page = f.Panel<KeyBindingUI>()!;
+        var cell = page.cells[(int)MatchAction.Board * KeyBindingUI.Columns + KeyBindingUI.PadColumn];
+        PadTo(f, cell);
+        Press(f, GamepadButtons.A);
+        Assert.True(page.IsCapturing);
+        Assert.Null(f.Panels.Focused);
+
+        // B is the pad's back key in the menus, but here it is the button being bound; the d-pad likewise.
+        Press(f, GamepadButtons.B);
+        Assert.False(page.IsCapturing);
+        Assert.Equal(GamepadButtons.B, KeyBindings.Instance.GetPad(MatchAction.Board));
+        Assert.Same(page, f.Panels.TopPanel());
+        f.Step();
+        Assert.Same(cell, f.Panels.Focused);
     }
 
     // ---------------------------------------------------------------- the pad

@@ -32,7 +32,9 @@ public class HpItemWindowTests
             var bar = (HpItem_Role)hud.Bars.Get(hud.Role(i))!;
             Assert.Equal(keys[i], bar.BloodKey);
             Assert.Equal(keys[i], bar.imgHp!.sprite!.Name);
-            Assert.Equal("fighter" + i, bar.txtName!.text);
+            // The team shapes (on by default) tell the sides apart without colour; the zombie mode has one side.
+            string shape = mode == GameModelType.Biochemical ? "" : keys[i] == "UI/blood_Blue" ? "● " : "▲ ";
+            Assert.Equal(shape + "fighter" + i, Skirmish.Engine.UI.RichText.Strip(bar.txtName!.text));
         }
     }
 

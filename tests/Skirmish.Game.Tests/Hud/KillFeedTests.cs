@@ -37,6 +37,7 @@ public class KillFeedTests
         Assert.Same(victimBg, again.imgKillBg!.sprite);
         Assert.Same(killerBg, again.imgKilledBg!.sprite);
         Assert.False(killerBg.IsReleased || victimBg.IsReleased);
-        Assert.Equal(hud.Role(1).roleData!.userName, again.txtKillName!.text);
+        // The bot's name, after its side's shape (a red triangle in free-for-all).
+        Assert.Equal("▲ " + hud.Role(1).roleData!.userName, Skirmish.Engine.UI.RichText.Strip(again.txtKillName!.text));
     }
 }

@@ -23,7 +23,8 @@ public class TipsWindowTests
         Assert.Equal(killedColour, entry.KilledColour);
         Assert.Equal("UI/img_" + killColour, entry.imgKillBg!.sprite!.Name);
         Assert.Equal("UI/border_" + killedColour, entry.imgKilled!.sprite!.Name);
-        Assert.Equal("fighter" + killer, entry.txtKillName!.text);
+        Assert.Equal((killColour == "Blue" ? "● " : "▲ ") + "fighter" + killer, Skirmish.Engine.UI.RichText.Strip(entry.txtKillName!.text));
+        Assert.Equal((killedColour == "Blue" ? "● " : "▲ ") + "fighter" + killed, Skirmish.Engine.UI.RichText.Strip(entry.txtKilledName!.text));
     }
 
     [Fact]

@@ -19,6 +19,10 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     public const string IsMuteMusicKey = "IsMuteMusic";
     public const string IsMuteAudioKey = "IsMuteAudio";
     public const string IsMuteShakeKey = "IsMuteShake";
+    /// <summary>Volumes in percent, 0 to 100; absent means full, as before the sliders existed.</summary>
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string AudioVolumeKey = "AudioVolume";
+    public const int FullVolume = 100;
 
     /// <summary>The click every button of every screen makes.</summary>
     public const string ButtonSound = "Sfx/sfx_btn";
@@ -33,6 +37,8 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
     private bool m_IsMuteMusic;
     private bool m_IsMuteAudio;
     private bool m_IsMuteShake;
+    private int m_MusicVolume = FullVolume;
+    private int m_AudioVolume = FullVolume;
     private readonly int m_PoolCount = 20;
 
     /// <summary>
@@ -62,6 +68,8 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
         m_IsMuteMusic = store.GetInt(IsMuteMusicKey) == 1;
         m_IsMuteAudio = store.GetInt(IsMuteAudioKey) == 1;
         m_IsMuteShake = store.GetInt(IsMuteShakeKey) == 1;
+        m_MusicVolume = Math.Clamp(store.GetInt(MusicVolumeKey, FullVolume), 0, FullVolume);
+        m_AudioVolume = Math.Clamp(store.GetInt(AudioVolumeKey, FullVolume), 0, FullVolume);
         for (int i = 0; i < InitialSources; i++) m_UnusedList.Add(Node.AddComponent<AudioSource>());
     }
 
@@ -75,9 +83,41 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
         {
             m_IsMuteMusic = value;
             Engine.Storage.SetInt(IsMuteMusicKey, value ? 1 : 0);
-            m_MusicAudioSource.volume = value ? 0f : 1f;
+            m_MusicAudioSource.volume = MusicLevel;
         }
     }
+
+    /// <summary>Music volume in percent; the running track follows at once. Mute still wins.</summary>
+    public int MusicVolume
+    {
+        get => m_MusicVolume;
+        set
+        {
+            m_MusicVolume = Math.Clamp(value, 0, FullVolume);
+            Engine.Storage.SetInt(MusicVolumeKey, m_MusicVolume);
+            m_MusicAudioSource.volume = MusicLevel;
+        }
+    }
+
+    /// <summary>Effects volume in percent; effects already sounding follow at once, as do all later ones.</summary>
+    public int AudioVolume
+    {
+        get => m_AudioVolume;
+        set
+        {
+            m_AudioVolume = Math.Clamp(value, 0, FullVolume);
+            Engine.Storage.SetInt(AudioVolumeKey, m_AudioVolume);
+            for (int i = 0; i < m_UseingList.Count; i++) m_UseingList[i].volume = AudioLevel;
+        }
+    }
+
+    private float MusicLevel => m_IsMuteMusic ? 0f : m_MusicVolume / (float)FullVolume;
+
+    /// <summary>The gain every effect source starts with.</summary>
+    public float AudioLevel => m_AudioVolume / (float)FullVolume;
+
+    /// <summary>The gain the music source has now (0 while muted).</summary>
+    public float MusicSourceVolume => m_MusicAudioSource.volume;
 
     public bool IsMuteAudio
     {
@@ -143,7 +183,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
         {
             m_MusicAudioSource.clip = clip;
             m_MusicAudioSource.loop = isLoop;
-            m_MusicAudioSource.volume = m_IsMuteMusic ? 0f : 1f;
+            m_MusicAudioSource.volume = MusicLevel;
             m_MusicAudioSource.Play();
         });
     }
@@ -173,7 +213,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             }
             m_UseingList.Add(source);
             source.clip = clip;
-            source.volume = 1f;
+            source.volume = AudioLevel;
             source.loop = false;
             source.Play();
             StartRoutine(ReturnWhenDone(source, callback));
@@ -244,7 +284,7 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
         var source = obj.GetComponent<AudioSource>() ?? obj.AddComponent<AudioSource>();
         source.clip = m_Pending3DClip;
         source.spatialBlend = 1f;
-        source.volume = 1f;
+        source.volume = AudioLevel;
         source.spread = 180f;
         source.minDistance = 1f;
         source.maxDistance = 10f;

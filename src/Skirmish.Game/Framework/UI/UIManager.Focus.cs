@@ -28,7 +28,7 @@ public sealed partial class UIManager
     /// <summary>The focused button or toggle, when the focus is shown; null otherwise.</summary>
     public Selectable? Focused => FocusShown ? m_Focus : null;
 
-    private bool FocusShown => m_Focus != null && Engine.Input.LastDevice != InputDevice.Pointer;
+    private bool FocusShown => m_Focus != null && m_FocusPanel is { Navigable: true } && Engine.Input.LastDevice != InputDevice.Pointer;
 
     /// <summary>
     /// The topmost panel takes the pad's menu buttons (A presses, B goes back): it is open and shown and
@@ -44,7 +44,8 @@ public sealed partial class UIManager
         {
             if (panel != m_FocusPanel || input.LastDevice == InputDevice.Pointer) m_Focus = null;
             m_FocusPanel = panel;
-            m_NavHeld = Vector2.Zero;
+            // A key held meanwhile (the one just bound on the key page) is not a fresh press when the focus comes back.
+            m_NavHeld = NavDirection(input);
             HideFrame();
             return;
         }

@@ -208,6 +208,8 @@ public static class UiKit
         var button = rt.Node.AddComponent<Button>();
         button.targetGraphic = img;
         button.normalTint = button.pressedTint = new Color(1f, 1f, 1f, 0f);
+        // Nothing to see, so nothing for the keyboard and pad focus to frame.
+        button.navigable = false;
         return button;
     }
 
@@ -221,5 +223,28 @@ public static class UiKit
         var img = AddImage(rt.Node, "UI/mask", tint ?? new Color(0.04f, 0.03f, 0.1f, 1f), ImageType.Simple, raycast: true);
         img.Alpha = alpha;
         return img;
+    }
+
+    /// <summary>
+    /// A horizontal slider from minValue to maxValue: a dark track that takes presses and drags, a fill up to
+    /// the value and a round knob on it.
+    /// </summary>
+    public static Slider HSlider(Node parent, string name, Vector2 anchor, Vector2 pos, Vector2 size,
+        float minValue, float maxValue, bool wholeNumbers = true, Color? fill = null)
+    {
+        var rt = Rect(parent, name, anchor, pos, size);
+        AddImage(rt.Node, null, PanelDark, ImageType.Simple, raycast: true);
+        var slider = rt.Node.AddComponent<Slider>();
+        slider.minValue = minValue;
+        slider.maxValue = maxValue;
+        slider.wholeNumbers = wholeNumbers;
+        var fillRect = Rect(rt.Node, "Fill", BottomLeft, Vector2.Zero, Vector2.Zero);
+        AddImage(fillRect.Node, null, fill ?? Gold, ImageType.Simple);
+        var handle = Rect(rt.Node, "Handle", BottomLeft, Vector2.Zero, Vector2.Zero);
+        var knob = Rect(handle.Node, "Knob", Center, Vector2.Zero, new Vector2(size.Y + 14f, size.Y + 14f));
+        AddImage(knob.Node, "UI/btnRound_Yellow", null, ImageType.Simple);
+        slider.fillRect = fillRect;
+        slider.handleRect = handle;
+        return slider;
     }
 }
