@@ -206,6 +206,29 @@ public sealed class PadMenuTests
         Assert.Same(cell, f.Panels.Focused);
     }
 
+    [Fact]
+    public void In_the_settings_the_d_pad_along_a_volume_slider_moves_it_and_across_it_leaves_it()
+    {
+        using var f = new FrontFixture(seed: 8);
+        var home = f.ReachHome();
+        f.Seconds(1);
+        PadTo(f, home.Node.GetComponentInChildren<ObjPlayerInfo>()!.btnSetting);
+        Press(f, GamepadButtons.A);
+        Assert.True(f.Until(() => f.Panel<SettingUI>() != null && f.Panels.TopPanel() is SettingUI, 60), "no settings");
+        f.Seconds(1);
+        var slider = f.Panel<SettingUI>()!.sldMusic!;
+        PadTo(f, slider);
+        float before = slider.Value;
+        Press(f, GamepadButtons.DPadLeft);
+        Assert.True(slider.Value < before, "left did not turn the music down");
+        Assert.Same(slider, f.Panels.Focused);
+        Press(f, GamepadButtons.DPadRight);
+        Assert.Equal(before, slider.Value);
+        Press(f, GamepadButtons.DPadDown);
+        Assert.NotSame(slider, f.Panels.Focused);
+        Assert.Equal(before, slider.Value);
+    }
+
     // ---------------------------------------------------------------- the pad
 
     /// <summary>One press and release of pad buttons, a frame each, as a player's thumb gives them.</summary>
@@ -221,7 +244,7 @@ public sealed class PadMenuTests
     /// Moves the focus to the button with d-pad presses toward it, as a player looking at the screen would,
     /// and fails when the focus cannot get there.
     /// </summary>
-    internal static void PadTo(FrontFixture f, Button? target)
+    internal static void PadTo(FrontFixture f, Selectable? target)
     {
         Assert.NotNull(target);
         var panels = f.Panels;

@@ -8,8 +8,9 @@ namespace Skirmish.Game.Framework;
 
 /// <summary>
 /// Menus without a mouse: the arrow keys, the pad's d-pad and its left stick move a focus over the
-/// buttons of the topmost panel (by where they sit on screen, so every panel has it without code of its
-/// own), and the confirm key presses the focused one. The focus is drawn only while the keyboard or the
+/// buttons, toggles and sliders of the topmost panel (by where they sit on screen, so every panel has it
+/// without code of its own); the confirm key presses the focused button or flips the toggle, and the arrows
+/// along a focused slider move it. The focus is drawn only while the keyboard or the
 /// pad was used last; a mouse or a finger hides it.
 /// </summary>
 public sealed partial class UIManager
@@ -75,6 +76,7 @@ public sealed partial class UIManager
         }
 
         if (m_Focus == null) SetFocus(DefaultFocus(panel));
+        else if (step && m_Focus is Slider slider && (slider.vertical ? dir.X == 0 : dir.Y == 0)) Nudge(slider, dir);
         else if (step) MoveFocus(panel, dir);
         ShowFrame();
     }
@@ -97,6 +99,19 @@ public sealed partial class UIManager
             else y = 0;
         }
         return new Vector2(x, y);
+    }
+
+    /// <summary>The fraction of a slider's range one press along it moves it.</summary>
+    public const float SliderStep = 0.05f;
+
+    // Along its own axis the arrows move a focused slider; across it they leave it.
+    private static void Nudge(Slider slider, Vector2 dir)
+    {
+        float sign = slider.vertical ? -dir.Y : dir.X;
+        float step = (slider.maxValue - slider.minValue) * SliderStep;
+        if (slider.wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        float value = Math.Clamp(slider.Value + sign * step, slider.minValue, slider.maxValue);
+        if (value != slider.Value) slider.Value = value;
     }
 
     private void MoveFocus(BaseUI panel, Vector2 dir)
@@ -141,7 +156,7 @@ public sealed partial class UIManager
     private void Gather(Node node, BaseUI panel)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
-        if (node.GetComponent<Selectable>() is { } s && (s is Button || s is Toggle) && s.navigable && ScreenRect(s, out var rect) && Reaches(s, rect))
+        if (node.GetComponent<Selectable>() is { } s && (s is Button || s is Toggle || s is Slider) && s.navigable && ScreenRect(s, out var rect) && Reaches(s, rect))
         {
             m_Candidates.Add(s);
             m_CandidateRects.Add(rect);
@@ -160,7 +175,7 @@ public sealed partial class UIManager
         if (!s.IsInteractable() || rect.Width < 1f || rect.Height < 1f) return false;
         var events = EventSystem.Of(Engine);
         var hit = events.Raycast(rect.Center);
-        if (hit != null && EventSystem.FindHandler<IPointerClickHandler>(hit) == s.Node) return true;
+        if (hit != null && (s is Slider ? EventSystem.FindHandler<IPointerDownHandler>(hit) : EventSystem.FindHandler<IPointerClickHandler>(hit)) == s.Node) return true;
         var list = ListOf(s);
         if (list == null || !ScreenRect(list.viewport ?? RectTransform.Of(list.Node), out var view)) return false;
         var inView = events.Raycast(view.Center);
