@@ -149,6 +149,19 @@ public sealed class PadMenuTests
         Assert.False(frame!.ActiveInHierarchy, "the focus stays drawn after a click");
         Press(f, GamepadButtons.DPadUp);
         Assert.NotNull(panels.Focused);
+
+        // The keyboard's arrows do the same.
+        f.engine.Input.PushPointerDown(new Vector2(640, 700));
+        f.engine.Input.PushPointerUp(new Vector2(640, 700));
+        f.Step(2);
+        f.engine.Input.PushKeyDown(Key.Down);
+        f.engine.Input.PushKeyUp(Key.Down);
+        f.Step(2);
+        Assert.Same(home.btnAthletics, panels.Focused);
+        f.engine.Input.PushKeyDown(Key.Down);
+        f.engine.Input.PushKeyUp(Key.Down);
+        f.Step(2);
+        Assert.Same(home.btnLeisure, panels.Focused);
     }
 
     [Fact]
