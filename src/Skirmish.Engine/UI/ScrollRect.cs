@@ -48,6 +48,40 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void StopMovement() => m_Velocity = Vector2.Zero;
 
+    /// <summary>
+    /// Scrolls the least that brings the item (a rectangle inside the content) wholly into the view, or its
+    /// start into view when it is larger than the view; the keyboard focus walking a list uses it.
+    /// </summary>
+    public void ScrollToShow(RectTransform item)
+    {
+        if (content == null || !item.Node.IsChildOf(content.Node)) return;
+        var vp = View;
+        var view = vp.Rect;
+        var r = item.Rect;
+        var toView = Canvas.To2D(item.Node.LocalToWorld * vp.Node.WorldToLocal);
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), toView);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), toView);
+        var min = Vector2.Min(a, b); var max = Vector2.Max(a, b);
+        var shift = Vector2.Zero;
+        if (horizontal) shift.X = IntoView(view.X, view.XMax, min.X, max.X, true);
+        if (vertical) shift.Y = IntoView(view.Y, view.YMax, min.Y, max.Y, false);
+        if (shift == Vector2.Zero) return;
+        StopMovement();
+        // The view's units are the content's parent's here: lists hang their content straight under the view.
+        content.AnchoredPosition += shift;
+        Clamp();
+        Notify();
+    }
+
+    // Lists read from the left and from the top: an item too long for the view shows its left or top end.
+    private static float IntoView(float vMin, float vMax, float iMin, float iMax, bool isHorizontal)
+    {
+        if (iMax - iMin > vMax - vMin) return isHorizontal ? vMin - iMin : vMax - iMax;
+        if (iMin < vMin) return vMin - iMin;
+        if (iMax > vMax) return vMax - iMax;
+        return 0;
+    }
+
     private void SetNormalized(float value, int axis)
     {
         if (content == null) return;

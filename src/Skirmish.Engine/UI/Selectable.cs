@@ -10,6 +10,8 @@ namespace Skirmish.Engine.UI;
 public abstract class Selectable : Component
 {
     public bool interactable = true;
+    /// <summary>False keeps the keyboard and pad focus off it (a secret the player is meant to find by touch).</summary>
+    public bool navigable = true;
     /// <summary>The graphic tinted for pressed and disabled states (the node's own one if unset).</summary>
     public Graphic? targetGraphic;
     public Color normalTint = Color.White;

@@ -60,6 +60,8 @@ public static class HiddenRoleTemplates
         var gem = button.Node.AddComponent<ObjGem>();
         gem.gemID = gemID;
         gem.btnGem = button;
+        // A secret to find by looking: the keyboard and pad focus never lands on it.
+        button.navigable = false;
         return gem;
     }
 

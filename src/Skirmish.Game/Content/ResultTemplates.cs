@@ -117,7 +117,9 @@ public static class ResultTemplates
         Text(ribbon.Node, "Text", "战斗结算", Center, new Vector2(0, 4), new Vector2(340, 56), 34, shadow: TextShadow.Hard);
         // The hidden-role puzzle hides behind the title ribbon.
         ribbon.raycastTarget = true;
-        ribbon.Node.AddComponent<Button>().targetGraphic = null;
+        var secret = ribbon.Node.AddComponent<Button>();
+        secret.targetGraphic = null;
+        secret.navigable = false;
         ribbon.Node.AddComponent<ClickTarget>().summary = ui;
 
         var mvp = Img(main.Node, "objMvp", "UI/mvp", TopLeft, new Vector2(90, -60), new Vector2(110, 70));

@@ -56,6 +56,9 @@ public sealed partial class HomeUI : BaseUI
     // Home is the bottom of the stack: the back key here asks to quit, so home leaves it to the prompt.
     public override bool OnBack() => false;
 
+    /// <summary>The focus of the keyboard and the pad starts on the way into a match.</summary>
+    public override Selectable? DefaultFocus => btnAthletics;
+
     public override void OnClose()
     {
         HideAD();

@@ -34,6 +34,9 @@ public sealed class KeyBindingUI : PopupUI
     /// <summary>True while an entry waits for its new key; Escape then belongs to this page.</summary>
     public bool IsCapturing => m_Waiting >= 0;
 
+    /// <summary>While an entry waits, the arrows, Enter and the pad's buttons are the keys being bound, not the focus's.</summary>
+    public override bool Navigable => !IsCapturing && base.Navigable;
+
     protected override bool ShowsAds => false;
 
     public override void OnInit(object[] args)

@@ -86,6 +86,8 @@ public sealed class DesktopControls : Component
             else if (WasLeavePressed(input, keys)) UIManager.Instance?.HandleBack();
             return;
         }
+        // A menu over the match (the results) takes the arrows and the pad's buttons for its focus.
+        if (UIManager.Instance?.MenuTakesPad == true) return;
         if (keys.WasPressed(input, MatchAction.Jump)) op.OnJumpDown();
         if (keys.WasPressed(input, MatchAction.Reload)) op.OnReloadDown();
         if (keys.WasPressed(input, MatchAction.Grenade)) op.OnGrenadeDown();

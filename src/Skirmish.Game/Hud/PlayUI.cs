@@ -91,6 +91,9 @@ public sealed class PlayUI : BaseUI, IPlayScreen, IReloadDisplay
         return true;
     }
 
+    /// <summary>The pad and the arrows steer the fighter here, not a focus.</summary>
+    public override bool Navigable => false;
+
     /// <summary>A dialog of the match is open and takes Enter (the pad's A) instead of the fighter.</summary>
     public bool DialogOpen => (m_ZombieModeWindow != null && m_ZombieModeWindow.Node.ActiveSelf) || m_ReturnWindow is { IsOpen: true };
 

@@ -98,6 +98,9 @@ public sealed class ScoreUI : BaseUI, IScoreBoard
         return true;
     }
 
+    /// <summary>During play the board is a glance and the pad stays the fighter's; after the match it is a menu.</summary>
+    public override bool Navigable => (GameManager.Instance?.gameStatue ?? GameStatue.Start) == GameStatue.End;
+
     public override bool OnConfirm()
     {
         if ((GameManager.Instance?.gameStatue ?? GameStatue.Start) != GameStatue.End) return false;

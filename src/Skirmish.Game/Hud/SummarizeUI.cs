@@ -60,6 +60,9 @@ public sealed class SummarizeUI : BaseUI
     public bool IsClaimed => m_Claimed;
     public int RankUpReports { get; private set; }
 
+    /// <summary>The keyboard and pad focus starts on the plain claim.</summary>
+    public override Selectable? DefaultFocus => btnOrdinary;
+
     public override void OnInit(object[] args)
     {
         btnOrdinary?.onClick.AddListener(OnBtnOrdinaryClick);

@@ -136,7 +136,13 @@ public sealed partial class NovuSdk : Component, IAnalyticsChannel
         var input = Engine.Input;
         if (input.BackPressed) OnBackKey();
         else if (input.WasKeyPressed(Key.Enter)) OnConfirmKey();
+        // In the menus the pad's B is the back key and its A the confirm key; in a match they belong to
+        // the fighter (its controls hand Start and A to this same dispatch while a dialog is up).
+        else if (input.WasButtonPressed(GamepadButtons.B) && MenusTakePad) OnBackKey();
+        else if (input.WasButtonPressed(GamepadButtons.A) && MenusTakePad) OnConfirmKey();
     }
+
+    private bool MenusTakePad => m_ExitDialog is { IsOpen: true } || UIManager.Instance?.MenuTakesPad == true;
 
     private void OnBackKey()
     {

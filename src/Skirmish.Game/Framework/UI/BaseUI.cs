@@ -40,6 +40,15 @@ public abstract class BaseUI : UIOperation
 
     // ---------------------------------------------------------------- back and confirm keys
 
+    /// <summary>
+    /// The arrow keys and the pad move a focus over this panel's buttons while it is the topmost one. False
+    /// for screens where those keys and buttons steer the game (the match).
+    /// </summary>
+    public virtual bool Navigable => TakesKeys;
+
+    /// <summary>The button the focus starts on when this panel comes up; none lets the focus choose (see UIManager).</summary>
+    public virtual Selectable? DefaultFocus => null;
+
     /// <summary>The names a panel's way back goes by; the back key presses the one drawn on top.</summary>
     public static readonly string[] BackButtonNames = { "btnClose", "btnReturn", "btnBack", "btnCancel" };
 

@@ -38,6 +38,7 @@ public sealed partial class UIManager
 
     protected override void Update()
     {
+        UpdateFocus();
         var input = Engine.Input;
         if (!AssetManager.IsActiveScene(Engine, HomeSceneName)) return;
         if (input.PointerPressed) SpawnClickEffect(input.PointerPosition);

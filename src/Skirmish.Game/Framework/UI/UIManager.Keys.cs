@@ -26,6 +26,9 @@ public sealed partial class UIManager
     /// <summary>The back key goes to the topmost panel only; false when no panel took it.</summary>
     public bool HandleBack() => TopPanel()?.OnBack() ?? false;
 
-    /// <summary>Enter goes to the topmost panel only; false when it confirmed nothing.</summary>
-    public bool HandleConfirm() => TopPanel()?.OnConfirm() ?? false;
+    /// <summary>
+    /// Enter goes to the topmost panel only: it presses the focused button when a focus is shown, else the
+    /// panel's own confirmation; false when it confirmed nothing.
+    /// </summary>
+    public bool HandleConfirm() => PressFocused() || (TopPanel()?.OnConfirm() ?? false);
 }

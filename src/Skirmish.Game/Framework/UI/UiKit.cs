@@ -208,6 +208,8 @@ public static class UiKit
         var button = rt.Node.AddComponent<Button>();
         button.targetGraphic = img;
         button.normalTint = button.pressedTint = new Color(1f, 1f, 1f, 0f);
+        // Nothing to see, so nothing for the keyboard and pad focus to frame.
+        button.navigable = false;
         return button;
     }
 
