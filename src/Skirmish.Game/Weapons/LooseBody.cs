@@ -12,7 +12,15 @@ public static class LooseBody
 {
     public static Rigidbody Attach(Node node, float mass, float gravityScale, Vector2 colliderSize, Vector2 colliderOffset = default)
     {
-        var body = node.GetComponent<Rigidbody>() ?? node.AddComponent<Rigidbody>();
+        var body = node.GetComponent<Rigidbody>();
+        if (body == null) body = node.AddComponent<Rigidbody>();
+        else
+        {
+            // Kept from the last fall: it starts again at rest, as a new one would.
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0f;
+            body.Enabled = true;
+        }
         body.BodyType = RigidbodyType.Dynamic;
         body.Mass = mass;
         body.GravityScale = gravityScale;
@@ -28,11 +36,12 @@ public static class LooseBody
         return body;
     }
 
+    /// <summary>Back in place: the body and capsule are switched off, not removed, so the next fall builds nothing.</summary>
     public static void Detach(Node node)
     {
         var collider = node.GetComponent<CapsuleCollider>();
-        if (collider != null) Component.Destroy(collider);
+        if (collider != null) collider.Enabled = false;
         var body = node.GetComponent<Rigidbody>();
-        if (body != null) Component.Destroy(body);
+        if (body != null) body.Enabled = false;
     }
 }
