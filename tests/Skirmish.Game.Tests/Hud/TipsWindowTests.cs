@@ -83,4 +83,19 @@ public class TipsWindowTests
         Assert.True(hud.Tips.gameOverTip!.ActiveSelf);
         Assert.Equal(1f, hud.Tips.gameOverTip.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void Each_announcement_shows_its_own_picture_at_its_own_size_the_moment_it_plays()
+    {
+        var hud = new HudFixture(GameModelType.Single);
+        hud.Frames(2);
+        var icon = hud.Tips.killTipsIcon!;
+        foreach (var kind in new[] { VoiceBroadcastType.Kill, VoiceBroadcastType.Revenge, VoiceBroadcastType.Kill, VoiceBroadcastType.Legendary })
+        {
+            hud.Play.VoiceBroadcast(kind);
+            Assert.Equal("UI/kill_" + kind, icon.sprite?.Name);
+            Assert.Equal(new System.Numerics.Vector2(icon.sprite!.Rect.Width, icon.sprite.Rect.Height), icon.RectTransform.Size);
+            hud.Seconds(0.5f);
+        }
+    }
 }
