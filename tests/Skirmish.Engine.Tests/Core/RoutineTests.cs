@@ -145,4 +145,35 @@ public class RoutineTests
         public int Count;
         private void Bump() => Count++;
     }
+
+    [Fact]
+    public void A_handle_kept_after_its_routine_ended_stops_nothing_though_a_newer_routine_runs_in_its_place()
+    {
+        var (engine, host) = Make();
+        var log = new List<string>();
+        var ended = host.StartRoutine(host.Sleep(log, "first", 0.1f));
+        var stopped = host.StartRoutine(host.Sleep(log, "stopped", 0.1f));
+        stopped.Stop();
+        engine.StepFrames(12);
+        Assert.Equal(new[] { "first" }, log);
+        Assert.False(ended.IsRunning);
+
+        // The ended routines' places are taken by new ones; the old handles must not reach them.
+        var second = host.StartRoutine(host.Sleep(log, "second", 0.1f));
+        var third = host.StartRoutine(host.Sleep(log, "third", 0.1f));
+        host.StopRoutine(ended);
+        stopped.Stop();
+        Assert.True(second.IsRunning);
+        Assert.True(third.IsRunning);
+        Assert.False(ended.IsRunning);
+        Assert.NotEqual(ended, second);
+        Assert.NotEqual(stopped, third);
+        engine.StepFrames(12);
+        Assert.Equal(new[] { "first", "second", "third" }, log);
+
+        // A routine waiting on a handle of an ended one goes straight on.
+        var waits = new List<string>();
+        host.StartRoutine(Steps(waits, ended));
+        Assert.Equal(new[] { "begin", "after 0", "end" }, waits);
+    }
 }
