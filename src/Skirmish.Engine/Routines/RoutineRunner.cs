@@ -9,6 +9,7 @@ public sealed class RoutineRunner
     private readonly GameEngine m_Engine;
     private readonly List<RoutineState> m_Routines = new();
     private readonly Stack<RoutineState> m_Free = new();
+    private readonly Stack<DelayedCall> m_FreeCalls = new();
     private bool m_Stepping;
     // Routines being advanced right now (a routine's first step may start or stop others): their states
     // must not be reused under them, so compaction waits.
@@ -29,6 +30,21 @@ public sealed class RoutineRunner
         // First step at once, as a caller expects code before the first yield to have run on return.
         Advance(r);
         return handle;
+    }
+
+    /// <summary>Starts the routine "wait seconds, then call" on a reused body.</summary>
+    internal Routine StartDelayed(Component owner, float seconds, Action? then, Action<object?>? thenWith, object? state)
+    {
+        var call = m_FreeCalls.Count > 0 ? m_FreeCalls.Pop() : new DelayedCall();
+        call.Set(seconds, then, thenWith, state);
+        return Start(owner, call);
+    }
+
+    private void Recycle(IEnumerator body)
+    {
+        if (body is not DelayedCall call) return;
+        call.Clear();
+        m_FreeCalls.Push(call);
     }
 
     internal void StopAll(Component owner)
@@ -88,7 +104,7 @@ public sealed class RoutineRunner
                 r.IsRunning = false;
                 return;
             }
-            if (!moved) { r.m_Stack.Pop(); continue; }
+            if (!moved) { Recycle(r.m_Stack.Pop()); continue; }
             var current = top.Current;
             var time = m_Engine.Time;
             switch (current)
@@ -132,7 +148,7 @@ public sealed class RoutineRunner
             var r = m_Routines[i];
             if (r.IsRunning) { m_Routines[kept++] = r; continue; }
             r.Version++;
-            r.m_Stack.Clear();
+            while (r.m_Stack.Count > 0) Recycle(r.m_Stack.Pop());
             r.m_Until = null;
             r.m_Awaited = default;
             r.Owner = null!;

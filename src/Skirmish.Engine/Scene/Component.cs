@@ -117,6 +117,25 @@ public abstract class Component
         return Engine.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts the routine <c>yield return Wait(seconds); then();</c> without an iterator of its own: the
+    /// allocation-free form for a routine started per shot, death or pickup. Pass a delegate kept in a field.
+    /// </summary>
+    public Routine StartRoutineAfter(float seconds, Action then)
+    {
+        if (!IsActiveAndEnabled)
+            throw new InvalidOperationException($"Cannot start a routine on '{m_Node?.Name}': the component is not active.");
+        return Engine.Routines.StartDelayed(this, seconds, then, null, null);
+    }
+
+    /// <summary>As <see cref="StartRoutineAfter(float, Action)"/>, handing <paramref name="state"/> to the call.</summary>
+    public Routine StartRoutineAfter(float seconds, Action<object?> then, object? state)
+    {
+        if (!IsActiveAndEnabled)
+            throw new InvalidOperationException($"Cannot start a routine on '{m_Node?.Name}': the component is not active.");
+        return Engine.Routines.StartDelayed(this, seconds, null, then, state);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is { } r && r.Owner == this) r.Stop();

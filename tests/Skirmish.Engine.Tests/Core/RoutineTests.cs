@@ -176,4 +176,37 @@ public class RoutineTests
         host.StartRoutine(Steps(waits, ended));
         Assert.Equal(new[] { "begin", "after 0", "end" }, waits);
     }
+
+    [Fact]
+    public void A_delayed_call_routine_fires_once_after_its_wait_and_a_stopped_one_never_fires_even_once_reused()
+    {
+        var (engine, host) = Make();
+        var log = new List<string>();
+        Action<object?> say = o => log.Add((string)o!);
+        // Side by side with the iterator it stands for: both fire on the same frame.
+        host.StartRoutine(host.Sleep(log, "iterator", 0.25f));
+        var call = host.StartRoutineAfter(0.25f, say, "call");
+        var stopped = host.StartRoutineAfter(0.1f, say, "stopped");
+        host.StopRoutine(stopped);
+        var switchedOff = new Node("other").AddComponent<Host>();
+        switchedOff.StartRoutineAfter(0.1f, () => log.Add("switched off"));
+        switchedOff.Node.SetActive(false);
+        engine.StepFrames(14);
+        Assert.Equal(Array.Empty<string>(), log);
+        Assert.True(call.IsRunning);
+        engine.StepFrames(2);
+        Assert.Equal(new[] { "iterator", "call" }, log);
+        Assert.False(call.IsRunning);
+
+        // The bodies of the ended and stopped routines serve new ones, with their own waits and calls only.
+        log.Clear();
+        switchedOff.Node.SetActive(true);
+        host.StartRoutineAfter(0.5f, say, "later");
+        host.StartRoutineAfter(0f, () => log.Add("next frame"));
+        Assert.Equal(Array.Empty<string>(), log);
+        engine.StepFrames(1);
+        Assert.Equal(new[] { "next frame" }, log);
+        engine.StepFrames(40);
+        Assert.Equal(new[] { "next frame", "later" }, log);
+    }
 }
