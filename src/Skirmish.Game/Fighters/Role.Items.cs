@@ -79,20 +79,10 @@ public sealed partial class Role
                 EndEffectNow(TimedEffect.Enlarge);
                 Node.DOKill(); // the undo just started a shrink; growing wins
                 Node.DOScale(1f + Constants.ITEM_ENLARGE_RADIO, EnlargeTweenSeconds);
-                float before = maxHp;
+                m_MaxHpBeforeEnlarge = maxHp;
                 maxHp = hp = maxHp * (1f + Constants.ITEM_ENLARGE_HP_RADIO);
                 UpdateHpBar();
-                StartEffect(TimedEffect.Enlarge, Constants.ITEM_ENLARGE_CONTINUE_TIME, () =>
-                {
-                    Node.DOKill();
-                    Node.DOScale(1f, EnlargeTweenSeconds);
-                    effectManager?.SetItemEffectStatus(ItemType.Enlarge, false);
-                    maxHp = before;
-                    hp = MathF.Min(hp, maxHp);
-                    m_Shield = MathF.Min(m_Shield, maxHp);
-                    UpdateHpBar();
-                    UpdateShieldBar();
-                });
+                StartEffect(TimedEffect.Enlarge, Constants.ITEM_ENLARGE_CONTINUE_TIME, m_EndEnlarge ??= EndEnlarge);
                 effectManager?.SetItemEffectStatus(ItemType.Enlarge, true);
                 break;
             }
@@ -111,9 +101,9 @@ public sealed partial class Role
             case ItemType.Accelerate:
             {
                 EndEffectNow(TimedEffect.Accelerate);
-                float before = moveSpeed;
+                m_SpeedBeforeAccelerate = moveSpeed;
                 moveSpeed *= 1f + Constants.ITEM_ACCELERATE_UPGRADE_RADIO;
-                StartEffect(TimedEffect.Accelerate, Constants.ITEM_ACCELERATE_UPGRADE_TIME, () => moveSpeed = before);
+                StartEffect(TimedEffect.Accelerate, Constants.ITEM_ACCELERATE_UPGRADE_TIME, m_EndAccelerate ??= EndAccelerate);
                 break;
             }
             case ItemType.Grenade:
@@ -125,10 +115,8 @@ public sealed partial class Role
                 EndEffectNow(TimedEffect.DamageBoost);
                 var g = CombatGun;
                 if (g != null) g.isIncreasedDamage = true;
-                StartEffect(TimedEffect.DamageBoost, Constants.ITEM_INCREASED_DAMAGE_TIME, () =>
-                {
-                    if (g != null) g.isIncreasedDamage = false;
-                });
+                m_BoostedGun = g;
+                StartEffect(TimedEffect.DamageBoost, Constants.ITEM_INCREASED_DAMAGE_TIME, m_EndDamageBoost ??= EndDamageBoost);
                 break;
             }
             case ItemType.UnlimitedAmmo:
@@ -136,10 +124,8 @@ public sealed partial class Role
                 EndEffectNow(TimedEffect.UnlimitedAmmo);
                 var g = CombatGun;
                 if (g != null) g.isUnlimitedAmmo = true;
-                StartEffect(TimedEffect.UnlimitedAmmo, Constants.ITEM_UNLIMITED_AMMO_TIME, () =>
-                {
-                    if (g != null) g.isUnlimitedAmmo = false;
-                });
+                m_UnlimitedGun = g;
+                StartEffect(TimedEffect.UnlimitedAmmo, Constants.ITEM_UNLIMITED_AMMO_TIME, m_EndUnlimitedAmmo ??= EndUnlimitedAmmo);
                 break;
             }
         }
@@ -155,29 +141,64 @@ public sealed partial class Role
         if (rb != null) rb.BodyType = RigidbodyType.Static;
         objEye?.SetActive(false);
         objEye_Dead?.SetActive(true);
-        StartEffect(TimedEffect.Dizziness, DizzinessSeconds, () =>
+        StartEffect(TimedEffect.Dizziness, DizzinessSeconds, m_EndDaze ??= EndDaze);
+    }
+
+    // The undo of each timed effect, kept (so a pickup makes no closure), with what it puts back.
+    private Action? m_EndEnlarge, m_EndAccelerate, m_EndDamageBoost, m_EndUnlimitedAmmo, m_EndDaze;
+    private Action<object?>? m_RestoreLater;
+    private float m_MaxHpBeforeEnlarge, m_SpeedBeforeAccelerate;
+    private Gun? m_BoostedGun, m_UnlimitedGun;
+    private static readonly object[] s_EffectKeys = { TimedEffect.Enlarge, TimedEffect.Accelerate, TimedEffect.DamageBoost, TimedEffect.UnlimitedAmmo, TimedEffect.Dizziness };
+
+    private void EndEnlarge()
+    {
+        Node.DOKill();
+        Node.DOScale(1f, EnlargeTweenSeconds);
+        effectManager?.SetItemEffectStatus(ItemType.Enlarge, false);
+        maxHp = m_MaxHpBeforeEnlarge;
+        hp = MathF.Min(hp, maxHp);
+        m_Shield = MathF.Min(m_Shield, maxHp);
+        UpdateHpBar();
+        UpdateShieldBar();
+    }
+
+    private void EndAccelerate() => moveSpeed = m_SpeedBeforeAccelerate;
+
+    private void EndDamageBoost()
+    {
+        if (m_BoostedGun != null) m_BoostedGun.isIncreasedDamage = false;
+        m_BoostedGun = null;
+    }
+
+    private void EndUnlimitedAmmo()
+    {
+        if (m_UnlimitedGun != null) m_UnlimitedGun.isUnlimitedAmmo = false;
+        m_UnlimitedGun = null;
+    }
+
+    private void EndDaze()
+    {
+        isOutControl = false;
+        var b = Body;
+        if (b != null) b.BodyType = RigidbodyType.Dynamic;
+        effectManager?.SetDizzinessEffectStatus(false);
+        if (unitState == UnitState.Alive)
         {
-            isOutControl = false;
-            var b = Body;
-            if (b != null) b.BodyType = RigidbodyType.Dynamic;
-            effectManager?.SetDizzinessEffectStatus(false);
-            if (unitState == UnitState.Alive)
-            {
-                objEye?.SetActive(true);
-                objEye_Dead?.SetActive(false);
-            }
-        });
+            objEye?.SetActive(true);
+            objEye_Dead?.SetActive(false);
+        }
     }
 
     private void StartEffect(TimedEffect effect, float seconds, Action restore)
     {
         m_RestoreActions[(int)effect] = restore;
-        m_RestoreRoutines[(int)effect] = StartRoutine(RestoreLater(effect, seconds));
+        m_RestoreRoutines[(int)effect] = StartRoutineAfter(seconds, m_RestoreLater ??= RestoreLater, s_EffectKeys[(int)effect]);
     }
 
-    private IEnumerator RestoreLater(TimedEffect effect, float seconds)
+    private void RestoreLater(object? state)
     {
-        yield return Wait(seconds);
+        var effect = (TimedEffect)state!;
         var restore = m_RestoreActions[(int)effect];
         m_RestoreActions[(int)effect] = null;
         m_RestoreRoutines[(int)effect] = null;

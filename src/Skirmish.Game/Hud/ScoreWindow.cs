@@ -146,10 +146,26 @@ public sealed class ScoreWindow : UIOperation
     {
         int target = ModeRules.Of(GameData.gameModelType).WinTarget;
         if (target == 0) return;
-        if (txtBlueScore != null) txtBlueScore.text = string.Format(TargetFormat, blue, target);
-        if (txtRedScore != null) txtRedScore.text = string.Format(TargetFormat, red, target);
+        if (txtBlueScore != null) txtBlueScore.text = ScoreText(blue, target);
+        if (txtRedScore != null) txtRedScore.text = ScoreText(red, target);
         if (imgBlueFill != null) imgBlueFill.fillAmount = (float)blue / target;
         if (imgRedFill != null) imgRedFill.fillAmount = (float)red / target;
+    }
+
+    private static string?[] s_ScoreTexts = Array.Empty<string?>();
+    private static int s_ScoreTextsTarget = -1;
+
+    /// <summary>A score out of the target as the bars print it; made once per score while the target stays.</summary>
+    public static string ScoreText(int score, int target)
+    {
+        if (target != s_ScoreTextsTarget)
+        {
+            s_ScoreTexts = target is > 0 and < 1000 ? new string?[target + 1] : Array.Empty<string?>();
+            s_ScoreTextsTarget = target;
+        }
+        if ((uint)score < (uint)s_ScoreTexts.Length)
+            return s_ScoreTexts[score] ??= string.Format(TargetFormat, score, target);
+        return string.Format(TargetFormat, score, target);
     }
 
     public void UpdateBlastCountDown(int time)
