@@ -157,11 +157,23 @@ public abstract class Component
     public void CancelInvoke() => Engine.Invokes.Cancel(this, null);
     public bool IsInvoking(string methodName) => Engine.Invokes.IsPending(this, methodName);
 
+    // The delegates of the operations this component has invoked by name, made once each: a delayed call
+    // started every respawn or kill allocates nothing after the first.
+    [NonSerialized] private (string name, Action action)[]? m_Invoked;
+
     private Action ResolveMethod(string methodName)
     {
+        var known = m_Invoked;
+        if (known != null)
+            for (int i = 0; i < known.Length; i++)
+                if (string.Equals(known[i].name, methodName, StringComparison.Ordinal)) return known[i].action;
         var m = m_TypeInfo.FindParameterlessMethod(methodName)
                 ?? throw new MissingMethodException(GetType().Name, methodName);
-        return (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+        var action = (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+        int n = known?.Length ?? 0;
+        Array.Resize(ref m_Invoked, n + 1);
+        m_Invoked[n] = (methodName, action);
+        return action;
     }
 
     // ---------------------------------------------------------------- engine side
@@ -237,6 +249,9 @@ public abstract class Component
         c.m_StartQueued = false;
         c.m_Registered = false;
         c.IsDestroyed = false;
+        // The original's delegates call the original: the copy makes its own.
+        c.m_Invoked = null;
+        c.m_Wait = null;
         c.OnCloned();
         return c;
     }

@@ -209,4 +209,23 @@ public class RoutineTests
         engine.StepFrames(40);
         Assert.Equal(new[] { "next frame", "later" }, log);
     }
+
+    [Fact]
+    public void A_delayed_call_by_name_repeated_or_made_by_a_copy_calls_its_own_component()
+    {
+        var engine = TestEngine.Create();
+        var original = new Node("original").AddComponent<Counter>();
+        original.Invoke("Bump", 0.01f);
+        engine.StepFrames(2, 0.01);
+        var copy = Node.Instantiate(original.Node).GetComponent<Counter>()!;
+        copy.Count = 0;
+        engine.StepFrames(1, 0.01);
+        // The original's kept delegate must not be what the copy calls, nor the other way round.
+        copy.Invoke("Bump", 0.01f);
+        copy.Invoke("Bump", 0.02f);
+        original.Invoke("Bump", 0.01f);
+        engine.StepFrames(4, 0.01);
+        Assert.Equal(2, original.Count);
+        Assert.Equal(2, copy.Count);
+    }
 }
