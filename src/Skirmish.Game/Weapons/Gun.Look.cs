@@ -23,8 +23,19 @@ public sealed partial class Gun
     /// <summary>"GunIcon/gun" + the id in two digits at least, "_1" for the gold skin of level 5 outside rocket mode.</summary>
     public static string SkinKey(int gunID, int gunLevel, bool isRPG)
     {
+        bool gold = gunLevel >= Constants.MaxGunLevelValue && !isRPG;
+        if ((uint)gunID < (uint)s_SkinKeys.GetLength(0))
+            return s_SkinKeys[gunID, gold ? 1 : 0] ??= MakeSkinKey(gunID, gold);
+        return MakeSkinKey(gunID, gold);
+    }
+
+    // Made once per gun and finish: every death puts the gun's own sprite back.
+    private static readonly string?[,] s_SkinKeys = new string?[64, 2];
+
+    private static string MakeSkinKey(int gunID, bool gold)
+    {
         var key = Constants.Sprite_GunIcon + gunID.ToString("00", CultureInfo.InvariantCulture);
-        return gunLevel >= Constants.MaxGunLevelValue && !isRPG ? key + "_1" : key;
+        return gold ? key + "_1" : key;
     }
 
     public void SetSkin(int gunID)
@@ -33,7 +44,15 @@ public sealed partial class Gun
         if (assets == null) return;
         // Only the newest request may dress the gun: a rocket sprite arriving after the gun's own must not win.
         int request = ++m_SkinRequest;
-        assets.LoadAssetAsync<Sprite>(SkinKey(gunID, Level, m_IsRPG) + Constants.Suffix_Sprite, sprite =>
+        var key = SkinKey(gunID, Level, m_IsRPG);
+        // Already wearing it (a death that had no rocket to take away): nothing to load.
+        if (m_LoadedSprite != null && !m_LoadedSprite.IsReleased && m_LoadedSprite.Name == key)
+        {
+            if (skin != null) skin.sprite = m_LoadedSprite;
+            SetPos(gunID);
+            return;
+        }
+        assets.LoadAssetAsync<Sprite>(key + Constants.Suffix_Sprite, sprite =>
         {
             if (sprite == null) return;
             if (request != m_SkinRequest || IsDestroyed)
