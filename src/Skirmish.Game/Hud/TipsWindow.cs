@@ -71,9 +71,25 @@ public sealed class TipsWindow : UIOperation
             m_OnIconShown ??= static image => image.SetNativeSize();
             AssetManager.Instance?.ShowSceneSprite(AnnounceKey(kind), icon, m_OnIconShown);
             icon.Node.DOKill();
-            icon.Node.DOScale(1f, 0.3f).From(new Vector3(0.3f)).SetEase(Ease.OutBack);
+            icon.Node.LocalScale = new Vector3(IconPopFrom);
+            m_IconPopAge = 0f;
         }
         AudioManager.Instance?.PlayAudio(kind.SoundKey());
+    }
+
+    // The picture pops from 0.3 to its size with an overshoot, driven here rather than by a tween so that
+    // the announcements of a fight make no garbage (as the damage numbers do).
+    private const float IconPopFrom = 0.3f, IconPopSeconds = 0.3f;
+    private float m_IconPopAge = -1f;
+
+    protected override void LateUpdate()
+    {
+        if (m_IconPopAge < 0f || killTipsIcon == null) return;
+        m_IconPopAge += Time.DeltaTime;
+        float t = Math.Min(1f, m_IconPopAge / IconPopSeconds);
+        float scale = IconPopFrom + (1f - IconPopFrom) * Easing.Evaluate(Ease.OutBack, t);
+        killTipsIcon.Node.LocalScale = new Vector3(scale);
+        if (t >= 1f) m_IconPopAge = -1f;
     }
 
     public bool IsAnnouncing => killTips != null && killTips.Node.ActiveSelf;

@@ -95,7 +95,12 @@ public class TipsWindowTests
             hud.Play.VoiceBroadcast(kind);
             Assert.Equal("UI/kill_" + kind, icon.sprite?.Name);
             Assert.Equal(new System.Numerics.Vector2(icon.sprite!.Rect.Width, icon.sprite.Rect.Height), icon.RectTransform.Size);
-            hud.Seconds(0.5f);
+            // It pops from a third of its size, overshooting on the way, and rests at its size.
+            Assert.Equal(0.3f, icon.Node.LocalScale.X, 3);
+            float peak = 0f;
+            for (int f = 0; f < 30; f++) { hud.Frames(1); peak = MathF.Max(peak, icon.Node.LocalScale.X); }
+            Assert.True(peak > 1.02f, $"peak {peak}");
+            Assert.Equal(1f, icon.Node.LocalScale.X, 3);
         }
     }
 }
