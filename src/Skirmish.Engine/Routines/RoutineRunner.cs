@@ -15,7 +15,20 @@ public sealed class RoutineRunner
     // must not be reused under them, so compaction waits.
     private int m_Advancing;
 
-    internal RoutineRunner(GameEngine engine) => m_Engine = engine;
+    // Enough for a crowded match's reloads, fuses and respawns at once, so their number climbing to a new
+    // high mid-match makes nothing either.
+    private const int InitialStates = 64;
+
+    internal RoutineRunner(GameEngine engine)
+    {
+        m_Engine = engine;
+        m_Routines.Capacity = InitialStates;
+        for (int i = 0; i < InitialStates; i++)
+        {
+            m_Free.Push(new RoutineState());
+            m_FreeCalls.Push(new DelayedCall());
+        }
+    }
 
     public int Count => m_Routines.Count;
 

@@ -77,8 +77,7 @@ public sealed partial class Role
             case ItemType.Enlarge:
             {
                 EndEffectNow(TimedEffect.Enlarge);
-                Node.DOKill(); // the undo just started a shrink; growing wins
-                Node.DOScale(1f + Constants.ITEM_ENLARGE_RADIO, EnlargeTweenSeconds);
+                ScaleTo(1f + Constants.ITEM_ENLARGE_RADIO); // the undo just started a shrink; growing wins
                 m_MaxHpBeforeEnlarge = maxHp;
                 maxHp = hp = maxHp * (1f + Constants.ITEM_ENLARGE_HP_RADIO);
                 UpdateHpBar();
@@ -153,14 +152,51 @@ public sealed partial class Role
 
     private void EndEnlarge()
     {
-        Node.DOKill();
-        Node.DOScale(1f, EnlargeTweenSeconds);
+        ScaleTo(1f);
         effectManager?.SetItemEffectStatus(ItemType.Enlarge, false);
         maxHp = m_MaxHpBeforeEnlarge;
         hp = MathF.Min(hp, maxHp);
         m_Shield = MathF.Min(m_Shield, maxHp);
         UpdateHpBar();
         UpdateShieldBar();
+    }
+
+    // The grow and the shrink of Enlarge, run here as the scale tween would (from the scale it has when it
+    // starts, with the tweens' default ease, over EnlargeTweenSeconds) so that a pickup makes no garbage.
+    private bool m_Scaling, m_ScaleStarted;
+    private float m_ScaleTo;
+    private double m_ScaleAnchor;
+    private Vector3 m_ScaleFrom;
+    private Ease m_ScaleEase;
+
+    private void ScaleTo(float to)
+    {
+        Node.DOKill();
+        m_ScaleTo = to;
+        m_ScaleAnchor = TweenSystem.Of(Engine).GameNow;
+        m_ScaleEase = Tween.DefaultEase;
+        m_Scaling = true;
+        m_ScaleStarted = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!m_Scaling) return;
+        if (!m_ScaleStarted)
+        {
+            m_ScaleFrom = Node.LocalScale;
+            m_ScaleStarted = true;
+        }
+        double elapsed = Time.TimeSinceStartPrecise - m_ScaleAnchor;
+        var end = new Vector3(m_ScaleTo);
+        if (elapsed >= EnlargeTweenSeconds)
+        {
+            Node.LocalScale = end;
+            m_Scaling = false;
+            return;
+        }
+        float t = (float)(elapsed / EnlargeTweenSeconds);
+        Node.LocalScale = m_ScaleFrom + (end - m_ScaleFrom) * Easing.Evaluate(m_ScaleEase, t);
     }
 
     private void EndAccelerate() => moveSpeed = m_SpeedBeforeAccelerate;

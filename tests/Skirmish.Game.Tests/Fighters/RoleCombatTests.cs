@@ -277,4 +277,26 @@ public class RoleCombatTests
             Assert.True(skin.Position.Y > CombatMatch.FloorY + 0.3f);
         }
     }
+
+    [Fact]
+    public void Enlarge_grows_eased_out_over_half_a_second_and_shrinks_back_the_same_way_when_it_ends()
+    {
+        using var m = new CombatMatch(GameModelType.Single);
+        m.PastInvincibility();
+        var bot = m.Role(1);
+        float big = 1f + Constants.ITEM_ENLARGE_RADIO;
+        bot.ApplyItem(ItemType.Enlarge);
+        m.Seconds(0.25);
+        // Eased out: three quarters of the way at half the time.
+        Assert.InRange(bot.Node.LocalScale.X, 1f + (big - 1f) * 0.65f, 1f + (big - 1f) * 0.85f);
+        m.Seconds(0.3);
+        Assert.Equal(big, bot.Node.LocalScale.X, 3);
+        Assert.Equal(big, bot.Node.LocalScale.Y, 3);
+
+        m.Seconds(Constants.ITEM_ENLARGE_CONTINUE_TIME - 0.55 + 0.25);
+        Assert.InRange(bot.Node.LocalScale.X, 1f + (big - 1f) * 0.15f, 1f + (big - 1f) * 0.35f);
+        m.Seconds(0.3);
+        Assert.Equal(1f, bot.Node.LocalScale.X, 3);
+        Assert.False(bot.IsEnlarged);
+    }
 }
