@@ -79,6 +79,17 @@ public sealed partial class AssetManager
         m_Loaded[sprite] = RefCount(sprite) + 1;
     }
 
+    /// <summary>
+    /// The sprite of the key when this scene keeps it, with one reference more held for the caller, as a load
+    /// would hand it over, but at once and without a callback: a gun swapping between kept skins allocates nothing.
+    /// </summary>
+    public bool TryTakeSceneSprite(string key, out Sprite sprite)
+    {
+        if (!m_SceneSprites.TryGetValue(key, out sprite!) || sprite.IsReleased) return false;
+        m_Loaded[sprite] = RefCount(sprite) + 1;
+        return true;
+    }
+
     /// <summary>The scene sprites kept now (tests).</summary>
     internal int SceneSpriteCount => m_SceneSprites.Count;
 

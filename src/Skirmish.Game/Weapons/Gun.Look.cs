@@ -52,6 +52,17 @@ public sealed partial class Gun
             SetPos(gunID);
             return;
         }
+        if (assets.TryTakeSceneSprite(key, out var kept))
+        {
+            Wear(assets, kept, gunID);
+            return;
+        }
+        LoadSkin(assets, key, request, gunID);
+    }
+
+    // Apart from SetSkin so that its closure is made only when a load is really needed.
+    private void LoadSkin(AssetManager assets, string key, int request, int gunID)
+    {
         assets.LoadAssetAsync<Sprite>(key + Constants.Suffix_Sprite, sprite =>
         {
             if (sprite == null) return;
@@ -60,12 +71,18 @@ public sealed partial class Gun
                 assets.ReleaseAsset(sprite);
                 return;
             }
-            if (m_LoadedSprite != null && !ReferenceEquals(m_LoadedSprite, sprite)) assets.ReleaseAsset(m_LoadedSprite);
-            m_LoadedSprite = sprite;
-            assets.KeepForScene(sprite);
-            if (skin != null) skin.sprite = sprite;
-            SetPos(gunID);
+            Wear(assets, sprite, gunID);
         });
+    }
+
+    // The sprite arrived with a reference of the gun's own; the one it wore goes back.
+    private void Wear(AssetManager assets, Sprite sprite, int gunID)
+    {
+        if (m_LoadedSprite != null && !ReferenceEquals(m_LoadedSprite, sprite)) assets.ReleaseAsset(m_LoadedSprite);
+        m_LoadedSprite = sprite;
+        assets.KeepForScene(sprite);
+        if (skin != null) skin.sprite = sprite;
+        SetPos(gunID);
     }
 
     /// <summary>Places the sprite on the arm and the muzzle on the sprite, by the gun's row (0: the rocket launcher).</summary>
