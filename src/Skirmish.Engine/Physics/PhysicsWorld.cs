@@ -142,6 +142,26 @@ public sealed partial class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>
+    /// Builds now the shapes of the colliders under <paramref name="root"/> that wait for the next step or
+    /// query. For copies made ahead to be kept switched off (a pool's stock): their bodies and fixtures are
+    /// then kept, so their first use in play builds nothing.
+    /// </summary>
+    public void PrepareShapes(Node root)
+    {
+        m_ColliderScratch.Clear();
+        root.GetComponentsInChildren(m_ColliderScratch);
+        for (int i = 0; i < m_ColliderScratch.Count; i++)
+        {
+            var c = m_ColliderScratch[i];
+            if (!c.m_Pending || !c.m_Active || c.IsDestroyed) continue;
+            m_Pending.Remove(c);
+            c.m_Pending = false;
+            m_Shapes.Attach(c);
+        }
+        m_ColliderScratch.Clear();
+    }
+
+    /// <summary>
     /// Pushes nodes moved by code into the simulation and applies pending collider changes.
     /// Every step starts with this; queries only pick up added and changed colliders, so call it
     /// to query against things moved by code since the last step.

@@ -165,6 +165,9 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
             m_Templates[key] = template = now;
         }
         var copy = Engine.Assets.Instantiate(template, Node);
+        // Its body and shapes are made now, with the stock, and kept while it idles: its first use in a
+        // fight builds none.
+        Engine.GetSystem<Skirmish.Engine.Physics.PhysicsWorld>()?.PrepareShapes(copy);
         // Recorded so that handing it back to the loader (trimming, Clear) is not taken for a stray object.
         Assets.RecordPoolCopy(copy);
         return copy;

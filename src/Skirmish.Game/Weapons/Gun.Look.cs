@@ -108,6 +108,12 @@ public sealed partial class Gun
         if (fireRoot != null) fireRoot.LocalPosition = firePos;
     }
 
+    // What a death drops the gun on, made while the fighter starts.
+    protected override void Start()
+    {
+        if (skin != null && !m_Dropped) LooseBody.Prepare(skin.Node, DroppedMass, 1f, DroppedColliderSize);
+    }
+
     /// <summary>On the owner's death: the sprite falls off the arm and lies on the ground.</summary>
     public void ThrowGun()
     {

@@ -36,6 +36,18 @@ public static class LooseBody
         return body;
     }
 
+    /// <summary>
+    /// Makes the body and capsule a part will fall on, switched off at once: its first fall then builds
+    /// nothing (a fighter's gun, prepared when the fighter starts rather than at its first death).
+    /// </summary>
+    public static void Prepare(Node node, float mass, float gravityScale, Vector2 colliderSize)
+    {
+        if (node.GetComponent<Rigidbody>() != null) return;
+        Attach(node, mass, gravityScale, colliderSize);
+        PhysicsWorld.For(node.Engine).PrepareShapes(node);
+        Detach(node);
+    }
+
     /// <summary>Back in place: the body and capsule are switched off, not removed, so the next fall builds nothing.</summary>
     public static void Detach(Node node)
     {
