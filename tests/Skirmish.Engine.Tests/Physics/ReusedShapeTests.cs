@@ -174,4 +174,37 @@ public class ReusedShapeTests
             if (fitsInPlace) Assert.Equal(first, shape.m_Fixtures.Select(f => f.Fixture).ToArray());
         }
     }
+
+    [Fact]
+    public void A_copy_prepared_before_it_is_switched_off_keeps_its_shapes_for_its_first_use_and_is_felt_where_it_is_used()
+    {
+        var scene = new PhysicsScene();
+        scene.World.Gravity = Vector2.Zero;
+        var shell = scene.DynamicBox("shell", new Vector2(-20, 0), new Vector2(0.4f, 0.4f));
+        var pickup = new Node("pickup") { Position = new Vector3(-30, 0, 0) };
+        var circle = pickup.AddComponent<CircleCollider>();
+        circle.Radius = 0.3f;
+        scene.World.PrepareShapes(shell.Node);
+        scene.World.PrepareShapes(pickup);
+        var box = shell.Node.GetComponent<BoxCollider>()!;
+        Assert.Single(box.m_Fixtures);
+        Assert.Single(circle.m_Fixtures);
+        var boxFixture = box.m_Fixtures[0].Fixture;
+        var circleFixture = circle.m_Fixtures[0].Fixture;
+        shell.Node.SetActive(false);
+        pickup.SetActive(false);
+        scene.Run(2);
+        Assert.Null(scene.World.OverlapPoint(new Vector2(-20, 0)));
+
+        shell.Node.Position = new Vector3(5, 1, 0);
+        pickup.Position = new Vector3(8, 1, 0);
+        shell.Node.SetActive(true);
+        pickup.SetActive(true);
+        Assert.Same(box, scene.World.OverlapPoint(new Vector2(5, 1)));
+        Assert.Same(circle, scene.World.OverlapPoint(new Vector2(8, 1)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(-30, 0)));
+        scene.Run(1);
+        Assert.Same(boxFixture, box.m_Fixtures[0].Fixture);
+        Assert.Same(circleFixture, circle.m_Fixtures[0].Fixture);
+    }
 }
