@@ -43,6 +43,12 @@ public sealed partial class AssetManager
             return;
         }
         image.sprite = null;
+        LoadSceneSprite(key, image, shown);
+    }
+
+    // Apart from ShowSceneSprite so that its closure is made only for a sprite not kept yet.
+    private void LoadSceneSprite(string key, Image image, Action<Image>? shown)
+    {
         LoadAssetAsync<Sprite>(key + Constants.Suffix_Sprite, sprite =>
         {
             if (sprite == null) return;
