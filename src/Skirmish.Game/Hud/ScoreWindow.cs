@@ -100,7 +100,7 @@ public sealed class ScoreWindow : UIOperation
         SetActive(objMultiple, true);
         if (imgBlueFill != null) imgBlueFill.fillAmount = 0f;
         if (imgRedFill != null) imgRedFill.fillAmount = 0f;
-        var text = string.Format(TargetFormat, 0, target);
+        var text = ScoreText(0, target);
         if (txtBlueScore != null) txtBlueScore.text = text;
         if (txtRedScore != null) txtRedScore.text = text;
         var (blue, red) = SidesOf(GameData.gameTemeType);
@@ -160,7 +160,9 @@ public sealed class ScoreWindow : UIOperation
     {
         if (target != s_ScoreTextsTarget)
         {
+            // All of them at once, when the match's target is first printed: a new best score mid-fight makes none.
             s_ScoreTexts = target is > 0 and < 1000 ? new string?[target + 1] : Array.Empty<string?>();
+            for (int i = 0; i < s_ScoreTexts.Length; i++) s_ScoreTexts[i] = string.Format(TargetFormat, i, target);
             s_ScoreTextsTarget = target;
         }
         if ((uint)score < (uint)s_ScoreTexts.Length)

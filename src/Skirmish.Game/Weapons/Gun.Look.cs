@@ -109,9 +109,11 @@ public sealed partial class Gun
     }
 
     // What a death drops the gun on, made while the fighter starts.
+    // and the rocket launcher's sprite, which a pickup may hand it at any time, read for the scene.
     protected override void Start()
     {
         if (skin != null && !m_Dropped) LooseBody.Prepare(skin.Node, DroppedMass, 1f, DroppedColliderSize);
+        if (GameData.gameModelType != GameModelType.Grenades) AssetManager.Instance?.PreloadSceneSprite(SkinKey(0, 0, isRPG: true));
     }
 
     /// <summary>On the owner's death: the sprite falls off the arm and lies on the ground.</summary>
