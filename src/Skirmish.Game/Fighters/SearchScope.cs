@@ -75,6 +75,16 @@ public sealed class SearchScope : Component, ISearchScope
         }
         if (retRoles.Count == 0) return null;
 
+        // Weakest first, keeping list order among equals (a stable insertion sort, no allocation): the
+        // first one in sight is then the weakest in view, and the sight lines behind it need not be cast.
+        for (int i = 1; i < retRoles.Count; i++)
+        {
+            var u = retRoles[i];
+            int j = i - 1;
+            while (j >= 0 && retRoles[j].hp > u.hp) { retRoles[j + 1] = retRoles[j]; j--; }
+            retRoles[j + 1] = u;
+        }
+
         inViewList.Clear();
         outViewList.Clear();
         int mask = LayerMask.GetMask(SightLayer);
@@ -87,13 +97,14 @@ public sealed class SearchScope : Component, ISearchScope
             var d = new Vector2(to3.X, to3.Y) - from;
             float len = d.Length();
             bool blocked = len > 1e-6f && Physics2D.Raycast(from, d / len, len, mask);
-            (blocked ? outViewList : inViewList).Add(u);
+            if (!blocked)
+            {
+                inViewList.Add(u);
+                return u;
+            }
+            outViewList.Add(u);
         }
-
-        var pool = inViewList.Count > 0 ? inViewList : outViewList;
-        Unit best = pool[0];
-        for (int i = 1; i < pool.Count; i++)
-            if (pool[i].hp < best.hp) best = pool[i];
-        return best;
+        // None in sight: the weakest of those out of it.
+        return outViewList[0];
     }
 }
