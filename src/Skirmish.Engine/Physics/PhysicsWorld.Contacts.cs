@@ -52,7 +52,8 @@ public sealed partial class PhysicsWorld
     /// A pair of shapes, one of them a trigger's, whose broad-phase boxes overlap: what the trigger pass
     /// tests exactly every step. The broad phase reports a pair once, when one of the two boxes moves into
     /// the other (as it does for the contacts of solid shapes); the pair stays listed until the boxes part
-    /// or a shape leaves the world, so a resting pair costs no tree search.
+    /// or a shape leaves the world, so a resting pair costs no tree search. A pair whose layers do not
+    /// meet, or of two static shapes, is not kept.
     /// </summary>
     private struct TriggerCandidate
     {
@@ -98,6 +99,10 @@ public sealed partial class PhysicsWorld
             (ra, rb) = (rb, ra);
             (ca, cb) = (cb, ca);
         }
+        // Pairs that can never report are left out: two parts of the static world, layers that do not meet
+        // (a changed layer has the broad phase report its pairs again, see ShapeBuilder.RefreshFilter).
+        Collider a = ra.Collider, b = rb.Collider;
+        if ((a.m_Owner == null && b.m_Owner == null) || !m_Layers.Meet(a, b)) return;
         var key = (ra.Id, ca, rb.Id, cb);
         if (m_TriggerCandidateIndex.ContainsKey(key)) return;
         m_TriggerCandidateIndex.Add(key, m_TriggerCandidates.Count);

@@ -15,6 +15,17 @@ public sealed class SearchScope : Component, ISearchScope
 {
     public const string SightLayer = "Ground";
 
+    /// <summary>
+    /// The circle's own physics layer, meeting only the fighters' layer: the circle lists units, and every
+    /// unit's collider is on that layer, so its overlaps with the ground, bullets, pickups and the other
+    /// circles (which all of their handlers ignore) are never looked for.
+    /// </summary>
+    public const string SenseLayerName = "Sense";
+
+    public static int SenseLayer => s_SenseLayer >= 0 ? s_SenseLayer : s_SenseLayer = LayerMask.Register(SenseLayerName);
+
+    private static int s_SenseLayer = -1;
+
     public Role? owner;
     public readonly List<Unit> enemyList = new();
     public readonly List<Unit> inViewList = new();
@@ -25,6 +36,15 @@ public sealed class SearchScope : Component, ISearchScope
     // enemy) serves them all, unless the list changed or the pick fell meanwhile.
     private long m_PickedFrame = -1;
     private Unit? m_Picked;
+
+    protected override void Awake()
+    {
+        var world = PhysicsWorld.For(Engine);
+        int layer = SenseLayer;
+        int meets = LayerMask.MaskOf(LayerMask.RoleLayer);
+        if (world.GetLayerCollisionMask(layer) == meets) return;
+        for (int i = 0; i < LayerMask.MaxLayers; i++) world.SetLayerCollision(layer, i, i == LayerMask.RoleLayer);
+    }
 
     public void SetRange(float radius)
     {
