@@ -97,12 +97,47 @@ public sealed class RenderSystem : IEngineSystem
         LayoutVersion++;
     }
 
-    /// <summary>Places every UI rectangle for the current screen size. Runs before input routing and drawing.</summary>
+    /// <summary>Places every UI rectangle for the current screen size. Runs before drawing, and before input routing when there is input to route.</summary>
     public void UpdateLayout()
     {
+        LayoutPasses++;
+        m_LaidOutFrame = Engine.Time.FrameCount;
+        m_LaidOutEpoch = RectTransform.LayoutEpoch;
+        m_LaidOutVersion = LayoutVersion;
         var canvases = Canvases;
         for (int i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout();
     }
+
+    /// <summary>
+    /// Lays the UI out unless that was done already in this frame: what the drawn items and UI ray casts are
+    /// read from. A frame that reads them has the next frame laid out at its start again, as input routing
+    /// does, so every read of a frame sees the same layout.
+    /// </summary>
+    public void EnsureLayout()
+    {
+        m_LayoutRead = true;
+        if (m_LaidOutFrame != Engine.Time.FrameCount) UpdateLayout();
+    }
+
+    /// <summary>Something that moves rectangles changed since the last layout (a size, a new or moved rectangle, the screen).</summary>
+    public bool LayoutStale => m_LaidOutEpoch != RectTransform.LayoutEpoch || m_LaidOutVersion != LayoutVersion;
+
+    /// <summary>Whether the frame's start should lay out (rectangles to re-place, or the last frame read the layout); resets the read.</summary>
+    internal bool TakeLayoutWanted()
+    {
+        bool wanted = m_LayoutRead || LayoutStale;
+        m_LayoutRead = false;
+        return wanted;
+    }
+
+    private bool m_LayoutRead;
+
+    /// <summary>Layouts run so far (for tests and tools: a frame with nothing to route or re-place runs none).</summary>
+    public int LayoutPasses { get; private set; }
+
+    private long m_LaidOutFrame = -1;
+    private int m_LaidOutEpoch = -1;
+    private int m_LaidOutVersion = -1;
 
     /// <summary>Draws the current frame into a backend (the desktop renderer, a recording in tests).</summary>
     public void Render(IRenderBackend backend) => Pass.Render(backend);
