@@ -98,14 +98,12 @@ public sealed class EventSystem : IEngineSystem
     {
         var input = m_Engine.Input;
         var system = RenderSystem.Of(m_Engine);
-        // With no press, release, drag or scroll there is nothing to route, and with nothing resized nothing
-        // to re-place: no layout, no ray (a match played with keys or a pad, a headless run). Hover is found
-        // when asked; the renderer lays out for drawing.
+        // With no press, release, drag or scroll there is nothing to route: no whole layout and no ray (a match
+        // played with keys or a pad, a headless run), only the rectangles under a changed one placed again.
+        // Hover is found when asked; the renderer lays out for drawing.
         bool routing = input.PointerPressed || input.PointerReleased || input.ScrollDelta != 0
             || (m_Pressed && input.PointerPosition != m_LastPosition);
-        bool wanted = system.TakeLayoutWanted();
-        if (!routing && !wanted) return;
-        system.UpdateLayout();
+        system.StartFrameLayout(routing);
         if (!routing) return;
 
         if (input.PointerPressed) Press(input.PointerDownPosition);

@@ -115,7 +115,11 @@ public sealed class RectTransform : Component
     }
 
     // A copy made by instantiating carries its source's rectangle, already in step with its position.
-    protected override void OnCloned() => m_IsCopy = true;
+    protected override void OnCloned()
+    {
+        m_IsCopy = true;
+        m_QueuedForPlacing = false;
+    }
 
     private bool m_IsCopy;
 
@@ -133,25 +137,22 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>
-    /// Counts the changes that can move other rectangles: a size, anchors or pivot set (the children are
-    /// placed against this rectangle), a rectangle enabled (placed while it was off) or moved to another
-    /// parent. A new position moves only its own node and its children with it, so it does not count.
-    /// The layout at the start of a frame runs only when this or the screen changed (see RenderSystem).
-    /// </summary>
-    public static int LayoutEpoch => s_LayoutEpoch;
+    // Changes that can move other rectangles: a size, anchors or pivot set (the children are placed against
+    // this rectangle), a rectangle enabled (placed while it was off) or moved to another parent. A new position
+    // moves only its own node, and its children with it, so it is not one. The frame's start places the
+    // rectangles under each changed one again (see RenderSystem.StartFrameLayout).
+    [NonSerialized] internal bool m_QueuedForPlacing;
+    [NonSerialized] internal int m_PlacedStamp;
 
-    private static int s_LayoutEpoch;
-
-    internal static void LayoutChanged() => Interlocked.Increment(ref s_LayoutEpoch);
+    internal void MarkForPlacing() => RenderSystem.Of(Engine).RectChanged(this);
 
     private void Resized()
     {
         Apply();
-        LayoutChanged();
+        MarkForPlacing();
     }
 
-    protected override void OnEnable() => LayoutChanged();
+    protected override void OnEnable() => MarkForPlacing();
 
     /// <summary>Re-places the node for its parent's current size. The canvas calls it top-down whenever it lays out.</summary>
     internal void Layout()
