@@ -71,10 +71,22 @@ public sealed partial class PhysicsWorld
     private Collider m_TriggerSelf = null!;
     private FixtureRecord m_TriggerRecord = null!;
 
+    private BroadphaseDelegate m_AetherPair = null!;
+
     private void InitContacts()
     {
         m_TriggerSweep = TriggerSweepHit;
-        m_World.ContactManager.OnBroadphaseCollision += OnBroadPhasePair;
+        // One delegate calling Aether's own pair handler and then ours: a two-handler (multicast) delegate
+        // costs a stub call per pair, and the broad phase reports thousands of pairs a step in a crowd.
+        var contacts = m_World.ContactManager;
+        m_AetherPair = contacts.OnBroadphaseCollision;
+        contacts.OnBroadphaseCollision = OnBroadPhasePairs;
+    }
+
+    private void OnBroadPhasePairs(int proxyIdA, int proxyIdB)
+    {
+        m_AetherPair(proxyIdA, proxyIdB);
+        OnBroadPhasePair(proxyIdA, proxyIdB);
     }
 
     private static long PairKey(Collider a, Collider b) =>
