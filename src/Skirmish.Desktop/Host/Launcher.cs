@@ -20,7 +20,10 @@ public static class Launcher
         try
         {
             if (options.Headless) return RunHeadless(options);
-            using var game = new DesktopHost(options);
+            // The profile database, the log and the scene table are made while SDL opens the window and
+            // its GL context (together about a tenth of a second each): the loading screen shows sooner.
+            var preparing = Task.Run(() => Bootstrap.PrepareEngine(options));
+            using var game = new DesktopHost(options, preparing);
             game.Run();
             return game.ExitCode;
         }
@@ -57,7 +60,7 @@ public static class Launcher
 
     private static int RunHeadless(LaunchOptions options)
     {
-        var engine = Bootstrap.CreateEngine(options);
+        var engine = Bootstrap.PrepareEngine(options);
         if (engine.DataFolderState == Engine.Storage.DataFolderLockState.InUse) return Bootstrap.FolderInUseExitCode;
         Bootstrap.StartScenes(engine, options);
         var host = new HeadlessHost(engine, options.HeadlessFrameSeconds);
