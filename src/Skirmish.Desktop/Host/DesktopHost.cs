@@ -63,7 +63,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         m_Engine = m_Preparing.GetAwaiter().GetResult();
         // The launch screen tells the player the folder is taken and offers only the way out.
         if (m_Engine.DataFolderState == Engine.Storage.DataFolderLockState.InUse) ExitCode = Bootstrap.FolderInUseExitCode;
-        WindowIcon.Apply(Window, GraphicsDevice, m_Engine.Assets);
         // Confirming the back key's "退出游戏?" closes the window.
         Game.Sdk.NovuSdk.QuitHandler = Exit;
         m_Input = new InputPump(m_Engine.Input, Window);
@@ -116,6 +115,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         m_FirstFrame?.FrameShown();
         m_FramesDrawn++;
+        // Decoding the icon would only delay the loading screen and the start-up behind it; the window takes
+        // it once the loading bar runs (its second of game time passes whatever a frame costs).
+        if (m_FramesDrawn == IconFrame) WindowIcon.Apply(Window, GraphicsDevice, m_Engine.Assets);
         HoldToTargetFrameRate();
         while (Dev.Preview.PreviewShots.TryTake(out var shot)) SaveScreenshot(shot);
         if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
@@ -124,6 +126,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Exit();
         }
     }
+
+    /// <summary>The drawn frame after which the window takes its icon: the launch's work is done, the bar runs.</summary>
+    private const int IconFrame = 3;
 
     private readonly System.Diagnostics.Stopwatch m_FrameClock = System.Diagnostics.Stopwatch.StartNew();
 
