@@ -20,12 +20,7 @@ public static class Launcher
         try
         {
             if (options.Headless) return RunHeadless(options);
-            // The profile database, the log and the scene table are made while SDL opens the window and
-            // its GL context (together about a tenth of a second each): the loading screen shows sooner.
-            var preparing = Task.Run(() => Bootstrap.PrepareEngine(options));
-            using var game = new DesktopHost(options, preparing);
-            game.Run();
-            return game.ExitCode;
+            return RunWindowed(options);
         }
         catch (Exception e)
         {
@@ -56,6 +51,26 @@ public static class Launcher
         if (!options.Headless && options.Frames == null && !options.Autoplay)
             NativeSdl.TryShowError("Skirmish cannot start", message.Replace(". ", ".\n"));
         return NoAssetsExitCode;
+    }
+
+    private static int RunWindowed(LaunchOptions options)
+    {
+        // The profile database, the log and the scene table are made while SDL opens the window and its GL
+        // context (together about a tenth of a second each): the loading screen shows that much sooner.
+        var preparing = Task.Run(() => Bootstrap.PrepareEngine(options));
+        try
+        {
+            using var game = new DesktopHost(options, preparing);
+            game.Run();
+            return game.ExitCode;
+        }
+        finally
+        {
+            // A window that could not open must not leave the profile database half opened behind it; its
+            // own error is the one reported.
+            try { preparing.Wait(); }
+            catch (AggregateException) { }
+        }
     }
 
     private static int RunHeadless(LaunchOptions options)
