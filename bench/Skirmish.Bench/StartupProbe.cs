@@ -95,7 +95,9 @@ public static class StartupProbe
                     Ms(medians["firstFrame"]), FirstFrameGoalMs, Ms(afterMin), AfterBarMinimumGoalMs));
         }
         Directory.CreateDirectory(Path.GetDirectoryName(output)!);
-        var document = new { game, precompiled, load = RuntimeSettings.Load(), hosts = results };
+        string full = Path.GetFullPath(game);
+        string named = full.StartsWith(root, StringComparison.Ordinal) ? Path.GetRelativePath(root, full) : full;
+        var document = new { game = named, precompiled, load = RuntimeSettings.Load(), hosts = results };
         File.WriteAllText(output, JsonSerializer.Serialize(document, new JsonSerializerOptions { WriteIndented = true }));
         Console.WriteLine($"written {output}");
         return 0;

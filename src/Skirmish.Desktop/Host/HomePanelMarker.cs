@@ -1,5 +1,6 @@
 using System.Globalization;
 using Skirmish.Engine;
+using Skirmish.Engine.Hosting;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Framework;
 using Skirmish.Game.Frontend;
@@ -9,8 +10,8 @@ namespace Skirmish.Desktop.Host;
 /// <summary>
 /// Logs the launch's milestones so start-up can be timed to the screen a player waits for: when the
 /// home scene's loading begins and when the loading bar is full (each with the game time), then
-/// "first-frame:HomeUI" on the first frame the home panel is up (the frame drawn next shows it);
-/// then removes itself.
+/// "first-frame:HomeUI" once the first frame with the home panel up has been drawn (by the host's
+/// <see cref="FirstFrameMarker"/>; at once without one); then removes itself.
 /// </summary>
 public sealed class HomePanelMarker : Component
 {
@@ -34,7 +35,10 @@ public sealed class HomePanelMarker : Component
         if (m_Loading != null && !m_Loading.IsDestroyed) Watch(m_Loading);
         var home = UIManager.Instance?.GetBase<HomeUI>();
         if (home == null || !home.Node.ActiveInHierarchy) return;
-        Log.Info(Line);
+        // The panel's first frame still has its pictures to upload: the line waits until it is drawn.
+        var frames = Engine.GetSystem<FirstFrameMarker>();
+        if (frames != null) frames.Expect(nameof(HomeUI));
+        else Log.Info(Line);
         Node.Destroy(Node);
     }
 
