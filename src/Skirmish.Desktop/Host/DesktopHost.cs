@@ -26,6 +26,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private FirstFrameMarker? m_FirstFrame;
     private readonly DrawStats? m_DrawStats;
     private long m_FramesDrawn;
+    private int m_UpdatesBeforeFirstFrame;
     private readonly ScreenMode m_Screen;
 
     /// <summary>A host for the engine being prepared (<see cref="Bootstrap.PrepareEngine"/>), taken up once the window is there.</summary>
@@ -85,8 +86,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         // The loading screen goes up as built before the launch runs its first frame (the start-up's heavy
         // work): the window never stands empty while the profile and the pools are set up. The first
-        // update comes before the window is even shown.
-        if (m_FramesDrawn == 0)
+        // update comes before the window is even shown; a platform that held back its draws (a window
+        // opened minimised) would, after the second, get its frames stepped without waiting longer.
+        if (m_FramesDrawn == 0 && m_UpdatesBeforeFirstFrame++ < 2)
         {
             base.Update(gameTime);
             return;
