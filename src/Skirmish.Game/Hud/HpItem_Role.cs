@@ -103,9 +103,11 @@ public sealed class HpItem_Role : HpItem
         ? s_BadgeKeys[(int)itemType] ??= BadgeSpritePrefix + BadgeSkin(itemType)
         : BadgeSpritePrefix + BadgeSkin(itemType);
 
-    // The badge pictures, read before the first pickup rather than during it.
+    // The badge figure, built now though it is hidden, and its pictures, read before the first pickup
+    // rather than during it.
     protected override void Start()
     {
+        tipSpine?.SetToSetupPose();
         var assets = AssetManager.Instance;
         if (assets == null || tipIcon == null) return;
         foreach (var item in Enum.GetValues<ItemType>())

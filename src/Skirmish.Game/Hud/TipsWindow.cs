@@ -44,9 +44,11 @@ public sealed class TipsWindow : UIOperation
         ? s_AnnounceKeys[(int)kind] ??= AnnounceSpritePrefix + kind.Name()
         : AnnounceSpritePrefix + kind.Name();
 
-    // The announcement pictures, read before the first kill rather than during it.
+    // The announcement figure, built now though it is hidden, and its pictures, read before the first kill
+    // rather than during it.
     protected override void Start()
     {
+        killTips?.SetToSetupPose();
         var assets = AssetManager.Instance;
         if (assets == null || killTipsIcon == null) return;
         foreach (var kind in Enum.GetValues<VoiceBroadcastType>())
