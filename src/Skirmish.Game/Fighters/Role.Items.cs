@@ -150,6 +150,21 @@ public sealed partial class Role
     private Gun? m_BoostedGun, m_UnlimitedGun;
     private static readonly object[] s_EffectKeys = { TimedEffect.Enlarge, TimedEffect.Accelerate, TimedEffect.DamageBoost, TimedEffect.UnlimitedAmmo, TimedEffect.Dizziness };
 
+    // Made when the fighter wakes (its own, not a template's): its first pickup, daze or respawn mid-fight
+    // then makes none.
+    protected override void Awake()
+    {
+        m_EndEnlarge = EndEnlarge;
+        m_EndAccelerate = EndAccelerate;
+        m_EndDamageBoost = EndDamageBoost;
+        m_EndUnlimitedAmmo = EndUnlimitedAmmo;
+        m_EndDaze = EndDaze;
+        m_RestoreLater = RestoreLater;
+        m_EndInvincible = EndInvincible;
+        m_RegainGrenade = RegainGrenade;
+        m_ReleaseAtTheLatest = ReleaseAtTheLatest;
+    }
+
     private void EndEnlarge()
     {
         ScaleTo(1f);

@@ -76,6 +76,12 @@ public sealed class Grenade : Component
     private Action? m_MoveToDefaultLayer;
     private Action? m_Explode;
 
+    protected override void Awake()
+    {
+        m_MoveToDefaultLayer = MoveToDefaultLayer;
+        m_Explode = Explode;
+    }
+
     private void MoveToDefaultLayer() => SetLayer("Default");
 
     private void StartFuse()
