@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         // Gravity is applied per body (Aether has no per-body scale), so Aether's own stays zero.
         m_World = new World(AVector2.Zero);
+        ReserveProxies(m_World);
         m_Shapes = new ShapeBuilder(m_World, m_Layers);
         InitQueries();
         InitContacts();
@@ -139,6 +140,19 @@ public sealed partial class PhysicsWorld : IEngineSystem
         DetectTriggers();
         DetectCollisions();
         DeliverEvents();
+    }
+
+    // Aether's proxy tree and move buffer start small and double as fixtures are added: a record number of
+    // shots, shells and pickups in the world mid-match would grow them then. Made once at their size for a
+    // crowded match (fixtures added and taken off again), they only reuse their free slots.
+    private const int ReservedProxies = 512;
+
+    private static void ReserveProxies(World world)
+    {
+        var body = world.CreateBody(new AVector2(-1e5f, -1e5f), 0f, BodyType.Static);
+        for (int i = 0; i < ReservedProxies; i++)
+            body.CreateFixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(0.01f, 0f) { Position = new AVector2(i * 0.05f, 0f) });
+        world.Remove(body);
     }
 
     /// <summary>
