@@ -111,6 +111,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (m_FramesDrawn == 0) Log.Info(WindowShownLine);
         m_DrawStats?.BeginDraw();
+        // Software GL takes the window's new size at its first buffer swap, so a first frame drawn before one
+        // would land in the corner of the window's old default size: swap a blank one first.
+        if (m_FramesDrawn == 0)
+        {
+            GraphicsDevice.Clear(Color.Black);
+            GraphicsDevice.Present();
+        }
         m_Renderer?.Draw();
         m_DrawStats?.EndDraw(m_Renderer?.LastFrameAllocatedBytes ?? 0);
         if (m_DrawStats is { Done: true }) Exit();
