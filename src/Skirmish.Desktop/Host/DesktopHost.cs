@@ -105,7 +105,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         while (Dev.Preview.PreviewShots.TryTake(out var shot)) SaveScreenshot(shot);
         if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
         {
-            if (m_Options.ScreenshotPath != null) SaveScreenshot(m_Options.ScreenshotPath);
+            if (m_Options.ScreenshotPath != null)
+            {
+                SaveScreenshot(m_Options.ScreenshotPath);
+                if (Environment.GetEnvironmentVariable(DrawOrderCheckVariable) == "1") SaveInOrderScreenshot(m_Options.ScreenshotPath);
+            }
             Exit();
         }
     }
@@ -125,6 +129,21 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             if (left > 1.0) Thread.Sleep((int)left);
         }
         m_FrameClock.Restart();
+    }
+
+    /// <summary>
+    /// Set to 1, a --screenshot run also draws its last frame again with the sprites in the order they
+    /// came, not batched, into NAME.inorder.png: the two pictures must be the same pixel for pixel.
+    /// </summary>
+    public const string DrawOrderCheckVariable = "SKIRMISH_DRAW_ORDER_CHECK";
+
+    private void SaveInOrderScreenshot(string path)
+    {
+        if (m_Renderer == null) return;
+        m_Renderer.PlanBatches = false;
+        m_Renderer.Draw();
+        m_Renderer.PlanBatches = true;
+        SaveScreenshot(Path.ChangeExtension(path, ".inorder.png"));
     }
 
     private void SaveScreenshot(string path)

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Skirmish.Engine;
@@ -11,12 +12,14 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's frame with one deferred SpriteBatch: consecutive quads and glyphs that
-/// share a texture go out as one draw call, so a new batch starts only at a texture, flash or
-/// clip change. Textures are uploaded on first use (premultiplied), flash silhouettes are made
-/// on first flash. Fonts: DejaVu Sans for Latin with Droid Sans Fallback behind it for CJK.
+/// Draws the engine's frame with a deferred SpriteBatch. Quads and glyphs are queued first and go to
+/// the batch at a clip change or the frame's end, in the order <see cref="BatchPlanner"/> picks: sprites
+/// of one texture that the ones between them do not touch are drawn together, so a draw call starts at
+/// fewer texture changes and the picture stays the same (under software GL each draw call costs more than
+/// a hundred sprites). Textures are uploaded on first use (premultiplied), flash silhouettes are made on
+/// first flash. Fonts: DejaVu Sans for Latin with Droid Sans Fallback behind it for CJK.
 /// </summary>
-public sealed class DesktopRenderer : IRenderBackend, IDisposable
+public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDisposable
 {
     private readonly GraphicsDevice m_Device;
     private readonly GameEngine m_Engine;
@@ -31,7 +34,8 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     private FontSystem? m_Regular;
     private FontSystem? m_Bold;
     private VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[64];
-    private bool m_Begun;
+    private readonly BatchPlanner m_Planner = new();
+    private QueuedSprite[] m_Queued = new QueuedSprite[256];
     private bool m_ClipOn;
     private Rectangle m_Clip;
     private int m_Frame;
@@ -75,17 +79,15 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         m_Device.RasterizerState = m_Plain;
         m_Device.Clear(new XColor(clearColor.R, clearColor.G, clearColor.B, 1f));
         m_ClipOn = false;
-        Begin();
     }
 
     public void SetClip(bool enabled, RectF screenRect)
     {
         var rect = enabled ? ToScissor(screenRect) : Rectangle.Empty;
         if (enabled == m_ClipOn && (!enabled || rect == m_Clip)) return;
-        End();
+        Flush();
         m_ClipOn = enabled;
         m_Clip = rect;
-        Begin();
     }
 
     public void DrawQuad(in QuadCommand q)
@@ -113,14 +115,14 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         scale.Y *= sh / srcRect.Height;
         var c = q.Color;
         var tint = q.Flash ? new XColor(c.A, c.A, c.A, c.A) : new XColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
-        m_Batch.Draw(tex, new Vector2(origin.X, origin.Y), srcRect, tint, rotation, Vector2.Zero, scale, effects, 0f);
+        Queue(tex, new Vector2(origin.X, origin.Y), srcRect, tint, rotation, scale, effects, 0f);
     }
 
     public void DrawTriangles(Engine.Rendering.Texture texture, ReadOnlySpan<UIVertex> vertices, EColor color)
     {
         var gpu = Gpu(texture);
         if (gpu == null || vertices.Length < 3) return;
-        End();
+        Flush();
         if (m_Vertices.Length < vertices.Length) m_Vertices = new VertexPositionColorTexture[vertices.Length * 2];
         var tint = new XColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
         for (int i = 0; i < vertices.Length; i++)
@@ -139,7 +141,6 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             pass.Apply();
             m_Device.DrawUserPrimitives(PrimitiveType.TriangleList, m_Vertices, 0, vertices.Length / 3);
         }
-        Begin();
     }
 
     public void DrawText(in TextCommand t)
@@ -160,9 +161,9 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             var o = t.OutlineColor;
             var ink = new XColor(o.R * o.A, o.G * o.A, o.B * o.A, o.A);
             for (int i = 0; i < OutlineDirections.Length; i++)
-                font.DrawText(m_Batch, t.Text, at + OutlineDirections[i] * t.OutlinePx, ink, rotation: t.Rotation, scale: scale);
+                font.DrawText(this, t.Text, at + OutlineDirections[i] * t.OutlinePx, ink, rotation: t.Rotation, scale: scale);
         }
-        font.DrawText(m_Batch, t.Text, at, tint, rotation: t.Rotation, scale: scale);
+        font.DrawText(this, t.Text, at, tint, rotation: t.Rotation, scale: scale);
     }
 
     private static readonly Vector2[] OutlineDirections =
@@ -187,27 +188,85 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
-        End();
+        Flush();
         m_Device.RasterizerState = m_Plain;
     }
 
     // ---------------------------------------------------------------- batch state
 
-    private void Begin()
+    GraphicsDevice IFontStashRenderer.GraphicsDevice => m_Device;
+
+    // FontStashSharp lays a run out and hands over its glyphs here, one sprite each.
+    void IFontStashRenderer.Draw(Texture2D texture, Vector2 pos, Rectangle? src, XColor color, float rotation, Vector2 scale, float depth) =>
+        Queue(texture, pos, src, color, rotation, scale, SpriteEffects.None, depth);
+
+    private struct QueuedSprite
     {
-        if (m_Begun) return;
+        public Texture2D Texture;
+        public Vector2 Position;
+        public Rectangle? Source;
+        public XColor Color;
+        public float Rotation;
+        public Vector2 Scale;
+        public SpriteEffects Effects;
+        public float Depth;
+    }
+
+    /// <summary>
+    /// Off, queued sprites go to the batch in the order they came (what the planned order must look
+    /// exactly like; the draw-order check of the screenshots compares the two).
+    /// </summary>
+    internal bool PlanBatches { get; set; } = true;
+
+    private void Queue(Texture2D texture, Vector2 position, Rectangle? source, XColor color, float rotation, Vector2 scale, SpriteEffects effects, float depth)
+    {
+        int n = m_Planner.ItemCount;
+        if (n == m_Queued.Length) Array.Resize(ref m_Queued, n * 2);
+        m_Queued[n] = new QueuedSprite
+        {
+            Texture = texture, Position = position, Source = source, Color = color, Rotation = rotation, Scale = scale, Effects = effects, Depth = depth,
+        };
+        // The sprite's corners as SpriteBatch places them (origin at the top left, rotated about it), widened
+        // by a pixel so that rounding in the rasteriser cannot reach past the bounds.
+        float w = (source?.Width ?? texture.Width) * scale.X, h = (source?.Height ?? texture.Height) * scale.Y;
+        float x0, y0, x1, y1;
+        if (rotation == 0f)
+        {
+            x0 = MathF.Min(position.X, position.X + w); x1 = MathF.Max(position.X, position.X + w);
+            y0 = MathF.Min(position.Y, position.Y + h); y1 = MathF.Max(position.Y, position.Y + h);
+        }
+        else
+        {
+            float cos = MathF.Cos(rotation), sin = MathF.Sin(rotation);
+            float ax = w * cos, ay = w * sin, bx = -h * sin, by = h * cos;
+            x0 = position.X + MathF.Min(0, ax) + MathF.Min(0, bx); x1 = position.X + MathF.Max(0, ax) + MathF.Max(0, bx);
+            y0 = position.Y + MathF.Min(0, ay) + MathF.Min(0, by); y1 = position.Y + MathF.Max(0, ay) + MathF.Max(0, by);
+        }
+        m_Planner.Add(texture, x0 - 1f, y0 - 1f, x1 + 1f, y1 + 1f);
+    }
+
+    /// <summary>Sends the queued sprites to the GPU under the current clip.</summary>
+    private void Flush()
+    {
+        int n = m_Planner.ItemCount;
+        if (n == 0) return;
         if (m_ClipOn) m_Device.ScissorRectangle = m_Clip;
         m_Batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
             m_ClipOn ? m_Scissored : m_Plain);
-        m_Begun = true;
+        if (PlanBatches)
+        {
+            for (int g = 0; g < m_Planner.GroupCount; g++)
+                for (int i = m_Planner.First(g); i >= 0; i = m_Planner.Next(i)) Submit(ref m_Queued[i]);
+        }
+        else
+            for (int i = 0; i < n; i++) Submit(ref m_Queued[i]);
+        m_Batch.End();
+        for (int i = 0; i < n; i++) m_Queued[i].Texture = null!;
+        m_Planner.Clear();
     }
 
-    private void End()
-    {
-        if (!m_Begun) return;
-        m_Batch.End();
-        m_Begun = false;
-    }
+    private void Submit(ref QueuedSprite q) =>
+        m_Batch.Draw(q.Texture, q.Position, q.Source, q.Color, q.Rotation, Vector2.Zero, q.Scale, q.Effects, q.Depth);
 
     private Rectangle ToScissor(RectF r)
     {
@@ -331,7 +390,7 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        End();
+        m_Planner.Clear();
         foreach (var g in m_Uploaded) g.Dispose();
         for (int i = 0; i < m_UploadedOwners.Count; i++) m_UploadedOwners[i].BackendHandle = null;
         m_Uploaded.Clear();
