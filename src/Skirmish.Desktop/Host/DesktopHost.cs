@@ -108,7 +108,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             if (m_Options.ScreenshotPath != null)
             {
                 SaveScreenshot(m_Options.ScreenshotPath);
-                if (Environment.GetEnvironmentVariable(DrawOrderCheckVariable) == "1") SaveInOrderScreenshot(m_Options.ScreenshotPath);
+                if (Environment.GetEnvironmentVariable(DrawOrderCheckVariable) == "1") SavePlainScreenshots(m_Options.ScreenshotPath);
             }
             Exit();
         }
@@ -132,18 +132,23 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// Set to 1, a --screenshot run also draws its last frame again with the sprites in the order they
-    /// came, not batched, into NAME.inorder.png: the two pictures must be the same pixel for pixel.
+    /// Set to 1, a --screenshot run also draws its last frame again the plain ways: NAME.inorder.png with
+    /// the sprites in the order they came (must be the same pixel for pixel) and NAME.plain.png with every
+    /// image on a texture of its own as well (the same but for rounding of texture coordinates).
     /// </summary>
     public const string DrawOrderCheckVariable = "SKIRMISH_DRAW_ORDER_CHECK";
 
-    private void SaveInOrderScreenshot(string path)
+    private void SavePlainScreenshots(string path)
     {
         if (m_Renderer == null) return;
         m_Renderer.PlanBatches = false;
         m_Renderer.Draw();
-        m_Renderer.PlanBatches = true;
         SaveScreenshot(Path.ChangeExtension(path, ".inorder.png"));
+        m_Renderer.OwnTextures = true;
+        m_Renderer.Draw();
+        SaveScreenshot(Path.ChangeExtension(path, ".plain.png"));
+        m_Renderer.OwnTextures = false;
+        m_Renderer.PlanBatches = true;
     }
 
     private void SaveScreenshot(string path)

@@ -31,6 +31,9 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     private readonly List<GpuTexture> m_Uploaded = new();
     private readonly List<Engine.Rendering.Texture> m_UploadedOwners = new();
     private readonly HashSet<string> m_Broken = new();
+    private readonly Dictionary<string, Parked> m_Parked = new();
+    private readonly TextureAtlas m_Atlas;
+    private XColor[] m_Pixels = Array.Empty<XColor>();
     private FontSystem? m_Regular;
     private FontSystem? m_Bold;
     private VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[64];
@@ -46,6 +49,7 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         m_Engine = engine;
         m_System = RenderSystem.Of(engine);
         m_Batch = new SpriteBatch(device);
+        m_Atlas = new TextureAtlas(device);
         m_Effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, World = Matrix.Identity, View = Matrix.Identity };
         LoadFonts(Path.Combine(engine.AssetsRoot, "fonts"));
         if (m_Regular != null && m_Bold != null) m_System.SetTextMeasurer(new FontTextMeasurer(m_Regular, m_Bold));
@@ -113,6 +117,7 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         // Sub-pixel regions (fills, tiles) keep their exact scale against the rounded source.
         scale.X *= sw / srcRect.Width;
         scale.Y *= sh / srcRect.Height;
+        if (!q.Flash) { srcRect.X += gpu.Offset.X; srcRect.Y += gpu.Offset.Y; }
         var c = q.Color;
         var tint = q.Flash ? new XColor(c.A, c.A, c.A, c.A) : new XColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
         Queue(tex, new Vector2(origin.X, origin.Y), srcRect, tint, rotation, scale, effects, 0f);
@@ -125,9 +130,15 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         Flush();
         if (m_Vertices.Length < vertices.Length) m_Vertices = new VertexPositionColorTexture[vertices.Length * 2];
         var tint = new XColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+        // The engine's coordinates are fractions of the image; on an atlas page they are moved to its place.
+        float su = gpu.Width / (float)gpu.Normal.Width, sv = gpu.Height / (float)gpu.Normal.Height;
+        float ou = gpu.Offset.X / (float)gpu.Normal.Width, ov = gpu.Offset.Y / (float)gpu.Normal.Height;
         for (int i = 0; i < vertices.Length; i++)
-            m_Vertices[i] = new VertexPositionColorTexture(new Vector3(vertices[i].Position.X, vertices[i].Position.Y, 0), tint,
-                new Vector2(vertices[i].Uv.X, vertices[i].Uv.Y));
+        {
+            var uv = vertices[i].Uv;
+            if (gpu.OnAtlas) uv = new Num.Vector2(ou + uv.X * su, ov + uv.Y * sv);
+            m_Vertices[i] = new VertexPositionColorTexture(new Vector3(vertices[i].Position.X, vertices[i].Position.Y, 0), tint, new Vector2(uv.X, uv.Y));
+        }
         var pp = m_Device.PresentationParameters;
         m_Effect.Projection = Matrix.CreateOrthographicOffCenter(0, pp.BackBufferWidth, pp.BackBufferHeight, 0, 0, 1);
         m_Effect.Texture = gpu.Normal;
@@ -213,10 +224,29 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     }
 
     /// <summary>
-    /// Off, queued sprites go to the batch in the order they came (what the planned order must look
-    /// exactly like; the draw-order check of the screenshots compares the two).
+    /// Off, queued sprites go to the GPU in the order they came, unbatched: what the planned order must
+    /// look exactly like (the screenshot check compares the two).
     /// </summary>
     internal bool PlanBatches { get; set; } = true;
+
+    /// <summary>
+    /// On, every image is drawn from a texture of its own, as before the atlas (the screenshot check's
+    /// plain picture); off again, those copies are freed.
+    /// </summary>
+    internal bool OwnTextures
+    {
+        get => m_OwnTextures;
+        set
+        {
+            m_OwnTextures = value;
+            if (value) return;
+            foreach (var g in m_ReferenceCopies.Values) g.Dispose();
+            m_ReferenceCopies.Clear();
+        }
+    }
+
+    private bool m_OwnTextures;
+    private readonly Dictionary<Engine.Rendering.Texture, GpuTexture> m_ReferenceCopies = new();
 
     private void Queue(Texture2D texture, Vector2 position, Rectangle? source, XColor color, float rotation, Vector2 scale, SpriteEffects effects, float depth)
     {
@@ -280,30 +310,12 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
 
     private GpuTexture? Gpu(Engine.Rendering.Texture texture)
     {
+        if (OwnTextures) return ReferenceCopy(texture);
         if (texture.BackendHandle is GpuTexture g) return g;
         if (texture.IsReleased || m_Broken.Contains(texture.Key)) return null;
         try
         {
-            Texture2D t2d;
-            if (texture.Pixels != null)
-            {
-                t2d = new Texture2D(m_Device, texture.Width, texture.Height);
-                var px = new XColor[texture.Width * texture.Height];
-                for (int i = 0; i < px.Length; i++)
-                {
-                    byte a = texture.Pixels[i * 4 + 3];
-                    px[i] = new XColor(texture.Pixels[i * 4] * a / 255, texture.Pixels[i * 4 + 1] * a / 255, texture.Pixels[i * 4 + 2] * a / 255, a);
-                }
-                t2d.SetData(px);
-            }
-            else if (texture.Encoded != null)
-            {
-                using var ms = new MemoryStream(texture.Encoded, writable: false);
-                t2d = Texture2D.FromStream(m_Device, ms);
-                Premultiply(t2d);
-            }
-            else throw new InvalidDataException("no pixels");
-            g = new GpuTexture(t2d);
+            g = Reclaim(texture) ?? Upload(texture, null);
             texture.BackendHandle = g;
             m_Uploaded.Add(g);
             m_UploadedOwners.Add(texture);
@@ -317,27 +329,115 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         }
     }
 
-    private static void Premultiply(Texture2D t)
+    private GpuTexture? ReferenceCopy(Engine.Rendering.Texture texture)
     {
-        var px = new XColor[t.Width * t.Height];
-        t.GetData(px);
-        for (int i = 0; i < px.Length; i++)
+        if (m_ReferenceCopies.TryGetValue(texture, out var copy)) return copy;
+        if (texture.IsReleased || m_Broken.Contains(texture.Key)) return null;
+        copy = Upload(texture, null, atlas: false);
+        m_ReferenceCopies[texture] = copy;
+        return copy;
+    }
+
+    /// <summary>
+    /// An image released and loaded again (a scene's assets come back with the scene, a pooled effect's
+    /// sprite with its next use) takes the GPU copy it had: nothing is decoded or uploaded again when its
+    /// bytes are the same, and an atlas image that changed is written over its old place.
+    /// </summary>
+    private GpuTexture? Reclaim(Engine.Rendering.Texture texture)
+    {
+        if (m_Parked.Count == 0 || !m_Parked.Remove(texture.Key, out var parked)) return null;
+        var old = parked.Gpu;
+        switch (UseOfParked(old.Width, old.Height, old.OnAtlas, parked.Encoded, parked.Pixels, texture))
         {
-            var c = px[i];
-            if (c.A == 255) continue;
-            px[i] = new XColor(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
+            case ParkedUse.Same: return old;
+            case ParkedUse.Rewrite: return Upload(texture, old);
+            default: old.Dispose(); return null;
         }
-        t.SetData(px);
+    }
+
+    internal enum ParkedUse { Same, Rewrite, Fresh }
+
+    /// <summary>
+    /// What a parked GPU copy is good for when its key is loaded again: the same bytes draw from it as it
+    /// is; other bytes of the same size overwrite its atlas place; anything else uploads anew.
+    /// </summary>
+    internal static ParkedUse UseOfParked(int width, int height, bool onAtlas, byte[]? encoded, byte[]? pixels, Engine.Rendering.Texture texture)
+    {
+        bool sameSize = width == texture.Width && height == texture.Height;
+        if (sameSize && SameBytes(encoded, texture.Encoded) && SameBytes(pixels, texture.Pixels)) return ParkedUse.Same;
+        return sameSize && onAtlas ? ParkedUse.Rewrite : ParkedUse.Fresh;
+    }
+
+    private static bool SameBytes(byte[]? a, byte[]? b) =>
+        ReferenceEquals(a, b) || (a != null && b != null && a.AsSpan().SequenceEqual(b));
+
+    /// <summary>Decodes and uploads, premultiplied; small images go on the atlas (into <paramref name="place"/>'s spot when given).</summary>
+    private GpuTexture Upload(Engine.Rendering.Texture texture, GpuTexture? place, bool atlas = true)
+    {
+        int w, h;
+        Texture2D? own = null;
+        if (texture.Pixels != null)
+        {
+            w = texture.Width; h = texture.Height;
+            var px = Scratch(w * h);
+            var src = texture.Pixels;
+            for (int i = 0; i < w * h; i++)
+            {
+                byte a = src[i * 4 + 3];
+                px[i] = new XColor(src[i * 4] * a / 255, src[i * 4 + 1] * a / 255, src[i * 4 + 2] * a / 255, a);
+            }
+        }
+        else if (texture.Encoded != null)
+        {
+            using (var ms = new MemoryStream(texture.Encoded, writable: false)) own = Texture2D.FromStream(m_Device, ms);
+            w = own.Width; h = own.Height;
+            var px = Scratch(w * h);
+            own.GetData(px, 0, w * h);
+            for (int i = 0; i < w * h; i++)
+            {
+                var c = px[i];
+                if (c.A == 255) continue;
+                px[i] = new XColor(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
+            }
+        }
+        else throw new InvalidDataException("no pixels");
+
+        var pixels = m_Pixels.AsSpan(0, w * h);
+        if (place != null && place.OnAtlas && place.Width == w && place.Height == h)
+        {
+            own?.Dispose();
+            m_Atlas.Write(place.Normal, place.Offset, pixels, w, h);
+            place.Flash?.Dispose();
+            place.Flash = null;
+            return place;
+        }
+        if (atlas && TextureAtlas.Fits(w, h))
+        {
+            own?.Dispose();
+            var (page, at) = m_Atlas.Add(pixels, w, h);
+            return new GpuTexture(page, at, w, h, onAtlas: true);
+        }
+        own ??= new Texture2D(m_Device, w, h);
+        own.SetData(m_Pixels, 0, w * h);
+        own.Name = texture.Key;
+        return new GpuTexture(own, Point.Zero, w, h, onAtlas: false);
+    }
+
+    private XColor[] Scratch(int count)
+    {
+        if (m_Pixels.Length < count) m_Pixels = new XColor[count];
+        return m_Pixels;
     }
 
     private Texture2D FlashOf(GpuTexture g)
     {
         if (g.Flash != null) return g.Flash;
-        var px = new XColor[g.Normal.Width * g.Normal.Height];
-        g.Normal.GetData(px);
-        for (int i = 0; i < px.Length; i++) { byte a = px[i].A; px[i] = new XColor(a, a, a, a); }
-        var flash = new Texture2D(m_Device, g.Normal.Width, g.Normal.Height);
-        flash.SetData(px);
+        int n = g.Width * g.Height;
+        var px = Scratch(n);
+        g.Normal.GetData(0, new Rectangle(g.Offset.X, g.Offset.Y, g.Width, g.Height), px, 0, n);
+        for (int i = 0; i < n; i++) { byte a = px[i].A; px[i] = new XColor(a, a, a, a); }
+        var flash = new Texture2D(m_Device, g.Width, g.Height);
+        flash.SetData(px, 0, n);
         g.Flash = flash;
         return flash;
     }
@@ -346,13 +446,18 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     {
         for (int i = m_Uploaded.Count - 1; i >= 0; i--)
         {
-            if (!m_UploadedOwners[i].IsReleased) continue;
-            m_Uploaded[i].Dispose();
-            m_UploadedOwners[i].BackendHandle = null;
+            var owner = m_UploadedOwners[i];
+            if (!owner.IsReleased) continue;
+            // Kept by key until the image is loaded again; a second release under the same key replaces the first.
+            if (m_Parked.Remove(owner.Key, out var earlier) && !ReferenceEquals(earlier.Gpu, m_Uploaded[i])) earlier.Gpu.Dispose();
+            m_Parked[owner.Key] = new Parked(m_Uploaded[i], owner.Encoded, owner.Pixels);
+            owner.BackendHandle = null;
             m_Uploaded.RemoveAt(i);
             m_UploadedOwners.RemoveAt(i);
         }
     }
+
+    private readonly record struct Parked(GpuTexture Gpu, byte[]? Encoded, byte[]? Pixels);
 
     // ---------------------------------------------------------------- fonts
 
@@ -391,10 +496,14 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     public void Dispose()
     {
         m_Planner.Clear();
+        OwnTextures = false;
         foreach (var g in m_Uploaded) g.Dispose();
         for (int i = 0; i < m_UploadedOwners.Count; i++) m_UploadedOwners[i].BackendHandle = null;
         m_Uploaded.Clear();
         m_UploadedOwners.Clear();
+        foreach (var p in m_Parked.Values) p.Gpu.Dispose();
+        m_Parked.Clear();
+        m_Atlas.Dispose();
         m_Regular?.Dispose();
         if (!ReferenceEquals(m_Bold, m_Regular)) m_Bold?.Dispose();
         m_Batch.Dispose();
