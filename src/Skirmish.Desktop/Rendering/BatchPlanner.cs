@@ -13,8 +13,8 @@ internal sealed class BatchPlanner
     /// <summary>Groups looked back over for one of the same texture; beyond that a new group opens.</summary>
     public const int LookBack = 24;
 
-    private int[] m_Next = new int[256];
-    private Group[] m_Groups = new Group[64];
+    private int[] m_Next = new int[2048];
+    private Group[] m_Groups = new Group[128];
     private int m_Items;
     private int m_GroupCount;
 

@@ -38,7 +38,8 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     private FontSystem? m_Bold;
     private VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[64];
     private readonly BatchPlanner m_Planner = new();
-    private QueuedSprite[] m_Queued = new QueuedSprite[256];
+    // Sized for a busy match (about a thousand sprites and glyphs), so play does not grow them.
+    private QueuedSprite[] m_Queued = new QueuedSprite[2048];
     private bool m_ClipOn;
     private Rectangle m_Clip;
     private int m_Frame;
