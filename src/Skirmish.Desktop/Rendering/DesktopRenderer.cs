@@ -118,7 +118,8 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         // Sub-pixel regions (fills, tiles) keep their exact scale against the rounded source.
         scale.X *= sw / srcRect.Width;
         scale.Y *= sh / srcRect.Height;
-        if (!q.Flash) { srcRect.X += gpu.Offset.X; srcRect.Y += gpu.Offset.Y; }
+        srcRect.X += gpu.Offset.X;
+        srcRect.Y += gpu.Offset.Y;
         var c = q.Color;
         var tint = q.Flash ? new XColor(c.A, c.A, c.A, c.A) : new XColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
         Queue(tex, new Vector2(origin.X, origin.Y), srcRect, tint, rotation, scale, effects, 0f);
@@ -407,21 +408,19 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         if (place != null && place.OnAtlas && place.Width == w && place.Height == h)
         {
             own?.Dispose();
-            m_Atlas.Write(place.Normal, place.Offset, pixels, w, h);
-            place.Flash?.Dispose();
-            place.Flash = null;
+            m_Atlas.Write(place.Normal, place.Flash!, place.Offset, pixels, w, h);
             return place;
         }
         if (atlas && TextureAtlas.Fits(w, h))
         {
             own?.Dispose();
-            var (page, at) = m_Atlas.Add(pixels, w, h);
-            return new GpuTexture(page, at, w, h, onAtlas: true);
+            var (page, flash, at) = m_Atlas.Add(pixels, w, h);
+            return new GpuTexture(page, at, w, h, flash);
         }
         own ??= new Texture2D(m_Device, w, h);
         own.SetData(m_Pixels, 0, w * h);
         own.Name = texture.Key;
-        return new GpuTexture(own, Point.Zero, w, h, onAtlas: false);
+        return new GpuTexture(own, Point.Zero, w, h, atlasFlash: null);
     }
 
     private XColor[] Scratch(int count)
@@ -435,7 +434,7 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         if (g.Flash != null) return g.Flash;
         int n = g.Width * g.Height;
         var px = Scratch(n);
-        g.Normal.GetData(0, new Rectangle(g.Offset.X, g.Offset.Y, g.Width, g.Height), px, 0, n);
+        g.Normal.GetData(px, 0, n);
         for (int i = 0; i < n; i++) { byte a = px[i].A; px[i] = new XColor(a, a, a, a); }
         var flash = new Texture2D(m_Device, g.Width, g.Height);
         flash.SetData(px, 0, n);

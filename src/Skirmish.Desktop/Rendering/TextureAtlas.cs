@@ -8,6 +8,8 @@ namespace Skirmish.Desktop.Rendering;
 /// the icons of a screen come from one texture and go out in one draw call. Each image is placed with a
 /// one-pixel border that repeats its edge pixels: filtering at an edge then reads what clamping to the
 /// image's own edge would, and the picture does not change. Shelf packing; a full page opens the next.
+/// Every page has a twin with the white silhouettes of its images at the same places, so a hit flash
+/// batches like the plain image and never reads a page back from the GPU.
 /// Places are never given back (the renderer reuses an image's place when the same image comes back),
 /// so the pages hold at most the game's own set of small images.
 /// </summary>
@@ -20,10 +22,12 @@ internal sealed class TextureAtlas : IDisposable
     private readonly GraphicsDevice m_Device;
     private readonly List<Page> m_Pages = new();
     private Color[] m_Scratch = Array.Empty<Color>();
+    private Color[] m_FlashScratch = Array.Empty<Color>();
 
     private sealed class Page
     {
         public required Texture2D Texture;
+        public required Texture2D Flash;
         public readonly List<Shelf> Shelves = new();
         public int Top;
     }
@@ -38,18 +42,18 @@ internal sealed class TextureAtlas : IDisposable
 
     /// <summary>
     /// Finds room for an image of this size and copies its premultiplied pixels there with the border.
-    /// Returns the page and where the image's own top-left pixel lies on it.
+    /// Returns the page, its silhouette twin and where the image's own top-left pixel lies on them.
     /// </summary>
-    public (Texture2D page, Point at) Add(ReadOnlySpan<Color> pixels, int width, int height)
+    public (Texture2D page, Texture2D flash, Point at) Add(ReadOnlySpan<Color> pixels, int width, int height)
     {
         var (page, at) = Place(width + 2, height + 2);
         var spot = new Point(at.X + 1, at.Y + 1);
-        Write(page, spot, pixels, width, height);
-        return (page, spot);
+        Write(page.Texture, page.Flash, spot, pixels, width, height);
+        return (page.Texture, page.Flash, spot);
     }
 
     /// <summary>Writes an image again into the place it had (same size), for an image that came back changed.</summary>
-    public void Write(Texture2D page, Point at, ReadOnlySpan<Color> pixels, int width, int height)
+    public void Write(Texture2D page, Texture2D flash, Point at, ReadOnlySpan<Color> pixels, int width, int height)
     {
         int pw = width + 2, ph = height + 2;
         if (m_Scratch.Length < pw * ph) m_Scratch = new Color[pw * ph];
@@ -63,17 +67,25 @@ internal sealed class TextureAtlas : IDisposable
             line[0] = row[0];
             line[pw - 1] = row[width - 1];
         }
-        page.SetData(0, new Rectangle(at.X - 1, at.Y - 1, pw, ph), m_Scratch, 0, pw * ph);
+        var area = new Rectangle(at.X - 1, at.Y - 1, pw, ph);
+        page.SetData(0, area, m_Scratch, 0, pw * ph);
+        if (m_FlashScratch.Length < pw * ph) m_FlashScratch = new Color[pw * ph];
+        for (int i = 0; i < pw * ph; i++) { byte a = m_Scratch[i].A; m_FlashScratch[i] = new Color(a, a, a, a); }
+        flash.SetData(0, area, m_FlashScratch, 0, pw * ph);
     }
 
-    private (Texture2D page, Point at) Place(int w, int h)
+    private (Page page, Point at) Place(int w, int h)
     {
         foreach (var page in m_Pages)
-            if (TryPlace(page, w, h, out var at)) return (page.Texture, at);
-        var fresh = new Page { Texture = new Texture2D(m_Device, PageSize, PageSize, false, SurfaceFormat.Color) { Name = "atlas " + m_Pages.Count } };
+            if (TryPlace(page, w, h, out var at)) return (page, at);
+        var fresh = new Page
+        {
+            Texture = new Texture2D(m_Device, PageSize, PageSize, false, SurfaceFormat.Color) { Name = "atlas " + m_Pages.Count },
+            Flash = new Texture2D(m_Device, PageSize, PageSize, false, SurfaceFormat.Color) { Name = "atlas flash " + m_Pages.Count },
+        };
         m_Pages.Add(fresh);
         TryPlace(fresh, w, h, out var first);
-        return (fresh.Texture, first);
+        return (fresh, first);
     }
 
     private static bool TryPlace(Page page, int w, int h, out Point at)
@@ -102,7 +114,7 @@ internal sealed class TextureAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var page in m_Pages) page.Texture.Dispose();
+        foreach (var page in m_Pages) { page.Texture.Dispose(); page.Flash.Dispose(); }
         m_Pages.Clear();
     }
 }
