@@ -34,6 +34,7 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     private readonly Dictionary<string, Parked> m_Parked = new();
     private readonly TextureAtlas m_Atlas;
     private XColor[] m_Pixels = Array.Empty<XColor>();
+    private readonly PngDecoder m_Decoder = new();
     private FontSystem? m_Regular;
     private FontSystem? m_Bold;
     private VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[64];
@@ -373,15 +374,18 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     private static bool SameBytes(byte[]? a, byte[]? b) =>
         ReferenceEquals(a, b) || (a != null && b != null && a.AsSpan().SequenceEqual(b));
 
-    /// <summary>Decodes and uploads, premultiplied; small images go on the atlas (into <paramref name="place"/>'s spot when given).</summary>
+    /// <summary>
+    /// Decodes and uploads, premultiplied; small images go on the atlas (into <paramref name="place"/>'s spot when
+    /// given). Without the atlas it is the plain reference: MonoGame's loader and a texture of its own.
+    /// </summary>
     private GpuTexture Upload(Engine.Rendering.Texture texture, GpuTexture? place, bool atlas = true)
     {
         int w, h;
-        Texture2D? own = null;
+        XColor[] px;
         if (texture.Pixels != null)
         {
             w = texture.Width; h = texture.Height;
-            var px = Scratch(w * h);
+            px = Scratch(w * h);
             var src = texture.Pixels;
             for (int i = 0; i < w * h; i++)
             {
@@ -391,10 +395,20 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         }
         else if (texture.Encoded != null)
         {
-            using (var ms = new MemoryStream(texture.Encoded, writable: false)) own = Texture2D.FromStream(m_Device, ms);
-            w = own.Width; h = own.Height;
-            var px = Scratch(w * h);
-            own.GetData(px, 0, w * h);
+            if (!atlas)
+            {
+                // The plain reference decodes with MonoGame's own loader, as the renderer once did.
+                using var ms = new MemoryStream(texture.Encoded, writable: false);
+                using var loaded = Texture2D.FromStream(m_Device, ms);
+                w = loaded.Width; h = loaded.Height;
+                px = Scratch(w * h);
+                loaded.GetData(px, 0, w * h);
+            }
+            else
+            {
+                if (!m_Decoder.TryDecode(texture.Encoded, out w, out h, out var why)) throw new InvalidDataException(why);
+                px = m_Decoder.Pixels;
+            }
             for (int i = 0; i < w * h; i++)
             {
                 var c = px[i];
@@ -404,21 +418,19 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         }
         else throw new InvalidDataException("no pixels");
 
-        var pixels = m_Pixels.AsSpan(0, w * h);
+        var pixels = px.AsSpan(0, w * h);
         if (place != null && place.OnAtlas && place.Width == w && place.Height == h)
         {
-            own?.Dispose();
             m_Atlas.Write(place.Normal, place.Flash!, place.Offset, pixels, w, h);
             return place;
         }
         if (atlas && TextureAtlas.Fits(w, h))
         {
-            own?.Dispose();
             var (page, flash, at) = m_Atlas.Add(pixels, w, h);
             return new GpuTexture(page, at, w, h, flash);
         }
-        own ??= new Texture2D(m_Device, w, h);
-        own.SetData(m_Pixels, 0, w * h);
+        var own = new Texture2D(m_Device, w, h);
+        own.SetData(px, 0, w * h);
         own.Name = texture.Key;
         return new GpuTexture(own, Point.Zero, w, h, atlasFlash: null);
     }

@@ -6,8 +6,9 @@ namespace Skirmish.Desktop.Rendering;
 /// <summary>
 /// Shared pages the small images are packed into, so that the parts of a figure, the tiles of a map and
 /// the icons of a screen come from one texture and go out in one draw call. Each image is placed with a
-/// one-pixel border that repeats its edge pixels: filtering at an edge then reads what clamping to the
-/// image's own edge would, and the picture does not change. Shelf packing; a full page opens the next.
+/// border that repeats its edge pixels: filtering at an edge then reads what clamping to the image's own
+/// edge would, and the picture does not change. Two pixels, because a source rounded to whole pixels may
+/// reach one pixel past the image (a thin fill of a one-pixel image) and filtering half a pixel further. Shelf packing; a full page opens the next.
 /// Every page has a twin with the white silhouettes of its images at the same places, so a hit flash
 /// batches like the plain image and never reads a page back from the GPU.
 /// Places are never given back (the renderer reuses an image's place when the same image comes back),
@@ -18,6 +19,7 @@ internal sealed class TextureAtlas : IDisposable
     public const int PageSize = 2048;
     /// <summary>Images larger than this in either direction keep a texture of their own.</summary>
     public const int MaxImageSize = 512;
+    public const int Border = 2;
 
     private readonly GraphicsDevice m_Device;
     private readonly List<Page> m_Pages = new();
@@ -46,8 +48,8 @@ internal sealed class TextureAtlas : IDisposable
     /// </summary>
     public (Texture2D page, Texture2D flash, Point at) Add(ReadOnlySpan<Color> pixels, int width, int height)
     {
-        var (page, at) = Place(width + 2, height + 2);
-        var spot = new Point(at.X + 1, at.Y + 1);
+        var (page, at) = Place(width + 2 * Border, height + 2 * Border);
+        var spot = new Point(at.X + Border, at.Y + Border);
         Write(page.Texture, page.Flash, spot, pixels, width, height);
         return (page.Texture, page.Flash, spot);
     }
@@ -55,19 +57,22 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>Writes an image again into the place it had (same size), for an image that came back changed.</summary>
     public void Write(Texture2D page, Texture2D flash, Point at, ReadOnlySpan<Color> pixels, int width, int height)
     {
-        int pw = width + 2, ph = height + 2;
+        int pw = width + 2 * Border, ph = height + 2 * Border;
         if (m_Scratch.Length < pw * ph) m_Scratch = new Color[pw * ph];
         var dst = m_Scratch.AsSpan(0, pw * ph);
         for (int y = 0; y < ph; y++)
         {
-            int sy = Math.Clamp(y - 1, 0, height - 1);
+            int sy = Math.Clamp(y - Border, 0, height - 1);
             var row = pixels.Slice(sy * width, width);
             var line = dst.Slice(y * pw, pw);
-            row.CopyTo(line.Slice(1, width));
-            line[0] = row[0];
-            line[pw - 1] = row[width - 1];
+            row.CopyTo(line.Slice(Border, width));
+            for (int b = 0; b < Border; b++)
+            {
+                line[b] = row[0];
+                line[pw - 1 - b] = row[width - 1];
+            }
         }
-        var area = new Rectangle(at.X - 1, at.Y - 1, pw, ph);
+        var area = new Rectangle(at.X - Border, at.Y - Border, pw, ph);
         page.SetData(0, area, m_Scratch, 0, pw * ph);
         if (m_FlashScratch.Length < pw * ph) m_FlashScratch = new Color[pw * ph];
         for (int i = 0; i < pw * ph; i++) { byte a = m_Scratch[i].A; m_FlashScratch[i] = new Color(a, a, a, a); }

@@ -22,6 +22,8 @@ public class BatchedPictureTests
             {
                 ("match", new[] { "--autoplay", "--mode", "Single", "--matches", "1", "--frames", "1500" }),
                 ("board", new[] { "--scene", "hud-preview-board", "--frames", "150" }),
+                // The widget gallery: sliced, tiled and filled images, a one-pixel image stretched, a clipped list.
+                ("gallery", new[] { "--scene", "gallery", "--frames", "200" }),
             };
             foreach (var (name, args) in scenes)
             {
