@@ -12,7 +12,9 @@ namespace Skirmish.Desktop.Rendering;
 /// </summary>
 internal sealed class PngDecoder
 {
-    private XColor[] m_Pixels = Array.Empty<XColor>();
+    // Room for the largest image the game ships (a full-screen background) from the start, so the first
+    // large image drawn in play does not grow it.
+    private XColor[] m_Pixels = new XColor[1280 * 720];
     private readonly ReusableStream m_Stream = new();
 
     /// <summary>The last decoded image's pixels (straight alpha), valid until the next decode.</summary>

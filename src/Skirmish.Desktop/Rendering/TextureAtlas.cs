@@ -23,8 +23,9 @@ internal sealed class TextureAtlas : IDisposable
 
     private readonly GraphicsDevice m_Device;
     private readonly List<Page> m_Pages = new();
-    private Color[] m_Scratch = Array.Empty<Color>();
-    private Color[] m_FlashScratch = Array.Empty<Color>();
+    // Sized for the largest image a page takes, so no first use in play grows them.
+    private Color[] m_Scratch = new Color[(MaxImageSize + 2 * Border) * (MaxImageSize + 2 * Border)];
+    private Color[] m_FlashScratch = new Color[(MaxImageSize + 2 * Border) * (MaxImageSize + 2 * Border)];
 
     private sealed class Page
     {
