@@ -46,9 +46,9 @@ public static class RuntimeSettings
         AppContext.GetData("System.GC.Concurrent") is not (false or "false") && Environment.GetEnvironmentVariable("DOTNET_gcConcurrent") != "0";
 
     // A ReadyToRun image carries a managed native header in its CLI header.
-    private static string ReadyToRun(string assembly)
+    internal static string ReadyToRun(string assembly, string? directory = null)
     {
-        string path = Path.Combine(AppContext.BaseDirectory, assembly + ".dll");
+        string path = Path.Combine(directory ?? AppContext.BaseDirectory, assembly + ".dll");
         try
         {
             using var pe = new PEReader(File.OpenRead(path));

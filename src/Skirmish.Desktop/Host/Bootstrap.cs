@@ -59,10 +59,20 @@ public static class Bootstrap
         return engine;
     }
 
-    /// <summary>Registers every scene and loads the first one.</summary>
+    /// <summary>
+    /// The engine with every scene and template registered: nothing of it needs the window, so the desktop
+    /// host has it made on another thread while the window and its GL context come up.
+    /// </summary>
+    public static GameEngine PrepareEngine(LaunchOptions options)
+    {
+        var engine = CreateEngine(options);
+        SceneCatalog.RegisterAll(engine);
+        return engine;
+    }
+
+    /// <summary>Loads the first scene of a prepared engine.</summary>
     public static void StartScenes(GameEngine engine, LaunchOptions options)
     {
-        SceneCatalog.RegisterAll(engine);
         var first = options.Scene ?? SceneCatalog.DefaultScene(engine);
         if (!engine.Scenes.IsRegistered(first))
         {

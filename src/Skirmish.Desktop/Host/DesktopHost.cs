@@ -17,6 +17,7 @@ namespace Skirmish.Desktop.Host;
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {
     private readonly LaunchOptions m_Options;
+    private readonly Task<GameEngine> m_Preparing;
     private readonly GraphicsDeviceManager m_Graphics;
     private GameEngine m_Engine = null!;
     private InputPump m_Input = null!;
@@ -25,11 +26,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private FirstFrameMarker? m_FirstFrame;
     private readonly DrawStats? m_DrawStats;
     private long m_FramesDrawn;
+    private int m_UpdatesBeforeFirstFrame;
     private readonly ScreenMode m_Screen;
 
-    public DesktopHost(LaunchOptions options)
+    /// <summary>A host for the engine being prepared (<see cref="Bootstrap.PrepareEngine"/>), taken up once the window is there.</summary>
+    public DesktopHost(LaunchOptions options, Task<GameEngine> preparing)
     {
         m_Options = options;
+        m_Preparing = preparing;
         m_Graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -49,15 +53,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     public int ExitCode { get; private set; }
 
+    /// <summary>Logged as the first frame is drawn: the window is on screen (the start-up benchmark times it).</summary>
+    public const string WindowShownLine = "startup:window";
+
     protected override void Initialize()
     {
         // Apply the size before anything reads the viewport; some drivers start at their own default.
         m_Graphics.ApplyChanges();
         base.Initialize();
-        m_Engine = Bootstrap.CreateEngine(m_Options);
+        m_Engine = m_Preparing.GetAwaiter().GetResult();
         // The launch screen tells the player the folder is taken and offers only the way out.
         if (m_Engine.DataFolderState == Engine.Storage.DataFolderLockState.InUse) ExitCode = Bootstrap.FolderInUseExitCode;
-        WindowIcon.Apply(Window, GraphicsDevice, m_Engine.Assets);
         // Confirming the back key's "退出游戏?" closes the window.
         Game.Sdk.NovuSdk.QuitHandler = Exit;
         m_Input = new InputPump(m_Engine.Input, Window);
@@ -78,6 +84,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        // The loading screen goes up as built before the launch runs its first frame (the start-up's heavy
+        // work): the window never stands empty while the profile and the pools are set up. The first
+        // update comes before the window is even shown; a platform that held back its draws (a window
+        // opened minimised) would, after the second, get its frames stepped without waiting longer.
+        if (m_FramesDrawn == 0 && m_UpdatesBeforeFirstFrame++ < 2)
+        {
+            base.Update(gameTime);
+            return;
+        }
         m_DrawStats?.BeginUpdate();
         m_Input.Poll(IsActive);
         HandleHostKeys();
@@ -94,6 +109,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (m_FramesDrawn == 0) Log.Info(WindowShownLine);
         m_DrawStats?.BeginDraw();
         m_Renderer?.Draw();
         m_DrawStats?.EndDraw(m_Renderer?.LastFrameAllocatedBytes ?? 0);
@@ -101,6 +117,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
         m_FirstFrame?.FrameShown();
         m_FramesDrawn++;
+        // Decoding the icon would only delay the loading screen and the start-up behind it; the window takes
+        // it once the loading bar runs (its second of game time passes whatever a frame costs).
+        if (m_FramesDrawn == IconFrame) WindowIcon.Apply(Window, GraphicsDevice, m_Engine.Assets);
         HoldToTargetFrameRate();
         while (Dev.Preview.PreviewShots.TryTake(out var shot)) SaveScreenshot(shot);
         if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
@@ -113,6 +132,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Exit();
         }
     }
+
+    /// <summary>The drawn frame after which the window takes its icon: the launch's work is done, the bar runs.</summary>
+    private const int IconFrame = 3;
 
     private readonly System.Diagnostics.Stopwatch m_FrameClock = System.Diagnostics.Stopwatch.StartNew();
 

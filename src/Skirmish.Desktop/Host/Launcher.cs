@@ -20,9 +20,7 @@ public static class Launcher
         try
         {
             if (options.Headless) return RunHeadless(options);
-            using var game = new DesktopHost(options);
-            game.Run();
-            return game.ExitCode;
+            return RunWindowed(options);
         }
         catch (Exception e)
         {
@@ -55,9 +53,29 @@ public static class Launcher
         return NoAssetsExitCode;
     }
 
+    private static int RunWindowed(LaunchOptions options)
+    {
+        // The profile database, the log and the scene table are made while SDL opens the window and its GL
+        // context (together about a tenth of a second each): the loading screen shows that much sooner.
+        var preparing = Task.Run(() => Bootstrap.PrepareEngine(options));
+        try
+        {
+            using var game = new DesktopHost(options, preparing);
+            game.Run();
+            return game.ExitCode;
+        }
+        finally
+        {
+            // A window that could not open must not leave the profile database half opened behind it; its
+            // own error is the one reported.
+            try { preparing.Wait(); }
+            catch (AggregateException) { }
+        }
+    }
+
     private static int RunHeadless(LaunchOptions options)
     {
-        var engine = Bootstrap.CreateEngine(options);
+        var engine = Bootstrap.PrepareEngine(options);
         if (engine.DataFolderState == Engine.Storage.DataFolderLockState.InUse) return Bootstrap.FolderInUseExitCode;
         Bootstrap.StartScenes(engine, options);
         var host = new HeadlessHost(engine, options.HeadlessFrameSeconds);

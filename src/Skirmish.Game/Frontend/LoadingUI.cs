@@ -41,6 +41,12 @@ public sealed class LoadingUI : Component
     public int ClickCount1 => m_ClickCount1;
     public int ClickCount2 => m_ClickCount2;
 
+    /// <summary>Game time at which the home scene's loading began; negative until it has.</summary>
+    public float LoadStartTime { get; private set; } = -1f;
+
+    /// <summary>The progress the bar shows (it opens the home panel once it is 1 and the scene is loaded).</summary>
+    public float ShownProgress { get; private set; }
+
     public void InitTestButtons()
     {
         if (btnTests.Length > 0) btnTests[0].onClick.AddListener(OnClickTest1);
@@ -77,7 +83,14 @@ public sealed class LoadingUI : Component
 
     private IEnumerator LoadHome()
     {
+        // The load begins on a frame of its own. The frame that asks for it has done the start-up's work
+        // (profile, pools, sounds); its length arrives as the next frame's time step, and were the load
+        // already running then, a slow start-up would fill a tenth of the bar at once for time that was
+        // spent before loading began.
+        long askedIn = Time.FrameCount;
+        while (Time.FrameCount == askedIn) yield return null;
         float startTime = Time.TimeSinceStart;
+        LoadStartTime = startTime;
         float p = 0f;
         var op = Engine.Scenes.LoadAsync(AssetManager.SceneKey(HomeSceneName));
         if (op == null) yield break;
@@ -91,6 +104,7 @@ public sealed class LoadingUI : Component
                 yield break;
             }
             p = MathF.Min(p + Time.DeltaTime, op.Progress);
+            ShownProgress = p;
             SetFill(p);
             SetMessage("进入游戏中" + ((int)MathF.Round(p * 100f)).ToString("00", CultureInfo.InvariantCulture) + "%");
             yield return null;

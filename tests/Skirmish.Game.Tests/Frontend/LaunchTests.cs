@@ -48,6 +48,44 @@ public sealed class LaunchTests
         AssertNoFrontEndErrors(log);
     }
 
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(0.2)]
+    [InlineData(0.25)]
+    public void A_long_start_up_frame_is_not_counted_as_loading_and_the_home_panel_opens_when_the_bar_is_full(double startUpFrame)
+    {
+        using var f = new FrontFixture();
+        using var log = new LogCapture();
+        var loading = f.Loading;
+        // The first frame runs the start-up (profile, pools, sounds); a slow machine makes it long, and its
+        // length arrives as the next frame's time step.
+        f.Step();
+        f.engine.Step(startUpFrame);
+        double afterStartUp = f.engine.Time.TimeSinceStartPrecise;
+        var fills = new List<float>();
+        var times = new List<double>();
+        int homeAt = -1;
+        for (int frame = 0; frame < 120 && homeAt < 0; frame++)
+        {
+            f.Step();
+            if (f.Panel<HomeUI>() != null) homeAt = frame;
+            else fills.Add(loading.imgFill!.fillAmount);
+            times.Add(f.engine.Time.TimeSinceStartPrecise);
+        }
+        Assert.True(homeAt > 0, "home never opened");
+        Assert.True(loading.LoadStartTime >= afterStartUp - 1e-4, $"loading began at {loading.LoadStartTime}, before the start-up frame ended ({afterStartUp})");
+        for (int i = 1; i < fills.Count; i++)
+            Assert.InRange(fills[i] - fills[i - 1], 0f, (float)FrontFixture.Frame + 1e-4f);
+        Assert.True(fills[0] <= FrontFixture.Frame + 1e-4, $"the bar opened at {fills[0]}");
+        // The bar is full after a second of game time; the next frame asks for the home panel, whose template
+        // arrives a frame later, as every asset does.
+        int full = fills.IndexOf(1f);
+        Assert.Equal(fills.Count - 2, full);
+        Assert.Equal(full + 2, homeAt);
+        Assert.InRange(times[full] - loading.LoadStartTime, 1.0 - 1e-4, 1.0 + FrontFixture.Frame + 1e-4);
+        AssertNoFrontEndErrors(log);
+    }
+
     /// <summary>The pooled match objects are another part's; nothing the front end loads may be missing.</summary>
     internal static void AssertNoFrontEndErrors(LogCapture log)
     {
