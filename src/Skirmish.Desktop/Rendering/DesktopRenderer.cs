@@ -50,7 +50,8 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         m_Device = device;
         m_Engine = engine;
         m_System = RenderSystem.Of(engine);
-        m_Batch = new SpriteBatch(device);
+        // Room for a busy match's sprites and glyphs in one batch, so the batch does not grow during play.
+        m_Batch = new SpriteBatch(device, 2048);
         m_Atlas = new TextureAtlas(device);
         m_Effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, World = Matrix.Identity, View = Matrix.Identity };
         LoadFonts(Path.Combine(engine.AssetsRoot, "fonts"));
