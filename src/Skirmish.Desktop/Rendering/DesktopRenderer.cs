@@ -16,8 +16,10 @@ namespace Skirmish.Desktop.Rendering;
 /// the batch at a clip change or the frame's end, in the order <see cref="BatchPlanner"/> picks: sprites
 /// of one texture that the ones between them do not touch are drawn together, so a draw call starts at
 /// fewer texture changes and the picture stays the same (under software GL each draw call costs more than
-/// a hundred sprites). Textures are uploaded on first use (premultiplied), flash silhouettes are made on
-/// first flash. Fonts: DejaVu Sans for Latin with Droid Sans Fallback behind it for CJK.
+/// a hundred sprites). Small images share <see cref="TextureAtlas"/> pages; a text run that comes back
+/// unchanged replays the glyphs laid out for it last frame (<see cref="TextRunCache"/>). Textures are
+/// uploaded on first use (premultiplied). Fonts: DejaVu Sans for Latin with Droid Sans Fallback behind it
+/// for CJK.
 /// </summary>
 public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDisposable
 {
@@ -39,6 +41,8 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     private FontSystem? m_Bold;
     private VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[64];
     private readonly BatchPlanner m_Planner = new();
+    private readonly TextRunCache m_TextCache = new();
+    private int m_TextRuns;
     // Sized for a busy match (about a thousand sprites and glyphs), so play does not grow them.
     private QueuedSprite[] m_Queued = new QueuedSprite[2048];
     private bool m_ClipOn;
@@ -86,6 +90,7 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         m_Device.RasterizerState = m_Plain;
         m_Device.Clear(new XColor(clearColor.R, clearColor.G, clearColor.B, 1f));
         m_ClipOn = false;
+        m_TextRuns = 0;
     }
 
     public void SetClip(bool enabled, RectF screenRect)
@@ -162,6 +167,26 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     {
         var system = t.Bold ? m_Bold : m_Regular;
         if (system == null || t.SizePx < 1f) return;
+        int slot = m_TextRuns++;
+        if (!OwnTextures)
+        {
+            if (m_TextCache.TryGet(slot, t, out var recorded))
+            {
+                for (int i = 0; i < recorded.Length; i++)
+                {
+                    ref readonly var q = ref recorded[i];
+                    Queue(q.Texture, q.Position, q.Source, q.Color, q.Rotation, q.Scale, q.Effects, q.Depth);
+                }
+                return;
+            }
+            m_TextCache.Begin(slot, t);
+        }
+        LayOut(t, system);
+        m_TextCache.End();
+    }
+
+    private void LayOut(in TextCommand t, FontSystem system)
+    {
         int size = GlyphSize(t.SizePx);
         var font = system.GetFont(size);
         float s = t.SizePx / size;
@@ -212,20 +237,16 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     GraphicsDevice IFontStashRenderer.GraphicsDevice => m_Device;
 
     // FontStashSharp lays a run out and hands over its glyphs here, one sprite each.
-    void IFontStashRenderer.Draw(Texture2D texture, Vector2 pos, Rectangle? src, XColor color, float rotation, Vector2 scale, float depth) =>
-        Queue(texture, pos, src, color, rotation, scale, SpriteEffects.None, depth);
-
-    private struct QueuedSprite
+    void IFontStashRenderer.Draw(Texture2D texture, Vector2 pos, Rectangle? src, XColor color, float rotation, Vector2 scale, float depth)
     {
-        public Texture2D Texture;
-        public Vector2 Position;
-        public Rectangle? Source;
-        public XColor Color;
-        public float Rotation;
-        public Vector2 Scale;
-        public SpriteEffects Effects;
-        public float Depth;
+        if (m_TextCache.Recording)
+            m_TextCache.Record(new QueuedSprite
+            {
+                Texture = texture, Position = pos, Source = src, Color = color, Rotation = rotation, Scale = scale, Effects = SpriteEffects.None, Depth = depth,
+            });
+        Queue(texture, pos, src, color, rotation, scale, SpriteEffects.None, depth);
     }
+
 
     /// <summary>
     /// Off, queued sprites go to the GPU in the order they came, unbatched: what the planned order must
