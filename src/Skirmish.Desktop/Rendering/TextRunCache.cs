@@ -43,7 +43,8 @@ internal sealed class TextRunCache
         s.Key = run;
         s.Valid = false;
         s.Count = 0;
-        s.Sprites ??= new QueuedSprite[32];
+        // Room for an outlined run of fourteen characters (nine sprites a glyph), so few runs grow it.
+        s.Sprites ??= new QueuedSprite[128];
         m_Recording = slot;
     }
 
