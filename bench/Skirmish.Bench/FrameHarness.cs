@@ -54,6 +54,7 @@ public static class FrameHarness
         string output = StringArg(args, "--out") ?? Path.Combine(RepoRoot(), "bench", "results", "frames.json");
         string? only = StringArg(args, "--scene");
         var results = new List<FrameStats>();
+        var failedScenes = new List<string>();
         var settings = RuntimeSettings.Describe();
         Console.WriteLine($"runtime: {settings}");
         Console.WriteLine($"machine load before: {RuntimeSettings.Load()}");
@@ -71,9 +72,11 @@ public static class FrameHarness
             foreach (var flag in new[] { "--alloc", "--census" })
                 if (Array.IndexOf(args, flag) >= 0) forwarded.Add(flag);
             int code = RunSelf(forwarded);
-            if (code != 0 || !File.Exists(file)) { Console.WriteLine($"{scene.name}: the measuring process failed ({code})"); failed++; continue; }
-            results.AddRange(JsonSerializer.Deserialize<List<FrameStats>>(File.ReadAllText(file))!);
+            if (!File.Exists(file)) { Console.WriteLine($"FAILED: {scene.name}: the measuring process failed ({code})"); failed++; continue; }
+            var measured = JsonSerializer.Deserialize<List<FrameStats>>(File.ReadAllText(file))!;
             File.Delete(file);
+            results.AddRange(measured);
+            if (code != 0) { failedScenes.Add(scene.name); failed++; }
         }
 
         PrintTable(results);
@@ -95,6 +98,8 @@ public static class FrameHarness
         }, new JsonSerializerOptions { WriteIndented = true });
         File.WriteAllText(output, json);
         Console.WriteLine($"written {output}");
+        if (failedScenes.Count > 0)
+            Console.WriteLine($"FAILED: errors in the log of {string.Join(", ", failedScenes)} (see above); these figures are not of clean play");
         return failed == 0 ? 0 : 1;
     }
 
@@ -126,7 +131,8 @@ public static class FrameHarness
         if (probe != null)
             foreach (var (type, samples) in probe.Types) Console.WriteLine($"{scene.name}: allocation samples (~100 KB each): {samples,5} {type}");
         File.WriteAllText(StringArg(args, "--out")!, JsonSerializer.Serialize(results));
-        return 0;
+        // Figures of a scene that logged errors are not figures of clean play: the run fails.
+        return results.Exists(r => r.errors > 0) ? 3 : 0;
     }
 
     /// <summary>
@@ -164,11 +170,17 @@ public static class FrameHarness
         if (scene.fighters != null) SpreadExtraFighters(gm);
         AutoplayStage.BotsDriveEveryone(gm);
         if (scene.mode == GameModelType.Biochemical) StageLateWave(gm);
+        // A defuse ends a bomb round at once: the bots still plant and defuse, but no defuse completes within
+        // the measurement, so every measured frame is of a running round.
+        if (scene.mode == GameModelType.Blast)
+            foreach (var role in gm.roleList)
+                if (role is Skirmish.Game.Fighters.Role fighter) fighter.m_UnInstallTime = 100_000f;
 
         var first = Timed(scene.name, "first minute", engine, clock, 3600, null);
         bool clocked = scene.steadyFrames >= 0;
         for (int i = 0; i < (clocked ? 0 : warmup); i++) Frame();
         var steady = Timed(scene.name, "steady", engine, clock, clocked ? Math.Min(frames, scene.steadyFrames) : frames, probe);
+        var stateAfter = gm.gameStatue;
         var (renderMs, renderBytes, renderAllocFrames) = MeasureRenderPass(engine, clock, Math.Min(frames, clocked ? 600 : 1200));
         steady = steady with
         {
@@ -187,8 +199,13 @@ public static class FrameHarness
             errorCount++;
             firstError ??= e.Message;
         }
-        if (errorCount > 0) Console.WriteLine($"{scene.name}: {errorCount} errors in the log, first: {firstError}");
-        return new List<FrameStats> { first, steady };
+        if (stateAfter != GameStatue.Running)
+        {
+            errorCount++;
+            firstError ??= $"the match ended during the measurement (state {stateAfter})";
+        }
+        if (errorCount > 0) Console.WriteLine($"FAILED: {scene.name}: {errorCount} errors in the log, first: {firstError}");
+        return new List<FrameStats> { first, steady with { errors = errorCount } };
     }
 
     // The map has spawn points for the mode's own count; the bench's extra fighters start on random ones.

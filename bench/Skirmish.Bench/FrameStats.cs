@@ -24,6 +24,8 @@ public sealed record FrameStats
     public required int gen0 { get; init; }
     public required int gen1 { get; init; }
     public required int gen2 { get; init; }
+    /// <summary>Errors the scene logged (an ended match counts as one); any fails the run.</summary>
+    public int errors { get; init; }
     /// <summary>Live objects at the end: fighters, bullets, zombies (what made the scene busy).</summary>
     public string? load { get; init; }
 

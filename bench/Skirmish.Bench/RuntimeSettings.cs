@@ -15,8 +15,10 @@ public static class RuntimeSettings
         string quickJit = Switch("System.Runtime.TieredCompilation.QuickJit", "DOTNET_TC_QuickJit", true) ? "on" : "off";
         string quick = Switch("System.Runtime.TieredCompilation.QuickJitForLoops", "DOTNET_TC_QuickJitForLoops", true) ? "on" : "off";
         string pgo = Switch("System.Runtime.TieredPGO", "DOTNET_TieredPGO", true) ? "on" : "off";
+        string delay = Environment.GetEnvironmentVariable("DOTNET_TC_CallCountingDelayMs")
+            ?? AppContext.GetData("System.Runtime.TieredCompilation.CallCountingDelayMs")?.ToString() ?? "100";
         string r2rUse = Environment.GetEnvironmentVariable("DOTNET_ReadyToRun") == "0" ? " (ignored: DOTNET_ReadyToRun=0)" : "";
-        return $".NET {Environment.Version}, tiered compilation {tiered}, quick JIT {quickJit} (for loops {quick}), tiered PGO {pgo}, " +
+        return $".NET {Environment.Version}, tiered compilation {tiered}, quick JIT {quickJit} (for loops {quick}), tiered PGO {pgo}, call counting delay {delay} ms, " +
                $"ReadyToRun game code: engine {ReadyToRun("Skirmish.Engine")}, game {ReadyToRun("Skirmish.Game")}{r2rUse}, " +
                $"GC {(GCSettings.IsServerGC ? "server" : "workstation")} {(IsConcurrent() ? "concurrent" : "non-concurrent")}, " +
                $"{Environment.ProcessorCount} processors";

@@ -38,6 +38,8 @@ public static class AutoplayStage
         // The pooled shots, effects and sounds: the pool below loads them the moment it starts.
         CombatTemplates.Register(engine.Assets);
         FrameworkTemplates.Register(engine.Assets);
+        // The results screen shows the winners' figures when a match ends.
+        GameScenes.RegisterFigures(engine.Assets);
         if (!engine.Assets.HasTemplate("UI/TipsUI"))
             engine.Assets.RegisterTemplate("UI/TipsUI", root => root.AddComponent<TipsUI>().layer = UIManager.Layer.Tip);
         var services = new Node(engine, "AutoplayServices");

@@ -9,8 +9,11 @@ namespace Skirmish.Engine.Physics;
 /// </summary>
 internal sealed class FixtureRecord
 {
+    private static int s_NextId;
+
     public FixtureRecord(Collider collider, Fixture fixture)
     {
+        Id = Interlocked.Increment(ref s_NextId);
         Collider = collider;
         Fixture = fixture;
         var shape = fixture.Shape;
@@ -18,6 +21,8 @@ internal sealed class FixtureRecord
         for (int i = 0; i < Proxies.Length; i++) Proxies[i] = new DistanceProxy(shape, i);
     }
 
+    /// <summary>Names the fixture in the trigger pass's pair table.</summary>
+    public int Id { get; }
     public Collider Collider { get; }
     public Fixture Fixture { get; }
     public DistanceProxy[] Proxies { get; }

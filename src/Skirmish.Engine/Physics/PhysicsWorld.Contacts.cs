@@ -48,19 +48,45 @@ public sealed partial class PhysicsWorld
     private int m_Stamp;
     private bool m_Delivering;
 
-    // Trigger pass state, kept in fields so the broad-phase callback is one cached delegate.
-    private BroadPhaseQueryCallback m_TriggerQuery = null!;
-    private Collider m_TriggerSelf = null!;
-    private FixtureRecord m_TriggerRecord = null!;
-    private int m_TriggerChild;
-    private Transform m_TriggerTransform;
+    /// <summary>
+    /// A pair of shapes, one of them a trigger's, whose broad-phase boxes overlap: what the trigger pass
+    /// tests exactly every step. The broad phase reports a pair once, when one of the two boxes moves into
+    /// the other (as it does for the contacts of solid shapes); the pair stays listed until the boxes part
+    /// or a shape leaves the world, so a resting pair costs no tree search. A pair whose layers do not
+    /// meet, or of two static shapes, is not kept.
+    /// </summary>
+    private struct TriggerCandidate
+    {
+        public Fixture A;
+        public int ChildA;
+        public Fixture B;
+        public int ChildB;
+        public (int, int, int, int) Key;
+    }
+
+    private readonly List<TriggerCandidate> m_TriggerCandidates = new();
+    private readonly Dictionary<(int, int, int, int), int> m_TriggerCandidateIndex = new();
 
     private RayCastReportFixtureDelegate m_TriggerSweep = null!;
+    private Collider m_TriggerSelf = null!;
+    private FixtureRecord m_TriggerRecord = null!;
+
+    private BroadphaseDelegate m_AetherPair = null!;
 
     private void InitContacts()
     {
-        m_TriggerQuery = TriggerCandidate;
         m_TriggerSweep = TriggerSweepHit;
+        // One delegate calling Aether's own pair handler and then ours: a two-handler (multicast) delegate
+        // costs a stub call per pair, and the broad phase reports thousands of pairs a step in a crowd.
+        var contacts = m_World.ContactManager;
+        m_AetherPair = contacts.OnBroadphaseCollision;
+        contacts.OnBroadphaseCollision = OnBroadPhasePairs;
+    }
+
+    private void OnBroadPhasePairs(int proxyIdA, int proxyIdB)
+    {
+        m_AetherPair(proxyIdA, proxyIdB);
+        OnBroadPhasePair(proxyIdA, proxyIdB);
     }
 
     private static long PairKey(Collider a, Collider b) =>
@@ -68,60 +94,101 @@ public sealed partial class PhysicsWorld
 
     // ---------------------------------------------------------------- triggers
 
+    // Called by the broad phase inside the world's step for every pair of boxes that came to overlap.
+    private void OnBroadPhasePair(int proxyIdA, int proxyIdB)
+    {
+        var broadPhase = m_World.ContactManager.BroadPhase;
+        var pa = broadPhase.GetProxy(proxyIdA);
+        var pb = broadPhase.GetProxy(proxyIdB);
+        Fixture fa = pa.Fixture, fb = pb.Fixture;
+        if (!fa.IsSensor && !fb.IsSensor) return;
+        if (fa.Body == fb.Body || fa.Tag is not FixtureRecord ra || fb.Tag is not FixtureRecord rb) return;
+        int ca = pa.ChildIndex, cb = pb.ChildIndex;
+        // One order per pair: the trigger's shape first, the older one first when both are triggers.
+        if (!fa.IsSensor || (fb.IsSensor && rb.Id < ra.Id))
+        {
+            (fa, fb) = (fb, fa);
+            (ra, rb) = (rb, ra);
+            (ca, cb) = (cb, ca);
+        }
+        // Pairs that can never report are left out: two parts of the static world, layers that do not meet
+        // (a changed layer has the broad phase report its pairs again, see ShapeBuilder.RefreshFilter).
+        Collider a = ra.Collider, b = rb.Collider;
+        if ((a.m_Owner == null && b.m_Owner == null) || !m_Layers.Meet(a, b)) return;
+        var key = (ra.Id, ca, rb.Id, cb);
+        if (m_TriggerCandidateIndex.ContainsKey(key)) return;
+        m_TriggerCandidateIndex.Add(key, m_TriggerCandidates.Count);
+        m_TriggerCandidates.Add(new TriggerCandidate { A = fa, ChildA = ca, B = fb, ChildB = cb, Key = key });
+    }
+
     private void DetectTriggers()
     {
         m_Stamp++;
-        var broadPhase = m_World.ContactManager.BroadPhase;
         for (int i = 0; i < m_Colliders.Count; i++)
         {
             var c = m_Colliders[i];
             if (!ShapeBuilder.BodyLive(c)) continue;
             if (c.m_Owner is { } owner && owner.BodyType != RigidbodyType.Static && owner.Simulated) SweepTrigger(c, owner);
-            if (!c.IsTrigger) continue;
-            m_TriggerSelf = c;
-            for (int f = 0; f < c.m_Fixtures.Count; f++)
-            {
-                var record = c.m_Fixtures[f];
-                var fixture = record.Fixture;
-                fixture.Body.GetTransform(out m_TriggerTransform);
-                m_TriggerRecord = record;
-                for (int child = 0; child < record.Proxies.Length; child++)
-                {
-                    fixture.Shape.ComputeAABB(out var aabb, ref m_TriggerTransform, child);
-                    m_TriggerChild = child;
-                    broadPhase.Query(m_TriggerQuery, ref aabb);
-                }
-            }
         }
         m_TriggerSelf = null!;
         m_TriggerRecord = null!;
+
+        var broadPhase = m_World.ContactManager.BroadPhase;
+        for (int i = 0; i < m_TriggerCandidates.Count; i++)
+        {
+            var candidate = m_TriggerCandidates[i];
+            // The pair is dropped once a shape has left the world (a collider switched off, rebuilt, its body
+            // disabled) or the boxes have parted; the broad phase reports it again when they meet again.
+            if (!InBroadPhase(candidate.A, candidate.ChildA) || !InBroadPhase(candidate.B, candidate.ChildB)
+                || !broadPhase.TestOverlap(candidate.A.Proxies[candidate.ChildA].ProxyId, candidate.B.Proxies[candidate.ChildB].ProxyId))
+            {
+                RemoveTriggerCandidate(i--);
+                continue;
+            }
+            TestTriggerCandidate(candidate);
+        }
         EndPass(m_TriggerPairs, ContactKind.TriggerExit);
     }
 
-    private bool TriggerCandidate(int proxyId)
+    private static bool InBroadPhase(Fixture f, int child) => f.Body != null && child < f.ProxyCount && f.Proxies[child].ProxyId >= 0;
+
+    private void RemoveTriggerCandidate(int index)
     {
-        var proxy = m_World.ContactManager.BroadPhase.GetProxy(proxyId);
-        var other = proxy.Fixture;
-        var self = m_TriggerSelf;
-        if (!TriggerMayPair(self, m_TriggerRecord.Fixture, other, out var oc)) return true;
-        var otherRecord = (FixtureRecord)other.Tag;
+        int last = m_TriggerCandidates.Count - 1;
+        m_TriggerCandidateIndex.Remove(m_TriggerCandidates[index].Key);
+        if (index != last)
+        {
+            var moved = m_TriggerCandidates[last];
+            m_TriggerCandidates[index] = moved;
+            m_TriggerCandidateIndex[moved.Key] = index;
+        }
+        m_TriggerCandidates.RemoveAt(last);
+    }
+
+    private void TestTriggerCandidate(in TriggerCandidate candidate)
+    {
+        var ra = (FixtureRecord)candidate.A.Tag;
+        var rb = (FixtureRecord)candidate.B.Tag;
+        Collider self = ra.Collider, oc = rb.Collider;
+        if (!self.IsTrigger && !oc.IsTrigger) return;
+        if (!self.m_Active || !TriggerMayPair(self, candidate.A, candidate.B, out _)) return;
         long key = PairKey(self, oc);
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(m_TriggerPairs, key);
-        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair) && pair.Stamp == m_Stamp) return true;
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair) && pair.Stamp == m_Stamp) return;
 
-        other.Body.GetTransform(out var otherTransform);
+        candidate.A.Body.GetTransform(out var transformA);
+        candidate.B.Body.GetTransform(out var transformB);
         var input = new DistanceInput
         {
-            ProxyA = m_TriggerRecord.Proxies[m_TriggerChild],
-            ProxyB = otherRecord.Proxies[proxy.ChildIndex],
-            TransformA = m_TriggerTransform,
-            TransformB = otherTransform,
+            ProxyA = ra.Proxies[candidate.ChildA],
+            ProxyB = rb.Proxies[candidate.ChildB],
+            TransformA = transformA,
+            TransformB = transformB,
             UseRadii = true,
         };
         Distance.ComputeDistance(out var output, out _, input);
-        if (output.Distance > 10f * nkast.Aether.Physics2D.Settings.Epsilon) return true;
+        if (output.Distance > 10f * nkast.Aether.Physics2D.Settings.Epsilon) return;
         MarkTrigger(self, oc, key);
-        return true;
     }
 
     private bool TriggerMayPair(Collider self, Fixture selfFixture, Fixture other, out Collider oc)

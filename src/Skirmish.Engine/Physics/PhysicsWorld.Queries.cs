@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
 {
     private RayCastReportFixtureDelegate m_RayFirst = null!;
     private RayCastReportFixtureDelegate m_RayAll = null!;
+    private BroadPhaseRayCastCallback m_RayProxy = null!;
+    private RayCastReportFixtureDelegate? m_RayReport;
     private BroadPhaseQueryCallback m_OverlapQuery = null!;
     private BroadPhaseQueryCallback m_PointQuery = null!;
     private int m_QueryMask;
@@ -43,6 +45,7 @@ public sealed partial class PhysicsWorld
     {
         m_RayFirst = RayFirstHit;
         m_RayAll = RayAnyHit;
+        m_RayProxy = RayProxyHit;
         m_OverlapQuery = OverlapCandidate;
         m_PointQuery = PointCandidate;
         m_PointProxy = new DistanceProxy(new CircleShape(0f, 1f), 0);
@@ -60,7 +63,7 @@ public sealed partial class PhysicsWorld
         m_QueryMask = layerMask;
         m_RayBest = null;
         m_RayBestFraction = float.MaxValue;
-        m_World.RayCast(m_RayFirst, origin.ToAether(), end);
+        CastRay(m_RayFirst, origin.ToAether(), end);
         var best = m_RayBest;
         m_RayBest = null;
         if (best == null) return default;
@@ -83,7 +86,7 @@ public sealed partial class PhysicsWorld
         if (!PrepareRay(origin, direction, ref distance, out var end)) return ReadOnlySpan<RaycastHit2D>.Empty;
         m_QueryMask = layerMask;
         m_QueryStamp++;
-        m_World.RayCast(m_RayAll, origin.ToAether(), end);
+        CastRay(m_RayAll, origin.ToAether(), end);
         // The callback stored fractions; distances follow from the ray's length.
         for (int i = 0; i < m_HitCount; i++)
         {
@@ -115,6 +118,30 @@ public sealed partial class PhysicsWorld
         if (distance > MaxRayDistance) distance = MaxRayDistance;
         end = (origin + direction / len * distance).ToAether();
         return true;
+    }
+
+    /// <summary>
+    /// Aether's world ray, but with the layer test before the shape's own: a sight line crosses every
+    /// fighter's wide search circle, and testing the exact circle only to throw the hit away was most
+    /// of a ray's cost. Hits, fractions and points are those of the world's own ray.
+    /// </summary>
+    private void CastRay(RayCastReportFixtureDelegate report, AVector2 start, AVector2 end)
+    {
+        var input = new RayCastInput { MaxFraction = 1f, Point1 = start, Point2 = end };
+        m_RayReport = report;
+        m_World.ContactManager.BroadPhase.RayCast(m_RayProxy, ref input);
+        m_RayReport = null;
+    }
+
+    private float RayProxyHit(ref RayCastInput input, int proxyId)
+    {
+        var proxy = m_World.ContactManager.BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (fixture.Tag is not FixtureRecord record || !Accepts(record.Collider, m_QueryMask)) return -1f;
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        float fraction = output.Fraction;
+        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+        return m_RayReport!(fixture, point, output.Normal, fraction);
     }
 
     private float RayFirstHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)

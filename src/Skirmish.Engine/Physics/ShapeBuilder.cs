@@ -166,6 +166,14 @@ internal sealed class ShapeBuilder(World world, CollisionLayerTable layers)
     {
         if (c.m_Fixtures.Count == 0) return;
         layers.ApplyFilter(c);
+        // The trigger pass keeps only the pairs whose layers meet: a changed filter has the broad phase
+        // report this collider's overlaps afresh at the next step.
+        for (int i = 0; i < c.m_Fixtures.Count; i++)
+        {
+            var f = c.m_Fixtures[i].Fixture;
+            if (f.Body == null || f.Body.World == null) continue;
+            for (int p = 0; p < f.ProxyCount; p++) world.ContactManager.BroadPhase.TouchProxy(f.Proxies[p].ProxyId);
+        }
         var body = c.m_Owner?.m_Body;
         if (body != null && body.BodyType == BodyType.Dynamic && body.Enabled) body.Awake = true;
     }

@@ -97,12 +97,95 @@ public sealed class RenderSystem : IEngineSystem
         LayoutVersion++;
     }
 
-    /// <summary>Places every UI rectangle for the current screen size. Runs before input routing and drawing.</summary>
+    /// <summary>Places every UI rectangle for the current screen size. Runs before drawing, and before input routing when there is input to route.</summary>
     public void UpdateLayout()
     {
+        LayoutPasses++;
+        m_LaidOutFrame = Engine.Time.FrameCount;
+        m_LaidOutVersion = LayoutVersion;
+        ClearChangedRects();
         var canvases = Canvases;
         for (int i = 0; i < canvases.Count; i++) canvases[i].UpdateLayout();
     }
+
+    /// <summary>
+    /// Lays the UI out unless that was done already in this frame: what the drawn items and UI ray casts are
+    /// read from. A frame that reads them has the next frame laid out at its start again, as input routing
+    /// does, so every read of a frame sees the same layout.
+    /// </summary>
+    public void EnsureLayout()
+    {
+        m_LayoutRead = true;
+        if (m_LaidOutFrame != Engine.Time.FrameCount) UpdateLayout();
+    }
+
+    /// <summary>Something that moves rectangles changed since the last layout (a size, a new or moved rectangle, the screen).</summary>
+    public bool LayoutStale => m_ChangedRects.Count > 0 || m_LaidOutVersion != LayoutVersion;
+
+    /// <summary>
+    /// The frame's start, before input routing: a whole layout when there is pointer input to route, when the
+    /// last frame read the layout, or when the screen changed; otherwise only the rectangles under those
+    /// resized, enabled or moved to another parent are placed again (what a whole layout would change), and
+    /// nothing at all on a frame with no such change.
+    /// </summary>
+    internal void StartFrameLayout(bool routing)
+    {
+        bool whole = routing || m_LayoutRead || m_LaidOutVersion != LayoutVersion;
+        m_LayoutRead = false;
+        if (whole) UpdateLayout();
+        else if (m_ChangedRects.Count > 0) PlaceChangedRects();
+    }
+
+    internal void RectChanged(RectTransform rt)
+    {
+        if (rt.m_QueuedForPlacing) return;
+        rt.m_QueuedForPlacing = true;
+        m_ChangedRects.Add(rt);
+    }
+
+    private void PlaceChangedRects()
+    {
+        int stamp = ++m_PlaceStamp;
+        for (int i = 0; i < m_ChangedRects.Count; i++)
+        {
+            var rt = m_ChangedRects[i];
+            rt.m_QueuedForPlacing = false;
+            // Placed already under a changed parent, gone, off, or on no canvas the layout would reach.
+            if (rt.m_PlacedStamp == stamp || rt.IsDestroyed || !rt.Node.ActiveInHierarchy) continue;
+            if (Canvas.RootOf(rt.Node) is not { IsActiveAndEnabled: true }) continue;
+            Place(rt.Node, stamp);
+        }
+        m_ChangedRects.Clear();
+    }
+
+    private static void Place(Node node, int stamp)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var rt = node.GetComponent<RectTransform>();
+        if (rt != null)
+        {
+            rt.Layout();
+            rt.m_PlacedStamp = stamp;
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) Place(children[i], stamp);
+    }
+
+    private void ClearChangedRects()
+    {
+        for (int i = 0; i < m_ChangedRects.Count; i++) m_ChangedRects[i].m_QueuedForPlacing = false;
+        m_ChangedRects.Clear();
+    }
+
+    private readonly List<RectTransform> m_ChangedRects = new();
+    private int m_PlaceStamp;
+    private bool m_LayoutRead;
+
+    /// <summary>Layouts run so far (for tests and tools: a frame with nothing to route or re-place runs none).</summary>
+    public int LayoutPasses { get; private set; }
+
+    private long m_LaidOutFrame = -1;
+    private int m_LaidOutVersion = -1;
 
     /// <summary>Draws the current frame into a backend (the desktop renderer, a recording in tests).</summary>
     public void Render(IRenderBackend backend) => Pass.Render(backend);

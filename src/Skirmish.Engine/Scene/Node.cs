@@ -188,6 +188,7 @@ public sealed partial class Node
             }
         }
         MarkDirty();
+        if (m_Components.Count > 0) GetComponent<UI.RectTransform>()?.MarkForPlacing();
         bool parentActive = parent == null || parent.m_ActiveInHierarchy;
         UpdateActiveInHierarchy(parentActive && m_ActiveSelf);
     }

@@ -43,10 +43,25 @@ public sealed class Canvas : Component
 
     public RectTransform RectTransform => RectTransform.Of(Node);
 
-    /// <summary>Canvas-local space to screen pixels, valid after the layout of this frame.</summary>
-    public Matrix3x2 CanvasToScreen => m_CanvasToScreen;
+    /// <summary>Canvas-local space to screen pixels, as of this frame's layout (laid out now if not yet).</summary>
+    public Matrix3x2 CanvasToScreen
+    {
+        get
+        {
+            System.EnsureLayout();
+            return m_CanvasToScreen;
+        }
+    }
 
-    public IReadOnlyList<CanvasItem> Items => m_Items;
+    /// <summary>What this frame draws, in order, as of this frame's layout (laid out now if not yet).</summary>
+    public IReadOnlyList<CanvasItem> Items
+    {
+        get
+        {
+            System.EnsureLayout();
+            return m_Items;
+        }
+    }
 
     public Vector2 ScreenToCanvasPoint(Vector2 screen)
     {

@@ -27,8 +27,23 @@ public sealed class EventSystem : IEngineSystem
     public float dragThresholdPixels = 8f;
     public bool enabled = true;
 
-    /// <summary>The raycast target under the pointer this frame (null over the bare world).</summary>
-    public Node? HoveredTarget { get; private set; }
+    /// <summary>The raycast target under the pointer this frame (null over the bare world), found when first asked.</summary>
+    public Node? HoveredTarget
+    {
+        get
+        {
+            long frame = m_Engine.Time.FrameCount;
+            if (m_HoverFrame != frame)
+            {
+                m_Hovered = Raycast(m_Engine.Input.PointerPosition);
+                m_HoverFrame = frame;
+            }
+            return m_Hovered;
+        }
+    }
+
+    private Node? m_Hovered;
+    private long m_HoverFrame = -1;
 
     /// <summary>The pointer is over a raycast target, or a UI press is held (touch controls ignore such pointers).</summary>
     public bool IsPointerOverUI => HoveredTarget != null || (m_Pressed && m_Data.pointerPressRaycast != null);
@@ -55,7 +70,9 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The top-most raycast target at a screen point, and its canvas.</summary>
     public Node? Raycast(Vector2 screen, out Canvas? canvas)
     {
-        var canvases = RenderSystem.Of(m_Engine).Canvases;
+        var system = RenderSystem.Of(m_Engine);
+        system.EnsureLayout();
+        var canvases = system.Canvases;
         for (int ci = canvases.Count - 1; ci >= 0; ci--)
         {
             var cv = canvases[ci];
@@ -80,8 +97,14 @@ public sealed class EventSystem : IEngineSystem
     private void Process()
     {
         var input = m_Engine.Input;
-        RenderSystem.Of(m_Engine).UpdateLayout();
-        HoveredTarget = Raycast(input.PointerPosition);
+        var system = RenderSystem.Of(m_Engine);
+        // With no press, release, drag or scroll there is nothing to route: no whole layout and no ray (a match
+        // played with keys or a pad, a headless run), only the rectangles under a changed one placed again.
+        // Hover is found when asked; the renderer lays out for drawing.
+        bool routing = input.PointerPressed || input.PointerReleased || input.ScrollDelta != 0
+            || (m_Pressed && input.PointerPosition != m_LastPosition);
+        system.StartFrameLayout(routing);
+        if (!routing) return;
 
         if (input.PointerPressed) Press(input.PointerDownPosition);
         if (m_Pressed && !input.PointerReleased && input.PointerPosition != m_LastPosition) Move(input.PointerPosition);
@@ -90,7 +113,7 @@ public sealed class EventSystem : IEngineSystem
             if (input.PointerReleasePosition != m_LastPosition) Move(input.PointerReleasePosition);
             Release(input.PointerReleasePosition);
         }
-        if (input.ScrollDelta != 0 && HoveredTarget != null) Scroll(HoveredTarget, input.ScrollDelta);
+        if (input.ScrollDelta != 0 && HoveredTarget is { } hovered) Scroll(hovered, input.ScrollDelta);
     }
 
     // Its own method: a lambda capturing Process's locals would make every frame allocate their closure.

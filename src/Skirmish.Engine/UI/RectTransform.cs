@@ -21,10 +21,10 @@ public sealed class RectTransform : Component
     private Vector2 m_WrittenLocal;
     private bool m_HasWritten;
 
-    public Vector2 AnchorMin { get => m_AnchorMin; set { m_AnchorMin = value; Apply(); } }
-    public Vector2 AnchorMax { get => m_AnchorMax; set { m_AnchorMax = value; Apply(); } }
+    public Vector2 AnchorMin { get => m_AnchorMin; set { m_AnchorMin = value; Resized(); } }
+    public Vector2 AnchorMax { get => m_AnchorMax; set { m_AnchorMax = value; Resized(); } }
 
-    public Vector2 Pivot { get => m_Pivot; set { m_Pivot = value; Apply(); } }
+    public Vector2 Pivot { get => m_Pivot; set { m_Pivot = value; Resized(); } }
 
     public Vector2 AnchoredPosition
     {
@@ -35,7 +35,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta
     {
         get => m_SizeDelta;
-        set { Sync(); m_SizeDelta = value; Apply(); }
+        set { Sync(); m_SizeDelta = value; Resized(); }
     }
 
     /// <summary>Sets both anchors at once (a point when equal, a stretch when not).</summary>
@@ -43,7 +43,7 @@ public sealed class RectTransform : Component
     {
         Sync();
         m_AnchorMin = min; m_AnchorMax = max;
-        Apply();
+        Resized();
     }
 
     /// <summary>This rectangle's size in canvas units.</summary>
@@ -66,7 +66,7 @@ public sealed class RectTransform : Component
     {
         Sync();
         m_SizeDelta = size - ParentSize() * (m_AnchorMax - m_AnchorMin);
-        Apply();
+        Resized();
     }
 
     /// <summary>The rectangle in the node's local space (x, y = lower left), placed around the pivot.</summary>
@@ -115,7 +115,11 @@ public sealed class RectTransform : Component
     }
 
     // A copy made by instantiating carries its source's rectangle, already in step with its position.
-    protected override void OnCloned() => m_IsCopy = true;
+    protected override void OnCloned()
+    {
+        m_IsCopy = true;
+        m_QueuedForPlacing = false;
+    }
 
     private bool m_IsCopy;
 
@@ -133,7 +137,24 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Re-places the node for its parent's current size. The canvas calls it top-down every frame.</summary>
+    // Changes that can move other rectangles: a size, anchors or pivot set (the children are placed against
+    // this rectangle), a rectangle enabled (placed while it was off) or moved to another parent. A new position
+    // moves only its own node, and its children with it, so it is not one. The frame's start places the
+    // rectangles under each changed one again (see RenderSystem.StartFrameLayout).
+    [NonSerialized] internal bool m_QueuedForPlacing;
+    [NonSerialized] internal int m_PlacedStamp;
+
+    internal void MarkForPlacing() => RenderSystem.Of(Engine).RectChanged(this);
+
+    private void Resized()
+    {
+        Apply();
+        MarkForPlacing();
+    }
+
+    protected override void OnEnable() => MarkForPlacing();
+
+    /// <summary>Re-places the node for its parent's current size. The canvas calls it top-down whenever it lays out.</summary>
     internal void Layout()
     {
         Sync();

@@ -50,6 +50,12 @@ public static class GameScenes
         HudTemplates.Register(assets);
         // Maps, fighters, pickups, and the pooled projectiles and effects the match lends out.
         MatchContent.RegisterAll(assets);
+        RegisterFigures(assets);
+    }
+
+    /// <summary>The screens' role figures, one per fighter in the role table (the results screen shows the winners').</summary>
+    public static void RegisterFigures(AssetDatabase assets)
+    {
         var stems = new List<string>();
         foreach (var row in PlayerData.LoadTable<RoleCfg>(PlayerData.RoleCfgPath, "ID")) stems.Add(row.Res);
         FigureTemplates.Register(assets, stems);

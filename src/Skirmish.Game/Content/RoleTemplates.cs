@@ -105,7 +105,7 @@ public static class RoleTemplates
         role.c4BombInstallRoot = new Node("c4BombInstallRoot", skin) { LocalPosition = new Vector3(BombInstallAhead / FigureScale, 0f, 0f) };
 
         // The enemy-detection circle; the search logic attaches to this node.
-        var search = new Node("searchScope", root) { Layer = LayerMask.DefaultLayer };
+        var search = new Node("searchScope", root) { Layer = SearchScope.SenseLayer };
         var circle = search.AddComponent<CircleCollider>();
         circle.Radius = SearchRadius;
         circle.IsTrigger = true;

@@ -15,6 +15,17 @@ public sealed class SearchScope : Component, ISearchScope
 {
     public const string SightLayer = "Ground";
 
+    /// <summary>
+    /// The circle's own physics layer, meeting only the fighters' layer: the circle lists units, and every
+    /// unit's collider is on that layer, so its overlaps with the ground, bullets, pickups and the other
+    /// circles (which all of their handlers ignore) are never looked for.
+    /// </summary>
+    public const string SenseLayerName = "Sense";
+
+    public static int SenseLayer => s_SenseLayer >= 0 ? s_SenseLayer : s_SenseLayer = LayerMask.Register(SenseLayerName);
+
+    private static int s_SenseLayer = -1;
+
     public Role? owner;
     public readonly List<Unit> enemyList = new();
     public readonly List<Unit> inViewList = new();
@@ -25,6 +36,15 @@ public sealed class SearchScope : Component, ISearchScope
     // enemy) serves them all, unless the list changed or the pick fell meanwhile.
     private long m_PickedFrame = -1;
     private Unit? m_Picked;
+
+    protected override void Awake()
+    {
+        var world = PhysicsWorld.For(Engine);
+        int layer = SenseLayer;
+        int meets = LayerMask.MaskOf(LayerMask.RoleLayer);
+        if (world.GetLayerCollisionMask(layer) == meets) return;
+        for (int i = 0; i < LayerMask.MaxLayers; i++) world.SetLayerCollision(layer, i, i == LayerMask.RoleLayer);
+    }
 
     public void SetRange(float radius)
     {
@@ -75,6 +95,16 @@ public sealed class SearchScope : Component, ISearchScope
         }
         if (retRoles.Count == 0) return null;
 
+        // Weakest first, keeping list order among equals (a stable insertion sort, no allocation): the
+        // first one in sight is then the weakest in view, and the sight lines behind it need not be cast.
+        for (int i = 1; i < retRoles.Count; i++)
+        {
+            var u = retRoles[i];
+            int j = i - 1;
+            while (j >= 0 && retRoles[j].hp > u.hp) { retRoles[j + 1] = retRoles[j]; j--; }
+            retRoles[j + 1] = u;
+        }
+
         inViewList.Clear();
         outViewList.Clear();
         int mask = LayerMask.GetMask(SightLayer);
@@ -87,13 +117,14 @@ public sealed class SearchScope : Component, ISearchScope
             var d = new Vector2(to3.X, to3.Y) - from;
             float len = d.Length();
             bool blocked = len > 1e-6f && Physics2D.Raycast(from, d / len, len, mask);
-            (blocked ? outViewList : inViewList).Add(u);
+            if (!blocked)
+            {
+                inViewList.Add(u);
+                return u;
+            }
+            outViewList.Add(u);
         }
-
-        var pool = inViewList.Count > 0 ? inViewList : outViewList;
-        Unit best = pool[0];
-        for (int i = 1; i < pool.Count; i++)
-            if (pool[i].hp < best.hp) best = pool[i];
-        return best;
+        // None in sight: the weakest of those out of it.
+        return outViewList[0];
     }
 }

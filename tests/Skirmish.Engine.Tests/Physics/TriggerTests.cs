@@ -76,4 +76,45 @@ public class TriggerTests
         scene.Run(1);
         Assert.Equal("TriggerEnter:mover", zone.Events[^1]);
     }
+
+    /// <summary>
+    /// A pair at rest that cannot report (layers apart, or no trigger in it) starts reporting as soon as that
+    /// changes, with nothing moving: the trigger pass must not keep an old verdict on a resting pair.
+    /// </summary>
+    [Theory]
+    [InlineData("node layer")]
+    [InlineData("layer table")]
+    [InlineData("trigger flag")]
+    public void A_resting_pair_reports_once_its_layers_meet_or_it_becomes_a_trigger(string change)
+    {
+        var (scene, zone, mover, _) = ZoneAndMover(0);
+        int apart = LayerMask.Register("TestApart");
+        scene.World.SetLayerCollision(apart, LayerMask.DefaultLayer, false);
+        var box = zone.Node.GetComponent<BoxCollider>()!;
+        if (change == "trigger flag") box.IsTrigger = false;
+        else
+        {
+            mover.Node.Layer = apart;
+            // Two triggers (a bullet through a zone): neither shape's own collision filter changes with the table.
+            mover.Node.GetComponent<CircleCollider>()!.IsTrigger = true;
+        }
+        scene.Run(3);
+        Assert.Empty(zone.Events);
+
+        void Meet(bool meet)
+        {
+            if (change == "node layer") mover.Node.Layer = meet ? LayerMask.DefaultLayer : apart;
+            else if (change == "layer table") scene.World.SetLayerCollision(apart, LayerMask.DefaultLayer, meet);
+            else box.IsTrigger = meet;
+        }
+
+        Meet(true);
+        scene.Run(2);
+        Assert.Equal(new[] { "TriggerEnter:mover", "TriggerStay:mover" }, zone.Events);
+
+        Meet(false);
+        scene.Run(2);
+        Assert.Equal("TriggerExit:mover", zone.Events[^1]);
+        Assert.Equal(3, zone.Events.Count);
+    }
 }

@@ -286,4 +286,65 @@ public class PointerRoutingTests
         f.Click(Centre);
         Assert.Equal((0, 1), (templateClicks, copyClicks));
     }
+
+    /// <summary>
+    /// Frames with no pointer event and nothing resized lay nothing out, yet the system still follows a pointer
+    /// that moves, a rectangle that moves under a resting pointer when its parent is resized, the screen
+    /// changing shape, and a click after the idle frames.
+    /// </summary>
+    [Theory]
+    [InlineData("idle")]
+    [InlineData("pointer moves")]
+    [InlineData("parent resized")]
+    [InlineData("screen resized")]
+    [InlineData("click")]
+    public void IdleFramesLayNothingOutButPointerAndLayoutChangesAreSeen(string change)
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        // A 100-wide panel at the centre; the button hangs on its right edge, so it moves when the panel widens.
+        var panel = UiFixture.Rect(f.Canvas.Node, "panel", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var button = UiFixture.Rect(panel.Node, "button", new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+        button.Node.AddComponent<Image>();
+        Watch(button.Node, log);
+        var events = EventSystem.Of(f.Engine);
+        var rest = Centre + new Vector2(150, 0);
+        f.Engine.Input.PushPointerMove(rest);
+        f.Engine.StepFrames(3);
+        int passes = f.Render.LayoutPasses;
+        f.Engine.StepFrames(5);
+        Assert.Equal(passes, f.Render.LayoutPasses);
+        if (change == "idle") return;
+
+        var buttonAt = Centre + new Vector2(50, 0);
+        switch (change)
+        {
+            case "pointer moves":
+                Assert.Null(events.HoveredTarget);
+                f.Engine.Input.PushPointerMove(buttonAt);
+                f.Engine.Step(1 / 60.0);
+                Assert.Same(button.Node, events.HoveredTarget);
+                break;
+            case "parent resized":
+                panel.SizeDelta = new Vector2(300, 100); // the right edge, and the button, now at the resting pointer
+                f.Engine.Step(1 / 60.0);
+                Assert.Equal(150f, button.Node.LocalPosition.X, 3);
+                Assert.Same(button.Node, events.HoveredTarget);
+                break;
+            case "screen resized":
+                // A stretched panel: twice the screen width, twice the panel, the button at the new right edge.
+                panel.SetAnchors(Vector2.Zero, Vector2.One);
+                panel.SizeDelta = Vector2.Zero;
+                f.Engine.Step(1 / 60.0);
+                float before = button.Node.LocalPosition.X;
+                f.Render.SetScreenSize(2560, 720);
+                f.Engine.Step(1 / 60.0);
+                Assert.Equal(before * 2f, button.Node.LocalPosition.X, 3);
+                break;
+            case "click":
+                f.Click(buttonAt);
+                Assert.Equal(new[] { "button:Down", "button:Up", "button:Click" }, log);
+                break;
+        }
+    }
 }

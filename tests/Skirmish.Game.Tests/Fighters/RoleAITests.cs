@@ -67,6 +67,37 @@ public class RoleAITests
         Assert.Null(scope.GetHpLeastRole());
     }
 
+    /// <summary>
+    /// Three fighters in sight (at 3, -3 and -5) and two behind a wall (at 6 and 7), listed in the order given:
+    /// the weakest in sight wins however the list is ordered and however weak the hidden ones are; with none
+    /// in sight, the weakest hidden one.
+    /// </summary>
+    [Theory]
+    [InlineData("80 30 60 10 20", "01234", 1)]
+    [InlineData("80 30 60 10 20", "43210", 1)]
+    [InlineData("90 90 15 10 20", "34201", 2)]
+    [InlineData("50 40 30 20 10", "34", 4)]
+    [InlineData("50 40 30 20 10", "4302", 2)]
+    [InlineData("50 40 30 70 60", "3401", 1)]
+    public void The_weakest_in_sight_wins_whatever_the_order_of_entry(string hps, string entryOrder, int expected)
+    {
+        using var m = new CombatMatch(GameModelType.Single, fighters: 6);
+        m.PastInvincibility();
+        var scope = (SearchScope)m.Player.searchScope!;
+        float[] at = { 3f, -3f, -5f, 6f, 7f };
+        var roles = new Role[5];
+        m.Stand(m.Player, 0f);
+        for (int i = 0; i < 5; i++) m.Stand(roles[i] = m.Role(i + 1), at[i]);
+        CombatMatch.Floor(new Vector2(4.5f, CombatMatch.FloorY + 2f), new Vector2(0.4f, 4f), "Wall");
+        m.Step(2);
+        var hp = hps.Split(' ');
+        for (int i = 0; i < 5; i++) roles[i].hp = float.Parse(hp[i], System.Globalization.CultureInfo.InvariantCulture);
+        scope.enemyList.Clear();
+        foreach (char c in entryOrder) scope.OnUnitEnter(roles[c - '0']);
+
+        Assert.Same(roles[expected], scope.GetHpLeastRole());
+    }
+
     /// <summary>A thinking Red bot three units right of the Blue player, facing it; the wall, when shown, hides the player.</summary>
     private static CombatMatch BotFacing(out Role bot, out Role enemy, out Skirmish.Engine.Node wall)
     {
