@@ -41,6 +41,12 @@ public static class RichText
     public static void Parse(string text, List<RichTextSpan> spans)
     {
         spans.Clear();
+        // Most labels carry no markup (numbers, names, timers): the text is its one span, as it is.
+        if (text.IndexOf('<') < 0)
+        {
+            if (text.Length > 0) spans.Add(new RichTextSpan(text, false, Color.White, false));
+            return;
+        }
         var colors = new List<Color>();
         int boldDepth = 0;
         var sb = new StringBuilder();

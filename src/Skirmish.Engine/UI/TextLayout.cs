@@ -18,6 +18,8 @@ public sealed class TextLayout
     private char[] m_Chars = Array.Empty<char>();
     private int[] m_Styles = Array.Empty<int>();
     private float[] m_Advances = Array.Empty<float>();
+    // Where each span's characters start in m_Chars: a run that is a whole span takes the span's own string.
+    private int[] m_SpanStarts = Array.Empty<int>();
 
     public IReadOnlyList<Run> Runs => m_Runs;
     public IReadOnlyList<float> LineWidths => m_LineWidths;
@@ -39,10 +41,12 @@ public sealed class TextLayout
         int n = 0;
         foreach (var s in m_Spans) n += s.Text.Length;
         if (m_Chars.Length < n) { m_Chars = new char[n]; m_Styles = new int[n]; m_Advances = new float[n]; }
+        if (m_SpanStarts.Length < m_Spans.Count) m_SpanStarts = new int[Math.Max(4, m_Spans.Count * 2)];
         int k = 0;
         for (int si = 0; si < m_Spans.Count; si++)
         {
             var s = m_Spans[si];
+            m_SpanStarts[si] = k;
             for (int j = 0; j < s.Text.Length; j++)
             {
                 m_Chars[k] = s.Text[j];
@@ -96,8 +100,11 @@ public sealed class TextLayout
             {
                 float w = 0;
                 for (int j = runStart; j < i; j++) w += m_Advances[j];
-                var s = m_Spans[m_Styles[runStart]];
-                m_Runs.Add(new Run(new string(m_Chars, runStart, i - runStart), line, x, w, s.HasColor, s.Color, s.Bold));
+                int si = m_Styles[runStart];
+                var s = m_Spans[si];
+                // A label's changing number or name is one whole span: its run is the span's string, not a copy.
+                string piece = runStart == m_SpanStarts[si] && i - runStart == s.Text.Length ? s.Text : new string(m_Chars, runStart, i - runStart);
+                m_Runs.Add(new Run(piece, line, x, w, s.HasColor, s.Color, s.Bold));
                 x += w;
             }
             runStart = i;

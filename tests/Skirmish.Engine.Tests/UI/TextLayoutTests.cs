@@ -28,6 +28,26 @@ public class TextLayoutTests
     public void WrapsAtSpacesAndBetweenIdeographs(string text, float width, string expected) =>
         Assert.Equal(expected, string.Join("|", Lines(text, width)));
 
+    [Theory]
+    // Plain text is one span: a line that is all of it is the text's own string, a line that is part of
+    // it (wrapped, broken at a newline, trailing spaces cut) is that part alone.
+    [InlineData("-22", 200f, true, "-22", true)]
+    [InlineData("hello world", 200f, true, "hello world", true)]
+    [InlineData("hello world", 100f, true, "hello|world", false)]
+    [InlineData("hello \nworld", 500f, true, "hello|world", false)]
+    [InlineData("a b  ", 25f, true, "a|b", false)]
+    [InlineData("abc\n", 500f, false, "abc|", false)]
+    public void PlainTextRunsAreTheTextOrItsParts(string text, float width, bool wrap, string expected, bool sameString)
+    {
+        var layout = new TextLayout();
+        layout.Build(text, false, 20, false, wrap, width, 1f, HeadlessTextMeasurer.Instance);
+        var lines = new List<string>();
+        for (int i = 0; i < layout.LineCount; i++)
+            lines.Add(string.Concat(layout.Runs.Where(r => r.Line == i).Select(r => r.Text)));
+        Assert.Equal(expected, string.Join("|", lines));
+        Assert.Equal(sameString, layout.Runs.Count == 1 && ReferenceEquals(layout.Runs[0].Text, text));
+    }
+
     [Fact]
     public void WithoutWrappingOnlyNewlinesBreak() =>
         Assert.Equal(new[] { "hello world", "again" }, Lines("hello world\nagain", 10f, wrap: false));
