@@ -252,6 +252,7 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     // pages, and more draw calls cost more than the first uses they save.
 
     private const double PrepareBudgetMs = 2.0;
+    private const int FramesBeforeAhead = 3;
 
     /// <summary>What numbers are written with (scores, timers, damage that grows and shrinks through sizes).</summary>
     internal const string NumberCharacters = "0123456789+-:%/.";
@@ -281,7 +282,8 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     /// <summary>Makes waiting images and glyphs until this frame's share of time is spent.</summary>
     internal void PrepareAhead(double budgetMs = PrepareBudgetMs)
     {
-        if (OwnTextures || PreparesPending == 0) return;
+        // The first frames put the loading screen up; nothing made ahead may hold them back.
+        if (OwnTextures || PreparesPending == 0 || m_Frame < FramesBeforeAhead) return;
         var log = FirstUses;
         long allocated = log != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
