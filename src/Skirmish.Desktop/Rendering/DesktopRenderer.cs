@@ -271,12 +271,25 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
 
     private void QueueNumberGlyphs()
     {
+        string pairs = EveryPair(NumberCharacters);
         for (int px = 8; px <= 48; px++)
         {
             if (GlyphSize(px) != px) continue;
-            m_ToRasterise.Enqueue(new GlyphJob(true, px, NumberCharacters));
-            m_ToRasterise.Enqueue(new GlyphJob(false, px, NumberCharacters));
+            m_ToRasterise.Enqueue(new GlyphJob(true, px, pairs));
+            m_ToRasterise.Enqueue(new GlyphJob(false, px, pairs));
         }
+    }
+
+    /// <summary>
+    /// The characters with every ordered pair of them side by side once: the font keeps each pair's kerning
+    /// as it first meets it, so a new pair in a number ("-1" after "-2") would grow its table mid-match.
+    /// </summary>
+    internal static string EveryPair(string chars)
+    {
+        var all = new System.Text.StringBuilder(chars.Length * chars.Length * 2);
+        foreach (char a in chars)
+            foreach (char b in chars) all.Append(a).Append(b);
+        return all.ToString();
     }
 
     /// <summary>Makes waiting images and glyphs until this frame's share of time is spent.</summary>

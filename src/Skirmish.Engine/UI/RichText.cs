@@ -38,6 +38,9 @@ public static class RichText
     }
 
     /// <summary>Splits marked-up text into styled spans (adjacent text of one style in one span).</summary>
+    [ThreadStatic] private static List<Color>? t_Colors;
+    [ThreadStatic] private static StringBuilder? t_Builder;
+
     public static void Parse(string text, List<RichTextSpan> spans)
     {
         spans.Clear();
@@ -47,9 +50,12 @@ public static class RichText
             if (text.Length > 0) spans.Add(new RichTextSpan(text, false, Color.White, false));
             return;
         }
-        var colors = new List<Color>();
+        // Reused: a name with its side's mark is laid out again at every kill.
+        var colors = t_Colors ??= new List<Color>();
+        var sb = t_Builder ??= new StringBuilder();
+        colors.Clear();
+        sb.Clear();
         int boldDepth = 0;
-        var sb = new StringBuilder();
         int i = 0;
         while (i < text.Length)
         {

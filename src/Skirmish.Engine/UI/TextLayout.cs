@@ -18,6 +18,8 @@ public sealed class TextLayout
     private char[] m_Chars = Array.Empty<char>();
     private int[] m_Styles = Array.Empty<int>();
     private float[] m_Advances = Array.Empty<float>();
+    private string? m_ParsedText;
+    private bool m_ParsedRich;
     // Where each span's characters start in m_Chars: a run that is a whole span takes the span's own string.
     private int[] m_SpanStarts = Array.Empty<int>();
 
@@ -35,8 +37,15 @@ public sealed class TextLayout
         LineHeight = measurer.LineHeight(fontSize) * lineSpacing;
         Width = 0;
         text ??= "";
-        if (richText) RichText.Parse(text, m_Spans);
-        else { m_Spans.Clear(); if (text.Length > 0) m_Spans.Add(new RichTextSpan(text, false, Color.White, false)); }
+        // The spans depend on the text alone: a label laid out again for a new size or place (a layout
+        // change elsewhere on its canvas) keeps them, and its runs, instead of making their strings again.
+        if (!ReferenceEquals(text, m_ParsedText) || richText != m_ParsedRich)
+        {
+            if (richText) RichText.Parse(text, m_Spans);
+            else { m_Spans.Clear(); if (text.Length > 0) m_Spans.Add(new RichTextSpan(text, false, Color.White, false)); }
+            m_ParsedText = text;
+            m_ParsedRich = richText;
+        }
 
         int n = 0;
         foreach (var s in m_Spans) n += s.Text.Length;
