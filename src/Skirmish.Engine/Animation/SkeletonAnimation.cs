@@ -126,8 +126,7 @@ public sealed class SkeletonAnimation : Component
     {
         if (skeletonData == null) return;
         if (m_Built != skeletonData) { Build(); return; }
-        m_State.ClearTracks();
-        m_State = new SkeletonAnimationState(this);
+        m_State.Reset();
         SetToSetupPose();
         if (!string.IsNullOrEmpty(startingAnimation)) m_State.SetAnimation(0, startingAnimation, startingLoop);
     }

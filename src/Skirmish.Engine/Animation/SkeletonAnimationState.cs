@@ -10,6 +10,9 @@ public sealed class SkeletonAnimationState
 {
     private readonly List<TrackEntry?> m_Tracks = new();
     private readonly SkeletonAnimation m_Owner;
+    // Entries that ended (replaced or cleared), reused by the next ones: as in most skeletal runtimes, an
+    // entry is the caller's only until it ends, so a figure replaying its animation allocates nothing.
+    private readonly Stack<TrackEntry> m_FreeEntries = new();
 
     internal SkeletonAnimationState(SkeletonAnimation owner) => m_Owner = owner;
 
@@ -32,7 +35,7 @@ public sealed class SkeletonAnimationState
         m_Owner.EnsureBuilt();
         var data = Find(animationName);
         if (data == null || track < 0) return null;
-        var entry = new TrackEntry(track, data, loop);
+        var entry = NewEntry(track, data, loop);
         var old = GetCurrent(track);
         while (m_Tracks.Count <= track) m_Tracks.Add(null);
         m_Tracks[track] = entry;
@@ -57,10 +60,8 @@ public sealed class SkeletonAnimationState
         if (data == null) return null;
         var last = current;
         while (last.Next != null) last = last.Next;
-        var entry = new TrackEntry(track, data, loop)
-        {
-            Delay = delay > 0f ? delay : Math.Max(0f, last.Animation.Duration + delay),
-        };
+        var entry = NewEntry(track, data, loop);
+        entry.Delay = delay > 0f ? delay : Math.Max(0f, last.Animation.Duration + delay);
         last.Next = entry;
         return entry;
     }
@@ -84,6 +85,25 @@ public sealed class SkeletonAnimationState
         e.IsActive = false;
         e.RaiseEnd();
         Raise(End, e, "End");
+        m_FreeEntries.Push(e);
+    }
+
+    private TrackEntry NewEntry(int track, SkeletonAnimationData data, bool loop)
+    {
+        if (m_FreeEntries.Count == 0) return new TrackEntry(track, data, loop);
+        var e = m_FreeEntries.Pop();
+        e.Reset(track, data, loop);
+        return e;
+    }
+
+    /// <summary>Ends every track and forgets the state's handlers: the fresh state of a rebuilt figure.</summary>
+    internal void Reset()
+    {
+        ClearTracks();
+        m_Tracks.Clear();
+        Complete = null;
+        Start = null;
+        End = null;
     }
 
     private SkeletonAnimationData? Find(string name)

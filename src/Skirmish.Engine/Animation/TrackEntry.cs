@@ -10,8 +10,25 @@ public sealed class TrackEntry
         Loop = loop;
     }
 
-    public int TrackIndex { get; }
-    public SkeletonAnimationData Animation { get; }
+    /// <summary>Taken again from the ended entries: as new, without handlers.</summary>
+    internal void Reset(int trackIndex, SkeletonAnimationData animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        TimeScale = 1f;
+        TrackTime = 0f;
+        Delay = 0f;
+        Next = null;
+        CompletedPasses = 0;
+        IsActive = true;
+        Complete = null;
+        Start = null;
+        End = null;
+    }
+
+    public int TrackIndex { get; private set; }
+    public SkeletonAnimationData Animation { get; private set; }
     public bool Loop { get; set; }
     public float TimeScale { get; set; } = 1f;
     /// <summary>Seconds played on this entry since it started.</summary>

@@ -189,6 +189,7 @@ public abstract partial class Collider
     // While the shapes are fitted in place (see Reshape): the next fixture to take the next shape; -1 when building.
     [NonSerialized] private int m_ReshapeIndex = -1;
     [NonSerialized] private bool m_ReshapeFailed;
+    [NonSerialized] private bool m_ReshapeTouched;
     private static Action<PolygonShape>? s_ComputePolygon;
 
     /// <summary>
@@ -196,15 +197,20 @@ public abstract partial class Collider
     /// built again into the fixtures they already have. False when the shapes do not match (then the
     /// caller builds new fixtures); only circles and convex boxes are fitted in place.
     /// </summary>
-    internal bool Reshape(in Affine2 affine)
+    internal bool Reshape(in Affine2 affine) => Reshape(affine, out _);
+
+    /// <summary>As <see cref="Reshape(in Affine2)"/>; <paramref name="touched"/> tells whether any fixture was changed before a failure.</summary>
+    internal bool Reshape(in Affine2 affine, out bool touched)
     {
         m_BuildAffine = affine;
         m_ReshapeIndex = 0;
         m_ReshapeFailed = false;
+        m_ReshapeTouched = false;
         try { BuildShapes(); }
         catch (Exception) { m_ReshapeFailed = true; }
         bool fitted = !m_ReshapeFailed && m_ReshapeIndex == m_Fixtures.Count;
         m_ReshapeIndex = -1;
+        touched = m_ReshapeTouched;
         return fitted;
     }
 
@@ -221,6 +227,7 @@ public abstract partial class Collider
     private void ReshapeCircle(Vector2 center, float r)
     {
         if (NextReshaped() is not CircleShape circle) { m_ReshapeFailed = true; return; }
+        m_ReshapeTouched = true;
         circle.Radius = r;
         circle.Position = m_BuildAffine.TransformPoint(center).ToAether();
     }
@@ -241,6 +248,7 @@ public abstract partial class Collider
         if (MathF.Abs(area) < 2e-6f) { m_ReshapeFailed = true; return; }
         // Counter-clockwise, as the constructor leaves them; a mirror reverses the order.
         if (area < 0) world.Reverse();
+        m_ReshapeTouched = true;
         var verts = polygon.Vertices;
         var normals = polygon.Normals;
         for (int i = 0; i < n; i++) verts[i] = world[i].ToAether();

@@ -40,10 +40,11 @@ public sealed partial class PhysicsWorld
         public readonly NVector2 RelativeVelocity = pair.RelativeVelocity;
     }
 
-    private readonly Dictionary<long, Pair> m_TriggerPairs = new();
-    private readonly Dictionary<long, Pair> m_CollisionPairs = new();
-    private readonly List<ContactEvent> m_Events = new();
-    private readonly List<long> m_KeyScratch = new();
+    // Sized for a crowded fight up front: a record number of touching pairs must not grow them mid-match.
+    private readonly Dictionary<long, Pair> m_TriggerPairs = new(1024);
+    private readonly Dictionary<long, Pair> m_CollisionPairs = new(512);
+    private readonly List<ContactEvent> m_Events = new(256);
+    private readonly List<long> m_KeyScratch = new(256);
     private readonly Collision m_Collision = new();
     private int m_Stamp;
     private bool m_Delivering;

@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         // Gravity is applied per body (Aether has no per-body scale), so Aether's own stays zero.
         m_World = new World(AVector2.Zero);
+        ReserveProxies(m_World);
         m_Shapes = new ShapeBuilder(m_World, m_Layers);
         InitQueries();
         InitContacts();
@@ -139,6 +140,39 @@ public sealed partial class PhysicsWorld : IEngineSystem
         DetectTriggers();
         DetectCollisions();
         DeliverEvents();
+    }
+
+    // Aether's proxy tree and move buffer start small and double as fixtures are added: a record number of
+    // shots, shells and pickups in the world mid-match would grow them then. Made once at their size for a
+    // crowded match (fixtures added and taken off again), they only reuse their free slots.
+    private const int ReservedProxies = 512;
+
+    private static void ReserveProxies(World world)
+    {
+        var body = world.CreateBody(new AVector2(-1e5f, -1e5f), 0f, BodyType.Static);
+        for (int i = 0; i < ReservedProxies; i++)
+            body.CreateFixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(0.01f, 0f) { Position = new AVector2(i * 0.05f, 0f) });
+        world.Remove(body);
+    }
+
+    /// <summary>
+    /// Builds now the shapes of the colliders under <paramref name="root"/> that wait for the next step or
+    /// query. For copies made ahead to be kept switched off (a pool's stock): their bodies and fixtures are
+    /// then kept, so their first use in play builds nothing.
+    /// </summary>
+    public void PrepareShapes(Node root)
+    {
+        m_ColliderScratch.Clear();
+        root.GetComponentsInChildren(m_ColliderScratch);
+        for (int i = 0; i < m_ColliderScratch.Count; i++)
+        {
+            var c = m_ColliderScratch[i];
+            if (!c.m_Pending || !c.m_Active || c.IsDestroyed) continue;
+            m_Pending.Remove(c);
+            c.m_Pending = false;
+            m_Shapes.Attach(c);
+        }
+        m_ColliderScratch.Clear();
     }
 
     /// <summary>

@@ -106,6 +106,11 @@ internal sealed class ShapeBuilder(World world, CollisionLayerTable layers)
             for (int i = 0; i < c.m_Fixtures.Count; i++) body.Add(c.m_Fixtures[i].Fixture);
             c.ApplyMaterial();
         }
+        else if (sameShape && c.m_SpareFixtures.Count == 0 && RefitCurrent(c, body, affine))
+        {
+            // Circles and boxes take every new placement in the fixtures they have: no second set, so
+            // a pooled bullet fired the other way for the first time allocates nothing either.
+        }
         else if (sameShape)
         {
             TakeOffBody(c.m_Fixtures);
@@ -159,6 +164,30 @@ internal sealed class ShapeBuilder(World world, CollisionLayerTable layers)
         for (int i = 0; i < c.m_Fixtures.Count; i++) body.Add(c.m_Fixtures[i].Fixture);
         c.ApplyMaterial();
         return true;
+    }
+
+    // A new placement of the same shape, fitted into the fixtures on the body. When the shape cannot be
+    // fitted (an edge, a chain, a split polygon) and nothing was touched, they go back and the caller keeps
+    // two sets; a half-fitted set is dropped and built again.
+    private static bool RefitCurrent(Collider c, Body body, in Affine2 affine)
+    {
+        TakeOffBody(c.m_Fixtures);
+        if (c.Reshape(affine, out bool touched))
+        {
+            c.m_ShapeAffine = affine;
+            for (int i = 0; i < c.m_Fixtures.Count; i++) body.Add(c.m_Fixtures[i].Fixture);
+            c.ApplyMaterial();
+            return true;
+        }
+        if (touched)
+        {
+            c.m_Fixtures.Clear();
+            c.m_ShapeAffine = affine;
+            c.Build(body, affine);
+            return true;
+        }
+        for (int i = 0; i < c.m_Fixtures.Count; i++) body.Add(c.m_Fixtures[i].Fixture);
+        return false;
     }
 
     /// <summary>After a layer or the layer table changed: new filters, and a resting owner wakes to feel them.</summary>

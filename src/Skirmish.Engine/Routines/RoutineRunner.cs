@@ -7,27 +7,64 @@ namespace Skirmish.Engine;
 public sealed class RoutineRunner
 {
     private readonly GameEngine m_Engine;
-    private readonly List<Routine> m_Routines = new();
+    private readonly List<RoutineState> m_Routines = new();
+    private readonly Stack<RoutineState> m_Free = new();
+    private readonly Stack<DelayedCall> m_FreeCalls = new();
     private bool m_Stepping;
+    // Routines being advanced right now (a routine's first step may start or stop others): their states
+    // must not be reused under them, so compaction waits.
+    private int m_Advancing;
 
-    internal RoutineRunner(GameEngine engine) => m_Engine = engine;
+    // Enough for a crowded match's reloads, fuses and respawns at once, so their number climbing to a new
+    // high mid-match makes nothing either.
+    private const int InitialStates = 64;
+
+    internal RoutineRunner(GameEngine engine)
+    {
+        m_Engine = engine;
+        m_Routines.Capacity = InitialStates;
+        for (int i = 0; i < InitialStates; i++)
+        {
+            m_Free.Push(new RoutineState());
+            m_FreeCalls.Push(new DelayedCall());
+        }
+    }
 
     public int Count => m_Routines.Count;
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var r = new Routine(owner, body);
+        var r = m_Free.Count > 0 ? m_Free.Pop() : new RoutineState();
+        r.Owner = owner;
+        r.IsRunning = true;
+        r.m_Stack.Push(body);
         m_Routines.Add(r);
+        var handle = new Routine(r);
         // First step at once, as a caller expects code before the first yield to have run on return.
         Advance(r);
-        return r;
+        return handle;
+    }
+
+    /// <summary>Starts the routine "wait seconds, then call" on a reused body.</summary>
+    internal Routine StartDelayed(Component owner, float seconds, Action? then, Action<object?>? thenWith, object? state)
+    {
+        var call = m_FreeCalls.Count > 0 ? m_FreeCalls.Pop() : new DelayedCall();
+        call.Set(seconds, then, thenWith, state);
+        return Start(owner, call);
+    }
+
+    private void Recycle(IEnumerator body)
+    {
+        if (body is not DelayedCall call) return;
+        call.Clear();
+        m_FreeCalls.Push(call);
     }
 
     internal void StopAll(Component owner)
     {
         for (int i = 0; i < m_Routines.Count; i++)
             if (m_Routines[i].Owner == owner) m_Routines[i].IsRunning = false;
-        if (!m_Stepping) Compact();
+        if (!m_Stepping && m_Advancing == 0) Compact();
     }
 
     internal void Step()
@@ -42,25 +79,32 @@ public sealed class RoutineRunner
             Advance(r);
         }
         m_Stepping = false;
-        Compact();
+        if (m_Advancing == 0) Compact();
     }
 
-    private bool IsReady(Routine r)
+    private bool IsReady(RoutineState r)
     {
         var time = m_Engine.Time;
         if (time.TimeSinceStartPrecise < r.m_ResumeGameTime) return false;
         if (time.RealTimeSinceStartPrecise < r.m_ResumeRealTime) return false;
         if (r.m_Until != null && r.m_Until() == r.m_UntilNegated) return false;
-        if (r.m_Awaited != null && r.m_Awaited.IsRunning) return false;
+        if (r.m_Awaited.IsRunning) return false;
         return true;
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineState r)
+    {
+        m_Advancing++;
+        try { AdvanceSteps(r); }
+        finally { m_Advancing--; }
+    }
+
+    private void AdvanceSteps(RoutineState r)
     {
         r.m_ResumeGameTime = double.NegativeInfinity;
         r.m_ResumeRealTime = double.NegativeInfinity;
         r.m_Until = null;
-        r.m_Awaited = null;
+        r.m_Awaited = default;
         while (r.IsRunning)
         {
             if (r.m_Stack.Count == 0) { r.IsRunning = false; return; }
@@ -73,7 +117,7 @@ public sealed class RoutineRunner
                 r.IsRunning = false;
                 return;
             }
-            if (!moved) { r.m_Stack.Pop(); continue; }
+            if (!moved) { Recycle(r.m_Stack.Pop()); continue; }
             var current = top.Current;
             var time = m_Engine.Time;
             switch (current)
@@ -108,8 +152,21 @@ public sealed class RoutineRunner
         }
     }
 
+    // Ended routines leave the list in order; their states are cleared and kept for the next ones.
     private void Compact()
     {
-        m_Routines.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < m_Routines.Count; i++)
+        {
+            var r = m_Routines[i];
+            if (r.IsRunning) { m_Routines[kept++] = r; continue; }
+            r.Version++;
+            while (r.m_Stack.Count > 0) Recycle(r.m_Stack.Pop());
+            r.m_Until = null;
+            r.m_Awaited = default;
+            r.Owner = null!;
+            m_Free.Push(r);
+        }
+        m_Routines.RemoveRange(kept, m_Routines.Count - kept);
     }
 }

@@ -117,9 +117,28 @@ public abstract class Component
         return Engine.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts the routine <c>yield return Wait(seconds); then();</c> without an iterator of its own: the
+    /// allocation-free form for a routine started per shot, death or pickup. Pass a delegate kept in a field.
+    /// </summary>
+    public Routine StartRoutineAfter(float seconds, Action then)
+    {
+        if (!IsActiveAndEnabled)
+            throw new InvalidOperationException($"Cannot start a routine on '{m_Node?.Name}': the component is not active.");
+        return Engine.Routines.StartDelayed(this, seconds, then, null, null);
+    }
+
+    /// <summary>As <see cref="StartRoutineAfter(float, Action)"/>, handing <paramref name="state"/> to the call.</summary>
+    public Routine StartRoutineAfter(float seconds, Action<object?> then, object? state)
+    {
+        if (!IsActiveAndEnabled)
+            throw new InvalidOperationException($"Cannot start a routine on '{m_Node?.Name}': the component is not active.");
+        return Engine.Routines.StartDelayed(this, seconds, null, then, state);
+    }
+
     public void StopRoutine(Routine? routine)
     {
-        if (routine != null && routine.Owner == this) routine.Stop();
+        if (routine is { } r && r.Owner == this) r.Stop();
     }
 
     public void StopAllRoutines()
@@ -138,11 +157,23 @@ public abstract class Component
     public void CancelInvoke() => Engine.Invokes.Cancel(this, null);
     public bool IsInvoking(string methodName) => Engine.Invokes.IsPending(this, methodName);
 
+    // The delegates of the operations this component has invoked by name, made once each: a delayed call
+    // started every respawn or kill allocates nothing after the first.
+    [NonSerialized] private (string name, Action action)[]? m_Invoked;
+
     private Action ResolveMethod(string methodName)
     {
+        var known = m_Invoked;
+        if (known != null)
+            for (int i = 0; i < known.Length; i++)
+                if (string.Equals(known[i].name, methodName, StringComparison.Ordinal)) return known[i].action;
         var m = m_TypeInfo.FindParameterlessMethod(methodName)
                 ?? throw new MissingMethodException(GetType().Name, methodName);
-        return (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+        var action = (Action)Delegate.CreateDelegate(typeof(Action), this, m);
+        int n = known?.Length ?? 0;
+        Array.Resize(ref m_Invoked, n + 1);
+        m_Invoked[n] = (methodName, action);
+        return action;
     }
 
     // ---------------------------------------------------------------- engine side
@@ -218,6 +249,9 @@ public abstract class Component
         c.m_StartQueued = false;
         c.m_Registered = false;
         c.IsDestroyed = false;
+        // The original's delegates call the original: the copy makes its own.
+        c.m_Invoked = null;
+        c.m_Wait = null;
         c.OnCloned();
         return c;
     }

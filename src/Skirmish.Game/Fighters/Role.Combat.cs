@@ -201,13 +201,17 @@ public sealed partial class Role
 
     private void SetCanShoot() => canShoot = true;
 
-    public void Invincible(float time) => StartRoutine(InvincibleRoutine(time));
-
-    private IEnumerator InvincibleRoutine(float time)
+    public void Invincible(float time)
     {
         isInvincible = true;
         aperture?.SetActive(true);
-        yield return Wait(time);
+        StartRoutineAfter(time, m_EndInvincible ??= EndInvincible);
+    }
+
+    private Action? m_EndInvincible;
+
+    private void EndInvincible()
+    {
         isInvincible = false;
         aperture?.SetActive(false);
     }

@@ -47,7 +47,7 @@ public sealed partial class Role
         currentGrenade = grenade;
         grenade?.SetGrenade(this);
         armAni?.SetTrigger(ThrowGrenadeTrigger);
-        if (grenade != null) StartRoutine(ReleaseAtTheLatest(grenade));
+        if (grenade != null) StartRoutineAfter(ReleaseTimeout, m_ReleaseAtTheLatest ??= ReleaseAtTheLatest, grenade);
         grenadeCount--;
 
         bool grenadesMode = GameData.gameModelType == GameModelType.Grenades;
@@ -60,21 +60,22 @@ public sealed partial class Role
         if (grenadesMode)
         {
             if (isPlayer) CombatMessages.Send(MessageName.RecoverGrenade);
-            StartRoutine(RegainGrenade());
+            StartRoutineAfter(Constants.GRENADE_COOLDOWN, m_RegainGrenade ??= RegainGrenade);
         }
     }
 
+    private Action? m_RegainGrenade;
+    private Action<object?>? m_ReleaseAtTheLatest;
+
     // One routine per throw, so three quick throws give three grenades back.
-    private IEnumerator RegainGrenade()
+    private void RegainGrenade()
     {
-        yield return Wait(Constants.GRENADE_COOLDOWN);
         grenadeCount++;
         if (isPlayer) CombatMessages.Send(MessageName.UpdateGrenadeCount, grenadeCount);
     }
 
-    private IEnumerator ReleaseAtTheLatest(Grenade grenade)
+    private void ReleaseAtTheLatest(object? grenade)
     {
-        yield return Wait(ReleaseTimeout);
         if (ReferenceEquals(currentGrenade, grenade)) ActivateGrenade();
     }
 

@@ -77,22 +77,11 @@ public sealed partial class Role
             case ItemType.Enlarge:
             {
                 EndEffectNow(TimedEffect.Enlarge);
-                Node.DOKill(); // the undo just started a shrink; growing wins
-                Node.DOScale(1f + Constants.ITEM_ENLARGE_RADIO, EnlargeTweenSeconds);
-                float before = maxHp;
+                ScaleTo(1f + Constants.ITEM_ENLARGE_RADIO); // the undo just started a shrink; growing wins
+                m_MaxHpBeforeEnlarge = maxHp;
                 maxHp = hp = maxHp * (1f + Constants.ITEM_ENLARGE_HP_RADIO);
                 UpdateHpBar();
-                StartEffect(TimedEffect.Enlarge, Constants.ITEM_ENLARGE_CONTINUE_TIME, () =>
-                {
-                    Node.DOKill();
-                    Node.DOScale(1f, EnlargeTweenSeconds);
-                    effectManager?.SetItemEffectStatus(ItemType.Enlarge, false);
-                    maxHp = before;
-                    hp = MathF.Min(hp, maxHp);
-                    m_Shield = MathF.Min(m_Shield, maxHp);
-                    UpdateHpBar();
-                    UpdateShieldBar();
-                });
+                StartEffect(TimedEffect.Enlarge, Constants.ITEM_ENLARGE_CONTINUE_TIME, m_EndEnlarge ??= EndEnlarge);
                 effectManager?.SetItemEffectStatus(ItemType.Enlarge, true);
                 break;
             }
@@ -111,9 +100,9 @@ public sealed partial class Role
             case ItemType.Accelerate:
             {
                 EndEffectNow(TimedEffect.Accelerate);
-                float before = moveSpeed;
+                m_SpeedBeforeAccelerate = moveSpeed;
                 moveSpeed *= 1f + Constants.ITEM_ACCELERATE_UPGRADE_RADIO;
-                StartEffect(TimedEffect.Accelerate, Constants.ITEM_ACCELERATE_UPGRADE_TIME, () => moveSpeed = before);
+                StartEffect(TimedEffect.Accelerate, Constants.ITEM_ACCELERATE_UPGRADE_TIME, m_EndAccelerate ??= EndAccelerate);
                 break;
             }
             case ItemType.Grenade:
@@ -125,10 +114,8 @@ public sealed partial class Role
                 EndEffectNow(TimedEffect.DamageBoost);
                 var g = CombatGun;
                 if (g != null) g.isIncreasedDamage = true;
-                StartEffect(TimedEffect.DamageBoost, Constants.ITEM_INCREASED_DAMAGE_TIME, () =>
-                {
-                    if (g != null) g.isIncreasedDamage = false;
-                });
+                m_BoostedGun = g;
+                StartEffect(TimedEffect.DamageBoost, Constants.ITEM_INCREASED_DAMAGE_TIME, m_EndDamageBoost ??= EndDamageBoost);
                 break;
             }
             case ItemType.UnlimitedAmmo:
@@ -136,10 +123,8 @@ public sealed partial class Role
                 EndEffectNow(TimedEffect.UnlimitedAmmo);
                 var g = CombatGun;
                 if (g != null) g.isUnlimitedAmmo = true;
-                StartEffect(TimedEffect.UnlimitedAmmo, Constants.ITEM_UNLIMITED_AMMO_TIME, () =>
-                {
-                    if (g != null) g.isUnlimitedAmmo = false;
-                });
+                m_UnlimitedGun = g;
+                StartEffect(TimedEffect.UnlimitedAmmo, Constants.ITEM_UNLIMITED_AMMO_TIME, m_EndUnlimitedAmmo ??= EndUnlimitedAmmo);
                 break;
             }
         }
@@ -155,29 +140,116 @@ public sealed partial class Role
         if (rb != null) rb.BodyType = RigidbodyType.Static;
         objEye?.SetActive(false);
         objEye_Dead?.SetActive(true);
-        StartEffect(TimedEffect.Dizziness, DizzinessSeconds, () =>
+        StartEffect(TimedEffect.Dizziness, DizzinessSeconds, m_EndDaze ??= EndDaze);
+    }
+
+    // The undo of each timed effect, kept (so a pickup makes no closure), with what it puts back.
+    private Action? m_EndEnlarge, m_EndAccelerate, m_EndDamageBoost, m_EndUnlimitedAmmo, m_EndDaze;
+    private Action<object?>? m_RestoreLater;
+    private float m_MaxHpBeforeEnlarge, m_SpeedBeforeAccelerate;
+    private Gun? m_BoostedGun, m_UnlimitedGun;
+    private static readonly object[] s_EffectKeys = { TimedEffect.Enlarge, TimedEffect.Accelerate, TimedEffect.DamageBoost, TimedEffect.UnlimitedAmmo, TimedEffect.Dizziness };
+
+    // Made when the fighter wakes (its own, not a template's): its first pickup, daze or respawn mid-fight
+    // then makes none.
+    protected override void Awake()
+    {
+        m_EndEnlarge = EndEnlarge;
+        m_EndAccelerate = EndAccelerate;
+        m_EndDamageBoost = EndDamageBoost;
+        m_EndUnlimitedAmmo = EndUnlimitedAmmo;
+        m_EndDaze = EndDaze;
+        m_RestoreLater = RestoreLater;
+        m_EndInvincible = EndInvincible;
+        m_RegainGrenade = RegainGrenade;
+        m_ReleaseAtTheLatest = ReleaseAtTheLatest;
+    }
+
+    private void EndEnlarge()
+    {
+        ScaleTo(1f);
+        effectManager?.SetItemEffectStatus(ItemType.Enlarge, false);
+        maxHp = m_MaxHpBeforeEnlarge;
+        hp = MathF.Min(hp, maxHp);
+        m_Shield = MathF.Min(m_Shield, maxHp);
+        UpdateHpBar();
+        UpdateShieldBar();
+    }
+
+    // The grow and the shrink of Enlarge, run here as the scale tween would (from the scale it has when it
+    // starts, with the tweens' default ease, over EnlargeTweenSeconds) so that a pickup makes no garbage.
+    private bool m_Scaling, m_ScaleStarted;
+    private float m_ScaleTo;
+    private double m_ScaleAnchor;
+    private Vector3 m_ScaleFrom;
+    private Ease m_ScaleEase;
+
+    private void ScaleTo(float to)
+    {
+        Node.DOKill();
+        m_ScaleTo = to;
+        m_ScaleAnchor = TweenSystem.Of(Engine).GameNow;
+        m_ScaleEase = Tween.DefaultEase;
+        m_Scaling = true;
+        m_ScaleStarted = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!m_Scaling) return;
+        if (!m_ScaleStarted)
         {
-            isOutControl = false;
-            var b = Body;
-            if (b != null) b.BodyType = RigidbodyType.Dynamic;
-            effectManager?.SetDizzinessEffectStatus(false);
-            if (unitState == UnitState.Alive)
-            {
-                objEye?.SetActive(true);
-                objEye_Dead?.SetActive(false);
-            }
-        });
+            m_ScaleFrom = Node.LocalScale;
+            m_ScaleStarted = true;
+        }
+        double elapsed = Time.TimeSinceStartPrecise - m_ScaleAnchor;
+        var end = new Vector3(m_ScaleTo);
+        if (elapsed >= EnlargeTweenSeconds)
+        {
+            Node.LocalScale = end;
+            m_Scaling = false;
+            return;
+        }
+        float t = (float)(elapsed / EnlargeTweenSeconds);
+        Node.LocalScale = m_ScaleFrom + (end - m_ScaleFrom) * Easing.Evaluate(m_ScaleEase, t);
+    }
+
+    private void EndAccelerate() => moveSpeed = m_SpeedBeforeAccelerate;
+
+    private void EndDamageBoost()
+    {
+        if (m_BoostedGun != null) m_BoostedGun.isIncreasedDamage = false;
+        m_BoostedGun = null;
+    }
+
+    private void EndUnlimitedAmmo()
+    {
+        if (m_UnlimitedGun != null) m_UnlimitedGun.isUnlimitedAmmo = false;
+        m_UnlimitedGun = null;
+    }
+
+    private void EndDaze()
+    {
+        isOutControl = false;
+        var b = Body;
+        if (b != null) b.BodyType = RigidbodyType.Dynamic;
+        effectManager?.SetDizzinessEffectStatus(false);
+        if (unitState == UnitState.Alive)
+        {
+            objEye?.SetActive(true);
+            objEye_Dead?.SetActive(false);
+        }
     }
 
     private void StartEffect(TimedEffect effect, float seconds, Action restore)
     {
         m_RestoreActions[(int)effect] = restore;
-        m_RestoreRoutines[(int)effect] = StartRoutine(RestoreLater(effect, seconds));
+        m_RestoreRoutines[(int)effect] = StartRoutineAfter(seconds, m_RestoreLater ??= RestoreLater, s_EffectKeys[(int)effect]);
     }
 
-    private IEnumerator RestoreLater(TimedEffect effect, float seconds)
+    private void RestoreLater(object? state)
     {
-        yield return Wait(seconds);
+        var effect = (TimedEffect)state!;
         var restore = m_RestoreActions[(int)effect];
         m_RestoreActions[(int)effect] = null;
         m_RestoreRoutines[(int)effect] = null;

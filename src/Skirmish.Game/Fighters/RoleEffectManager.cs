@@ -30,12 +30,13 @@ public sealed class RoleEffectManager : Component
         if (healOnce == null) return;
         healOnce.SetActive(isShow);
         StopRoutine(m_HideHealOnce);
-        m_HideHealOnce = isShow && IsActiveAndEnabled ? StartRoutine(HideHealOnceLater()) : null;
+        m_HideHealOnce = isShow && IsActiveAndEnabled ? StartRoutineAfter(HealOnceSeconds, m_HideHealOnceNow ??= HideHealOnceNow) : null;
     }
 
-    private IEnumerator HideHealOnceLater()
+    private Action? m_HideHealOnceNow;
+
+    private void HideHealOnceNow()
     {
-        yield return Wait(HealOnceSeconds);
         healOnce?.SetActive(false);
         m_HideHealOnce = null;
     }

@@ -125,6 +125,26 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         return CreateObj(key, name);
     }
 
+    /// <summary>
+    /// Makes a key's stock now, all of it idle, when the key has not been asked for yet: what its first request
+    /// would make, built while the match loads instead of in the middle of a fight (a pickup kind or the
+    /// rocket first drawn minutes in). A key already in use is left alone.
+    /// </summary>
+    public void Prefill(PoolEnum key)
+    {
+        // A key without its template in this run (a bare test map) stays for its first request to report.
+        if (m_Pool.ContainsKey(key) || !m_PoolConfig.TryGetValue(key, out var cfg) || !Engine.Assets.HasTemplate(cfg.path)) return;
+        var idle = new List<Node>(Math.Max(cfg.poolAmount, 1));
+        m_Pool[key] = idle;
+        for (int i = 0; i < cfg.poolAmount; i++)
+        {
+            var copy = Instantiate(key);
+            if (copy == null) break;
+            copy.SetActive(false);
+            idle.Add(copy);
+        }
+    }
+
     private Node? CreateObj(PoolEnum key, string name)
     {
         var copy = Instantiate(key);
@@ -145,6 +165,9 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
             m_Templates[key] = template = now;
         }
         var copy = Engine.Assets.Instantiate(template, Node);
+        // Its body and shapes are made now, with the stock, and kept while it idles: its first use in a
+        // fight builds none.
+        Engine.GetSystem<Skirmish.Engine.Physics.PhysicsWorld>()?.PrepareShapes(copy);
         // Recorded so that handing it back to the loader (trimming, Clear) is not taken for a stray object.
         Assets.RecordPoolCopy(copy);
         return copy;

@@ -31,7 +31,7 @@ public sealed class CountDownWindow : UIOperation
                 yield break;
             }
             ShowNumber(imgNormalModeDeadCountdown, commonSprite, n);
-            yield return new WaitForSeconds(1f);
+            yield return Wait(1f);
         }
     }
 

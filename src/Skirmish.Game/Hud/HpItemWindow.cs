@@ -195,7 +195,8 @@ public sealed class HpItemWindow : UIOperation
     {
         var pool = ObjectPool.Instance;
         if (pool == null) return;
-        pool.GetObj(PoolEnum.JumpItem, obj => ShowJump(obj, unit, value, position));
+        var obj = pool.TakeObj(PoolEnum.JumpItem);
+        if (obj != null) ShowJump(obj, unit, value, position);
     }
 
     private void ShowJump(Node obj, IMatchUnit unit, int value, Vector3 position)

@@ -3,6 +3,7 @@ using Skirmish.Engine.Animation;
 using Skirmish.Engine.Rendering;
 using Skirmish.Engine.UI;
 using Skirmish.Game.Config;
+using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 using Skirmish.Game.Core;
 
@@ -89,21 +90,40 @@ public sealed class HpItem_Role : HpItem
 
     public void SetReloadGunStatus(bool isShow) => reloadTip?.SetActive(isShow);
 
+    private static readonly string[] s_BadgeSkins = new string[(int)ItemType.UnlimitedAmmo + 1];
+    private static readonly string[] s_BadgeKeys = new string[s_BadgeSkins.Length];
+
+    /// <summary>The badge figure's skin for a pickup: the kind's member name, made once.</summary>
+    public static string BadgeSkin(ItemType itemType) => (uint)itemType < (uint)s_BadgeSkins.Length
+        ? s_BadgeSkins[(int)itemType] ??= itemType.ToString()
+        : itemType.ToString();
+
+    /// <summary>"UI/badge_" and the kind's name: the badge's picture.</summary>
+    public static string BadgeKey(ItemType itemType) => (uint)itemType < (uint)s_BadgeKeys.Length
+        ? s_BadgeKeys[(int)itemType] ??= BadgeSpritePrefix + BadgeSkin(itemType)
+        : BadgeSpritePrefix + BadgeSkin(itemType);
+
+    // The badge figure, built now though it is hidden, and its pictures, read before the first pickup
+    // rather than during it.
+    protected override void Start()
+    {
+        tipSpine?.SetToSetupPose();
+        var assets = AssetManager.Instance;
+        if (assets == null || tipIcon == null) return;
+        foreach (var item in Enum.GetValues<ItemType>())
+            if (item != ItemType.None) assets.PreloadSceneSprite(BadgeKey(item));
+    }
+
     public void PlayGetItemTips(ItemType itemType)
     {
         if (tipSpine == null) return;
-        var name = itemType.ToString();
-        tipSpine.SetSkin(name);
+        tipSpine.SetSkin(BadgeSkin(itemType));
         tipSpine.Rebuild();
         m_OnBadgeDone ??= OnBadgeDone;
         tipSpine.AnimationState.Complete += m_OnBadgeDone;
         tipSpine.Node.SetActive(true);
         tipSpine.AnimationState.SetAnimation(0, BadgeAnimation, true);
-        if (tipIcon != null)
-        {
-            var icon = tipIcon;
-            LoadAssetAsync<Sprite>(BadgeSpritePrefix + name, s => { if (s != null && !icon.IsDestroyed) icon.sprite = s; });
-        }
+        if (tipIcon != null) AssetManager.Instance?.ShowSceneSprite(BadgeKey(itemType), tipIcon);
     }
 
     public bool IsBadgeShowing => tipSpine != null && tipSpine.Node.ActiveSelf;

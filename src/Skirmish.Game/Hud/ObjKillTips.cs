@@ -37,6 +37,19 @@ public sealed class ObjKillTips : UIOperation
     private static readonly string s_BgBlue = BgPrefix + "Blue", s_BgRed = BgPrefix + "Red";
     private static readonly string s_BorderBlue = BorderPrefix + "Blue", s_BorderRed = BorderPrefix + "Red";
 
+    /// <summary>
+    /// Reads what an entry naming this fighter shows (its avatar, the side colours) for the scene, so the
+    /// first kill of the match reads no file.
+    /// </summary>
+    public static void Preload(IMatchRole role)
+    {
+        var assets = AssetManager.Instance;
+        if (assets == null) return;
+        foreach (var key in new[] { s_BgBlue, s_BgRed, s_BorderBlue, s_BorderRed }) assets.PreloadSceneSprite(key);
+        var icon = role.roleData?.userIconPath;
+        if (!string.IsNullOrEmpty(icon)) assets.PreloadSceneSprite(icon);
+    }
+
     public void Init(IMatchRole kill, IMatchRole killed)
     {
         KillColour = ColourOf(kill);

@@ -120,7 +120,11 @@ public sealed class PlayUI : BaseUI, IPlayScreen, IReloadDisplay
 
     // ---------------------------------------------------------------- health bars
 
-    public void LoadRoleHpItem(IMatchRole role) => m_HpItemWindow?.LoadRoleHpItem(role);
+    public void LoadRoleHpItem(IMatchRole role)
+    {
+        m_HpItemWindow?.LoadRoleHpItem(role);
+        ObjKillTips.Preload(role);
+    }
     public void LoadZombieHpItem(IMatchUnit unit) => m_HpItemWindow?.LoadZombieHpItem(unit);
     public void HideHpItem(IMatchUnit unit) => m_HpItemWindow?.HideHpItem(unit);
     public void ShowHpItem(IMatchUnit unit) => m_HpItemWindow?.ShowHpItem(unit);

@@ -100,7 +100,7 @@ public sealed class ScoreWindow : UIOperation
         SetActive(objMultiple, true);
         if (imgBlueFill != null) imgBlueFill.fillAmount = 0f;
         if (imgRedFill != null) imgRedFill.fillAmount = 0f;
-        var text = string.Format(TargetFormat, 0, target);
+        var text = ScoreText(0, target);
         if (txtBlueScore != null) txtBlueScore.text = text;
         if (txtRedScore != null) txtRedScore.text = text;
         var (blue, red) = SidesOf(GameData.gameTemeType);
@@ -146,10 +146,28 @@ public sealed class ScoreWindow : UIOperation
     {
         int target = ModeRules.Of(GameData.gameModelType).WinTarget;
         if (target == 0) return;
-        if (txtBlueScore != null) txtBlueScore.text = string.Format(TargetFormat, blue, target);
-        if (txtRedScore != null) txtRedScore.text = string.Format(TargetFormat, red, target);
+        if (txtBlueScore != null) txtBlueScore.text = ScoreText(blue, target);
+        if (txtRedScore != null) txtRedScore.text = ScoreText(red, target);
         if (imgBlueFill != null) imgBlueFill.fillAmount = (float)blue / target;
         if (imgRedFill != null) imgRedFill.fillAmount = (float)red / target;
+    }
+
+    private static string?[] s_ScoreTexts = Array.Empty<string?>();
+    private static int s_ScoreTextsTarget = -1;
+
+    /// <summary>A score out of the target as the bars print it; made once per score while the target stays.</summary>
+    public static string ScoreText(int score, int target)
+    {
+        if (target != s_ScoreTextsTarget)
+        {
+            // All of them at once, when the match's target is first printed: a new best score mid-fight makes none.
+            s_ScoreTexts = target is > 0 and < 1000 ? new string?[target + 1] : Array.Empty<string?>();
+            for (int i = 0; i < s_ScoreTexts.Length; i++) s_ScoreTexts[i] = string.Format(TargetFormat, i, target);
+            s_ScoreTextsTarget = target;
+        }
+        if ((uint)score < (uint)s_ScoreTexts.Length)
+            return s_ScoreTexts[score] ??= string.Format(TargetFormat, score, target);
+        return string.Format(TargetFormat, score, target);
     }
 
     public void UpdateBlastCountDown(int time)

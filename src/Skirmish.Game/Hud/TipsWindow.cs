@@ -24,6 +24,7 @@ public sealed class TipsWindow : UIOperation
     public Image? killTipsIcon;
 
     private Action<TrackEntry>? m_OnAnnounceDone;
+    private Action<Image>? m_OnIconShown;
 
     public VoiceBroadcastType LastKind { get; private set; }
 
@@ -36,12 +37,30 @@ public sealed class TipsWindow : UIOperation
         entry.GetComponent<ObjKillTips>()?.Init(kill, killed);
     }
 
+    private static readonly string[] s_AnnounceKeys = new string[(int)VoiceBroadcastType.Revenge + 1];
+
+    /// <summary>"UI/kill_" and the kind's name: the announcement's picture.</summary>
+    public static string AnnounceKey(VoiceBroadcastType kind) => (uint)kind < (uint)s_AnnounceKeys.Length
+        ? s_AnnounceKeys[(int)kind] ??= AnnounceSpritePrefix + kind.Name()
+        : AnnounceSpritePrefix + kind.Name();
+
+    // The announcement figure, built now though it is hidden, and its pictures, read before the first kill
+    // rather than during it.
+    protected override void Start()
+    {
+        killTips?.SetToSetupPose();
+        var assets = AssetManager.Instance;
+        if (assets == null || killTipsIcon == null) return;
+        foreach (var kind in Enum.GetValues<VoiceBroadcastType>())
+            if (kind != VoiceBroadcastType.None) assets.PreloadSceneSprite(AnnounceKey(kind));
+    }
+
     public void VoiceBroadcast(VoiceBroadcastType kind)
     {
         LastKind = kind;
         if (killTips != null)
         {
-            killTips.SetSkin(kind.ToString());
+            killTips.SetSkin(kind.Name());
             killTips.Rebuild();
             m_OnAnnounceDone ??= OnAnnounceDone;
             killTips.AnimationState.Complete += m_OnAnnounceDone;
@@ -51,16 +70,28 @@ public sealed class TipsWindow : UIOperation
         if (killTipsIcon != null)
         {
             var icon = killTipsIcon;
-            LoadAssetAsync<Sprite>(AnnounceSpritePrefix + kind, s =>
-            {
-                if (s == null || icon.IsDestroyed) return;
-                icon.sprite = s;
-                icon.SetNativeSize();
-            });
+            m_OnIconShown ??= static image => image.SetNativeSize();
+            AssetManager.Instance?.ShowSceneSprite(AnnounceKey(kind), icon, m_OnIconShown);
             icon.Node.DOKill();
-            icon.Node.DOScale(1f, 0.3f).From(new Vector3(0.3f)).SetEase(Ease.OutBack);
+            icon.Node.LocalScale = new Vector3(IconPopFrom);
+            m_IconPopAge = 0f;
         }
         AudioManager.Instance?.PlayAudio(kind.SoundKey());
+    }
+
+    // The picture pops from 0.3 to its size with an overshoot, driven here rather than by a tween so that
+    // the announcements of a fight make no garbage (as the damage numbers do).
+    private const float IconPopFrom = 0.3f, IconPopSeconds = 0.3f;
+    private float m_IconPopAge = -1f;
+
+    protected override void LateUpdate()
+    {
+        if (m_IconPopAge < 0f || killTipsIcon == null) return;
+        m_IconPopAge += Time.DeltaTime;
+        float t = Math.Min(1f, m_IconPopAge / IconPopSeconds);
+        float scale = IconPopFrom + (1f - IconPopFrom) * Easing.Evaluate(Ease.OutBack, t);
+        killTipsIcon.Node.LocalScale = new Vector3(scale);
+        if (t >= 1f) m_IconPopAge = -1f;
     }
 
     public bool IsAnnouncing => killTips != null && killTips.Node.ActiveSelf;

@@ -28,14 +28,12 @@ public sealed partial class GameManager
     public void ShowRoleDeadMask(IMatchRole role)
     {
         m_PlayUI?.ShowRoleDeadMask(role);
-        StartRoutine(HideRoleDeadMaskLater(role));
+        StartRoutineAfter(role.RebirthTime, m_HideRoleDeadMaskLater ??= HideRoleDeadMaskLater, role);
     }
 
-    private IEnumerator HideRoleDeadMaskLater(IMatchRole role)
-    {
-        yield return Wait(role.RebirthTime);
-        m_PlayUI?.HideRoleDeadMask(role);
-    }
+    private Action<object?>? m_HideRoleDeadMaskLater;
+
+    private void HideRoleDeadMaskLater(object? role) => m_PlayUI?.HideRoleDeadMask((IMatchRole)role!);
 
     public void HideRoleDeadMask(IMatchRole role) => m_PlayUI?.HideRoleDeadMask(role);
 

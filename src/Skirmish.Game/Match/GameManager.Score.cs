@@ -147,12 +147,15 @@ public sealed partial class GameManager
     public void RebirthRole(IMatchRole role, bool immediatelyRebirth)
     {
         // Not stopped by the end of the match: bots keep respawning behind the result screen.
-        StartRoutine(RebirthRoutine(role, immediatelyRebirth));
+        if (immediatelyRebirth) RebirthNow(role);
+        else StartRoutineAfter(role.RebirthTime, m_RebirthNow ??= RebirthNow, role);
     }
 
-    private IEnumerator RebirthRoutine(IMatchRole role, bool immediatelyRebirth)
+    private Action<object?>? m_RebirthNow;
+
+    private void RebirthNow(object? state)
     {
-        if (!immediatelyRebirth) yield return Wait(role.RebirthTime);
+        var role = (IMatchRole)state!;
         if (m_MapCfg != null) role.Node.Position = m_MapCfg.GetRandomBornPoint(role.teamType);
         role.Rebirth();
     }

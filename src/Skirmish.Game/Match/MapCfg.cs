@@ -61,6 +61,17 @@ public sealed class MapCfg : Component, IMatchMap
         if (mode == GameModelType.CaptureFlag) flag?.SetActive(true);
     }
 
+    // Every pickup kind (drawn at random, often first minutes in) and the rocket a pickup hands out are
+    // built with the map, so no fight waits on a stock being made.
+    protected override void Start()
+    {
+        var pool = ObjectPool.Instance;
+        if (pool == null || GameData.gameModelType == GameModelType.Grenades || propPoint.Length == 0) return;
+        if (Constants.GAME_ASSIGN_ITEM != ItemType.None) pool.Prefill(Item.PoolKeyOf(Constants.GAME_ASSIGN_ITEM));
+        else for (int type = 1; type <= 8; type++) pool.Prefill(Item.PoolKeyOf((ItemType)type));
+        pool.Prefill(PoolEnum.RPGAmmo);
+    }
+
     protected override void Update()
     {
         var manager = GameManager.Instance;

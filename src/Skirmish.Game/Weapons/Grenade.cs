@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
@@ -44,7 +43,7 @@ public sealed class Grenade : Component
         if (sprite != null) sprite.sprite = blue ? blueGrenade : redGrenade;
         // In the zombie mode the fuse counts from the hand, so a slow throw costs flight time.
         if (GameData.gameTemeType != GameTemeType.PVP_Single && GameData.gameTemeType != GameTemeType.PVP_Team)
-            StartRoutine(Fuse());
+            StartFuse();
     }
 
     /// <summary>Released by the throw animation: flies along the hand's right vector.</summary>
@@ -58,8 +57,10 @@ public sealed class Grenade : Component
         var v = new Vector2(dir.X, dir.Y);
         if (v.LengthSquared() > 1e-8f) v = Vector2.Normalize(v);
         if (body != null) body.Velocity = v * Constants.GRENADE_FLAY_SPEED;
-        StartRoutine(Fuse());
-        StartRoutine(MoveToDefaultLayer());
+        StartFuse();
+        m_MoveToDefaultLayer ??= MoveToDefaultLayer;
+        // Until then the grenade stays on "NoCollision" and cannot bump into its thrower.
+        StartRoutineAfter(SafeLayerDelay, m_MoveToDefaultLayer);
     }
 
     /// <summary>Its holder died before the release: it falls where it is, armed.</summary>
@@ -69,20 +70,24 @@ public sealed class Grenade : Component
         Node.SetParent(null, true);
         Node.LocalScale = Vector3.One;
         SetDynamic(true, 1f);
-        StartRoutine(Fuse());
+        StartFuse();
     }
 
-    private IEnumerator MoveToDefaultLayer()
+    private Action? m_MoveToDefaultLayer;
+    private Action? m_Explode;
+
+    protected override void Awake()
     {
-        // Until then the grenade stays on "NoCollision" and cannot bump into its thrower.
-        yield return Wait(SafeLayerDelay);
-        SetLayer("Default");
+        m_MoveToDefaultLayer = MoveToDefaultLayer;
+        m_Explode = Explode;
     }
 
-    private IEnumerator Fuse()
+    private void MoveToDefaultLayer() => SetLayer("Default");
+
+    private void StartFuse()
     {
-        yield return Wait(Constants.GRENADE_BOMB_COUNTTIME);
-        Explode();
+        m_Explode ??= Explode;
+        StartRoutineAfter(Constants.GRENADE_BOMB_COUNTTIME, m_Explode);
     }
 
     // Thrown off the map it can hurt nobody: back to the pool unexploded, as a spent bullet.

@@ -23,8 +23,19 @@ public sealed partial class Gun
     /// <summary>"GunIcon/gun" + the id in two digits at least, "_1" for the gold skin of level 5 outside rocket mode.</summary>
     public static string SkinKey(int gunID, int gunLevel, bool isRPG)
     {
+        bool gold = gunLevel >= Constants.MaxGunLevelValue && !isRPG;
+        if ((uint)gunID < (uint)s_SkinKeys.GetLength(0))
+            return s_SkinKeys[gunID, gold ? 1 : 0] ??= MakeSkinKey(gunID, gold);
+        return MakeSkinKey(gunID, gold);
+    }
+
+    // Made once per gun and finish: every death puts the gun's own sprite back.
+    private static readonly string?[,] s_SkinKeys = new string?[64, 2];
+
+    private static string MakeSkinKey(int gunID, bool gold)
+    {
         var key = Constants.Sprite_GunIcon + gunID.ToString("00", CultureInfo.InvariantCulture);
-        return gunLevel >= Constants.MaxGunLevelValue && !isRPG ? key + "_1" : key;
+        return gold ? key + "_1" : key;
     }
 
     public void SetSkin(int gunID)
@@ -33,7 +44,26 @@ public sealed partial class Gun
         if (assets == null) return;
         // Only the newest request may dress the gun: a rocket sprite arriving after the gun's own must not win.
         int request = ++m_SkinRequest;
-        assets.LoadAssetAsync<Sprite>(SkinKey(gunID, Level, m_IsRPG) + Constants.Suffix_Sprite, sprite =>
+        var key = SkinKey(gunID, Level, m_IsRPG);
+        // Already wearing it (a death that had no rocket to take away): nothing to load.
+        if (m_LoadedSprite != null && !m_LoadedSprite.IsReleased && m_LoadedSprite.Name == key)
+        {
+            if (skin != null) skin.sprite = m_LoadedSprite;
+            SetPos(gunID);
+            return;
+        }
+        if (assets.TryTakeSceneSprite(key, out var kept))
+        {
+            Wear(assets, kept, gunID);
+            return;
+        }
+        LoadSkin(assets, key, request, gunID);
+    }
+
+    // Apart from SetSkin so that its closure is made only when a load is really needed.
+    private void LoadSkin(AssetManager assets, string key, int request, int gunID)
+    {
+        assets.LoadAssetAsync<Sprite>(key + Constants.Suffix_Sprite, sprite =>
         {
             if (sprite == null) return;
             if (request != m_SkinRequest || IsDestroyed)
@@ -41,12 +71,18 @@ public sealed partial class Gun
                 assets.ReleaseAsset(sprite);
                 return;
             }
-            if (m_LoadedSprite != null && !ReferenceEquals(m_LoadedSprite, sprite)) assets.ReleaseAsset(m_LoadedSprite);
-            m_LoadedSprite = sprite;
-            assets.KeepForScene(sprite);
-            if (skin != null) skin.sprite = sprite;
-            SetPos(gunID);
+            Wear(assets, sprite, gunID);
         });
+    }
+
+    // The sprite arrived with a reference of the gun's own; the one it wore goes back.
+    private void Wear(AssetManager assets, Sprite sprite, int gunID)
+    {
+        if (m_LoadedSprite != null && !ReferenceEquals(m_LoadedSprite, sprite)) assets.ReleaseAsset(m_LoadedSprite);
+        m_LoadedSprite = sprite;
+        assets.KeepForScene(sprite);
+        if (skin != null) skin.sprite = sprite;
+        SetPos(gunID);
     }
 
     /// <summary>Places the sprite on the arm and the muzzle on the sprite, by the gun's row (0: the rocket launcher).</summary>
@@ -70,6 +106,16 @@ public sealed partial class Gun
             skin.Node.LocalRotation = Quaternion.Identity;
         }
         if (fireRoot != null) fireRoot.LocalPosition = firePos;
+    }
+
+    protected override void Awake() => m_FinishReload = FinishReload;
+
+    // What a death drops the gun on, made while the fighter starts.
+    // and the rocket launcher's sprite, which a pickup may hand it at any time, read for the scene.
+    protected override void Start()
+    {
+        if (skin != null && !m_Dropped) LooseBody.Prepare(skin.Node, DroppedMass, 1f, DroppedColliderSize);
+        if (GameData.gameModelType != GameModelType.Grenades) AssetManager.Instance?.PreloadSceneSprite(SkinKey(0, 0, isRPG: true));
     }
 
     /// <summary>On the owner's death: the sprite falls off the arm and lies on the ground.</summary>

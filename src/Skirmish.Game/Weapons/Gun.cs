@@ -200,12 +200,6 @@ public sealed partial class Gun : Component, IRoleGun
     {
         if (gunStatus == GunStatus.Reload) return;
         gunStatus = GunStatus.Reload;
-        // Runs on the gun, not the fighter: a death mid-reload does not stop it.
-        m_ReloadRoutine = StartRoutine(ReloadRoutine());
-    }
-
-    private System.Collections.IEnumerator ReloadRoutine()
-    {
         var owner = m_Owner;
         float seconds = Reload;
         if (owner != null && owner.IsPlayer)
@@ -215,8 +209,17 @@ public sealed partial class Gun : Component, IRoleGun
         }
         owner?.SetArmTrigger("ReLoad");
         if (owner != null) IMatchSession.Current?.SetReloadGunStatus(owner.Self, true);
-        yield return Wait(seconds);
+        // Runs on the gun, not the fighter: a death mid-reload does not stop it.
+        m_FinishReload ??= FinishReload;
+        m_ReloadRoutine = StartRoutineAfter(seconds, m_FinishReload, owner);
+    }
 
+    private Action<object?>? m_FinishReload;
+
+    // The owner the reload began with finishes it.
+    private void FinishReload(object? state)
+    {
+        var owner = state as IWeaponOwner;
         m_CurAmmoCount = Ammo;
         gunStatus = GunStatus.StandBy;
         m_ReloadRoutine = null;

@@ -12,7 +12,15 @@ public static class LooseBody
 {
     public static Rigidbody Attach(Node node, float mass, float gravityScale, Vector2 colliderSize, Vector2 colliderOffset = default)
     {
-        var body = node.GetComponent<Rigidbody>() ?? node.AddComponent<Rigidbody>();
+        var body = node.GetComponent<Rigidbody>();
+        if (body == null) body = node.AddComponent<Rigidbody>();
+        else
+        {
+            // Kept from the last fall: it starts again at rest, as a new one would.
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0f;
+            body.Enabled = true;
+        }
         body.BodyType = RigidbodyType.Dynamic;
         body.Mass = mass;
         body.GravityScale = gravityScale;
@@ -28,11 +36,24 @@ public static class LooseBody
         return body;
     }
 
+    /// <summary>
+    /// Makes the body and capsule a part will fall on, switched off at once: its first fall then builds
+    /// nothing (a fighter's gun, prepared when the fighter starts rather than at its first death).
+    /// </summary>
+    public static void Prepare(Node node, float mass, float gravityScale, Vector2 colliderSize)
+    {
+        if (node.GetComponent<Rigidbody>() != null) return;
+        Attach(node, mass, gravityScale, colliderSize);
+        PhysicsWorld.For(node.Engine).PrepareShapes(node);
+        Detach(node);
+    }
+
+    /// <summary>Back in place: the body and capsule are switched off, not removed, so the next fall builds nothing.</summary>
     public static void Detach(Node node)
     {
         var collider = node.GetComponent<CapsuleCollider>();
-        if (collider != null) Component.Destroy(collider);
+        if (collider != null) collider.Enabled = false;
         var body = node.GetComponent<Rigidbody>();
-        if (body != null) Component.Destroy(body);
+        if (body != null) body.Enabled = false;
     }
 }

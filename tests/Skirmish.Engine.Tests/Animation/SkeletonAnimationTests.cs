@@ -156,6 +156,39 @@ public class SkeletonAnimationTests
         sk.AnimationName = "default";
         Assert.Equal("default", sk.AnimationName);
     }
+
+    [Fact]
+    public void A_replayed_animation_starts_afresh_and_only_its_own_handlers_hear_it()
+    {
+        var sk = Make(startAnimation: null);
+        var heard = new List<string>();
+        var first = sk.AnimationState.SetAnimation(0, "click", loop: false)!;
+        first.Complete += _ => heard.Add("first");
+        first.End += _ => heard.Add("first ended");
+        Play(0.2);
+        var second = sk.AnimationState.SetAnimation(0, "click", loop: false)!;
+        second.Complete += _ => heard.Add("second");
+        Assert.Equal(0f, second.TrackTime);
+        Assert.Equal(0, second.CompletedPasses);
+        Play(0.6);
+        var third = sk.AnimationState.SetAnimation(0, "default", loop: true)!;
+        Assert.True(third.IsActive);
+        Assert.False(third.IsComplete);
+        Assert.Equal("default", third.Animation.Name);
+        Assert.Equal(1f, third.TimeScale);
+        Play(1.05);
+        Assert.Equal(new[] { "first ended", "second" }, heard);
+        Assert.Equal(1, third.CompletedPasses);
+
+        // A rebuilt figure starts with no handlers of the state's own either.
+        int stateHeard = 0;
+        sk.AnimationState.Complete += _ => stateHeard++;
+        sk.Rebuild();
+        Assert.Equal(0, sk.AnimationState.TrackCount);
+        sk.AnimationState.SetAnimation(0, "click", loop: false);
+        Play(0.6);
+        Assert.Equal(0, stateHeard);
+    }
 }
 
 public class SkeletonTemplateTests
@@ -185,4 +218,5 @@ public class SkeletonTemplateTests
         Assert.Equal(75f, a.FindBoneNode("arm")!.LocalEulerAngles.Z, 0);
         Assert.Equal(25f, b.FindBoneNode("arm")!.LocalEulerAngles.Z, 0);
     }
+
 }

@@ -61,16 +61,15 @@ public class ReusedShapeTests
         circle.IsTrigger = true;
         scene.Run(1);
 
-        // A scale tween: every frame a new placement; after the first two, the same fixtures serve them all.
-        var kept = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        // A scale tween: every frame a new placement, all of them in the fixture the circle was built with.
+        var kept = new HashSet<object>(ReferenceEqualityComparer.Instance) { circle.m_Fixtures[0].Fixture };
         for (int step = 1; step <= 10; step++)
         {
             body.Node.LocalScale = new Vector3(1f + step * 0.1f);
             scene.Run(1);
-            if (step > 2) Assert.Contains(circle.m_Fixtures[0].Fixture, kept);
             kept.Add(circle.m_Fixtures[0].Fixture);
         }
-        Assert.Equal(2, kept.Count);
+        Assert.Single(kept);
         // Scale 2: the centre at 1, the radius 2.
         Assert.Same(circle, scene.World.OverlapPoint(new Vector2(2.9f, 0)));
         Assert.Null(scene.World.OverlapPoint(new Vector2(3.1f, 0)));
@@ -126,5 +125,86 @@ public class ReusedShapeTests
         Assert.Same(capsule, scene.World.OverlapPoint(new Vector2(0, 1.9f)));
         Assert.Null(scene.World.OverlapPoint(new Vector2(0, 2.1f)));
         Assert.Null(scene.World.OverlapPoint(new Vector2(0.3f, 0)));
+    }
+
+    public static TheoryData<string, bool> Shapes => new()
+    {
+        { "box", true },
+        { "circle", true },
+        { "capsule", true },
+        { "concave polygon", false },
+    };
+
+    private static Collider AddShape(Node node, string kind)
+    {
+        switch (kind)
+        {
+            case "box": node.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 0.6f); break;
+            case "circle": node.AddComponent<CircleCollider>().Radius = 0.3f; break;
+            case "capsule": node.AddComponent<CapsuleCollider>().Size = new Vector2(0.4f, 0.8f); break;
+            default:
+                node.AddComponent<PolygonCollider>().SetPoints(new Vector2[]
+                    { new(-0.4f, -0.4f), new(0.4f, -0.4f), new(0.4f, 0.1f), new(0.1f, 0.1f), new(0.1f, 0.4f), new(-0.4f, 0.4f) });
+                break;
+        }
+        return node.GetComponent<Collider>()!;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void A_shape_turned_and_grown_is_felt_at_each_new_place_and_circles_and_boxes_keep_their_first_fixtures(string kind, bool fitsInPlace)
+    {
+        var scene = new PhysicsScene();
+        scene.World.Gravity = Vector2.Zero;
+        var body = scene.Body("fighter", Vector2.Zero, RigidbodyType.Kinematic);
+        var shape = AddShape(new Node("part", body.Node) { LocalPosition = new Vector3(1, 0, 0) }, kind);
+        scene.Run(1);
+        var first = shape.m_Fixtures.Select(f => f.Fixture).ToArray();
+
+        for (int turn = 1; turn <= 6; turn++)
+        {
+            bool left = turn % 2 == 1;
+            float scale = turn >= 4 ? 1.5f : 1f;
+            body.Node.LocalRotation = left ? Mirrored : Quaternion.Identity;
+            body.Node.LocalScale = new Vector3(scale);
+            scene.Run(1);
+            var at = new Vector2((left ? -1 : 1) * scale, 0);
+            Assert.Same(shape, scene.World.OverlapPoint(at));
+            Assert.Null(scene.World.OverlapPoint(-at));
+            if (fitsInPlace) Assert.Equal(first, shape.m_Fixtures.Select(f => f.Fixture).ToArray());
+        }
+    }
+
+    [Fact]
+    public void A_copy_prepared_before_it_is_switched_off_keeps_its_shapes_for_its_first_use_and_is_felt_where_it_is_used()
+    {
+        var scene = new PhysicsScene();
+        scene.World.Gravity = Vector2.Zero;
+        var shell = scene.DynamicBox("shell", new Vector2(-20, 0), new Vector2(0.4f, 0.4f));
+        var pickup = new Node("pickup") { Position = new Vector3(-30, 0, 0) };
+        var circle = pickup.AddComponent<CircleCollider>();
+        circle.Radius = 0.3f;
+        scene.World.PrepareShapes(shell.Node);
+        scene.World.PrepareShapes(pickup);
+        var box = shell.Node.GetComponent<BoxCollider>()!;
+        Assert.Single(box.m_Fixtures);
+        Assert.Single(circle.m_Fixtures);
+        var boxFixture = box.m_Fixtures[0].Fixture;
+        var circleFixture = circle.m_Fixtures[0].Fixture;
+        shell.Node.SetActive(false);
+        pickup.SetActive(false);
+        scene.Run(2);
+        Assert.Null(scene.World.OverlapPoint(new Vector2(-20, 0)));
+
+        shell.Node.Position = new Vector3(5, 1, 0);
+        pickup.Position = new Vector3(8, 1, 0);
+        shell.Node.SetActive(true);
+        pickup.SetActive(true);
+        Assert.Same(box, scene.World.OverlapPoint(new Vector2(5, 1)));
+        Assert.Same(circle, scene.World.OverlapPoint(new Vector2(8, 1)));
+        Assert.Null(scene.World.OverlapPoint(new Vector2(-30, 0)));
+        scene.Run(1);
+        Assert.Same(boxFixture, box.m_Fixtures[0].Fixture);
+        Assert.Same(circleFixture, circle.m_Fixtures[0].Fixture);
     }
 }

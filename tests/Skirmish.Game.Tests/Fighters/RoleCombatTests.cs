@@ -242,4 +242,61 @@ public class RoleCombatTests
         Assert.Equal(Skirmish.Game.Weapons.GunStatus.StandBy, gun.gunStatus);
         Assert.Equal(gun.Ammo, gun.CurAmmoCount);
     }
+
+    [Fact]
+    public void A_dead_fighters_gun_falls_to_the_floor_at_every_death_and_rides_the_hand_again_after_every_respawn()
+    {
+        using var m = new CombatMatch(GameModelType.Single);
+        m.PastInvincibility();
+        var bot = m.Role(1);
+        var gun = bot.CombatGun!;
+        var skin = gun.skin!.Node;
+        Skirmish.Engine.Physics.Rigidbody? firstFall = null;
+        for (int death = 0; death < 2; death++)
+        {
+            m.Stand(bot, 10f * death);
+            m.PastInvincibility();
+            bot.OnHurt(100000f, m.Role(2), bot.Node.Position);
+            m.Seconds(1.5);
+            Assert.True(gun.IsDropped);
+            var body = skin.GetComponent<Skirmish.Engine.Physics.Rigidbody>()!;
+            Assert.True(body.Enabled);
+            firstFall ??= body;
+            Assert.Same(firstFall, body);
+            Assert.InRange(skin.Position.Y, CombatMatch.FloorY - 0.1f, CombatMatch.FloorY + 0.5f);
+            Assert.InRange(skin.Position.X, 10f * death - 3f, 10f * death + 3f);
+
+            m.Seconds(Constants.AI_REBIRTH_TIME);
+            Assert.False(bot.IsDeath);
+            Assert.False(gun.IsDropped);
+            Assert.False(body.Enabled);
+            // On the hand again: it goes where the fighter is put, not where the gun lay.
+            m.Stand(bot, 10f * death + 5f);
+            m.Seconds(0.2);
+            Assert.InRange(skin.Position.X, 10f * death + 4f, 10f * death + 6f);
+            Assert.True(skin.Position.Y > CombatMatch.FloorY + 0.3f);
+        }
+    }
+
+    [Fact]
+    public void Enlarge_grows_eased_out_over_half_a_second_and_shrinks_back_the_same_way_when_it_ends()
+    {
+        using var m = new CombatMatch(GameModelType.Single);
+        m.PastInvincibility();
+        var bot = m.Role(1);
+        float big = 1f + Constants.ITEM_ENLARGE_RADIO;
+        bot.ApplyItem(ItemType.Enlarge);
+        m.Seconds(0.25);
+        // Eased out: three quarters of the way at half the time.
+        Assert.InRange(bot.Node.LocalScale.X, 1f + (big - 1f) * 0.65f, 1f + (big - 1f) * 0.85f);
+        m.Seconds(0.3);
+        Assert.Equal(big, bot.Node.LocalScale.X, 3);
+        Assert.Equal(big, bot.Node.LocalScale.Y, 3);
+
+        m.Seconds(Constants.ITEM_ENLARGE_CONTINUE_TIME - 0.55 + 0.25);
+        Assert.InRange(bot.Node.LocalScale.X, 1f + (big - 1f) * 0.15f, 1f + (big - 1f) * 0.35f);
+        m.Seconds(0.3);
+        Assert.Equal(1f, bot.Node.LocalScale.X, 3);
+        Assert.False(bot.IsEnlarged);
+    }
 }

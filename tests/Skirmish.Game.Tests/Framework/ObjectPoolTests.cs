@@ -145,4 +145,27 @@ public class ObjectPoolTests
         f.pool.Clear();
         Assert.Equal(0, f.pool.LentCount(PoolEnum.Grenade));
     }
+
+    [Fact]
+    public void A_prefilled_stock_is_all_idle_and_the_first_request_takes_from_it_without_making_more()
+    {
+        var f = new PoolFixture();
+        f.pool.Prefill(PoolEnum.Grenade);
+        Assert.Equal(5, f.ChildCount);
+        Assert.Equal(5, f.pool.IdleCount(PoolEnum.Grenade));
+        Assert.Equal(0, f.pool.LentCount(PoolEnum.Grenade));
+        var first = f.pool.IdleList(PoolEnum.Grenade)![0];
+
+        var got = f.Get(PoolEnum.Grenade, "Mine");
+        Assert.Same(first, got);
+        Assert.True(got.ActiveSelf);
+        Assert.Equal("Mine", got.Name);
+        Assert.Equal(5, f.ChildCount);
+        Assert.Equal(1, f.pool.LentCount(PoolEnum.Grenade));
+
+        // A key in use is not filled again.
+        f.pool.Prefill(PoolEnum.Grenade);
+        Assert.Equal(5, f.ChildCount);
+        Assert.Equal(4, f.pool.IdleCount(PoolEnum.Grenade));
+    }
 }

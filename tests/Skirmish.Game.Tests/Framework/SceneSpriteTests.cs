@@ -84,4 +84,22 @@ public class SceneSpriteTests : IDisposable
         Assert.True(m_Scene.engine.StepUntil(() => done, 10));
         Assert.True(got.IsReleased);
     }
+
+    [Fact]
+    public void A_kept_sprite_is_taken_at_once_with_a_reference_of_its_own_and_not_after_the_scene_is_left()
+    {
+        Assert.False(m_Assets.TryTakeSceneSprite("UI/img_Blue", out _));
+        m_Assets.PreloadSceneSprite("UI/img_Blue");
+        m_Scene.Frame();
+        Assert.True(m_Assets.TryTakeSceneSprite("UI/img_Blue", out var taken));
+        Assert.Equal(2, m_Assets.RefCount(taken));
+        m_Assets.ReleaseAsset(taken);
+        Assert.False(taken.IsReleased);
+
+        bool done = false;
+        m_Assets.LoadSceneAsync("Home", () => done = true);
+        Assert.True(m_Scene.engine.StepUntil(() => done, 10));
+        Assert.True(taken.IsReleased);
+        Assert.False(m_Assets.TryTakeSceneSprite("UI/img_Blue", out _));
+    }
 }

@@ -116,4 +116,19 @@ public class HpItemWindowTests
         hud.Seconds(1.3f);
         Assert.False(bar.IsBadgeShowing);
     }
+
+    [Fact]
+    public void Each_pickup_badge_shows_its_own_picture_the_moment_it_plays()
+    {
+        var hud = WithBars(GameModelType.Single, 2);
+        hud.Frames(2);
+        var bar = (HpItem_Role)hud.Bars.Get(hud.Role(1))!;
+        foreach (var item in new[] { ItemType.Shield, ItemType.Rpg, ItemType.Shield, ItemType.UnlimitedAmmo })
+        {
+            hud.Play.PlayGetItemTips(item, hud.Role(1));
+            Assert.Equal("UI/badge_" + item, bar.tipIcon!.sprite?.Name);
+            Assert.Equal(item.ToString(), bar.tipSpine!.SkinName);
+            hud.Seconds(0.5f);
+        }
+    }
 }

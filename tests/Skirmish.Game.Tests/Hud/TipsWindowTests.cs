@@ -83,4 +83,24 @@ public class TipsWindowTests
         Assert.True(hud.Tips.gameOverTip!.ActiveSelf);
         Assert.Equal(1f, hud.Tips.gameOverTip.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void Each_announcement_shows_its_own_picture_at_its_own_size_the_moment_it_plays()
+    {
+        var hud = new HudFixture(GameModelType.Single);
+        hud.Frames(2);
+        var icon = hud.Tips.killTipsIcon!;
+        foreach (var kind in new[] { VoiceBroadcastType.Kill, VoiceBroadcastType.Revenge, VoiceBroadcastType.Kill, VoiceBroadcastType.Legendary })
+        {
+            hud.Play.VoiceBroadcast(kind);
+            Assert.Equal("UI/kill_" + kind, icon.sprite?.Name);
+            Assert.Equal(new System.Numerics.Vector2(icon.sprite!.Rect.Width, icon.sprite.Rect.Height), icon.RectTransform.Size);
+            // It pops from a third of its size, overshooting on the way, and rests at its size.
+            Assert.Equal(0.3f, icon.Node.LocalScale.X, 3);
+            float peak = 0f;
+            for (int f = 0; f < 30; f++) { hud.Frames(1); peak = MathF.Max(peak, icon.Node.LocalScale.X); }
+            Assert.True(peak > 1.02f, $"peak {peak}");
+            Assert.Equal(1f, icon.Node.LocalScale.X, 3);
+        }
+    }
 }

@@ -198,26 +198,32 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
             callback?.Invoke();
             return;
         }
-        GetAudioClip(key, clip =>
+        // An announcement in the middle of a fight: a cached clip plays without allocating.
+        if (m_AudioClipDic.TryGetValue(key, out var cached)) Play2D(cached, callback);
+        else GetAudioClip(key, clip => Play2D(clip, callback));
+    }
+
+    private void Play2D(AudioClip clip, Action? callback)
+    {
+        StopOldestCopyOverLimit(clip);
+        AudioSource source;
+        if (m_UnusedList.Count > 0)
         {
-            StopOldestCopyOverLimit(clip);
-            AudioSource source;
-            if (m_UnusedList.Count > 0)
-            {
-                source = m_UnusedList[0];
-                m_UnusedList.RemoveAt(0);
-            }
-            else
-            {
-                source = Node.AddComponent<AudioSource>();
-            }
-            m_UseingList.Add(source);
-            source.clip = clip;
-            source.volume = AudioLevel;
-            source.loop = false;
-            source.Play();
-            StartRoutine(ReturnWhenDone(source, callback));
-        });
+            source = m_UnusedList[0];
+            m_UnusedList.RemoveAt(0);
+        }
+        else
+        {
+            source = Node.AddComponent<AudioSource>();
+        }
+        m_UseingList.Add(source);
+        source.clip = clip;
+        source.volume = AudioLevel;
+        source.loop = false;
+        source.Play();
+        var watch = m_FreeWatches.Count > 0 ? m_FreeWatches.Pop() : new SourceWatch(this);
+        watch.Set(source, callback);
+        StartRoutine(watch);
     }
 
     private void StopOldestCopyOverLimit(AudioClip clip)
@@ -236,11 +242,47 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
         if (copies >= MaxCopiesPerClip) oldest!.Stop();
     }
 
-    private IEnumerator ReturnWhenDone(AudioSource source, Action? callback)
+    private readonly Stack<SourceWatch> m_FreeWatches = new();
+
+    /// <summary>
+    /// The routine that hands a source back once it has stopped, as <c>yield return null; while (playing)
+    /// yield return null;</c>, reused by the next sound once done, so an effect allocates nothing.
+    /// </summary>
+    private sealed class SourceWatch(AudioManager owner) : IEnumerator
     {
-        // The first check comes next frame, so a source always plays at least one frame.
-        yield return null;
-        while (source.IsPlaying) yield return null;
+        private AudioSource? m_Source;
+        private Action? m_Callback;
+        private bool m_Started;
+
+        public void Set(AudioSource source, Action? callback)
+        {
+            m_Source = source;
+            m_Callback = callback;
+            m_Started = false;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            // The first check comes next frame, so a source always plays at least one frame.
+            if (!m_Started) { m_Started = true; return true; }
+            if (m_Source == null) return false;
+            if (m_Source.IsPlaying) return true;
+            var (source, callback) = (m_Source, m_Callback);
+            m_Source = null;
+            m_Callback = null;
+            owner.ReturnSource(source, callback);
+            // Free only now: a sound the callback plays takes another watch, not this running one.
+            owner.m_FreeWatches.Push(this);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    private void ReturnSource(AudioSource source, Action? callback)
+    {
         m_UseingList.Remove(source);
         if (m_UnusedList.Count >= m_PoolCount) Component.Destroy(source);
         else if (!m_UnusedList.Contains(source)) m_UnusedList.Add(source);
