@@ -62,6 +62,7 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         if (m_Regular != null && m_Bold != null) m_System.SetTextMeasurer(new FontTextMeasurer(m_Regular, m_Bold));
         m_Sink = new GlyphSink(device);
         engine.Assets.TextureLoaded = m_ToUpload.Enqueue;
+        m_System.TextWanted = QueueText;
         QueueNumberGlyphs();
     }
 
@@ -248,8 +249,9 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     // garbage of it in the frame that shows it: a damage number passing through a new size, a countdown's
     // next digit, an explosion's frames. Images are made ready as they load (with their scene, during its
     // loading) and the digits at every size from the start, a few milliseconds of a frame at a time, so
-    // play finds them made. Glyphs for everything at every size would overflow the glyph atlas into more
-    // pages, and more draw calls cost more than the first uses they save.
+    // play finds them made; so are the texts the game asks for ahead (RenderSystem.PrepareText). Glyphs
+    // for everything at every size would overflow the glyph atlas into more pages, and more draw calls
+    // cost more than the first uses they save.
 
     private const double PrepareBudgetMs = 2.0;
     private const int FramesBeforeAhead = 3;
@@ -279,6 +281,10 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
             m_ToRasterise.Enqueue(new GlyphJob(false, px, pairs));
         }
     }
+
+    // A text the game will show (a fighter's name in the kill feed, a caption first shown mid-match), at
+    // the glyph size its draw will use.
+    private void QueueText(string text, float sizePx, bool bold) => m_ToRasterise.Enqueue(new GlyphJob(bold, GlyphSize(sizePx), text));
 
     /// <summary>
     /// The characters with every ordered pair of them side by side once: the font keeps each pair's kerning

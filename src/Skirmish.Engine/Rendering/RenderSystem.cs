@@ -91,6 +91,22 @@ public sealed class RenderSystem : IEngineSystem
         LayoutVersion++;
     }
 
+    /// <summary>
+    /// Where <see cref="PrepareText"/> sends its requests; the desktop renderer makes the glyphs in its
+    /// ahead-of-time work. Unset (headless), requests go nowhere.
+    /// </summary>
+    public Action<string, float, bool>? TextWanted { get; set; }
+
+    /// <summary>
+    /// Asks for a text's glyphs at a screen size (pixels) and weight to be made before it is first drawn: a
+    /// name that shows at its first kill, a caption that shows at the first death. Made the first frame after
+    /// has time for it; drawing it later finds them made.
+    /// </summary>
+    public void PrepareText(string text, float sizePx, bool bold)
+    {
+        if (!string.IsNullOrEmpty(text) && sizePx > 0f) TextWanted?.Invoke(text, sizePx, bold);
+    }
+
     public void SetTextMeasurer(ITextMeasurer measurer)
     {
         TextMeasurer = measurer;

@@ -63,6 +63,24 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// Screen pixels per local unit of a node under a canvas (its own scale and its parents' up to the root
+    /// canvas, times the canvas's factor): what a label's font size is drawn at. 1 outside any canvas.
+    /// </summary>
+    public static float ScreenScaleOf(Node node)
+    {
+        Canvas? root = null;
+        for (var n = node; n != null; n = n.Parent)
+        {
+            var c = n.GetComponent<Canvas>();
+            if (c != null) root = c;
+        }
+        if (root == null) return 1f;
+        float own = new Vector2(node.LocalToWorld.M21, node.LocalToWorld.M22).Length();
+        float canvas = new Vector2(root.Node.LocalToWorld.M21, root.Node.LocalToWorld.M22).Length();
+        return canvas > 0f ? own / canvas * root.ScaleFactor : root.ScaleFactor;
+    }
+
     public Vector2 ScreenToCanvasPoint(Vector2 screen)
     {
         float s = ScaleFactor;

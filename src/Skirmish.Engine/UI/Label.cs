@@ -50,6 +50,14 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>
+    /// Asks for the glyphs of a text this label will show (its own text when none is given) at the size
+    /// and weight it draws now, so its first showing rasterises nothing (<see cref="RenderSystem.PrepareText"/>).
+    /// A rich text's tags are asked for as characters too; a few glyphs more cost nothing later.
+    /// </summary>
+    public void PrepareText(string? shown = null) =>
+        (m_System ??= RenderSystem.Of(Engine)).PrepareText(shown ?? text, fontSize * Canvas.ScreenScaleOf(Node), bold);
+
     private ITextMeasurer Measurer => (m_System ??= RenderSystem.Of(Engine)).TextMeasurer;
 
     private void EnsureLayout()

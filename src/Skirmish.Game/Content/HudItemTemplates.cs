@@ -75,7 +75,7 @@ public static class HudItemTemplates
         float iconX = x < 0 ? -70 : 70;
         var border = Img(bg.Node, "img" + side, "UI/border_Blue", Center, new Vector2(iconX, 0), new Vector2(46, 46), type: ImageType.Sliced);
         var icon = Img(border.Node, "img" + side + "Icon", null, Center, Vector2.Zero, new Vector2(38, 38));
-        var name = Text(bg.Node, "txt" + side + "Name", "", Center, new Vector2(x < 0 ? 22 : -22, 0), new Vector2(130, 40), 18, shadow: TextShadow.Hard);
+        var name = Text(bg.Node, "txt" + side + "Name", "", Center, new Vector2(x < 0 ? 22 : -22, 0), new Vector2(130, 40), ObjKillTips.NameFontSize, shadow: TextShadow.Hard);
         return (bg, border, icon, name);
     }
 

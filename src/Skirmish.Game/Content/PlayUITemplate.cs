@@ -239,7 +239,7 @@ public static class PlayUITemplate
         // Below the announcement line, so a kill streak and the count-down never cover each other.
         var group = Rect(node, "objNormalModeDeadCountdown", Center, new Vector2(0, -20), new Vector2(400, 260)).Node;
         w.objNormalModeDeadCountdown = group;
-        Text(group, "Caption", "复活倒计时", Top, new Vector2(0, -20), new Vector2(400, 40), 30, shadow: TextShadow.Hard);
+        w.txtCaption = Text(group, "Caption", "复活倒计时", Top, new Vector2(0, -20), new Vector2(400, 40), 30, shadow: TextShadow.Hard);
         w.imgNormalModeDeadCountdown = Img(group, "imgNormalModeDeadCountdown", "UI/num_3", Center, new Vector2(0, -20), new Vector2(128, 160));
         group.SetActive(false);
     }

@@ -11,9 +11,14 @@ public sealed class CountDownWindow : UIOperation
 {
     public Node? objNormalModeDeadCountdown;
     public Image? imgNormalModeDeadCountdown;
+    /// <summary>The caption over the number, first shown at the first death.</summary>
+    public Label? txtCaption;
 
     /// <summary>The play screen's number sprites; entry k stands for k + 1 seconds left.</summary>
     public Sprite?[] commonSprite = Array.Empty<Sprite?>();
+
+    // The caption's glyphs are made with the play screen rather than in the frame of the first death.
+    protected override void Start() => txtCaption?.PrepareText();
 
     /// <summary>A second call while one runs starts a second count-down alongside it.</summary>
     public void ShowCountdownDeathWnd(float time) => StartRoutine(CountDown(time));

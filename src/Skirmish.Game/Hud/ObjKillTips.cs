@@ -12,6 +12,8 @@ namespace Skirmish.Game.Hud;
 public sealed class ObjKillTips : UIOperation
 {
     public const float LifeSeconds = 2f;
+    /// <summary>The names' size in the entry (bold).</summary>
+    public const float NameFontSize = 18f;
 
     public Image? imgKillBg;
     public Image? imgKill;
@@ -38,11 +40,18 @@ public sealed class ObjKillTips : UIOperation
     private static readonly string s_BorderBlue = BorderPrefix + "Blue", s_BorderRed = BorderPrefix + "Red";
 
     /// <summary>
-    /// Reads what an entry naming this fighter shows (its avatar, the side colours) for the scene, so the
-    /// first kill of the match reads no file.
+    /// Reads what an entry naming this fighter shows (its avatar, the side colours) for the scene, and asks
+    /// for its name's glyphs at the size the entry draws it under <paramref name="feed"/>, so the first
+    /// kill of the match reads no file and rasterises nothing.
     /// </summary>
-    public static void Preload(IMatchRole role)
+    public static void Preload(IMatchRole role, Node? feed = null)
     {
+        // The name as the entry shows it, at the feed's size: its glyphs are made before the first kill.
+        if (feed != null)
+        {
+            string name = TeamBadge.Label(role.roleData?.userName ?? role.Node.Name, ColourOf(role) == "Blue", tinted: false);
+            RenderSystem.Of(feed.Engine).PrepareText(name, NameFontSize * Canvas.ScreenScaleOf(feed), bold: true);
+        }
         var assets = AssetManager.Instance;
         if (assets == null) return;
         foreach (var key in new[] { s_BgBlue, s_BgRed, s_BorderBlue, s_BorderRed }) assets.PreloadSceneSprite(key);

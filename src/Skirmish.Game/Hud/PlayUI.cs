@@ -123,7 +123,7 @@ public sealed class PlayUI : BaseUI, IPlayScreen, IReloadDisplay
     public void LoadRoleHpItem(IMatchRole role)
     {
         m_HpItemWindow?.LoadRoleHpItem(role);
-        ObjKillTips.Preload(role);
+        ObjKillTips.Preload(role, m_TipsWindow?.killTipsRoot);
     }
     public void LoadZombieHpItem(IMatchUnit unit) => m_HpItemWindow?.LoadZombieHpItem(unit);
     public void HideHpItem(IMatchUnit unit) => m_HpItemWindow?.HideHpItem(unit);
