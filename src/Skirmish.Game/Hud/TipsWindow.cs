@@ -34,6 +34,9 @@ public sealed class TipsWindow : UIOperation
         var entry = ObjectPool.Instance?.TakeObj(PoolEnum.KillTips);
         if (entry == null) return;
         entry.SetParent(killTipsRoot ?? Node, false);
+        // The pool takes an entry back keeping its size on screen, which leaves the feed's scale on the entry
+        // itself: a reused one would be drawn at the feed's scale twice over.
+        entry.LocalScale = System.Numerics.Vector3.One;
         entry.GetComponent<ObjKillTips>()?.Init(kill, killed);
     }
 

@@ -40,4 +40,29 @@ public class KillFeedTests
         // The bot's name, after its side's shape (a red triangle in free-for-all).
         Assert.Equal("▲ " + hud.Role(1).roleData!.userName, Skirmish.Engine.UI.RichText.Strip(again.txtKillName!.text));
     }
+
+    [Fact]
+    public void An_entry_back_from_the_pool_is_drawn_at_the_size_of_a_fresh_one()
+    {
+        var hud = new HudFixture(GameModelType.Single);
+        hud.Seconds(4.5f);
+        var pool = ObjectPool.Instance!;
+        int stock = Math.Max(pool.IdleCount(PoolEnum.KillTips), pool.ConfigOf(PoolEnum.KillTips).amount);
+        var feed = hud.Tips.killTipsRoot!;
+        var seen = new HashSet<Skirmish.Engine.Node>();
+        bool reused = false;
+        float first = 0f;
+        // One more kill than the stock holds, each after the last entry went back: some entry shows twice.
+        for (int i = 0; i <= stock; i++)
+        {
+            hud.Play.Notification(hud.Role(0), hud.Role(1 + i % 2));
+            var entry = feed.GetChild(feed.ChildCount - 1).GetComponent<ObjKillTips>()!;
+            reused |= !seen.Add(entry.Node);
+            float scale = Skirmish.Engine.UI.Canvas.ScreenScaleOf(entry.txtKillName!.Node);
+            if (i == 0) first = scale;
+            Assert.True(MathF.Abs(scale - first) < 1e-4f, $"kill {i + 1}: the name is drawn at {scale} of its size, the first at {first}");
+            hud.Seconds(ObjKillTips.LifeSeconds + 0.1f);
+        }
+        Assert.True(reused, "no entry came back from the pool");
+    }
 }
