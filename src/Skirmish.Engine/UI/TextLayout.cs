@@ -12,16 +12,20 @@ public sealed class TextLayout
 {
     public readonly record struct Run(string Text, int Line, float X, float Width, bool HasColor, Color Color, bool Bold);
 
-    private readonly List<RichTextSpan> m_Spans = new();
-    private readonly List<Run> m_Runs = new();
-    private readonly List<float> m_LineWidths = new();
-    private char[] m_Chars = Array.Empty<char>();
-    private int[] m_Styles = Array.Empty<int>();
-    private float[] m_Advances = Array.Empty<float>();
+    // Room for a short label (a count, a name with its side's mark) from the start: a label is made with
+    // its screen or pool, and its first text, often shown mid-match (a pooled kill-feed entry's first
+    // kill), then grows nothing.
+    private const int ShortText = 16, FewRuns = 4;
+    private readonly List<RichTextSpan> m_Spans = new(FewRuns);
+    private readonly List<Run> m_Runs = new(FewRuns);
+    private readonly List<float> m_LineWidths = new(FewRuns);
+    private char[] m_Chars = new char[ShortText];
+    private int[] m_Styles = new int[ShortText];
+    private float[] m_Advances = new float[ShortText];
     private string? m_ParsedText;
     private bool m_ParsedRich;
     // Where each span's characters start in m_Chars: a run that is a whole span takes the span's own string.
-    private int[] m_SpanStarts = Array.Empty<int>();
+    private int[] m_SpanStarts = new int[FewRuns];
 
     public IReadOnlyList<Run> Runs => m_Runs;
     public IReadOnlyList<float> LineWidths => m_LineWidths;
