@@ -109,4 +109,27 @@ public class TextLayoutTests
         Assert.Equal(x, origin.X, 3);
         Assert.Equal(top, origin.Y, 3);
     }
+
+    [Fact]
+    public void OneLayoutBuiltForTextAfterTextGivesWhatAFreshOneGives()
+    {
+        // Short and long, marked and plain, one line and wrapped, back to short: a label's texts over a
+        // match. Kept room (characters, spans, runs) must never leak the last text into the next.
+        var texts = new[]
+        {
+            "12", "<color=#FF4F4F>▲</color> 养猫的人", "▲ Sakura_Blade_the_long_name 一二三四五六七八", "1",
+            "<b>a</b><color=red>b</color>c\nd", "", "<color=#3C8CFF>●</color> 我", "0/10",
+        };
+        var kept = new TextLayout();
+        foreach (var text in texts)
+        {
+            var fresh = new TextLayout();
+            kept.Build(text, true, 20, false, true, 120f, 1f, HeadlessTextMeasurer.Instance);
+            fresh.Build(text, true, 20, false, true, 120f, 1f, HeadlessTextMeasurer.Instance);
+            Assert.Equal(fresh.Runs, kept.Runs);
+            Assert.Equal(fresh.LineWidths, kept.LineWidths);
+            Assert.Equal(fresh.Width, kept.Width);
+        }
+    }
 }
+
