@@ -91,6 +91,28 @@ public class PlayScreenTests
         Assert.False(window.objNormalModeDeadCountdown!.ActiveSelf);
     }
 
+    [Fact]
+    public void Each_death_count_down_counts_its_own_seconds_after_earlier_ones_ended()
+    {
+        var hud = new HudFixture(GameModelType.Single);
+        var window = hud.Play.CountDownWindow!;
+        var image = window.imgNormalModeDeadCountdown!;
+        // More deaths than the window keeps count-down runs for.
+        float[] times = { 3f, 2f, 1f, 3f };
+        foreach (float time in times)
+        {
+            hud.Play.ShowCountdownDeathWnd(time);
+            hud.Frames(1);
+            for (int left = (int)time - 1; left >= 0; left--)
+            {
+                Assert.True(window.objNormalModeDeadCountdown!.ActiveSelf);
+                Assert.Same(hud.Play.commonSprite[left], image.sprite);
+                hud.Seconds(1f);
+            }
+            Assert.False(window.objNormalModeDeadCountdown!.ActiveSelf);
+        }
+    }
+
     private static HudFixture ZombieDeath(bool videoReady)
     {
         var hud = new HudFixture(GameModelType.Biochemical, fighters: 3);
