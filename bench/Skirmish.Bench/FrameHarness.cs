@@ -55,7 +55,8 @@ public static class FrameHarness
         string? only = StringArg(args, "--scene");
         var results = new List<FrameStats>();
         var failedScenes = new List<string>();
-        var settings = RuntimeSettings.Describe();
+        var settings = RuntimeSettings.Describe() + (Array.IndexOf(args, "--no-warmup") < 0
+            ? ", the launch's code warm-up before each match" : ", no code warm-up (--no-warmup)");
         Console.WriteLine($"runtime: {settings}");
         Console.WriteLine($"machine load before: {RuntimeSettings.Load()}");
         int failed = 0;
@@ -69,7 +70,7 @@ public static class FrameHarness
                 string? v = StringArg(args, name);
                 if (v != null) { forwarded.Add(name); forwarded.Add(v); }
             }
-            foreach (var flag in new[] { "--alloc", "--census" })
+            foreach (var flag in new[] { "--alloc", "--census", "--jit", "--no-warmup" })
                 if (Array.IndexOf(args, flag) >= 0) forwarded.Add(flag);
             int code = RunSelf(forwarded);
             if (!File.Exists(file)) { Console.WriteLine($"FAILED: {scene.name}: the measuring process failed ({code})"); failed++; continue; }
@@ -126,8 +127,11 @@ public static class FrameHarness
         var scene = Array.Find(Scenes, s => s.name == sceneName);
         if (scene == null) { Console.Error.WriteLine($"no scene named {sceneName}"); return 2; }
         s_Census = Array.IndexOf(args, "--census") >= 0;
+        s_Warmup = Array.IndexOf(args, "--no-warmup") < 0;
         using var probe = Array.IndexOf(args, "--alloc") >= 0 ? new AllocationProbe() : null;
-        var results = Measure(scene, seed, warmup, frames, probe);
+        using var jit = Array.IndexOf(args, "--jit") >= 0 ? new JitProbe() : null;
+        var results = Measure(scene, seed, warmup, frames, probe, jit);
+        jit?.Print(scene.name);
         if (probe != null)
             foreach (var (type, samples) in probe.Types) Console.WriteLine($"{scene.name}: allocation samples (~100 KB each): {samples,5} {type}");
         File.WriteAllText(StringArg(args, "--out")!, JsonSerializer.Serialize(results));
@@ -139,10 +143,13 @@ public static class FrameHarness
     /// The scene's first minute of play from the match's start (3600 frames), then, after a further warm-up,
     /// its steady state: two rows.
     /// </summary>
-    public static List<FrameStats> Measure(Scene scene, int seed, int warmup, int frames, AllocationProbe? probe = null)
+    public static List<FrameStats> Measure(Scene scene, int seed, int warmup, int frames, AllocationProbe? probe = null, JitProbe? jit = null)
     {
         using var errors = new LogCapture();
         AutoplayStage.ResetProcessState();
+        // As a player's launch does on its loading screen, long before the first match: the code the precompiled
+        // images lack, compiled on a background thread (a second of loading at least covers it).
+        if (s_Warmup) Skirmish.Game.Framework.GameWarmup.Start().Wait();
         // Matches that never reach their win target, so every measured frame is play (a crowd of 24 reaches ten
         // kills within the first minute); the zombie waves end by their own clock.
         Constants.SINGLE_WIN_COUNT = Constants.TEAM_WIN_COUNT = Constants.GRENADE_MODEL_WIN_COUNT = Constants.CAPTUREFLAG_MODEL_WIN_COUNT = int.MaxValue;
@@ -176,7 +183,7 @@ public static class FrameHarness
             foreach (var role in gm.roleList)
                 if (role is Skirmish.Game.Fighters.Role fighter) fighter.m_UnInstallTime = 100_000f;
 
-        var first = Timed(scene.name, "first minute", engine, clock, 3600, null);
+        var first = Timed(scene.name, "first minute", engine, clock, 3600, null, jit);
         bool clocked = scene.steadyFrames >= 0;
         for (int i = 0; i < (clocked ? 0 : warmup); i++) Frame();
         var steady = Timed(scene.name, "steady", engine, clock, clocked ? Math.Min(frames, scene.steadyFrames) : frames, probe);
@@ -217,9 +224,10 @@ public static class FrameHarness
             gm.roleList[i].Node.Position = gm.MapCfg.GetRandomBornPoint(gm.roleList[i].teamType);
     }
 
-    private static FrameStats Timed(string name, string phase, GameEngine engine, ManualClock clock, int frames, AllocationProbe? probe)
+    private static FrameStats Timed(string name, string phase, GameEngine engine, ManualClock clock, int frames, AllocationProbe? probe, JitProbe? jit = null)
     {
         var times = new double[frames];
+        var starts = jit != null ? new long[frames] : null;
         // Per frame too: whether the steady path allocates on every frame, or only frames with events
         // (a hit, a kill, a pickup spawning) do.
         int allocatingFrames = 0;
@@ -233,6 +241,7 @@ public static class FrameHarness
         for (int i = 0; i < frames; i++)
         {
             long a0 = GC.GetAllocatedBytesForCurrentThread();
+            if (starts != null) starts[i] = DateTime.UtcNow.Ticks;
             long t0 = Stopwatch.GetTimestamp();
             engine.Step(FrameSeconds);
             times[i] = (Stopwatch.GetTimestamp() - t0) * tick;
@@ -241,6 +250,7 @@ public static class FrameHarness
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         probe?.Stop();
+        if (starts != null) jit!.Watch(starts, (double[])times.Clone());
         int c0 = GC.CollectionCount(0) - g0, c1 = GC.CollectionCount(1) - g1, c2 = GC.CollectionCount(2) - g2;
         Array.Sort(times);
         return new FrameStats
@@ -325,6 +335,7 @@ public static class FrameHarness
     }
 
     private static bool s_Census;
+    private static bool s_Warmup = true;
 
     // The most common node names: what a scene that keeps growing is growing with.
     private static void PrintCensus(GameEngine engine)

@@ -54,6 +54,30 @@ public class WindowTests
         finally { dir.Delete(true); }
     }
 
+    [WindowFact]
+    public void TheVeryFirstFrameFillsTheWholeWindow()
+    {
+        // The loading screen is drawn before the launch's first step; a first frame drawn into the window's
+        // old default size filled only its lower left corner.
+        var display = DisplayProvider.GetDisplay();
+        Assert.True(display != null, "No display could be had for the window test (install xvfb)");
+        var dir = Directory.CreateTempSubdirectory("skirmish-first-frame-");
+        try
+        {
+            var png = Path.Combine(dir.FullName, "shot.png");
+            var result = GameProcess.Run(
+                new[] { "--frames", "1", "--screenshot", png, "--data-dir", Path.Combine(dir.FullName, "data") },
+                new Dictionary<string, string?> { ["DISPLAY"] = display, ["ALSOFT_DRIVERS"] = "null" },
+                TimeSpan.FromMinutes(3));
+            Assert.True(result.ExitCode == 0 && File.Exists(png), $"Exit code {result.ExitCode}, no picture:\n{result.Output}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlue);
+            for (int cy = 0; cy < 4; cy++)
+            for (int cx = 0; cx < 4; cx++)
+                Assert.True(BlackShare(image, cx, cy, 4) < 0.5, $"Cell {cx},{cy} of the first frame is not drawn");
+        }
+        finally { dir.Delete(true); }
+    }
+
     [WindowFact(needsXvfb: true)]
     public void AnXvfbTheTestsStartLeavesNoLockFileOrSocketBehind()
     {

@@ -111,6 +111,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (m_FramesDrawn == 0) Log.Info(WindowShownLine);
         m_DrawStats?.BeginDraw();
+        // Software GL takes the window's new size at its first buffer swap, so a first frame drawn before one
+        // would land in the corner of the window's old default size: swap a blank one first.
+        if (m_FramesDrawn == 0)
+        {
+            GraphicsDevice.Clear(Color.Black);
+            GraphicsDevice.Present();
+        }
         m_Renderer?.Draw();
         m_DrawStats?.EndDraw(m_Renderer?.LastFrameAllocatedBytes ?? 0);
         if (m_DrawStats is { Done: true }) Exit();
@@ -124,7 +131,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         while (Dev.Preview.PreviewShots.TryTake(out var shot)) SaveScreenshot(shot);
         if (m_Options.Frames is { } limit && m_FramesDrawn >= limit)
         {
-            if (m_Options.ScreenshotPath != null) SaveScreenshot(m_Options.ScreenshotPath);
+            if (m_Options.ScreenshotPath != null)
+            {
+                SaveScreenshot(m_Options.ScreenshotPath);
+                if (Environment.GetEnvironmentVariable(DrawOrderCheckVariable) == "1") SavePlainScreenshots(m_Options.ScreenshotPath);
+            }
             Exit();
         }
     }
@@ -147,6 +158,26 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             if (left > 1.0) Thread.Sleep((int)left);
         }
         m_FrameClock.Restart();
+    }
+
+    /// <summary>
+    /// Set to 1, a --screenshot run also draws its last frame again the plain ways: NAME.inorder.png with
+    /// the sprites in the order they came (must be the same pixel for pixel) and NAME.plain.png with every
+    /// image on a texture of its own as well (the same but for rounding of texture coordinates).
+    /// </summary>
+    public const string DrawOrderCheckVariable = "SKIRMISH_DRAW_ORDER_CHECK";
+
+    private void SavePlainScreenshots(string path)
+    {
+        if (m_Renderer == null) return;
+        m_Renderer.PlanBatches = false;
+        m_Renderer.Draw();
+        SaveScreenshot(Path.ChangeExtension(path, ".inorder.png"));
+        m_Renderer.OwnTextures = true;
+        m_Renderer.Draw();
+        SaveScreenshot(Path.ChangeExtension(path, ".plain.png"));
+        m_Renderer.OwnTextures = false;
+        m_Renderer.PlanBatches = true;
     }
 
     private void SaveScreenshot(string path)

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Skirmish.Engine;
@@ -11,12 +12,16 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace Skirmish.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's frame with one deferred SpriteBatch: consecutive quads and glyphs that
-/// share a texture go out as one draw call, so a new batch starts only at a texture, flash or
-/// clip change. Textures are uploaded on first use (premultiplied), flash silhouettes are made
-/// on first flash. Fonts: DejaVu Sans for Latin with Droid Sans Fallback behind it for CJK.
+/// Draws the engine's frame with a deferred SpriteBatch. Quads and glyphs are queued first and go to
+/// the batch at a clip change or the frame's end, in the order <see cref="BatchPlanner"/> picks: sprites
+/// of one texture that the ones between them do not touch are drawn together, so a draw call starts at
+/// fewer texture changes and the picture stays the same (under software GL each draw call costs more than
+/// a hundred sprites). Small images share <see cref="TextureAtlas"/> pages; a text run that comes back
+/// unchanged replays the glyphs laid out for it last frame (<see cref="TextRunCache"/>). Textures are
+/// uploaded on first use (premultiplied). Fonts: DejaVu Sans for Latin with Droid Sans Fallback behind it
+/// for CJK.
 /// </summary>
-public sealed class DesktopRenderer : IRenderBackend, IDisposable
+public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDisposable
 {
     private readonly GraphicsDevice m_Device;
     private readonly GameEngine m_Engine;
@@ -28,10 +33,18 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     private readonly List<GpuTexture> m_Uploaded = new();
     private readonly List<Engine.Rendering.Texture> m_UploadedOwners = new();
     private readonly HashSet<string> m_Broken = new();
+    private readonly Dictionary<string, Parked> m_Parked = new();
+    private readonly TextureAtlas m_Atlas;
+    private XColor[] m_Pixels = Array.Empty<XColor>();
+    private readonly PngDecoder m_Decoder = new();
     private FontSystem? m_Regular;
     private FontSystem? m_Bold;
     private VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[64];
-    private bool m_Begun;
+    private readonly BatchPlanner m_Planner = new();
+    private readonly TextRunCache m_TextCache = new();
+    private int m_TextRuns;
+    // Sized for a busy match (about a thousand sprites and glyphs), so play does not grow them.
+    private QueuedSprite[] m_Queued = new QueuedSprite[2048];
     private bool m_ClipOn;
     private Rectangle m_Clip;
     private int m_Frame;
@@ -41,7 +54,9 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         m_Device = device;
         m_Engine = engine;
         m_System = RenderSystem.Of(engine);
-        m_Batch = new SpriteBatch(device);
+        // Room for a busy match's sprites and glyphs in one batch, so the batch does not grow during play.
+        m_Batch = new SpriteBatch(device, 2048);
+        m_Atlas = new TextureAtlas(device);
         m_Effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, World = Matrix.Identity, View = Matrix.Identity };
         LoadFonts(Path.Combine(engine.AssetsRoot, "fonts"));
         if (m_Regular != null && m_Bold != null) m_System.SetTextMeasurer(new FontTextMeasurer(m_Regular, m_Bold));
@@ -75,17 +90,16 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         m_Device.RasterizerState = m_Plain;
         m_Device.Clear(new XColor(clearColor.R, clearColor.G, clearColor.B, 1f));
         m_ClipOn = false;
-        Begin();
+        m_TextRuns = 0;
     }
 
     public void SetClip(bool enabled, RectF screenRect)
     {
         var rect = enabled ? ToScissor(screenRect) : Rectangle.Empty;
         if (enabled == m_ClipOn && (!enabled || rect == m_Clip)) return;
-        End();
+        Flush();
         m_ClipOn = enabled;
         m_Clip = rect;
-        Begin();
     }
 
     public void DrawQuad(in QuadCommand q)
@@ -111,21 +125,29 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         // Sub-pixel regions (fills, tiles) keep their exact scale against the rounded source.
         scale.X *= sw / srcRect.Width;
         scale.Y *= sh / srcRect.Height;
+        srcRect.X += gpu.Offset.X;
+        srcRect.Y += gpu.Offset.Y;
         var c = q.Color;
         var tint = q.Flash ? new XColor(c.A, c.A, c.A, c.A) : new XColor(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
-        m_Batch.Draw(tex, new Vector2(origin.X, origin.Y), srcRect, tint, rotation, Vector2.Zero, scale, effects, 0f);
+        Queue(tex, new Vector2(origin.X, origin.Y), srcRect, tint, rotation, scale, effects, 0f);
     }
 
     public void DrawTriangles(Engine.Rendering.Texture texture, ReadOnlySpan<UIVertex> vertices, EColor color)
     {
         var gpu = Gpu(texture);
         if (gpu == null || vertices.Length < 3) return;
-        End();
+        Flush();
         if (m_Vertices.Length < vertices.Length) m_Vertices = new VertexPositionColorTexture[vertices.Length * 2];
         var tint = new XColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+        // The engine's coordinates are fractions of the image; on an atlas page they are moved to its place.
+        float su = gpu.Width / (float)gpu.Normal.Width, sv = gpu.Height / (float)gpu.Normal.Height;
+        float ou = gpu.Offset.X / (float)gpu.Normal.Width, ov = gpu.Offset.Y / (float)gpu.Normal.Height;
         for (int i = 0; i < vertices.Length; i++)
-            m_Vertices[i] = new VertexPositionColorTexture(new Vector3(vertices[i].Position.X, vertices[i].Position.Y, 0), tint,
-                new Vector2(vertices[i].Uv.X, vertices[i].Uv.Y));
+        {
+            var uv = vertices[i].Uv;
+            if (gpu.OnAtlas) uv = new Num.Vector2(ou + uv.X * su, ov + uv.Y * sv);
+            m_Vertices[i] = new VertexPositionColorTexture(new Vector3(vertices[i].Position.X, vertices[i].Position.Y, 0), tint, new Vector2(uv.X, uv.Y));
+        }
         var pp = m_Device.PresentationParameters;
         m_Effect.Projection = Matrix.CreateOrthographicOffCenter(0, pp.BackBufferWidth, pp.BackBufferHeight, 0, 0, 1);
         m_Effect.Texture = gpu.Normal;
@@ -139,13 +161,32 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             pass.Apply();
             m_Device.DrawUserPrimitives(PrimitiveType.TriangleList, m_Vertices, 0, vertices.Length / 3);
         }
-        Begin();
     }
 
     public void DrawText(in TextCommand t)
     {
         var system = t.Bold ? m_Bold : m_Regular;
         if (system == null || t.SizePx < 1f) return;
+        int slot = m_TextRuns++;
+        if (!OwnTextures)
+        {
+            if (m_TextCache.TryGet(slot, t, out var recorded))
+            {
+                for (int i = 0; i < recorded.Length; i++)
+                {
+                    ref readonly var q = ref recorded[i];
+                    Queue(q.Texture, q.Position, q.Source, q.Color, q.Rotation, q.Scale, q.Effects, q.Depth);
+                }
+                return;
+            }
+            m_TextCache.Begin(slot, t);
+        }
+        LayOut(t, system);
+        m_TextCache.End();
+    }
+
+    private void LayOut(in TextCommand t, FontSystem system)
+    {
         int size = GlyphSize(t.SizePx);
         var font = system.GetFont(size);
         float s = t.SizePx / size;
@@ -160,9 +201,9 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
             var o = t.OutlineColor;
             var ink = new XColor(o.R * o.A, o.G * o.A, o.B * o.A, o.A);
             for (int i = 0; i < OutlineDirections.Length; i++)
-                font.DrawText(m_Batch, t.Text, at + OutlineDirections[i] * t.OutlinePx, ink, rotation: t.Rotation, scale: scale);
+                font.DrawText(this, t.Text, at + OutlineDirections[i] * t.OutlinePx, ink, rotation: t.Rotation, scale: scale);
         }
-        font.DrawText(m_Batch, t.Text, at, tint, rotation: t.Rotation, scale: scale);
+        font.DrawText(this, t.Text, at, tint, rotation: t.Rotation, scale: scale);
     }
 
     private static readonly Vector2[] OutlineDirections =
@@ -187,27 +228,100 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
-        End();
+        Flush();
         m_Device.RasterizerState = m_Plain;
     }
 
     // ---------------------------------------------------------------- batch state
 
-    private void Begin()
+    GraphicsDevice IFontStashRenderer.GraphicsDevice => m_Device;
+
+    // FontStashSharp lays a run out and hands over its glyphs here, one sprite each.
+    void IFontStashRenderer.Draw(Texture2D texture, Vector2 pos, Rectangle? src, XColor color, float rotation, Vector2 scale, float depth)
     {
-        if (m_Begun) return;
+        if (m_TextCache.Recording)
+            m_TextCache.Record(new QueuedSprite
+            {
+                Texture = texture, Position = pos, Source = src, Color = color, Rotation = rotation, Scale = scale, Effects = SpriteEffects.None, Depth = depth,
+            });
+        Queue(texture, pos, src, color, rotation, scale, SpriteEffects.None, depth);
+    }
+
+
+    /// <summary>
+    /// Off, queued sprites go to the GPU in the order they came, unbatched: what the planned order must
+    /// look exactly like (the screenshot check compares the two).
+    /// </summary>
+    internal bool PlanBatches { get; set; } = true;
+
+    /// <summary>
+    /// On, every image is drawn from a texture of its own, as before the atlas (the screenshot check's
+    /// plain picture); off again, those copies are freed.
+    /// </summary>
+    internal bool OwnTextures
+    {
+        get => m_OwnTextures;
+        set
+        {
+            m_OwnTextures = value;
+            if (value) return;
+            foreach (var g in m_ReferenceCopies.Values) g.Dispose();
+            m_ReferenceCopies.Clear();
+        }
+    }
+
+    private bool m_OwnTextures;
+    private readonly Dictionary<Engine.Rendering.Texture, GpuTexture> m_ReferenceCopies = new();
+
+    private void Queue(Texture2D texture, Vector2 position, Rectangle? source, XColor color, float rotation, Vector2 scale, SpriteEffects effects, float depth)
+    {
+        int n = m_Planner.ItemCount;
+        if (n == m_Queued.Length) Array.Resize(ref m_Queued, n * 2);
+        m_Queued[n] = new QueuedSprite
+        {
+            Texture = texture, Position = position, Source = source, Color = color, Rotation = rotation, Scale = scale, Effects = effects, Depth = depth,
+        };
+        // The sprite's corners as SpriteBatch places them (origin at the top left, rotated about it), widened
+        // by a pixel so that rounding in the rasteriser cannot reach past the bounds.
+        float w = (source?.Width ?? texture.Width) * scale.X, h = (source?.Height ?? texture.Height) * scale.Y;
+        float x0, y0, x1, y1;
+        if (rotation == 0f)
+        {
+            x0 = MathF.Min(position.X, position.X + w); x1 = MathF.Max(position.X, position.X + w);
+            y0 = MathF.Min(position.Y, position.Y + h); y1 = MathF.Max(position.Y, position.Y + h);
+        }
+        else
+        {
+            float cos = MathF.Cos(rotation), sin = MathF.Sin(rotation);
+            float ax = w * cos, ay = w * sin, bx = -h * sin, by = h * cos;
+            x0 = position.X + MathF.Min(0, ax) + MathF.Min(0, bx); x1 = position.X + MathF.Max(0, ax) + MathF.Max(0, bx);
+            y0 = position.Y + MathF.Min(0, ay) + MathF.Min(0, by); y1 = position.Y + MathF.Max(0, ay) + MathF.Max(0, by);
+        }
+        m_Planner.Add(texture, x0 - 1f, y0 - 1f, x1 + 1f, y1 + 1f);
+    }
+
+    /// <summary>Sends the queued sprites to the GPU under the current clip.</summary>
+    private void Flush()
+    {
+        int n = m_Planner.ItemCount;
+        if (n == 0) return;
         if (m_ClipOn) m_Device.ScissorRectangle = m_Clip;
         m_Batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
             m_ClipOn ? m_Scissored : m_Plain);
-        m_Begun = true;
+        if (PlanBatches)
+        {
+            for (int g = 0; g < m_Planner.GroupCount; g++)
+                for (int i = m_Planner.First(g); i >= 0; i = m_Planner.Next(i)) Submit(ref m_Queued[i]);
+        }
+        else
+            for (int i = 0; i < n; i++) Submit(ref m_Queued[i]);
+        m_Batch.End();
+        for (int i = 0; i < n; i++) m_Queued[i].Texture = null!;
+        m_Planner.Clear();
     }
 
-    private void End()
-    {
-        if (!m_Begun) return;
-        m_Batch.End();
-        m_Begun = false;
-    }
+    private void Submit(ref QueuedSprite q) =>
+        m_Batch.Draw(q.Texture, q.Position, q.Source, q.Color, q.Rotation, Vector2.Zero, q.Scale, q.Effects, q.Depth);
 
     private Rectangle ToScissor(RectF r)
     {
@@ -221,30 +335,12 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
 
     private GpuTexture? Gpu(Engine.Rendering.Texture texture)
     {
+        if (OwnTextures) return ReferenceCopy(texture);
         if (texture.BackendHandle is GpuTexture g) return g;
         if (texture.IsReleased || m_Broken.Contains(texture.Key)) return null;
         try
         {
-            Texture2D t2d;
-            if (texture.Pixels != null)
-            {
-                t2d = new Texture2D(m_Device, texture.Width, texture.Height);
-                var px = new XColor[texture.Width * texture.Height];
-                for (int i = 0; i < px.Length; i++)
-                {
-                    byte a = texture.Pixels[i * 4 + 3];
-                    px[i] = new XColor(texture.Pixels[i * 4] * a / 255, texture.Pixels[i * 4 + 1] * a / 255, texture.Pixels[i * 4 + 2] * a / 255, a);
-                }
-                t2d.SetData(px);
-            }
-            else if (texture.Encoded != null)
-            {
-                using var ms = new MemoryStream(texture.Encoded, writable: false);
-                t2d = Texture2D.FromStream(m_Device, ms);
-                Premultiply(t2d);
-            }
-            else throw new InvalidDataException("no pixels");
-            g = new GpuTexture(t2d);
+            g = Reclaim(texture) ?? Upload(texture, null);
             texture.BackendHandle = g;
             m_Uploaded.Add(g);
             m_UploadedOwners.Add(texture);
@@ -258,27 +354,124 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
         }
     }
 
-    private static void Premultiply(Texture2D t)
+    private GpuTexture? ReferenceCopy(Engine.Rendering.Texture texture)
     {
-        var px = new XColor[t.Width * t.Height];
-        t.GetData(px);
-        for (int i = 0; i < px.Length; i++)
+        if (m_ReferenceCopies.TryGetValue(texture, out var copy)) return copy;
+        if (texture.IsReleased || m_Broken.Contains(texture.Key)) return null;
+        copy = Upload(texture, null, atlas: false);
+        m_ReferenceCopies[texture] = copy;
+        return copy;
+    }
+
+    /// <summary>
+    /// An image released and loaded again (a scene's assets come back with the scene, a pooled effect's
+    /// sprite with its next use) takes the GPU copy it had: nothing is decoded or uploaded again when its
+    /// bytes are the same, and an atlas image that changed is written over its old place.
+    /// </summary>
+    private GpuTexture? Reclaim(Engine.Rendering.Texture texture)
+    {
+        if (m_Parked.Count == 0 || !m_Parked.Remove(texture.Key, out var parked)) return null;
+        var old = parked.Gpu;
+        switch (UseOfParked(old.Width, old.Height, old.OnAtlas, parked.Encoded, parked.Pixels, texture))
         {
-            var c = px[i];
-            if (c.A == 255) continue;
-            px[i] = new XColor(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
+            case ParkedUse.Same: return old;
+            case ParkedUse.Rewrite: return Upload(texture, old);
+            default: old.Dispose(); return null;
         }
-        t.SetData(px);
+    }
+
+    internal enum ParkedUse { Same, Rewrite, Fresh }
+
+    /// <summary>
+    /// What a parked GPU copy is good for when its key is loaded again: the same bytes draw from it as it
+    /// is; other bytes of the same size overwrite its atlas place; anything else uploads anew.
+    /// </summary>
+    internal static ParkedUse UseOfParked(int width, int height, bool onAtlas, byte[]? encoded, byte[]? pixels, Engine.Rendering.Texture texture)
+    {
+        bool sameSize = width == texture.Width && height == texture.Height;
+        if (sameSize && SameBytes(encoded, texture.Encoded) && SameBytes(pixels, texture.Pixels)) return ParkedUse.Same;
+        return sameSize && onAtlas ? ParkedUse.Rewrite : ParkedUse.Fresh;
+    }
+
+    private static bool SameBytes(byte[]? a, byte[]? b) =>
+        ReferenceEquals(a, b) || (a != null && b != null && a.AsSpan().SequenceEqual(b));
+
+    /// <summary>
+    /// Decodes and uploads, premultiplied; small images go on the atlas (into <paramref name="place"/>'s spot when
+    /// given). Without the atlas it is the plain reference: MonoGame's loader and a texture of its own.
+    /// </summary>
+    private GpuTexture Upload(Engine.Rendering.Texture texture, GpuTexture? place, bool atlas = true)
+    {
+        int w, h;
+        XColor[] px;
+        if (texture.Pixels != null)
+        {
+            w = texture.Width; h = texture.Height;
+            px = Scratch(w * h);
+            var src = texture.Pixels;
+            for (int i = 0; i < w * h; i++)
+            {
+                byte a = src[i * 4 + 3];
+                px[i] = new XColor(src[i * 4] * a / 255, src[i * 4 + 1] * a / 255, src[i * 4 + 2] * a / 255, a);
+            }
+        }
+        else if (texture.Encoded != null)
+        {
+            if (!atlas)
+            {
+                // The plain reference decodes with MonoGame's own loader, as the renderer once did.
+                using var ms = new MemoryStream(texture.Encoded, writable: false);
+                using var loaded = Texture2D.FromStream(m_Device, ms);
+                w = loaded.Width; h = loaded.Height;
+                px = Scratch(w * h);
+                loaded.GetData(px, 0, w * h);
+            }
+            else
+            {
+                if (!m_Decoder.TryDecode(texture.Encoded, out w, out h, out var why)) throw new InvalidDataException(why);
+                px = m_Decoder.Pixels;
+            }
+            for (int i = 0; i < w * h; i++)
+            {
+                var c = px[i];
+                if (c.A == 255) continue;
+                px[i] = new XColor(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
+            }
+        }
+        else throw new InvalidDataException("no pixels");
+
+        var pixels = px.AsSpan(0, w * h);
+        if (place != null && place.OnAtlas && place.Width == w && place.Height == h)
+        {
+            m_Atlas.Write(place.Normal, place.Flash!, place.Offset, pixels, w, h);
+            return place;
+        }
+        if (atlas && TextureAtlas.Fits(w, h))
+        {
+            var (page, flash, at) = m_Atlas.Add(pixels, w, h);
+            return new GpuTexture(page, at, w, h, flash);
+        }
+        var own = new Texture2D(m_Device, w, h);
+        own.SetData(px, 0, w * h);
+        own.Name = texture.Key;
+        return new GpuTexture(own, Point.Zero, w, h, atlasFlash: null);
+    }
+
+    private XColor[] Scratch(int count)
+    {
+        if (m_Pixels.Length < count) m_Pixels = new XColor[count];
+        return m_Pixels;
     }
 
     private Texture2D FlashOf(GpuTexture g)
     {
         if (g.Flash != null) return g.Flash;
-        var px = new XColor[g.Normal.Width * g.Normal.Height];
-        g.Normal.GetData(px);
-        for (int i = 0; i < px.Length; i++) { byte a = px[i].A; px[i] = new XColor(a, a, a, a); }
-        var flash = new Texture2D(m_Device, g.Normal.Width, g.Normal.Height);
-        flash.SetData(px);
+        int n = g.Width * g.Height;
+        var px = Scratch(n);
+        g.Normal.GetData(px, 0, n);
+        for (int i = 0; i < n; i++) { byte a = px[i].A; px[i] = new XColor(a, a, a, a); }
+        var flash = new Texture2D(m_Device, g.Width, g.Height);
+        flash.SetData(px, 0, n);
         g.Flash = flash;
         return flash;
     }
@@ -287,13 +480,18 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
     {
         for (int i = m_Uploaded.Count - 1; i >= 0; i--)
         {
-            if (!m_UploadedOwners[i].IsReleased) continue;
-            m_Uploaded[i].Dispose();
-            m_UploadedOwners[i].BackendHandle = null;
+            var owner = m_UploadedOwners[i];
+            if (!owner.IsReleased) continue;
+            // Kept by key until the image is loaded again; a second release under the same key replaces the first.
+            if (m_Parked.Remove(owner.Key, out var earlier) && !ReferenceEquals(earlier.Gpu, m_Uploaded[i])) earlier.Gpu.Dispose();
+            m_Parked[owner.Key] = new Parked(m_Uploaded[i], owner.Encoded, owner.Pixels);
+            owner.BackendHandle = null;
             m_Uploaded.RemoveAt(i);
             m_UploadedOwners.RemoveAt(i);
         }
     }
+
+    private readonly record struct Parked(GpuTexture Gpu, byte[]? Encoded, byte[]? Pixels);
 
     // ---------------------------------------------------------------- fonts
 
@@ -331,11 +529,15 @@ public sealed class DesktopRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        End();
+        m_Planner.Clear();
+        OwnTextures = false;
         foreach (var g in m_Uploaded) g.Dispose();
         for (int i = 0; i < m_UploadedOwners.Count; i++) m_UploadedOwners[i].BackendHandle = null;
         m_Uploaded.Clear();
         m_UploadedOwners.Clear();
+        foreach (var p in m_Parked.Values) p.Gpu.Dispose();
+        m_Parked.Clear();
+        m_Atlas.Dispose();
         m_Regular?.Dispose();
         if (!ReferenceEquals(m_Bold, m_Regular)) m_Bold?.Dispose();
         m_Batch.Dispose();

@@ -69,6 +69,8 @@ public sealed class Lunch : Component
         loadingUI.InitTestButtons();
         if (Engine.Storage.IsReadOnly || Engine.DataFolderState == Skirmish.Engine.Storage.DataFolderLockState.ReadOnly)
             loadingUI.homeOpened = () => UIManager.Instance?.ShowTipBox(ReadOnlyNotice);
+        // While the bar runs (a second at least): the code a match would otherwise compile in its first seconds.
+        GameWarmup.Start();
         loadingUI.LoadHomeScene();
     }
 
