@@ -113,6 +113,21 @@ public class PlayScreenTests
         }
     }
 
+    // The survival clock's texts are made ahead when the run's score bar is set up: each must read as it would made anew.
+    [Theory]
+    [InlineData(120, "02:00")]
+    [InlineData(65, "01:05")]
+    [InlineData(59, "00:59")]
+    [InlineData(0, "00:00")]
+    [InlineData(-4, "00:00")]
+    [InlineData(125, "02:05")]
+    public void Survival_clock_reads_minutes_and_seconds(int seconds, string shown)
+    {
+        var hud = new HudFixture(GameModelType.Biochemical, fighters: 3);
+        hud.Score.UpdateZombieModeCountDown(seconds);
+        Assert.Equal(shown, hud.Score.txtZombieCountDown!.text);
+    }
+
     private static HudFixture ZombieDeath(bool videoReady)
     {
         var hud = new HudFixture(GameModelType.Biochemical, fighters: 3);
