@@ -57,5 +57,22 @@ public static class DrawProbe
             "draw pass (window, Single match, {0} frames): median {1:F3} ms ({2:P1} of budget), p99 {3:F3} ms ({4:P1}), {5:F1} B/frame; {6:F1} frames per second with vsync off; update median {7:F3} ms",
             f.GetProperty("frames").GetInt32(), median, median / FrameStats.BudgetMs, p99, p99 / FrameStats.BudgetMs,
             f.GetProperty("drawBytesPerFrame").GetDouble(), f.GetProperty("framesPerSecond").GetDouble(), f.GetProperty("updateMedianMs").GetDouble()));
+        // Every allocating frame after the warm-up, with what the renderer saw allocate in it: a first use
+        // that comes back (or a new one) shows here by name.
+        if (f.TryGetProperty("drawAllocatingFrames", out var count) && f.TryGetProperty("drawAllocatedBytes", out var bytes))
+            Console.WriteLine(string.Format(ci, "  allocating frames after warm-up: {0} of {1}, {2} bytes in all{3}",
+                count.GetInt32(), f.GetProperty("frames").GetInt32(), bytes.GetInt64(), count.GetInt32() == 0 ? " (none)" : ":"));
+        if (f.TryGetProperty("drawAllocatingFrameLog", out var log))
+        {
+            int shown = 0;
+            foreach (var line in log.EnumerateArray())
+                if (shown++ < MaxFramesListed) Console.WriteLine("    " + line.GetString());
+            if (shown > MaxFramesListed) Console.WriteLine($"    ... and {shown - MaxFramesListed} more (see the JSON)");
+        }
+        if (f.TryGetProperty("madeAheadMs", out var ahead))
+            Console.WriteLine(string.Format(ci, "  made ahead of first draw (images, glyphs; loading included): {0:F0} ms over {1} frames, at most {2:F1} ms in one",
+                ahead.GetDouble(), f.GetProperty("madeAheadFrames").GetInt32(), f.GetProperty("madeAheadLongestMs").GetDouble()));
     }
+
+    private const int MaxFramesListed = 20;
 }

@@ -68,6 +68,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Game.Sdk.NovuSdk.QuitHandler = Exit;
         m_Input = new InputPump(m_Engine.Input, Window);
         m_Renderer = new DesktopRenderer(GraphicsDevice, m_Engine);
+        if (m_DrawStats != null) m_Renderer.FirstUses = m_DrawStats.FirstUses;
         m_Audio = DesktopAudio.Create(m_Engine);
         Dev.Preview.PreviewShots.BasePath = m_Options.ScreenshotPath;
         Bootstrap.StartScenes(m_Engine, m_Options);
@@ -203,7 +204,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
                 m_Screen.RememberOnExit();
                 Game.Framework.WindowHost.Current = null;
             }
-            m_DrawStats?.Write();
+            if (m_Renderer != null) m_DrawStats?.Write(m_Renderer.GlyphAtlasPages, m_Renderer.LastFrameDrawCalls, m_Renderer.AheadMs, m_Renderer.AheadFrames, m_Renderer.AheadLongestMs);
             m_Renderer?.Dispose();
             m_Audio?.Dispose();
             m_Input?.Dispose();

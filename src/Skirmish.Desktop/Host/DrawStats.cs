@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Diagnostics.Tracing;
 using System.Text.Json;
+using Skirmish.Desktop.Rendering;
 using Skirmish.Engine.Logging;
 using Skirmish.Game.Match;
 using Skirmish.Game.Core;
@@ -31,6 +32,9 @@ public sealed class DrawStats
 
     public DrawStats(string path) => m_Path = path;
 
+    /// <summary>The renderer notes here what allocated in a measured draw pass, and why.</summary>
+    public FirstUseLog FirstUses { get; } = new();
+
     /// <summary>Enough frames are in; the host may quit.</summary>
     public bool Done => m_DrawMs.Count >= MeasuredFrames;
 
@@ -47,6 +51,8 @@ public sealed class DrawStats
     public void BeginDraw()
     {
         if (m_Recording) m_Allocations.Begin();
+        FirstUses.Recording = m_Recording;
+        FirstUses.Frame = m_DrawMs.Count;
         m_DrawStart = Stopwatch.GetTimestamp();
     }
 
@@ -63,7 +69,7 @@ public sealed class DrawStats
         m_LastFrame = now;
     }
 
-    public void Write()
+    public void Write(int glyphAtlasPages, long drawCalls, double aheadMs, int aheadFrames, double aheadLongestMs)
     {
         var draw = m_DrawMs.ToArray();
         var update = m_UpdateMs.ToArray();
@@ -83,6 +89,17 @@ public sealed class DrawStats
             // as play goes on; the later half shows what is left.
             drawBytesPerFrameLaterHalf = LaterHalf(m_DrawBytesEach),
             drawAllocatingFrames = m_DrawBytesEach.Count(b => b != 0),
+            drawAllocatedBytes = m_DrawBytes,
+            glyphAtlasPages,
+            drawCallsLastFrame = drawCalls,
+            // Images and glyphs the renderer made ahead of their first draw, over the whole run (loading
+            // included): the time, the frames it was spread over and the longest share of one frame.
+            madeAheadMs = aheadMs,
+            madeAheadFrames = aheadFrames,
+            madeAheadLongestMs = aheadLongestMs,
+            // Every measured frame that allocated, with the causes the renderer saw (what is not a text
+            // laid out or an image uploaded is "other").
+            drawAllocatingFrameLog = FrameLog(),
             // The runtime's allocation samples (one per ~100 KB) taken during draw passes, by type.
             drawAllocationSamples = m_Allocations.Top(12),
         };
@@ -144,6 +161,28 @@ public sealed class DrawStats
             string type = i >= 0 ? e.Payload?[i]?.ToString() ?? "?" : "?";
             lock (m_Samples) m_Samples.Add((e.TimeStamp.ToUniversalTime(), type));
         }
+    }
+
+    private List<string> FrameLog()
+    {
+        var lines = new List<string>();
+        int e = 0;
+        for (int f = 0; f < m_DrawBytesEach.Count; f++)
+        {
+            long bytes = m_DrawBytesEach[f];
+            var causes = new List<string>();
+            long explained = 0;
+            for (; e < FirstUses.Count && FirstUses[e].Frame <= f; e++)
+            {
+                if (FirstUses[e].Frame < f) continue;
+                causes.Add(FirstUses[e].ToString());
+                explained += FirstUses[e].Bytes;
+            }
+            if (bytes == 0) continue;
+            if (bytes > explained) causes.Add($"other: {bytes - explained} B");
+            lines.Add($"frame {f}: {bytes} B ({string.Join("; ", causes)})");
+        }
+        return lines;
     }
 
     private static double LaterHalf(List<long> each)

@@ -60,6 +60,9 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         m_Effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, World = Matrix.Identity, View = Matrix.Identity };
         LoadFonts(Path.Combine(engine.AssetsRoot, "fonts"));
         if (m_Regular != null && m_Bold != null) m_System.SetTextMeasurer(new FontTextMeasurer(m_Regular, m_Bold));
+        m_Sink = new GlyphSink(device);
+        engine.Assets.TextureLoaded = m_ToUpload.Enqueue;
+        QueueNumberGlyphs();
     }
 
     /// <summary>Draw calls the GPU saw last frame (sprite batches plus triangle draws).</summary>
@@ -68,6 +71,9 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     /// <summary>Managed bytes the last frame's drawing allocated on this thread (0 in steady play).</summary>
     public long LastFrameAllocatedBytes { get; private set; }
 
+    /// <summary>When set, allocations inside the draw pass are noted here by cause (measuring only).</summary>
+    public FirstUseLog? FirstUses { get; set; }
+
     /// <summary>Renders the engine's current frame to the back buffer.</summary>
     public void Draw()
     {
@@ -75,6 +81,7 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         m_System.SetScreenSize(pp.BackBufferWidth, pp.BackBufferHeight);
         long before = m_Device.Metrics.DrawCount;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        PrepareAhead();
         m_System.Render(this);
         LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         LastFrameDrawCalls = m_Device.Metrics.DrawCount - before;
@@ -181,8 +188,11 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
             }
             m_TextCache.Begin(slot, t);
         }
+        var log = FirstUses;
+        long before = log != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
         LayOut(t, system);
         m_TextCache.End();
+        if (log != null) log.Note(FirstUseLog.Cause.Text, t.Text, GlyphSize(t.SizePx), t.Bold, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private void LayOut(in TextCommand t, FontSystem system)
@@ -230,6 +240,96 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     {
         Flush();
         m_Device.RasterizerState = m_Plain;
+    }
+
+    // ---------------------------------------------------------------- ahead of first use
+
+    // A glyph first drawn at a size, or an image first drawn, costs its rasterising or decoding and the
+    // garbage of it in the frame that shows it: a damage number passing through a new size, a countdown's
+    // next digit, an explosion's frames. Images are made ready as they load (with their scene, during its
+    // loading) and the digits at every size from the start, a few milliseconds of a frame at a time, so
+    // play finds them made. Glyphs for everything at every size would overflow the glyph atlas into more
+    // pages, and more draw calls cost more than the first uses they save.
+
+    private const double PrepareBudgetMs = 2.0;
+    private const int FramesBeforeAhead = 3;
+
+    /// <summary>What numbers are written with (scores, timers, damage that grows and shrinks through sizes).</summary>
+    internal const string NumberCharacters = "0123456789+-:%/.";
+
+    private readonly Queue<Engine.Rendering.Texture> m_ToUpload = new(512);
+    private readonly Queue<GlyphJob> m_ToRasterise = new(256);
+    private readonly GlyphSink m_Sink;
+
+    private readonly record struct GlyphJob(bool Bold, int Size, string Chars);
+
+    /// <summary>Glyph atlas textures the fonts use (more than one per weight splits the text's draw calls).</summary>
+    public int GlyphAtlasPages => (m_Regular?.Atlases.Count ?? 0) + (ReferenceEquals(m_Bold, m_Regular) ? 0 : m_Bold?.Atlases.Count ?? 0);
+
+    /// <summary>Images and glyph sets waiting to be made ahead of their first draw.</summary>
+    internal int PreparesPending => m_ToUpload.Count + m_ToRasterise.Count;
+
+    private void QueueNumberGlyphs()
+    {
+        string pairs = EveryPair(NumberCharacters);
+        for (int px = 8; px <= 48; px++)
+        {
+            if (GlyphSize(px) != px) continue;
+            m_ToRasterise.Enqueue(new GlyphJob(true, px, pairs));
+            m_ToRasterise.Enqueue(new GlyphJob(false, px, pairs));
+        }
+    }
+
+    /// <summary>
+    /// The characters with every ordered pair of them side by side once: the font keeps each pair's kerning
+    /// as it first meets it, so a new pair in a number ("-1" after "-2") would grow its table mid-match.
+    /// </summary>
+    internal static string EveryPair(string chars)
+    {
+        var all = new System.Text.StringBuilder(chars.Length * chars.Length * 2);
+        foreach (char a in chars)
+            foreach (char b in chars) all.Append(a).Append(b);
+        return all.ToString();
+    }
+
+    /// <summary>Makes waiting images and glyphs until this frame's share of time is spent.</summary>
+    internal void PrepareAhead(double budgetMs = PrepareBudgetMs)
+    {
+        // The first frames put the loading screen up; nothing made ahead may hold them back.
+        if (OwnTextures || PreparesPending == 0 || m_Frame < FramesBeforeAhead) return;
+        var log = FirstUses;
+        long allocated = log != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long budget = (long)(budgetMs * System.Diagnostics.Stopwatch.Frequency / 1000.0);
+        while (System.Diagnostics.Stopwatch.GetTimestamp() - start < budget)
+        {
+            if (m_ToUpload.TryDequeue(out var texture))
+            {
+                if (texture.BackendHandle == null) Gpu(texture);
+                continue;
+            }
+            if (!m_ToRasterise.TryDequeue(out var job)) break;
+            var system = job.Bold ? m_Bold : m_Regular;
+            system?.GetFont(job.Size).DrawText(m_Sink, job.Chars, Vector2.Zero, XColor.White);
+        }
+        double ms = (System.Diagnostics.Stopwatch.GetTimestamp() - start) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        AheadMs += ms;
+        AheadFrames++;
+        if (ms > AheadLongestMs) AheadLongestMs = ms;
+        log?.Note(FirstUseLog.Cause.Ahead, "made ahead", 0, false, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
+
+    /// <summary>Time spent making images and glyphs ahead, the frames it ran in and its longest frame.</summary>
+    public double AheadMs { get; private set; }
+    public int AheadFrames { get; private set; }
+    public double AheadLongestMs { get; private set; }
+
+    // Takes the glyphs FontStashSharp lays out for a warm-up and draws nothing.
+    private sealed class GlyphSink : IFontStashRenderer
+    {
+        public GlyphSink(GraphicsDevice device) => GraphicsDevice = device;
+        public GraphicsDevice GraphicsDevice { get; }
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, XColor color, float rotation, Vector2 scale, float depth) { }
     }
 
     // ---------------------------------------------------------------- batch state
@@ -340,10 +440,13 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         if (texture.IsReleased || m_Broken.Contains(texture.Key)) return null;
         try
         {
+            var log = FirstUses;
+            long before = log != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             g = Reclaim(texture) ?? Upload(texture, null);
             texture.BackendHandle = g;
             m_Uploaded.Add(g);
             m_UploadedOwners.Add(texture);
+            log?.Note(FirstUseLog.Cause.Image, texture.Key, 0, false, GC.GetAllocatedBytesForCurrentThread() - before);
             return g;
         }
         catch (Exception e)

@@ -126,6 +126,7 @@ public sealed class AssetDatabase
             var texture = new Texture(key, w, h, bytes);
             s = ReadSpriteMeta(key, texture);
             m_Sprites[key] = s;
+            TextureLoaded?.Invoke(texture);
             return s;
         }
         catch (Exception e)
@@ -134,6 +135,12 @@ public sealed class AssetDatabase
             return null;
         }
     }
+
+    /// <summary>
+    /// Told of every image read from disk, as it is read (the scene's images load with the scene): a
+    /// renderer can make its GPU copy then, before the image's first draw in play.
+    /// </summary>
+    public Action<Texture>? TextureLoaded { get; set; }
 
     public void LoadSpriteAsync(string key, Action<Sprite?> done)
     {

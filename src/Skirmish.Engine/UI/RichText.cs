@@ -38,12 +38,24 @@ public static class RichText
     }
 
     /// <summary>Splits marked-up text into styled spans (adjacent text of one style in one span).</summary>
+    [ThreadStatic] private static List<Color>? t_Colors;
+    [ThreadStatic] private static StringBuilder? t_Builder;
+
     public static void Parse(string text, List<RichTextSpan> spans)
     {
         spans.Clear();
-        var colors = new List<Color>();
+        // Most labels carry no markup (numbers, names, timers): the text is its one span, as it is.
+        if (text.IndexOf('<') < 0)
+        {
+            if (text.Length > 0) spans.Add(new RichTextSpan(text, false, Color.White, false));
+            return;
+        }
+        // Reused: a name with its side's mark is laid out again at every kill.
+        var colors = t_Colors ??= new List<Color>();
+        var sb = t_Builder ??= new StringBuilder();
+        colors.Clear();
+        sb.Clear();
         int boldDepth = 0;
-        var sb = new StringBuilder();
         int i = 0;
         while (i < text.Length)
         {

@@ -18,6 +18,10 @@ public sealed class TextLayout
     private char[] m_Chars = Array.Empty<char>();
     private int[] m_Styles = Array.Empty<int>();
     private float[] m_Advances = Array.Empty<float>();
+    private string? m_ParsedText;
+    private bool m_ParsedRich;
+    // Where each span's characters start in m_Chars: a run that is a whole span takes the span's own string.
+    private int[] m_SpanStarts = Array.Empty<int>();
 
     public IReadOnlyList<Run> Runs => m_Runs;
     public IReadOnlyList<float> LineWidths => m_LineWidths;
@@ -33,16 +37,25 @@ public sealed class TextLayout
         LineHeight = measurer.LineHeight(fontSize) * lineSpacing;
         Width = 0;
         text ??= "";
-        if (richText) RichText.Parse(text, m_Spans);
-        else { m_Spans.Clear(); if (text.Length > 0) m_Spans.Add(new RichTextSpan(text, false, Color.White, false)); }
+        // The spans depend on the text alone: a label laid out again for a new size or place (a layout
+        // change elsewhere on its canvas) keeps them, and its runs, instead of making their strings again.
+        if (!ReferenceEquals(text, m_ParsedText) || richText != m_ParsedRich)
+        {
+            if (richText) RichText.Parse(text, m_Spans);
+            else { m_Spans.Clear(); if (text.Length > 0) m_Spans.Add(new RichTextSpan(text, false, Color.White, false)); }
+            m_ParsedText = text;
+            m_ParsedRich = richText;
+        }
 
         int n = 0;
         foreach (var s in m_Spans) n += s.Text.Length;
         if (m_Chars.Length < n) { m_Chars = new char[n]; m_Styles = new int[n]; m_Advances = new float[n]; }
+        if (m_SpanStarts.Length < m_Spans.Count) m_SpanStarts = new int[Math.Max(4, m_Spans.Count * 2)];
         int k = 0;
         for (int si = 0; si < m_Spans.Count; si++)
         {
             var s = m_Spans[si];
+            m_SpanStarts[si] = k;
             for (int j = 0; j < s.Text.Length; j++)
             {
                 m_Chars[k] = s.Text[j];
@@ -96,8 +109,11 @@ public sealed class TextLayout
             {
                 float w = 0;
                 for (int j = runStart; j < i; j++) w += m_Advances[j];
-                var s = m_Spans[m_Styles[runStart]];
-                m_Runs.Add(new Run(new string(m_Chars, runStart, i - runStart), line, x, w, s.HasColor, s.Color, s.Bold));
+                int si = m_Styles[runStart];
+                var s = m_Spans[si];
+                // A label's changing number or name is one whole span: its run is the span's string, not a copy.
+                string piece = runStart == m_SpanStarts[si] && i - runStart == s.Text.Length ? s.Text : new string(m_Chars, runStart, i - runStart);
+                m_Runs.Add(new Run(piece, line, x, w, s.HasColor, s.Color, s.Bold));
                 x += w;
             }
             runStart = i;

@@ -28,6 +28,55 @@ public class TextLayoutTests
     public void WrapsAtSpacesAndBetweenIdeographs(string text, float width, string expected) =>
         Assert.Equal(expected, string.Join("|", Lines(text, width)));
 
+    [Theory]
+    // Plain text is one span: a line that is all of it is the text's own string, a line that is part of
+    // it (wrapped, broken at a newline, trailing spaces cut) is that part alone.
+    [InlineData("-22", 200f, true, "-22", true)]
+    [InlineData("hello world", 200f, true, "hello world", true)]
+    [InlineData("hello world", 100f, true, "hello|world", false)]
+    [InlineData("hello \nworld", 500f, true, "hello|world", false)]
+    [InlineData("a b  ", 25f, true, "a|b", false)]
+    [InlineData("abc\n", 500f, false, "abc|", false)]
+    public void PlainTextRunsAreTheTextOrItsParts(string text, float width, bool wrap, string expected, bool sameString)
+    {
+        var layout = new TextLayout();
+        layout.Build(text, false, 20, false, wrap, width, 1f, HeadlessTextMeasurer.Instance);
+        var lines = new List<string>();
+        for (int i = 0; i < layout.LineCount; i++)
+            lines.Add(string.Concat(layout.Runs.Where(r => r.Line == i).Select(r => r.Text)));
+        Assert.Equal(expected, string.Join("|", lines));
+        Assert.Equal(sameString, layout.Runs.Count == 1 && ReferenceEquals(layout.Runs[0].Text, text));
+    }
+
+    [Theory]
+    // Laid out again, a layout follows the text it is given now: another text, the same text with or
+    // without markup read, or a new string of the same characters.
+    [InlineData("<color=red>ab</color>cd", true, "xy", true, "xy")]
+    [InlineData("<color=red>ab</color>cd", true, "<color=red>ab</color>cd", false, "<color=red>ab</color>cd")]
+    [InlineData("<color=red>ab</color>cd", false, "<color=red>ab</color>cd", true, "ab|cd")]
+    [InlineData("<color=red>ab</color>cd", true, "<color=red>ab</color>cd", true, "ab|cd")]
+    public void LaidOutAgainItFollowsTheNewText(string first, bool firstRich, string second, bool secondRich, string expected)
+    {
+        var layout = new TextLayout();
+        layout.Build(first, firstRich, 20, false, false, 0, 1f, HeadlessTextMeasurer.Instance);
+        // A copy, not the same string: equal text must lay out the same whether or not it is the same object.
+        layout.Build(new string(second.AsSpan()), secondRich, 24, false, false, 0, 1f, HeadlessTextMeasurer.Instance);
+        Assert.Equal(expected, string.Join("|", layout.Runs.Select(r => r.Text)));
+        Assert.Equal(expected == "ab|cd", layout.Runs[0].HasColor);
+    }
+
+    [Fact]
+    public void LaidOutAgainAtAnotherSizeTheRunsMove()
+    {
+        var layout = new TextLayout();
+        const string text = "<color=red>ab</color>cd";
+        layout.Build(text, true, 20, false, false, 0, 1f, HeadlessTextMeasurer.Instance);
+        float small = layout.Runs[1].X;
+        layout.Build(text, true, 40, false, false, 0, 1f, HeadlessTextMeasurer.Instance);
+        Assert.Equal(new[] { "ab", "cd" }, layout.Runs.Select(r => r.Text));
+        Assert.Equal(small * 2, layout.Runs[1].X, 3);
+    }
+
     [Fact]
     public void WithoutWrappingOnlyNewlinesBreak() =>
         Assert.Equal(new[] { "hello world", "again" }, Lines("hello world\nagain", 10f, wrap: false));
