@@ -4,6 +4,7 @@ using Skirmish.Engine;
 using Skirmish.Engine.Storage;
 using Skirmish.Game.Config;
 using Skirmish.Game.Core;
+using Skirmish.Game.Framework;
 using Skirmish.Game.Match;
 
 namespace Skirmish.Bench;
@@ -25,7 +26,8 @@ public static class AllocationCheck
         int seed = FrameHarness.IntArg(args, "--seed", 3);
         var modes = only != null
             ? new[] { Enum.Parse<GameModelType>(only, ignoreCase: true) }
-            : new[] { GameModelType.Single, GameModelType.Team, GameModelType.OuterSpace, GameModelType.Grenades };
+            : new[] { GameModelType.Single, GameModelType.Team, GameModelType.OuterSpace, GameModelType.Grenades,
+                GameModelType.Blast, GameModelType.CaptureFlag, GameModelType.Biochemical };
         int failed = 0;
         Console.WriteLine();
         foreach (var mode in modes)
@@ -51,6 +53,11 @@ public static class AllocationCheck
             Frame();
         }
         AutoplayStage.BotsDriveEveryone(gm);
+        // As in the frames bench: a defuse would end the bomb round at once; the bots still plant and defuse,
+        // but no defuse completes, so the round is played.
+        if (mode == GameModelType.Blast)
+            foreach (var role in gm.roleList)
+                if (role is Skirmish.Game.Fighters.Role fighter) fighter.m_UnInstallTime = 100_000f;
         for (int i = 0; i < warmupSeconds * 60 && gm.gameStatue == GameStatue.Running; i++) Frame();
 
         using var probe = new AllocationProbe();
@@ -58,12 +65,21 @@ public static class AllocationCheck
         long total = 0;
         int frames = 0;
         const int MaxFrames = 20 * 60 * 60;
+        // A pool making a copy past its configured stock (a fight needing more at once than ever before) is
+        // what the stock rules ask for: its bytes are taken out of the frame's and named on a line of their own.
+        var growth = new Dictionary<PoolEnum, long>();
+        foreach (var key in Enum.GetValues<PoolEnum>()) growth[key] = 0;
+        long frameGrowth = 0;
+        var pool = ObjectPool.Instance ?? throw new InvalidOperationException("the match has no object pool");
+        Action<PoolEnum, long> onGrowth = (key, bytes) => { growth[key] += bytes; frameGrowth += bytes; };
+        pool.GrewPastStock += onGrowth;
         probe.Start();
         while (gm.gameStatue == GameStatue.Running && frames < MaxFrames)
         {
+            frameGrowth = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             Frame();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before - frameGrowth;
             frames++;
             // The frame that ends the match opens the results: that is a screen change, not play.
             if (bytes == 0 || gm.gameStatue != GameStatue.Running) continue;
@@ -71,16 +87,24 @@ public static class AllocationCheck
             if (culprits.Count < 12) culprits.Add((gm.GameTime, bytes));
         }
         probe.Stop();
+        pool.GrewPastStock -= onGrowth;
+        long grown = 0;
+        var grownKeys = new List<string>();
+        foreach (var (key, b) in growth)
+            if (b > 0) { grown += b; grownKeys.Add($"{key} {b} bytes"); }
+        string growthLine = grown > 0 ? $"  pool growth past the configured stock: {string.Join(", ", grownKeys)}" : "";
 
         var ci = CultureInfo.InvariantCulture;
         string how = gm.gameStatue == GameStatue.Running ? "still running after 20 minutes" : $"ended at {gm.GameTime} s";
         if (total == 0)
         {
-            Console.WriteLine($"{mode}: {frames} frames after {warmupSeconds} s of warm-up, match {how}: 0 bytes");
+            Console.WriteLine($"{mode}: {frames} frames after {warmupSeconds} s of warm-up, match {how}: 0 bytes{(grown > 0 ? " besides pool growth" : "")}");
+            if (grown > 0) Console.WriteLine(growthLine);
             return true;
         }
         Console.WriteLine(string.Format(ci, "{0}: {1} frames after {2} s of warm-up, match {3}: {4} bytes allocated ({5:F1} B/frame)",
             mode, frames, warmupSeconds, how, total, (double)total / frames));
+        if (grown > 0) Console.WriteLine(growthLine);
         foreach (var (time, bytes) in culprits) Console.WriteLine(string.Format(ci, "  at {0} s of game time: {1} bytes", time, bytes));
         foreach (var (type, samples) in probe.Types) Console.WriteLine($"  sampled type: {samples,4} x {type}");
         return false;

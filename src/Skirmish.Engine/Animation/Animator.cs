@@ -27,7 +27,8 @@ public sealed class Animator : Component
     private float m_StateTime;
     private float m_PrevEventTime = -1f;
     private Dictionary<AnimationClip, ClipTargets> m_Targets = new();
-    private Dictionary<string, Action[]> m_Receivers = new();
+    private AnimatorController? m_TargetsFor;
+    private Dictionary<string, EventReceivers> m_Receivers = new();
     private HashSet<string> m_WarnedParameters = new();
 
     public AnimatorState? CurrentState { get { EnsureBuilt(); return m_State; } }
@@ -38,7 +39,38 @@ public sealed class Animator : Component
     /// <summary>Passes of the current clip played so far (1.5 = half way through the second pass).</summary>
     public float NormalizedTime => m_State?.Clip is { Length: > 0 } c ? m_StateTime / c.Length : 0f;
 
-    protected override void Awake() => EnsureBuilt();
+    protected override void Awake()
+    {
+        EnsureBuilt();
+        Prepare();
+    }
+
+    // Every clip's targets and every event's receivers are made when the animator wakes and again when it
+    // starts (for components added in between), so a clip first
+    // played mid-fight (a death, a hit) makes none; they are still looked up (and any warning said) at the
+    // moment they were before: a clip's nodes at its first play after each fresh start, an event's
+    // receivers at its first firing.
+    protected override void Start() => Prepare();
+
+    private void Prepare()
+    {
+        EnsureBuilt();
+        if (controller == null) return;
+        var states = controller.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var clip = states[i].Clip;
+            if (clip == null) continue;
+            if (!m_Targets.ContainsKey(clip)) m_Targets[clip] = new ClipTargets(clip);
+            var events = clip.Events;
+            for (int e = 0; e < events.Count; e++)
+            {
+                string name = events[e].functionName;
+                if (!m_Receivers.TryGetValue(name, out var had) || had.components != Node.Components.Count)
+                    m_Receivers[name] = new EventReceivers(FindReceivers(name), Node.Components.Count);
+            }
+        }
+    }
 
     protected override void OnDisable()
     {
@@ -50,7 +82,7 @@ public sealed class Animator : Component
         // The copy resolves its own nodes and receivers; the shared containers belong to the original.
         m_Values = (float[])m_Values.Clone();
         m_Targets = new Dictionary<AnimationClip, ClipTargets>();
-        m_Receivers = new Dictionary<string, Action[]>();
+        m_Receivers = new Dictionary<string, EventReceivers>();
         m_WarnedParameters = new HashSet<string>();
     }
 
@@ -131,7 +163,9 @@ public sealed class Animator : Component
     {
         if (m_BuiltFor == controller) return;
         m_BuiltFor = controller;
-        m_Targets.Clear();
+        if (m_TargetsFor != controller) m_Targets.Clear();
+        m_TargetsFor = controller;
+        foreach (var t in m_Targets.Values) t.stale = true;
         if (controller == null) { m_Values = Array.Empty<float>(); m_State = null; return; }
         var ps = controller.Parameters;
         m_Values = new float[ps.Count];
@@ -250,11 +284,14 @@ public sealed class Animator : Component
 
     private void Dispatch(string functionName)
     {
-        if (!m_Receivers.TryGetValue(functionName, out var receivers))
+        // Made ahead when the animator started: found again if the node's components changed since.
+        if (!m_Receivers.TryGetValue(functionName, out var entry) || entry.components != Node.Components.Count)
+            m_Receivers[functionName] = entry = new EventReceivers(FindReceivers(functionName), Node.Components.Count) { warned = entry?.warned ?? false };
+        var receivers = entry.calls;
+        if (receivers.Length == 0 && !entry.warned)
         {
-            receivers = FindReceivers(functionName);
-            m_Receivers[functionName] = receivers;
-            if (receivers.Length == 0) Log.Warning($"Animation event '{functionName}' on '{Node.Name}' has no receiver");
+            entry.warned = true;
+            Log.Warning($"Animation event '{functionName}' on '{Node.Name}' has no receiver");
         }
         for (int i = 0; i < receivers.Length; i++)
         {
@@ -281,11 +318,22 @@ public sealed class Animator : Component
     {
         var clip = state.Clip;
         if (clip == null) return;
-        if (!m_Targets.TryGetValue(clip, out var targets))
-        {
-            targets = ClipTargets.Resolve(Node, clip);
-            m_Targets[clip] = targets;
-        }
+        if (!m_Targets.TryGetValue(clip, out var targets)) m_Targets[clip] = targets = new ClipTargets(clip);
+        if (targets.stale) targets.Resolve(Node, clip);
         targets.Apply(clip, ClipTime(clip, time));
+    }
+
+    /// <summary>The calls one event name reaches on the node, and the node's component count they were found for.</summary>
+    private sealed class EventReceivers
+    {
+        public readonly Action[] calls;
+        public readonly int components;
+        public bool warned;
+
+        public EventReceivers(Action[] calls, int components)
+        {
+            this.calls = calls;
+            this.components = components;
+        }
     }
 }

@@ -2,43 +2,55 @@ using Skirmish.Engine.Logging;
 
 namespace Skirmish.Engine.Animation;
 
-/// <summary>A clip's paths resolved to the nodes (and drawing components) under one animator, once.</summary>
+/// <summary>
+/// A clip's paths resolved to the nodes (and drawing components) under one animator. Made once per clip and
+/// animator; looked up again in place whenever the animator starts its controller afresh, so a pooled copy's
+/// reuse allocates nothing.
+/// </summary>
 internal sealed class ClipTargets
 {
-    private Node?[] m_CurveNodes = Array.Empty<Node?>();
-    private Component?[] m_CurveVisuals = Array.Empty<Component?>();
-    private Component?[] m_SpriteVisuals = Array.Empty<Component?>();
+    private readonly Node?[] m_CurveNodes;
+    private readonly Component?[] m_CurveVisuals;
+    private readonly Component?[] m_SpriteVisuals;
+    private bool m_Reported;
 
-    public static ClipTargets Resolve(Node root, AnimationClip clip)
+    /// <summary>Whether the nodes must be looked up again before the clip is next applied.</summary>
+    public bool stale = true;
+
+    public ClipTargets(AnimationClip clip)
     {
-        var t = new ClipTargets
-        {
-            m_CurveNodes = new Node?[clip.Curves.Count],
-            m_CurveVisuals = new Component?[clip.Curves.Count],
-            m_SpriteVisuals = new Component?[clip.SpriteCurves.Count],
-        };
+        m_CurveNodes = new Node?[clip.Curves.Count];
+        m_CurveVisuals = new Component?[clip.Curves.Count];
+        m_SpriteVisuals = new Component?[clip.SpriteCurves.Count];
+    }
+
+    /// <summary>Looks the clip's paths up under <paramref name="root"/>; the first time, warns of missing ones.</summary>
+    public void Resolve(Node root, AnimationClip clip)
+    {
+        stale = false;
         for (int i = 0; i < clip.Curves.Count; i++)
         {
             var b = clip.Curves[i];
-            var n = Find(root, b.path, clip);
-            t.m_CurveNodes[i] = n;
-            if (n != null && b.property == AnimatedProperty.Alpha) t.m_CurveVisuals[i] = VisualAccess.Find(n);
+            var n = Find(root, b.path);
+            m_CurveNodes[i] = n;
+            m_CurveVisuals[i] = n != null && b.property == AnimatedProperty.Alpha ? VisualAccess.Find(n) : null;
+            if (n == null && !m_Reported) Warn(root, clip, b.path);
         }
         for (int i = 0; i < clip.SpriteCurves.Count; i++)
         {
-            var n = Find(root, clip.SpriteCurves[i].path, clip);
-            if (n != null) t.m_SpriteVisuals[i] = VisualAccess.Find(n);
+            string path = clip.SpriteCurves[i].path;
+            var n = Find(root, path);
+            m_SpriteVisuals[i] = n != null ? VisualAccess.Find(n) : null;
+            if (n == null && !m_Reported) Warn(root, clip, path);
         }
-        return t;
+        // A path missing once is missing from the template: said once, not at every reuse of a pooled copy.
+        m_Reported = true;
     }
 
-    private static Node? Find(Node root, string path, AnimationClip clip)
-    {
-        if (string.IsNullOrEmpty(path)) return root;
-        var n = root.Find(path);
-        if (n == null) Log.Warning($"Clip '{clip.Name}' animates missing node '{path}' under '{root.Name}'");
-        return n;
-    }
+    private static Node? Find(Node root, string path) => string.IsNullOrEmpty(path) ? root : root.Find(path);
+
+    private static void Warn(Node root, AnimationClip clip, string path) =>
+        Log.Warning($"Clip '{clip.Name}' animates missing node '{path}' under '{root.Name}'");
 
     public void Apply(AnimationClip clip, float time)
     {

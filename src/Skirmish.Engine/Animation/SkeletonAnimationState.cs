@@ -8,11 +8,12 @@ namespace Skirmish.Engine.Animation;
 /// </summary>
 public sealed class SkeletonAnimationState
 {
-    private readonly List<TrackEntry?> m_Tracks = new();
+    // Room for a few tracks and ended entries from the start: a figure's first animation mid-fight grows neither.
+    private readonly List<TrackEntry?> m_Tracks = new(4);
     private readonly SkeletonAnimation m_Owner;
     // Entries that ended (replaced or cleared), reused by the next ones: as in most skeletal runtimes, an
     // entry is the caller's only until it ends, so a figure replaying its animation allocates nothing.
-    private readonly Stack<TrackEntry> m_FreeEntries = new();
+    private readonly Stack<TrackEntry> m_FreeEntries = new(4);
 
     internal SkeletonAnimationState(SkeletonAnimation owner) => m_Owner = owner;
 

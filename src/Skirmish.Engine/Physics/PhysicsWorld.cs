@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         // Gravity is applied per body (Aether has no per-body scale), so Aether's own stays zero.
         m_World = new World(AVector2.Zero);
         ReserveProxies(m_World);
+        ReserveContacts(m_World);
         m_Shapes = new ShapeBuilder(m_World, m_Layers);
         InitQueries();
         InitContacts();
@@ -120,6 +121,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         if (deltaSeconds <= 0) return;
         SyncTransforms();
+        PrepareSense();
         var gravity = Gravity.ToAether();
         for (int i = 0; i < m_Bodies.Count; i++)
         {
@@ -153,6 +155,28 @@ public sealed partial class PhysicsWorld : IEngineSystem
         for (int i = 0; i < ReservedProxies; i++)
             body.CreateFixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(0.01f, 0f) { Position = new AVector2(i * 0.05f, 0f) });
         world.Remove(body);
+    }
+
+    // Aether keeps ended contacts for reuse, and its island, solver and body stack arrays grow to the most
+    // bodies and contacts the world has held: a fight reaching a new record would grow them then. One step
+    // of a long row of touching bodies lying on a floor, all in one island, sizes them all before play.
+    private const int ReservedBodies = 384;
+
+    private static void ReserveContacts(World world)
+    {
+        const float r = 0.5f;
+        var floor = world.CreateBody(new AVector2(-1e5f, -1e5f - r), 0f, BodyType.Static);
+        floor.CreateFixture(new nkast.Aether.Physics2D.Collision.Shapes.PolygonShape(
+            nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(ReservedBodies * r, r * 0.5f, new AVector2(ReservedBodies * r * 0.5f, 0f), 0f), 1f));
+        var row = new Body[ReservedBodies];
+        for (int i = 0; i < ReservedBodies; i++)
+        {
+            row[i] = world.CreateBody(new AVector2(-1e5f + i * r * 1.5f, -1e5f + r * 0.4f), 0f, BodyType.Dynamic);
+            row[i].CreateFixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(r, 1f));
+        }
+        world.Step(1f / 50f);
+        for (int i = 0; i < row.Length; i++) world.Remove(row[i]);
+        world.Remove(floor);
     }
 
     /// <summary>

@@ -87,6 +87,9 @@ public sealed partial class Node
         return false;
     }
 
+    /// <summary>Makes room for at least this many children now, so a first child added mid-fight allocates nothing.</summary>
+    public void ReserveChildren(int count) => m_Children.EnsureCapacity(count);
+
     /// <summary>Finds a descendant by a path of child names, "a/b/c". Null when any step is missing.</summary>
     public Node? Find(string path)
     {

@@ -108,13 +108,15 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
             return CreateObj(key, name);
         }
 
-        idle = new List<Node>();
-        m_Pool[key] = idle;
         if (!m_PoolConfig.TryGetValue(key, out var cfg))
         {
+            m_Pool[key] = new List<Node>();
             Log.Error("不存在的Key:" + key);
             return null;
         }
+        // Room for the whole stock idle at once, so handing the last copy back grows nothing.
+        idle = new List<Node>(Math.Max(cfg.poolAmount, 1));
+        m_Pool[key] = idle;
         for (int i = 0; i < cfg.poolAmount - 1; i++)
         {
             var copy = Instantiate(key);
@@ -145,12 +147,21 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         }
     }
 
+    /// <summary>
+    /// A key needed more copies at once than its configured stock, so one more was made (or its idle list grew to
+    /// hold one more): the key and the bytes that took. The stock rules allow it; the allocation check names it.
+    /// </summary>
+    public event Action<PoolEnum, long>? GrewPastStock;
+
     private Node? CreateObj(PoolEnum key, string name)
     {
+        bool past = m_PoolConfig.TryGetValue(key, out var cfg) && LentCount(key) >= cfg.poolAmount;
+        long before = past ? GC.GetAllocatedBytesForCurrentThread() : 0;
         var copy = Instantiate(key);
         if (copy == null) return null;
         if (name.Length > 0) copy.Name = name;
         Lent(key, 1);
+        if (past) GrewPastStock?.Invoke(key, GC.GetAllocatedBytesForCurrentThread() - before);
         return copy;
     }
 
@@ -222,7 +233,13 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         callback?.Invoke(obj);
         obj.SetActive(false);
         obj.SetParent(Node, true);
-        idle.Add(obj);
+        if (idle.Count < idle.Capacity) idle.Add(obj);
+        else
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            idle.Add(obj);
+            GrewPastStock?.Invoke(key, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Lent(key, -1);
     }
 

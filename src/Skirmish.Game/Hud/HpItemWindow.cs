@@ -191,6 +191,13 @@ public sealed class HpItemWindow : UIOperation
         return "-" + ((float)value).ToString(CultureInfo.InvariantCulture);
     }
 
+    // Every damage a hit can show (the band of a blast's roll included) has its text made with the window, not at
+    // its first showing mid-fight; made once per process.
+    protected override void Start()
+    {
+        for (int i = 0; i < s_DamageTexts.Length; i++) DamageText(i);
+    }
+
     public void JumpHp(IMatchUnit unit, int value, Vector3 position)
     {
         var pool = ObjectPool.Instance;

@@ -103,10 +103,11 @@ public sealed class HpItem_Role : HpItem
         ? s_BadgeKeys[(int)itemType] ??= BadgeSpritePrefix + BadgeSkin(itemType)
         : BadgeSpritePrefix + BadgeSkin(itemType);
 
-    // The badge figure, built now though it is hidden, and its pictures, read before the first pickup
-    // rather than during it.
+    // The badge figure, built now though it is hidden, its end handler and its pictures, made before the
+    // first pickup rather than during it.
     protected override void Start()
     {
+        m_OnBadgeDone ??= OnBadgeDone;
         tipSpine?.SetToSetupPose();
         var assets = AssetManager.Instance;
         if (assets == null || tipIcon == null) return;

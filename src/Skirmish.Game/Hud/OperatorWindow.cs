@@ -243,24 +243,74 @@ public sealed partial class OperatorWindow : UIOperation
     private void RecoverGrenade(MessageData? data)
     {
         if (m_GrenadeFill != null) StopRoutine(m_GrenadeFill);
-        m_GrenadeFill = StartRoutine(Fill(imgGrenadeFill, Constants.GRENADE_COOLDOWN));
+        m_GrenadeFill = StartFill(imgGrenadeFill, Constants.GRENADE_COOLDOWN);
     }
 
     /// <summary>Overlapping reloads each run their own fill to the end.</summary>
-    public void PlayReloadAni(float time) => StartRoutine(Fill(imgReloadFill, time));
+    public void PlayReloadAni(float time) => StartFill(imgReloadFill, time);
 
-    private IEnumerator Fill(Image? image, float seconds)
+    // A fill is started per reload and per grenade thrown: its routine body is one of a few kept for the
+    // window's life and taken again once its run has ended or been stopped.
+    private readonly List<FillRun> m_Fills = new();
+
+    private Routine StartFill(Image? image, float seconds)
     {
-        if (image == null) yield break;
-        image.Node.SetActive(true);
-        image.fillAmount = 0f;
-        float timer = 0f;
-        while (timer < seconds)
+        FillRun? run = null;
+        for (int i = 0; i < m_Fills.Count && run == null; i++)
+            if (!m_Fills[i].handle.IsRunning) run = m_Fills[i];
+        if (run == null) m_Fills.Add(run = new FillRun(this));
+        run.Begin(image, seconds);
+        return run.handle = StartRoutine(run);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Room for a reload overlapping another and a grenade cool-down at once.
+        for (int i = 0; i < 3; i++) m_Fills.Add(new FillRun(this));
+    }
+
+    /// <summary>Shows the image, fills it from empty over the seconds, frame by frame, and hides it.</summary>
+    private sealed class FillRun : IEnumerator
+    {
+        private readonly OperatorWindow m_Owner;
+        private Image? m_Image;
+        private float m_Seconds, m_Timer;
+        private bool m_Started;
+        public Routine handle;
+
+        public FillRun(OperatorWindow owner) => m_Owner = owner;
+
+        public void Begin(Image? image, float seconds)
         {
-            yield return null;
-            timer += Time.DeltaTime;
-            image.fillAmount = seconds > 0f ? Math.Min(1f, timer / seconds) : 1f;
+            m_Image = image;
+            m_Seconds = seconds;
+            m_Timer = 0f;
+            m_Started = false;
         }
-        image.Node.SetActive(false);
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (m_Image == null) return false;
+            if (!m_Started)
+            {
+                m_Started = true;
+                m_Image.Node.SetActive(true);
+                m_Image.fillAmount = 0f;
+            }
+            else
+            {
+                m_Timer += m_Owner.Time.DeltaTime;
+                m_Image.fillAmount = m_Seconds > 0f ? Math.Min(1f, m_Timer / m_Seconds) : 1f;
+            }
+            if (m_Timer < m_Seconds) return true;
+            m_Image.Node.SetActive(false);
+            m_Image = null;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

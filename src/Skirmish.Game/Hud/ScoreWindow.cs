@@ -54,6 +54,7 @@ public sealed class ScoreWindow : UIOperation
         SetActive(objTime, false);
         SetActive(objZombie, false);
         var rule = ModeRules.Of(GameData.gameModelType);
+        if (GameData.gameModelType == GameModelType.Biochemical) MakeSurvivalClockTexts();
         switch (rule.Score)
         {
             case ScoreDisplay.KillBars: ShowBars(rule.WinTarget); break;
@@ -175,10 +176,19 @@ public sealed class ScoreWindow : UIOperation
         if (txtBlastCountDown != null) txtBlastCountDown.text = time.ToString();
     }
 
+    // The survival clock's texts, one a second: made once, when a survival run's score bar is set up.
+    private static readonly string?[] s_MinutesSeconds = new string?[GameManager.SurvivalSeconds + 1];
+
     public static string MinutesSeconds(int time)
     {
         if (time < 0) time = 0;
+        if (time < s_MinutesSeconds.Length && s_MinutesSeconds[time] is { } made) return made;
         return (time / 60).ToString("00") + ":" + (time % 60).ToString("00");
+    }
+
+    private static void MakeSurvivalClockTexts()
+    {
+        for (int t = 0; t < s_MinutesSeconds.Length; t++) s_MinutesSeconds[t] ??= MinutesSeconds(t);
     }
 
     public void UpdateZombieModeCountDown(int time)

@@ -67,6 +67,9 @@ public sealed class MapCfg : Component, IMatchMap
     {
         var pool = ObjectPool.Instance;
         if (pool == null || GameData.gameModelType == GameModelType.Grenades || propPoint.Length == 0) return;
+        // A point's first pickup would make its child list, and the first try the free-point list.
+        m_FreePoints.EnsureCapacity(propPoint.Length);
+        for (int i = 0; i < propPoint.Length; i++) propPoint[i]?.ReserveChildren(1);
         if (Constants.GAME_ASSIGN_ITEM != ItemType.None) pool.Prefill(Item.PoolKeyOf(Constants.GAME_ASSIGN_ITEM));
         else for (int type = 1; type <= 8; type++) pool.Prefill(Item.PoolKeyOf((ItemType)type));
         pool.Prefill(PoolEnum.RPGAmmo);

@@ -33,6 +33,21 @@ public sealed class Box : Component, IHurt
 
     protected override void Awake() => baseHp = Constants.GAME_BOX_HP;
 
+    // The debris gets its bodies and capsules with the crate, switched off, so a crate breaking mid-fight
+    // only switches them on.
+    protected override void Start()
+    {
+        for (int i = 0; i < debrisArr.Length; i++)
+        {
+            var piece = debrisArr[i];
+            if (piece == null || piece.IsDestroyed || piece.GetComponent<Rigidbody>() != null) continue;
+            bool was = piece.ActiveSelf;
+            piece.SetActive(true);
+            LooseBody.Prepare(piece, 1f, DebrisGravityScale, DebrisColliderSize);
+            piece.SetActive(was);
+        }
+    }
+
     public void OnHurt(float value, Unit killer, Vector3 hitPoint)
     {
         if (m_Broken) return;

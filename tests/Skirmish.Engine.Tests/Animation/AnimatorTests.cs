@@ -122,6 +122,81 @@ public class AnimatorTests
         Assert.Equal(1, relay.thrown);
     }
 
+    private sealed class LateRelay : Component
+    {
+        public int thrown;
+        public void ThrowGrenade() => thrown++;
+    }
+
+    // Targets and receivers are made when the animator starts, but what they point at is what is there when the
+    // clip plays: a node added or replaced after the start, or a receiver added after it, is the one reached.
+    [Theory]
+    [InlineData("hand added after the start")]
+    [InlineData("hand replaced while switched off")]
+    [InlineData("receiver added after the start")]
+    public void ClipReachesTheNodesAndReceiversThereWhenItPlays(string change)
+    {
+        var arm = new Node("arm");
+        var oldHand = change == "hand added after the start" ? null : new Node("hand", arm);
+        arm.AddComponent<GrenadeRelay>();
+        var animator = arm.AddComponent<Animator>();
+        animator.controller = ArmController();
+        m_Engine.StepFrames(1, 1.0 / 60.0);
+        Node hand = oldHand!;
+        LateRelay? late = null;
+        switch (change)
+        {
+            case "hand added after the start":
+                hand = new Node("hand", arm);
+                break;
+            case "hand replaced while switched off":
+                // The first throw poses the old hand, so its targets are resolved before the swap.
+                animator.SetTrigger("ThrowGrenade");
+                animator.Advance(0.5f);
+                arm.SetActive(false);
+                oldHand!.SetParent(null);
+                hand = new Node("hand", arm);
+                arm.SetActive(true);
+                break;
+            case "receiver added after the start":
+                late = arm.AddComponent<LateRelay>();
+                break;
+        }
+        animator.SetTrigger("ThrowGrenade");
+        animator.Advance(0.01f);
+        animator.Advance(0.8f);
+        Assert.Equal(72f, hand.LocalEulerAngles.Z, 2);
+        if (late != null) Assert.Equal(1, late.thrown);
+    }
+
+    [Fact]
+    public void MissingNodesAndReceiversAreWarnedOfOnceWhenFirstPlayedNotAtStartOrReuse()
+    {
+        var node = new Node("bird");
+        var clip = new AnimationClip("flap") { Length = 1f }.AddEvent(0.1f, "Chirp");
+        clip.AddCurve("wing", AnimatedProperty.RotationZ, new Keyframe(0, 0), new Keyframe(1, 90));
+        var c = new AnimatorController().AddTrigger("Flap");
+        c.AddState("Idle", new AnimationClip("idle", loop: true) { Length = 1f });
+        c.AddState("Flap", clip);
+        c.GetState("Idle").AddTransition("Flap").If("Flap");
+        var animator = node.AddComponent<Animator>();
+        using var log = new LogCapture();
+        animator.controller = c;
+        m_Engine.StepFrames(1, 1.0 / 60.0);
+        Assert.Equal(0, log.Count(LogLevel.Warning));
+        for (int round = 0; round < 3; round++)
+        {
+            animator.SetTrigger("Flap");
+            animator.Advance(0.01f);
+            animator.Advance(0.5f);
+            // A pooled copy's reuse: switched off and on, the controller starts afresh.
+            node.SetActive(false);
+            node.SetActive(true);
+        }
+        Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("missing node 'wing'")));
+        Assert.Equal(1, log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("'Chirp'")));
+    }
+
     [Theory]
     [InlineData(false, "Idle", false)]
     [InlineData(true, "Run", true)]

@@ -142,6 +142,33 @@ public class OperatorWindowTests
         Assert.False(fill.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void Every_reload_fills_from_empty_to_full_over_its_own_time_however_many_came_before()
+    {
+        var (hud, _) = Running();
+        var fill = hud.Operator.imgReloadFill!;
+        // More reloads than the window keeps fill runs for, one after another and two at once.
+        float[] times = { 1f, 2f, 0.5f, 1f, 2f };
+        foreach (float t in times)
+        {
+            hud.Operator.PlayReloadAni(t);
+            hud.Frames(1);
+            Assert.True(fill.Node.ActiveSelf);
+            hud.Seconds(t / 2f);
+            Assert.InRange(fill.fillAmount, 0.4f, 0.6f);
+            hud.Seconds(t / 2f + 0.1f);
+            Assert.False(fill.Node.ActiveSelf);
+        }
+        hud.Operator.PlayReloadAni(2f);
+        hud.Seconds(0.5f);
+        hud.Operator.PlayReloadAni(2f);
+        hud.Frames(1);
+        Assert.True(fill.fillAmount < 0.05f);
+        // The first to end hides the bar, as each run does at its end.
+        hud.Seconds(1.6f);
+        Assert.False(fill.Node.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(Key.J, "Shoot True")]
     [InlineData(Key.Space, "Jump")]

@@ -91,6 +91,43 @@ public class PlayScreenTests
         Assert.False(window.objNormalModeDeadCountdown!.ActiveSelf);
     }
 
+    [Fact]
+    public void Each_death_count_down_counts_its_own_seconds_after_earlier_ones_ended()
+    {
+        var hud = new HudFixture(GameModelType.Single);
+        var window = hud.Play.CountDownWindow!;
+        var image = window.imgNormalModeDeadCountdown!;
+        // More deaths than the window keeps count-down runs for.
+        float[] times = { 3f, 2f, 1f, 3f };
+        foreach (float time in times)
+        {
+            hud.Play.ShowCountdownDeathWnd(time);
+            hud.Frames(1);
+            for (int left = (int)time - 1; left >= 0; left--)
+            {
+                Assert.True(window.objNormalModeDeadCountdown!.ActiveSelf);
+                Assert.Same(hud.Play.commonSprite[left], image.sprite);
+                hud.Seconds(1f);
+            }
+            Assert.False(window.objNormalModeDeadCountdown!.ActiveSelf);
+        }
+    }
+
+    // The survival clock's texts are made ahead when the run's score bar is set up: each must read as it would made anew.
+    [Theory]
+    [InlineData(120, "02:00")]
+    [InlineData(65, "01:05")]
+    [InlineData(59, "00:59")]
+    [InlineData(0, "00:00")]
+    [InlineData(-4, "00:00")]
+    [InlineData(125, "02:05")]
+    public void Survival_clock_reads_minutes_and_seconds(int seconds, string shown)
+    {
+        var hud = new HudFixture(GameModelType.Biochemical, fighters: 3);
+        hud.Score.UpdateZombieModeCountDown(seconds);
+        Assert.Equal(shown, hud.Score.txtZombieCountDown!.text);
+    }
+
     private static HudFixture ZombieDeath(bool videoReady)
     {
         var hud = new HudFixture(GameModelType.Biochemical, fighters: 3);

@@ -98,6 +98,11 @@ public class ProjectileTests
         if (breakingShot < 0)
         {
             Assert.All(debris, d => Assert.False(d.ActiveSelf));
+            // Their bodies are made with the crate but stay off until it breaks: nothing falls out early.
+            var places = Array.ConvertAll(debris, d => d.LocalPosition);
+            m.Seconds(1);
+            for (int i = 0; i < debris.Length; i++) Assert.Equal(places[i], debris[i].LocalPosition);
+            Assert.All(debris, d => Assert.Same(crate.Node, d.Parent));
             return;
         }
         m.Step();
