@@ -95,6 +95,37 @@ public sealed class ZombieTests
         Assert.Contains("SetHpBar 1", m.Host.calls);
     }
 
+    [Fact]
+    public void A_zombie_lent_again_rises_eased_out_from_its_new_spot_as_its_first_rise_did()
+    {
+        using var m = Survival();
+        var all = new List<Zombie>();
+        for (int i = 0; i < 20; i++) all.Add(m.match.gm.ActivateZombie(PoolEnum.SmallZombie, "", new Vector3(i * 3f, 3f, 0f))!);
+        var first = all[0];
+        float fromY = first.Node.Position.Y;
+        // Half way through the rise an eased-out climb has done three quarters of its height.
+        m.Seconds(Zombie.RiseSeconds / 2);
+        Assert.Equal(fromY + Zombie.RiseHeight * 0.75f, first.Node.Position.Y, 1);
+        m.Seconds(Zombie.RiseSeconds / 2 + 0.2);
+        first.OnHurt(first.maxHp + 1f, m.Role(1), first.Node.Position);
+        ((ManualClock)m.Engine.Clock).AdvanceMilliseconds(Zombie.RecycleDelayMs);
+        m.Seconds(0.2);
+        Assert.False(first.Node.ActiveSelf);
+
+        var again = m.match.gm.ActivateZombie(PoolEnum.SmallZombie, "", new Vector3(30f, 3f, 0f))!;
+        Assert.Same(first, again);
+        float againFromY = again.Node.Position.Y;
+        float againX = again.Node.Position.X;
+        Assert.Equal(CombatMatch.FloorY - Zombie.RiseHeight, againFromY, 2);
+        m.Seconds(Zombie.RiseSeconds / 2);
+        Assert.True(again.isInvincible);
+        Assert.Equal(againFromY + Zombie.RiseHeight * 0.75f, again.Node.Position.Y, 1);
+        Assert.Equal(againX, again.Node.Position.X, 3);
+        m.Seconds(Zombie.RiseSeconds / 2 + 0.2);
+        Assert.False(again.isInvincible);
+        Assert.InRange(again.Node.Position.Y, CombatMatch.FloorY, CombatMatch.FloorY + 0.1f);
+    }
+
     [Theory]
     [InlineData(false, -0.5f, false)]
     [InlineData(true, -0.5f, true)]
