@@ -70,6 +70,7 @@ public sealed partial class Zombie : Unit
         unitType = UnitType.Zombie;
         rigid ??= GetComponent<Rigidbody>();
         m_Collider ??= GetComponent<CapsuleCollider>();
+        m_EndRise ??= EndRise;
         m_Renderers.Clear();
         (m_SpineSkin ?? Node).GetComponentsInChildren(m_Renderers, true);
     }
@@ -117,8 +118,7 @@ public sealed partial class Zombie : Unit
         }
         StopAllRoutines();
         BeginRise();
-        m_EndRise ??= EndRise;
-        StartRoutineAfter(RiseSeconds, m_EndRise);
+        StartRoutineAfter(RiseSeconds, m_EndRise!);
     }
 
     private void BeginRise()
