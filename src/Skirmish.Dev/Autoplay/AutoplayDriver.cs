@@ -152,7 +152,7 @@ public sealed class AutoplayDriver : Component
                     m_Continued = false;
                     Enter(Phase.Results, now);
                 }
-                else if (now - m_PlayStart > maxMatchSeconds) GiveUp("no winner in time", now);
+                else if (now - m_PlayStart > maxMatchSeconds) GiveUp(AutoplayResult.NoWinnerInTime, now);
                 else WatchReviveWindow();
                 break;
             case Phase.Results:
@@ -356,7 +356,8 @@ public sealed class AutoplayDriver : Component
     {
         var score = m_Gm?.GetPlayerScore();
         return new AutoplayResult(m_Results.Count + 1, m_Mode, WinnerSide(), m_PlaySeconds,
-            score?.kill ?? 0, (score?.dead ?? 0) + m_ZombieDeaths, exp, coin, diamond, finishedMatch, stoppedBecause, Ending());
+            score?.kill ?? 0, (score?.dead ?? 0) + m_ZombieDeaths, exp, coin, diamond, finishedMatch, stoppedBecause, Ending(),
+            m_Mode == GameModelType.CaptureFlag && m_Gm != null ? m_Gm.blueFlagScore + m_Gm.redFlagCount : 0);
     }
 
     // Which rule decided an objective match: the balance figures of the bomb and flag modes are read from here.

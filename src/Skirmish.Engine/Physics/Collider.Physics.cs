@@ -38,6 +38,8 @@ public abstract partial class Collider
     [NonSerialized] internal int m_Id;
     [NonSerialized] internal float m_MinExtent;
     [NonSerialized] internal int m_QueryStamp;
+    /// <summary>Its shapes were taken out of the broad-phase tree (a trigger on a sense layer).</summary>
+    [NonSerialized] internal bool m_OutOfTree;
     [NonSerialized] internal int m_QueryIndex;
     [NonSerialized] internal Vector2 m_StaticPos;
     [NonSerialized] internal float m_StaticAngle;

@@ -148,6 +148,7 @@ public sealed partial class PhysicsWorld
             }
             TestTriggerCandidate(candidate);
         }
+        DetectSense();
         EndPass(m_TriggerPairs, ContactKind.TriggerExit);
     }
 
@@ -235,6 +236,7 @@ public sealed partial class PhysicsWorld
         m_TriggerSelf = c;
         m_TriggerRecord = c.m_Fixtures[0];
         m_World.RayCast(m_TriggerSweep, start.ToAether(), end.ToAether());
+        SweepSense(c, start, end);
     }
 
     private float TriggerSweepHit(Fixture fixture, Vector2 point, Vector2 normal, float fraction)

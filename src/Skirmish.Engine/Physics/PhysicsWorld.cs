@@ -121,6 +121,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     {
         if (deltaSeconds <= 0) return;
         SyncTransforms();
+        PrepareSense();
         var gravity = Gravity.ToAether();
         for (int i = 0; i < m_Bodies.Count; i++)
         {

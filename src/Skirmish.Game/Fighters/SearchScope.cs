@@ -42,6 +42,9 @@ public sealed class SearchScope : Component, ISearchScope
         var world = PhysicsWorld.For(Engine);
         int layer = SenseLayer;
         int meets = LayerMask.MaskOf(LayerMask.RoleLayer);
+        // A dozen map-wide circles on moving fighters: tested directly against the fighters rather than
+        // kept in the broad-phase tree, where every step would move them and pair them with everything.
+        world.SetSenseLayer(layer, true);
         if (world.GetLayerCollisionMask(layer) == meets) return;
         for (int i = 0; i < LayerMask.MaxLayers; i++) world.SetLayerCollision(layer, i, i == LayerMask.RoleLayer);
     }

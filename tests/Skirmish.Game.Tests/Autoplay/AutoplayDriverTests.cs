@@ -82,6 +82,18 @@ public class AutoplayDriverTests
         Assert.DoesNotContain("coin 0 diamond 0", lines[0]);
     }
 
+    [Theory]
+    [InlineData(GameModelType.CaptureFlag, "no winner in time", 2, true)]
+    [InlineData(GameModelType.CaptureFlag, "no winner in time", 0, false)]
+    [InlineData(GameModelType.CaptureFlag, "the match went away", 2, false)]
+    [InlineData(GameModelType.Team, "no winner in time", 0, false)]
+    public void Only_a_flag_match_that_took_flags_home_counts_as_slow_rather_than_stuck(GameModelType mode, string why, int captures, bool slow)
+    {
+        var result = new AutoplayResult(1, mode, "none", 2700, 0, 0, 0, 0, 0, false, why, "", captures);
+        Assert.Equal(slow, result.SlowFlagMatch);
+        Assert.False(result with { finished = true } is { SlowFlagMatch: true });
+    }
+
     [Fact]
     public void A_match_without_a_winner_in_time_is_stopped_and_the_next_one_starts()
     {

@@ -29,6 +29,42 @@ public class RoleAITests
         Assert.Equal(new Unit[] { team.Role(3) }, teamScope.enemyList);
     }
 
+    /// <summary>
+    /// The search circle is tested outside the broad phase: a fighter put down inside it (as a respawn does) is
+    /// listed after one step and one put far away is dropped after one; a fighter switched off leaves the list
+    /// and rejoins it when switched back on where it stood.
+    /// </summary>
+    [Fact]
+    public void The_search_circle_follows_teleports_and_switched_off_fighters_at_once()
+    {
+        using var m = new CombatMatch(GameModelType.Single);
+        var scope = (SearchScope)m.Player.searchScope!;
+        var other = m.Role(1);
+        m.ParkAllBut();
+        m.Step(3);
+        m.Stand(m.Player, 0f);
+        m.Stand(other, 100f);
+        m.Step(2);
+        Assert.DoesNotContain(other, scope.enemyList);
+
+        m.Stand(other, 2f);
+        m.Step(1);
+        Assert.Contains(other, scope.enemyList);
+
+        m.Stand(other, 100f);
+        m.Step(1);
+        Assert.DoesNotContain(other, scope.enemyList);
+
+        m.Stand(other, 2f);
+        m.Step(1);
+        other.Node.SetActive(false);
+        m.Step(1);
+        Assert.DoesNotContain(other, scope.enemyList);
+        other.Node.SetActive(true);
+        m.Step(1);
+        Assert.Equal(1, scope.enemyList.Count(u => u == other));
+    }
+
     /// <summary>Everybody far apart, then the others walk into the player's search circle, one unit apart.</summary>
     private static void GatherAround(CombatMatch m)
     {

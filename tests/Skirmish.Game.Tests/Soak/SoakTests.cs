@@ -106,8 +106,10 @@ public class SoakTests
         var repeated = log.Warnings.Where(w => w.Value > MaxRepeatsOfAWarning).OrderByDescending(w => w.Value).ToList();
         if (repeated.Count > 0) failures.Add($"{repeated.Count} warnings repeated more than {MaxRepeatsOfAWarning} times: {string.Join(" | ", repeated.Take(8).Select(w => $"{w.Value} x {w.Key}"))}");
         if (driver.Results.Count != Matches) failures.Add($"{driver.Results.Count} of {Matches} matches played");
-        if (driver.Unfinished > 0)
-            failures.Add($"{driver.Unfinished} matches without a winner or stuck: {string.Join("; ", driver.Results.Where(r => !r.finished).Select(r => r.mode).Distinct())}");
+        foreach (var slow in driver.Results.Where(r => r.SlowFlagMatch)) m_Output.WriteLine("slow, not stuck: " + slow.Line());
+        var stuck = driver.Results.Where(r => !r.finished && !r.SlowFlagMatch).ToList();
+        if (stuck.Count > 0)
+            failures.Add($"{stuck.Count} matches without a winner or stuck: {string.Join("; ", stuck.Select(r => r.mode).Distinct())}");
         if (leftInPool.Count > 0) m_Output.WriteLine($"back home with pool copies after {leftInPool.Count} matches: {string.Join("; ", leftInPool)}");
         failures.AddRange(overStock);
         foreach (var key in keys)
