@@ -112,18 +112,19 @@ public sealed class ZombieTests
         m.Seconds(0.2);
         Assert.False(first.Node.ActiveSelf);
 
-        var again = m.match.gm.ActivateZombie(PoolEnum.SmallZombie, "", new Vector3(30f, 3f, 0f))!;
+        // High above the floor, out of the drop ray's reach: it rises from the spawn point itself, a height
+        // its first rise never had.
+        var spawn = new Vector3(30f, CombatMatch.FloorY + Skirmish.Game.Match.GameManager.ZombieDropRay + 10f, 0f);
+        var again = m.match.gm.ActivateZombie(PoolEnum.SmallZombie, "", spawn)!;
         Assert.Same(first, again);
-        float againFromY = again.Node.Position.Y;
-        float againX = again.Node.Position.X;
-        Assert.Equal(CombatMatch.FloorY - Zombie.RiseHeight, againFromY, 2);
+        Assert.Equal(spawn.Y, again.Node.Position.Y, 3);
         m.Seconds(Zombie.RiseSeconds / 2);
         Assert.True(again.isInvincible);
-        Assert.Equal(againFromY + Zombie.RiseHeight * 0.75f, again.Node.Position.Y, 1);
-        Assert.Equal(againX, again.Node.Position.X, 3);
-        m.Seconds(Zombie.RiseSeconds / 2 + 0.2);
+        Assert.Equal(spawn.Y + Zombie.RiseHeight * 0.75f, again.Node.Position.Y, 1);
+        Assert.Equal(spawn.X, again.Node.Position.X, 3);
+        m.Seconds(Zombie.RiseSeconds / 2 + 1.0 / 60);
         Assert.False(again.isInvincible);
-        Assert.InRange(again.Node.Position.Y, CombatMatch.FloorY, CombatMatch.FloorY + 0.1f);
+        Assert.Equal(spawn.Y + Zombie.RiseHeight, again.Node.Position.Y, 1);
     }
 
     [Theory]
