@@ -168,7 +168,8 @@ public sealed class Animator : Component
         foreach (var t in m_Targets.Values) t.stale = true;
         if (controller == null) { m_Values = Array.Empty<float>(); m_State = null; return; }
         var ps = controller.Parameters;
-        m_Values = new float[ps.Count];
+        // A pooled figure woken again is built afresh over the array it had: its values start over, none is made.
+        if (m_Values.Length != ps.Count) m_Values = new float[ps.Count];
         for (int i = 0; i < ps.Count; i++) m_Values[i] = ps[i].defaultValue;
         if (controller.DefaultState != null) Enter(controller.DefaultState, 0f);
     }

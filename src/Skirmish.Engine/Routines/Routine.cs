@@ -40,7 +40,8 @@ public readonly struct Routine : IEquatable<Routine>
 /// <summary>What one routine runs on: its iterator stack and what it waits for; reused after it ends.</summary>
 internal sealed class RoutineState
 {
-    internal readonly Stack<IEnumerator> m_Stack = new();
+    // Room for a routine and two nested ones from the start, so a kept state's first use grows nothing.
+    internal readonly Stack<IEnumerator> m_Stack = new(4);
     internal double m_ResumeGameTime = double.NegativeInfinity;
     internal double m_ResumeRealTime = double.NegativeInfinity;
     internal Func<bool>? m_Until;

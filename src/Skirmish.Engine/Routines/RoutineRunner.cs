@@ -15,9 +15,9 @@ public sealed class RoutineRunner
     // must not be reused under them, so compaction waits.
     private int m_Advancing;
 
-    // Enough for a crowded match's reloads, fuses and respawns at once, so their number climbing to a new
-    // high mid-match makes nothing either.
-    private const int InitialStates = 64;
+    // Enough for a crowded match's reloads, fuses and respawns at once, and a late zombie wave's rises
+    // on top, so their number climbing to a new high mid-match makes nothing either.
+    private const int InitialStates = 256;
 
     internal RoutineRunner(GameEngine engine)
     {

@@ -28,6 +28,7 @@ public sealed partial class Zombie
 
     protected override void Update()
     {
+        if (m_Rising) StepRise();
         var gm = IMatchSession.Current;
         if (gm != null && gm.Status != GameStatue.Running) return;
         if (unitState == UnitState.Death || m_IsAnimation) return;

@@ -55,9 +55,12 @@ public sealed partial class Zombie : Unit
     public Vector2 m_AtkRangeSize;
 
     private readonly List<SpriteRenderer> m_Renderers = new();
-    private Tween? m_RiseTween;
-
-    private static readonly WaitForSeconds s_RiseWait = new(RiseSeconds);
+    /// <summary>Game time the rise began and the height it began at; the rise is driven by the zombie's own update
+    /// (no tween per spawn) while <see cref="m_Rising"/> holds.</summary>
+    private double m_RiseStart;
+    private float m_RiseFromY;
+    private bool m_Rising;
+    private Action? m_EndRise;
 
     /// <summary>The strength factor k for the player's gun id: gun / 5 in whole numbers, at least 1.</summary>
     public static int StrengthFactor(int gunIndex) => Math.Max(1, gunIndex / GunsPerStrength);
@@ -67,6 +70,7 @@ public sealed partial class Zombie : Unit
         unitType = UnitType.Zombie;
         rigid ??= GetComponent<Rigidbody>();
         m_Collider ??= GetComponent<CapsuleCollider>();
+        m_EndRise ??= EndRise;
         m_Renderers.Clear();
         (m_SpineSkin ?? Node).GetComponentsInChildren(m_Renderers, true);
     }
@@ -113,10 +117,11 @@ public sealed partial class Zombie : Unit
             gm?.HpItem_SetHp(this, 1f);
         }
         StopAllRoutines();
-        StartRoutine(Rise());
+        BeginRise();
+        StartRoutineAfter(RiseSeconds, m_EndRise!);
     }
 
-    private IEnumerator Rise()
+    private void BeginRise()
     {
         isInvincible = true;
         m_IsAnimation = true;
@@ -127,10 +132,24 @@ public sealed partial class Zombie : Unit
             rigid.Velocity = Vector2.Zero;
         }
         SetSortingLayer(SortingLayers.BG);
-        m_RiseTween?.Kill();
-        m_RiseTween = Node.DOMoveY(Node.Position.Y + RiseHeight, RiseSeconds).SetEase(Ease.OutQuad);
-        yield return s_RiseWait;
-        m_RiseTween = null;
+        m_RiseStart = Time.TimeSinceStartPrecise;
+        m_RiseFromY = Node.Position.Y;
+        m_Rising = true;
+    }
+
+    /// <summary>Out of the ground with an eased-out climb of <see cref="RiseHeight"/> over <see cref="RiseSeconds"/>.</summary>
+    private void StepRise()
+    {
+        float t = (float)((Time.TimeSinceStartPrecise - m_RiseStart) / RiseSeconds);
+        var p = Node.Position;
+        p.Y = m_RiseFromY + RiseHeight * Easing.Evaluate(Ease.OutQuad, t);
+        Node.Position = p;
+        if (t >= 1f) m_Rising = false;
+    }
+
+    private void EndRise()
+    {
+        if (m_Rising) { m_RiseStart = double.NegativeInfinity; StepRise(); }
         isInvincible = false;
         m_IsAnimation = false;
         if (m_Collider != null) m_Collider.Enabled = true;

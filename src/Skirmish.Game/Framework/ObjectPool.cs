@@ -165,6 +165,9 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         return copy;
     }
 
+    // Copies made and not yet released: as many as can be back under the pool at once.
+    private int m_Copies;
+
     private Node? Instantiate(PoolEnum key)
     {
         if (!m_PoolConfig.TryGetValue(key, out var cfg)) return null;
@@ -175,6 +178,9 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
             if (now == null) return null;
             m_Templates[key] = template = now;
         }
+        // Every copy ever made can be back under the pool at once: room for it now, with the stock (or counted
+        // with a copy made past it), so taking the last one back grows nothing.
+        Node.ReserveChildren(++m_Copies);
         var copy = Engine.Assets.Instantiate(template, Node);
         // Its body and shapes are made now, with the stock, and kept while it idles: its first use in a
         // fight builds none.
@@ -250,6 +256,7 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         for (int i = Node.ChildCount - 1; i >= 0; i--) assets.ReleaseInstance(Node.GetChild(i));
         m_Pool.Clear();
         m_Lent.Clear();
+        m_Copies = 0;
     }
 
     protected override void Update()
@@ -270,6 +277,7 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
                 {
                     copy.SetActive(false);
                     Assets.ReleaseInstance(copy);
+                    m_Copies--;
                 }
                 idle.RemoveAt(i);
             }

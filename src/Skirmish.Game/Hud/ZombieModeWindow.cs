@@ -52,7 +52,7 @@ public sealed class ZombieModeWindow : UIOperation
         for (int i = FirstEntry; i >= 0; i--)
         {
             CountDownWindow.ShowNumber(imgNumber, commonSprite, i);
-            yield return new WaitForSeconds(1f);
+            yield return Wait(1f);
             // Survived to the end while lying dead: the match is won and its results open in a moment;
             // leaving now would throw the rewards away.
             if (GameManager.Instance?.gameStatue == GameStatue.End)

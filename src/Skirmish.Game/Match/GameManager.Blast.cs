@@ -63,7 +63,7 @@ public sealed partial class GameManager : IObjectiveMatch
             if (count <= 0)
             {
                 m_MapCfg?.PlayBombEffect();
-                yield return new WaitForSeconds(DetonationToGameOver);
+                yield return Wait(DetonationToGameOver);
                 Blast_GameOver(BlastTeamType.Loader);
                 yield break;
             }

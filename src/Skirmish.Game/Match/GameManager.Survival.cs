@@ -81,9 +81,9 @@ public sealed partial class GameManager
         if (!TryDrawZombiePoint(out var point)) return;
         int n = Random.RangeInclusive(min, max - 1);
         for (int i = 0; i < n; i++)
-            if (ActivateZombie(PoolEnum.SmallZombie, SmallZombieName + i, point) != null) waveSmallZombieCount++;
+            if (ActivateZombie(PoolEnum.SmallZombie, WaveName(s_SmallZombieNames, SmallZombieName, i), point) != null) waveSmallZombieCount++;
         for (int i = 0; i < n / SmallPerBig; i++)
-            if (ActivateZombie(PoolEnum.BigZombie, BigZombieName + i, point) != null) waveBigZombieCount++;
+            if (ActivateZombie(PoolEnum.BigZombie, WaveName(s_BigZombieNames, BigZombieName, i), point) != null) waveBigZombieCount++;
     }
 
     // The last point of the list is never drawn while there are two or more.
@@ -133,6 +133,19 @@ public sealed partial class GameManager
         }
         return zombie;
     }
+
+    // A wave's names are made once, not one string per zombie per wave.
+    private static readonly string[] s_SmallZombieNames = NumberedNames(SmallZombieName, WaveMax);
+    private static readonly string[] s_BigZombieNames = NumberedNames(BigZombieName, WaveMax / SmallPerBig + 1);
+
+    private static string[] NumberedNames(string prefix, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = prefix + i;
+        return names;
+    }
+
+    private static string WaveName(string[] names, string prefix, int i) => i < names.Length ? names[i] : prefix + i;
 
     private const int ZombieSortBase = 100;
     private const int ZombieSortBands = 40;

@@ -71,7 +71,7 @@ public sealed class C4Bomb : Component
     private IEnumerator Install(float time, Action? succCb)
     {
         FillTo(1f, time);
-        yield return new WaitForSeconds(time);
+        yield return Wait(time);
         m_Routine = null;
         if (MatchEnded()) yield break;
         AudioManager.Instance?.PlayAudio(InstalledSound);
@@ -92,7 +92,7 @@ public sealed class C4Bomb : Component
     private IEnumerator UnInstall(float time, Action? succCb)
     {
         FillTo(0f, time);
-        yield return new WaitForSeconds(time);
+        yield return Wait(time);
         m_Routine = null;
         if (MatchEnded()) yield break;
         UIManager.Instance?.ShowTips(UnInstalledTip);

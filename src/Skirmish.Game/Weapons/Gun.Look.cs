@@ -108,7 +108,11 @@ public sealed partial class Gun
         if (fireRoot != null) fireRoot.LocalPosition = firePos;
     }
 
-    protected override void Awake() => m_FinishReload = FinishReload;
+    protected override void Awake()
+    {
+        m_FinishReload = FinishReload;
+        m_OnRocket = OnRocketTaken;
+    }
 
     // What a death drops the gun on, made while the fighter starts.
     // and the rocket launcher's sprite, which a pickup may hand it at any time, read for the scene.

@@ -95,6 +95,38 @@ public sealed class ZombieTests
         Assert.Contains("SetHpBar 1", m.Host.calls);
     }
 
+    [Fact]
+    public void A_zombie_lent_again_rises_eased_out_from_its_new_spot_as_its_first_rise_did()
+    {
+        using var m = Survival();
+        var all = new List<Zombie>();
+        for (int i = 0; i < 20; i++) all.Add(m.match.gm.ActivateZombie(PoolEnum.SmallZombie, "", new Vector3(i * 3f, 3f, 0f))!);
+        var first = all[0];
+        float fromY = first.Node.Position.Y;
+        // Half way through the rise an eased-out climb has done three quarters of its height.
+        m.Seconds(Zombie.RiseSeconds / 2);
+        Assert.Equal(fromY + Zombie.RiseHeight * 0.75f, first.Node.Position.Y, 1);
+        m.Seconds(Zombie.RiseSeconds / 2 + 0.2);
+        first.OnHurt(first.maxHp + 1f, m.Role(1), first.Node.Position);
+        ((ManualClock)m.Engine.Clock).AdvanceMilliseconds(Zombie.RecycleDelayMs);
+        m.Seconds(0.2);
+        Assert.False(first.Node.ActiveSelf);
+
+        // High above the floor, out of the drop ray's reach: it rises from the spawn point itself, a height
+        // its first rise never had.
+        var spawn = new Vector3(30f, CombatMatch.FloorY + Skirmish.Game.Match.GameManager.ZombieDropRay + 10f, 0f);
+        var again = m.match.gm.ActivateZombie(PoolEnum.SmallZombie, "", spawn)!;
+        Assert.Same(first, again);
+        Assert.Equal(spawn.Y, again.Node.Position.Y, 3);
+        m.Seconds(Zombie.RiseSeconds / 2);
+        Assert.True(again.isInvincible);
+        Assert.Equal(spawn.Y + Zombie.RiseHeight * 0.75f, again.Node.Position.Y, 1);
+        Assert.Equal(spawn.X, again.Node.Position.X, 3);
+        m.Seconds(Zombie.RiseSeconds / 2 + 1.0 / 60);
+        Assert.False(again.isInvincible);
+        Assert.Equal(spawn.Y + Zombie.RiseHeight, again.Node.Position.Y, 1);
+    }
+
     [Theory]
     [InlineData(false, -0.5f, false)]
     [InlineData(true, -0.5f, true)]
