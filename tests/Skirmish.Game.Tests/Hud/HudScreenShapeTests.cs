@@ -7,7 +7,7 @@ using Skirmish.Game.Hud;
 namespace Skirmish.Game.Tests.Hud;
 
 /// <summary>The match controls at every window shape from 4:3 to 21:9.</summary>
-public sealed class HudAspectTests
+public sealed class HudScreenShapeTests
 {
     private static (float left, float top, float right, float bottom) ScreenRect(HudFixture hud, Graphic g)
     {
