@@ -77,12 +77,14 @@ public static class AllocationCheck
         while (gm.gameStatue == GameStatue.Running && frames < MaxFrames)
         {
             frameGrowth = 0;
+            AllocationMarks.Log.FrameBegin(frames);
             long before = GC.GetAllocatedBytesForCurrentThread();
             Frame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before - frameGrowth;
             frames++;
             // The frame that ends the match opens the results: that is a screen change, not play.
             if (bytes == 0 || gm.gameStatue != GameStatue.Running) continue;
+            AllocationMarks.Log.FrameAllocated(frames - 1, bytes, (long)(gm.GameTime * 1000));
             total += bytes;
             if (culprits.Count < 12) culprits.Add((gm.GameTime, bytes));
         }
