@@ -42,6 +42,7 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     private VertexPositionColorTexture[] m_Vertices = new VertexPositionColorTexture[64];
     private readonly BatchPlanner m_Planner = new();
     private readonly TextRunCache m_TextCache = new();
+    private readonly FontTextMeasurer? m_Measurer;
     private int m_TextRuns;
     // Sized for a busy match (about a thousand sprites and glyphs), so play does not grow them.
     private QueuedSprite[] m_Queued = new QueuedSprite[2048];
@@ -59,7 +60,7 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         m_Atlas = new TextureAtlas(device);
         m_Effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, World = Matrix.Identity, View = Matrix.Identity };
         LoadFonts(Path.Combine(engine.AssetsRoot, "fonts"));
-        if (m_Regular != null && m_Bold != null) m_System.SetTextMeasurer(new FontTextMeasurer(m_Regular, m_Bold));
+        if (m_Regular != null && m_Bold != null) m_System.SetTextMeasurer(m_Measurer = new FontTextMeasurer(m_Regular, m_Bold));
         m_Sink = new GlyphSink(device);
         engine.Assets.TextureLoaded = m_ToUpload.Enqueue;
         m_System.TextWanted = QueueText;
@@ -249,9 +250,9 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
     // garbage of it in the frame that shows it: a damage number passing through a new size, a countdown's
     // next digit, an explosion's frames. Images are made ready as they load (with their scene, during its
     // loading) and the digits at every size from the start, a few milliseconds of a frame at a time, so
-    // play finds them made; so are the texts the game asks for ahead (RenderSystem.PrepareText). Glyphs
-    // for everything at every size would overflow the glyph atlas into more pages, and more draw calls
-    // cost more than the first uses they save.
+    // play finds them made; so are the texts the game asks for ahead (RenderSystem.PrepareText), measured
+    // for layout as well as rasterised. Glyphs for everything at every size would overflow the glyph atlas
+    // into more pages, and more draw calls cost more than the first uses they save.
 
     private const double PrepareBudgetMs = 2.0;
     private const int FramesBeforeAhead = 3;
@@ -317,6 +318,8 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
             if (!m_ToRasterise.TryDequeue(out var job)) break;
             var system = job.Bold ? m_Bold : m_Regular;
             system?.GetFont(job.Size).DrawText(m_Sink, job.Chars, Vector2.Zero, XColor.White);
+            // Its label's layout measures the same characters when it first shows.
+            m_Measurer?.MeasureWidth(job.Chars, 1f, job.Bold);
         }
         double ms = (System.Diagnostics.Stopwatch.GetTimestamp() - start) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         AheadMs += ms;

@@ -50,6 +50,14 @@ public sealed partial class GameEngine
     public LaunchOptions Launch { get; set; } = new();
 
     partial void InitializeCore();
+
+    /// <summary>
+    /// Counts changes to what the scene's trees hold: a component attached, a node moved to another parent.
+    /// Whatever sizes itself by a tree's make-up (a canvas's draw list) looks again only after a change.
+    /// </summary>
+    internal int TreeVersion { get; private set; }
+
+    internal void TreeChanged() => TreeVersion++;
 }
 
 public sealed class EngineOptions

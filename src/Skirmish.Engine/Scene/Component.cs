@@ -180,6 +180,7 @@ public abstract class Component
 
     internal void Attach(Node node)
     {
+        node.Engine.TreeChanged();
         m_Node = node;
         m_TypeInfo = ComponentTypeInfo.Of(GetType());
     }

@@ -191,7 +191,11 @@ public sealed partial class Node
             }
         }
         MarkDirty();
-        if (m_Components.Count > 0) GetComponent<UI.RectTransform>()?.MarkForPlacing();
+        var rect = m_Components.Count > 0 ? GetComponent<UI.RectTransform>() : null;
+        rect?.MarkForPlacing();
+        // A UI node moved, or anything moved into a UI tree: what a canvas holds may have changed. Shells
+        // and bullets going back to their pool are neither.
+        if (rect != null || parent?.GetComponent<UI.RectTransform>() != null) Engine.TreeChanged();
         bool parentActive = parent == null || parent.m_ActiveInHierarchy;
         UpdateActiveInHierarchy(parentActive && m_ActiveSelf);
     }

@@ -22,7 +22,7 @@ public sealed class Canvas : Component
     private Matrix3x2 m_WorldToCanvas = Matrix3x2.Identity;
     internal readonly List<CanvasItem> m_Items = new();
     internal readonly List<RectF> m_Clips = new();
-    private readonly List<Component> m_Scratch = new();
+    private int m_ReservedForTree = -1;
 
     public int SortingOrder
     {
@@ -147,6 +147,7 @@ public sealed class Canvas : Component
     {
         m_Items.Clear();
         m_Clips.Clear();
+        ReserveForTree();
         float s = ScaleFactor;
         m_CanvasToScreen = new Matrix3x2(s, 0, 0, -s, System.ScreenWidth / 2f, System.ScreenHeight / 2f);
         m_WorldToCanvas = Matrix3x2.Invert(To2D(Node.LocalToWorld), out var inv) ? inv : Matrix3x2.Identity;
@@ -177,19 +178,46 @@ public sealed class Canvas : Component
             clip = m_Clips.Count - 1;
         }
 
-        m_Scratch.Clear();
-        node.GetComponents(m_Scratch);
-        for (int i = 0; i < m_Scratch.Count; i++)
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            var c = m_Scratch[i];
-            if (!c.Enabled) continue;
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
             if (c is Graphic || c is ParticleEmitter)
                 m_Items.Add(new CanvasItem(c, toScreen, clip, alpha, blocks, interactable));
         }
-        m_Scratch.Clear();
 
         var children = node.Children;
         for (int i = 0; i < children.Count; i++) Walk(children[i], clip, alpha, blocks, interactable);
+    }
+
+    /// <summary>
+    /// Room in the draw list for every drawable of the tree, shown or not, and in the clip list for every
+    /// mask: a panel first opened mid-match (a tip, a count-down, one more kill-feed line) then grows
+    /// nothing. Counted again only after the scene's trees changed, and grown then if at all.
+    /// </summary>
+    private void ReserveForTree()
+    {
+        int version = Engine.TreeVersion;
+        if (version == m_ReservedForTree) return;
+        m_ReservedForTree = version;
+        int drawables = 0, masks = 0;
+        CountTree(Node, ref drawables, ref masks);
+        m_Items.EnsureCapacity(drawables);
+        m_Clips.EnsureCapacity(masks);
+    }
+
+    private static void CountTree(Node node, ref int drawables, ref int masks)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Graphic || c is ParticleEmitter) drawables++;
+            else if (c is RectMask) masks++;
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CountTree(children[i], ref drawables, ref masks);
     }
 
     internal static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
