@@ -65,6 +65,16 @@ public sealed class DesktopRenderer : IRenderBackend, IFontStashRenderer, IDispo
         engine.Assets.TextureLoaded = m_ToUpload.Enqueue;
         m_System.TextWanted = QueueText;
         QueueNumberGlyphs();
+        WarmTriangles();
+    }
+
+    // The first triangles of a match (a radial fill: a reload or cool-down dial) would compile and link the
+    // effect's shaders and fill MonoGame's caches of them in that frame; a triangle of no area does it now
+    // and draws nothing.
+    private void WarmTriangles()
+    {
+        Span<UIVertex> none = stackalloc UIVertex[3];
+        DrawTriangles(Engine.Rendering.Texture.White, none, default);
     }
 
     /// <summary>Draw calls the GPU saw last frame (sprite batches plus triangle draws).</summary>

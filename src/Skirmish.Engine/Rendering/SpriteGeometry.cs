@@ -120,7 +120,14 @@ public static class SpriteGeometry
             float d = clockwise ? Mod360(start - cornerAngles[i]) : Mod360(cornerAngles[i] - start);
             if (d > 0 && d < MathF.Abs(sweep)) passed[np++] = d;
         }
-        passed[..np].Sort();
+        // At most four, in place: the base library's sort makes its comparer the first time it sorts floats.
+        for (int i = 1; i < np; i++)
+        {
+            float d = passed[i];
+            int j = i - 1;
+            for (; j >= 0 && passed[j] > d; j--) passed[j + 1] = passed[j];
+            passed[j + 1] = d;
+        }
         for (int i = 0; i < np; i++) ring[n++] = BoundaryPoint(local, start + (clockwise ? -passed[i] : passed[i]));
         ring[n++] = BoundaryPoint(local, start + sweep);
 
