@@ -51,12 +51,16 @@ public sealed class TipsWindow : UIOperation
     // rather than during it.
     protected override void Start()
     {
+        m_OnAnnounceDone = OnAnnounceDone;
+        m_OnIconShown = SetNativeSize;
         killTips?.SetToSetupPose();
         var assets = AssetManager.Instance;
         if (assets == null || killTipsIcon == null) return;
         foreach (var kind in Enum.GetValues<VoiceBroadcastType>())
             if (kind != VoiceBroadcastType.None) assets.PreloadSceneSprite(AnnounceKey(kind));
     }
+
+    private static void SetNativeSize(Image image) => image.SetNativeSize();
 
     public void VoiceBroadcast(VoiceBroadcastType kind)
     {
@@ -73,7 +77,7 @@ public sealed class TipsWindow : UIOperation
         if (killTipsIcon != null)
         {
             var icon = killTipsIcon;
-            m_OnIconShown ??= static image => image.SetNativeSize();
+            m_OnIconShown ??= SetNativeSize;
             AssetManager.Instance?.ShowSceneSprite(AnnounceKey(kind), icon, m_OnIconShown);
             icon.Node.DOKill();
             icon.Node.LocalScale = new Vector3(IconPopFrom);

@@ -37,6 +37,8 @@ public sealed class Box : Component, IHurt
     // only switches them on.
     protected override void Start()
     {
+        // The flash's material and its switch are made now, not at the crate's first hit.
+        SetFlash(false);
         for (int i = 0; i < debrisArr.Length; i++)
         {
             var piece = debrisArr[i];
