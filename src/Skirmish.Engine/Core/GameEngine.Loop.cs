@@ -14,9 +14,9 @@ public sealed partial class GameEngine
     private readonly List<Component> m_Components = new();
     private readonly List<Component> m_PendingStart = new(RoomForStarts);
     private readonly List<Component> m_StartBatch = new(RoomForStarts);
-    private readonly List<Node> m_DestroyNodes = new();
-    private readonly List<Component> m_DestroyComponents = new();
-    private readonly List<(Node node, double due)> m_TimedDestroys = new();
+    private readonly List<Node> m_DestroyNodes = new(RoomForStarts);
+    private readonly List<Component> m_DestroyComponents = new(RoomForStarts);
+    private readonly List<(Node node, double due)> m_TimedDestroys = new(RoomForStarts);
     private readonly List<IEngineSystem> m_Systems = new();
     private readonly List<Action> m_MainThreadQueue = new();
     private readonly List<Action> m_MainThreadBatch = new();

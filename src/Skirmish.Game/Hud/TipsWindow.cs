@@ -53,6 +53,9 @@ public sealed class TipsWindow : UIOperation
     {
         m_OnAnnounceDone = OnAnnounceDone;
         m_OnIconShown = SetNativeSize;
+        // A crowd's burst of kills fills the feed past the pool's stock: room for the entries now.
+        var feed = killTipsRoot ?? Node;
+        feed.ReserveChildren(feed.ChildCount + FeedRoom);
         killTips?.SetToSetupPose();
         var assets = AssetManager.Instance;
         if (assets == null || killTipsIcon == null) return;
@@ -61,6 +64,8 @@ public sealed class TipsWindow : UIOperation
     }
 
     private static void SetNativeSize(Image image) => image.SetNativeSize();
+
+    private const int FeedRoom = 16;
 
     public void VoiceBroadcast(VoiceBroadcastType kind)
     {
