@@ -18,7 +18,6 @@ namespace Skirmish.Bench;
 public static class AllocationCheck
 {
     private const float FrameSeconds = 1f / 60f;
-    private const int CrowdWinTarget = 999;
 
     public static int Run(string[] args)
     {
@@ -53,8 +52,11 @@ public static class AllocationCheck
         AutoplayStage.ResetProcessState();
         var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
         var engine = new GameEngine(new EngineOptions { Seed = seed, Clock = clock, Storage = new MemoryKeyValueStore() });
+        // As in the frames bench, a bomb round's clocks are longer than the warm-up, so minutes of a round with
+        // plants and defuses are checked, not just its last seconds.
+        if (mode == GameModelType.Blast) Constants.BLAST_INSTALL_COUNTDOWN = Constants.BLAST_UNINSTALL_COUNTDOWN = 299;
         if (fighters != null)
-            Constants.SINGLE_WIN_COUNT = Constants.TEAM_WIN_COUNT = Constants.GRENADE_MODEL_WIN_COUNT = Constants.CAPTUREFLAG_MODEL_WIN_COUNT = CrowdWinTarget;
+            Constants.SINGLE_WIN_COUNT = Constants.TEAM_WIN_COUNT = Constants.GRENADE_MODEL_WIN_COUNT = Constants.CAPTUREFLAG_MODEL_WIN_COUNT = FrameHarness.UnreachedWinTarget;
         var gm = AutoplayStage.StartMatch(engine, mode, fighters: fighters);
         void Frame()
         {

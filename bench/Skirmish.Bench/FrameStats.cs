@@ -15,6 +15,8 @@ public sealed record FrameStats
     public double medianBudget => medianMs / BudgetMs;
     public double p99Budget => p99Ms / BudgetMs;
     public required double bytesPerFrame { get; init; }
+    /// <summary>Of <see cref="bytesPerFrame"/>: copies a pool made past its configured stock (the stock rules allow it).</summary>
+    public double poolGrowthBytesPerFrame { get; init; }
     /// <summary>Measured frames that allocated anything at all.</summary>
     public required int allocatingFrames { get; init; }
     /// <summary>The engine's side of the draw pass (no GL), over up to 1200 further frames.</summary>

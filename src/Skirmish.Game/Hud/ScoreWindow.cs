@@ -77,16 +77,16 @@ public sealed class ScoreWindow : UIOperation
 
         m_OnScore = OnUpdatePlayerScore;
         RegistEvent(MessageName.UpdatePlayerScore, m_OnScore);
-        for (int i = 0; i < s_KillCountTexts.Length; i++) KillCountText(i);
+        for (int i = 0; i < s_CountTexts.Length; i++) CountText(i);
     }
 
-    // The kill counts a match can show (a long zombie run included), made with the window rather than at each
-    // new count mid-fight; made once per process.
-    private static readonly string?[] s_KillCountTexts = new string?[300];
+    // The counts the bar shows (the player's kills, a long zombie run's included, and the bomb's seconds), made
+    // with the window rather than at each new count mid-fight; made once per process.
+    private static readonly string?[] s_CountTexts = new string?[300];
 
-    public static string KillCountText(int kills) => (uint)kills < (uint)s_KillCountTexts.Length
-        ? s_KillCountTexts[kills] ??= kills.ToString(CultureInfo.InvariantCulture)
-        : kills.ToString(CultureInfo.InvariantCulture);
+    public static string CountText(int count) => (uint)count < (uint)s_CountTexts.Length
+        ? s_CountTexts[count] ??= count.ToString(CultureInfo.InvariantCulture)
+        : count.ToString(CultureInfo.InvariantCulture);
 
     public void UnInit()
     {
@@ -149,7 +149,7 @@ public sealed class ScoreWindow : UIOperation
     {
         var score = GameManager.Instance?.GetPlayerScore();
         if (score == null) return;
-        if (txtKillCount != null) txtKillCount.text = KillCountText(score.kill);
+        if (txtKillCount != null) txtKillCount.text = CountText(score.kill);
         if (txtDeadCount != null) txtDeadCount.text = score.dead.ToString();
     }
 
@@ -183,7 +183,7 @@ public sealed class ScoreWindow : UIOperation
 
     public void UpdateBlastCountDown(int time)
     {
-        if (txtBlastCountDown != null) txtBlastCountDown.text = time.ToString();
+        if (txtBlastCountDown != null) txtBlastCountDown.text = CountText(time);
     }
 
     // The survival clock's texts, one a second: made once, when a survival run's score bar is set up.

@@ -122,6 +122,9 @@ public sealed partial class Gun
     {
         if (skin != null && !m_Dropped) LooseBody.Prepare(skin.Node, DroppedMass, 1f, DroppedColliderSize);
         if (GameData.gameModelType != GameModelType.Grenades) AssetManager.Instance?.PreloadSceneSprite(SkinKey(0, 0, isRPG: true));
+        // The keys the gun's own sprite goes back to after a rocket, in either finish: made now, not then.
+        SkinKey(m_Cfg.ID, 0, isRPG: false);
+        SkinKey(m_Cfg.ID, Constants.MaxGunLevelValue, isRPG: false);
     }
 
     /// <summary>On the owner's death: the sprite falls off the arm and lies on the ground.</summary>
