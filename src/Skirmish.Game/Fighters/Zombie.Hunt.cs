@@ -29,6 +29,9 @@ public sealed partial class Zombie
     protected override void Update()
     {
         if (m_Rising) StepRise();
+        // The strike's end is timed here (no delayed call by name, made at each new zombie's first strike): it
+        // comes on the game clock whatever the match state, as the rise does.
+        if (isAttacking && Time.TimeSinceStartPrecise >= m_AttackEndsAt) EndAttack();
         var gm = IMatchSession.Current;
         if (gm != null && gm.Status != GameStatue.Running) return;
         if (unitState == UnitState.Death || m_IsAnimation) return;
@@ -58,8 +61,11 @@ public sealed partial class Zombie
         AudioManager.Instance?.PlayAudio3D(s_AttackSounds[Random.RangeInclusive(1, 3) - 1], Node.Position);
         isAttacking = true;
         m_Animator?.SetTrigger(AttackTrigger);
-        Invoke(nameof(EndAttack), AttackSeconds);
+        m_AttackEndsAt = Time.TimeSinceStartPrecise + AttackSeconds;
     }
+
+    /// <summary>Game time at which the strike under way ends.</summary>
+    private double m_AttackEndsAt;
 
     private void EndAttack() => isAttacking = false;
 

@@ -48,6 +48,8 @@ public sealed class HpItemWindow : UIOperation
         int bars = pool.ConfigOf(PoolEnum.ZombieHpItem).amount + ModeRules.Of(GameModelType.Biochemical).Fighters;
         m_HpItemDic.EnsureCapacity(bars);
         m_Keys.EnsureCapacity(bars);
+        // The bars and the damage numbers passing through on their way to a bar.
+        Node.ReserveChildren(Node.ChildCount + bars + pool.ConfigOf(PoolEnum.JumpItem).amount);
     }
 
     public void UnInit()
