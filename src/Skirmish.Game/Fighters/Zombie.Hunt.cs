@@ -29,9 +29,6 @@ public sealed partial class Zombie
     protected override void Update()
     {
         if (m_Rising) StepRise();
-        // The strike's end is timed here (no delayed call by name, made at each new zombie's first strike): it
-        // comes on the game clock whatever the match state, as the rise does.
-        if (isAttacking && Time.TimeSinceStartPrecise >= m_AttackEndsAt) EndAttack();
         var gm = IMatchSession.Current;
         if (gm != null && gm.Status != GameStatue.Running) return;
         if (unitState == UnitState.Death || m_IsAnimation) return;
@@ -66,6 +63,13 @@ public sealed partial class Zombie
 
     /// <summary>Game time at which the strike under way ends.</summary>
     private double m_AttackEndsAt;
+
+    // The strike's end is timed here, after the frame's updates as a delayed call would come (none made by name at
+    // each new zombie's first strike), on the game clock whatever the match state.
+    protected override void LateUpdate()
+    {
+        if (isAttacking && Time.TimeSinceStartPrecise >= m_AttackEndsAt) EndAttack();
+    }
 
     private void EndAttack() => isAttacking = false;
 
