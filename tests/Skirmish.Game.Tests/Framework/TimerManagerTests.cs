@@ -279,6 +279,7 @@ public class TimerManagerTests
         m_Scene.Frames(4, 200);
         Assert.Equal(new[] { "one-shot", "reused a", "reused b", "reused b" }, runs);
     }
+
     [Fact]
     public void Tasks_reserved_ahead_run_as_tasks_made_on_demand_do()
     {
