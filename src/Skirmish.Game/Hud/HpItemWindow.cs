@@ -40,11 +40,14 @@ public sealed class HpItemWindow : UIOperation
     {
         m_HpItemDic = new Dictionary<IMatchUnit, HpItem>();
         if (GameData.gameModelType != GameModelType.Biochemical) return;
-        // Every zombie the pool keeps gets its bar at its first rise: the bars are made now, with the match, and
-        // the lists that find them hold them all from the start.
+        // Every zombie the pool keeps gets its bar at its first rise: the bars (with room for their damage numbers)
+        // are made now, with the match, and the lists that find them hold them all from the start.
         var pool = ObjectPool.Instance;
         if (pool == null) return;
         pool.Prefill(PoolEnum.ZombieHpItem);
+        var made = pool.IdleList(PoolEnum.ZombieHpItem);
+        if (made != null)
+            for (int i = 0; i < made.Count; i++) made[i].ReserveChildren(made[i].ChildCount + JumpRoomPerBar);
         int bars = pool.ConfigOf(PoolEnum.ZombieHpItem).amount + ModeRules.Of(GameModelType.Biochemical).Fighters;
         m_HpItemDic.EnsureCapacity(bars);
         m_Keys.EnsureCapacity(bars);
