@@ -55,7 +55,12 @@ public sealed class ScoreWindow : UIOperation
         SetActive(objTime, false);
         SetActive(objZombie, false);
         var rule = ModeRules.Of(GameData.gameModelType);
-        if (GameData.gameModelType == GameModelType.Biochemical) MakeSurvivalClockTexts();
+        if (GameData.gameModelType == GameModelType.Biochemical)
+        {
+            MakeSurvivalClockTexts();
+            // The warning sounds once, a minute and a half in: its clip is read now.
+            AudioManager.Instance?.PreloadEffect(WarningSound);
+        }
         switch (rule.Score)
         {
             case ScoreDisplay.KillBars: ShowBars(rule.WinTarget); break;
@@ -209,7 +214,7 @@ public sealed class ScoreWindow : UIOperation
     /// <summary>The banner slides in (1 s), holds (1 s) and slides out (1 s), then hides.</summary>
     public void ShowZombieWarning()
     {
-        AudioManager.Instance?.PlayAudio("Sfx/sfx_warning");
+        AudioManager.Instance?.PlayAudio(WarningSound);
         if (imgWarning == null) return;
         imgWarning.SetActive(true);
         // Driven by this window's own late update (no sequence of tweens made at the warning's moment).
@@ -218,6 +223,7 @@ public sealed class ScoreWindow : UIOperation
         m_WarningShowing = true;
     }
 
+    public const string WarningSound = "Sfx/sfx_warning";
     public const float WarningSlideSeconds = 1f;
     public const float WarningHoldSeconds = 1f;
 
