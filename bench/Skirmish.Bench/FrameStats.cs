@@ -14,8 +14,10 @@ public sealed record FrameStats
     public required double maxMs { get; init; }
     public double medianBudget => medianMs / BudgetMs;
     public double p99Budget => p99Ms / BudgetMs;
+    /// <summary>Bytes allocated per measured frame besides a pool's copies made past its configured stock.</summary>
     public required double bytesPerFrame { get; init; }
-    /// <summary>Of <see cref="bytesPerFrame"/>: copies a pool made past its configured stock (the stock rules allow it).</summary>
+    /// <summary>A pool's copies made past its configured stock (more needed at once than ever before, which the stock
+    /// rules allow), per measured frame; not in <see cref="bytesPerFrame"/>, as in the allocation check.</summary>
     public double poolGrowthBytesPerFrame { get; init; }
     /// <summary>Measured frames that allocated anything at all.</summary>
     public required int allocatingFrames { get; init; }
