@@ -151,10 +151,12 @@ public static class FrameHarness
         // images lack, compiled on a background thread (a second of loading at least covers it).
         if (s_Warmup) Skirmish.Game.Framework.GameWarmup.Start().Wait();
         // Matches that never reach their win target, so every measured frame is play (a crowd of 24 reaches ten
-        // kills within the first minute); the zombie waves end by their own clock.
-        Constants.SINGLE_WIN_COUNT = Constants.TEAM_WIN_COUNT = Constants.GRENADE_MODEL_WIN_COUNT = Constants.CAPTUREFLAG_MODEL_WIN_COUNT = int.MaxValue;
-        // A bomb round ends when its clock runs out or the bomb goes off: both clocks longer than the measurement.
-        Constants.BLAST_INSTALL_COUNTDOWN = Constants.BLAST_UNINSTALL_COUNTDOWN = 100_000;
+        // kills within the first minute); the zombie waves end by their own clock. The target stays one the score
+        // bars print ahead, as a real one is.
+        Constants.SINGLE_WIN_COUNT = Constants.TEAM_WIN_COUNT = Constants.GRENADE_MODEL_WIN_COUNT = Constants.CAPTUREFLAG_MODEL_WIN_COUNT = UnreachedWinTarget;
+        // A bomb round ends when its clock runs out or the bomb goes off: both clocks longer than the measurement
+        // (under three minutes), and still within the seconds the bar prints ahead, as the real ones are.
+        Constants.BLAST_INSTALL_COUNTDOWN = Constants.BLAST_UNINSTALL_COUNTDOWN = 299;
         var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
         var engine = new GameEngine(new EngineOptions
         {
@@ -216,7 +218,10 @@ public static class FrameHarness
     }
 
     // The map has spawn points for the mode's own count; the bench's extra fighters start on random ones.
-    private static void SpreadExtraFighters(GameManager gm)
+    /// <summary>A win target no measured match reaches, within the range whose score texts are made ahead.</summary>
+    internal const int UnreachedWinTarget = 999;
+
+    internal static void SpreadExtraFighters(GameManager gm)
     {
         if (gm.MapCfg == null) return;
         int own = AutoplayStage.RoleCountOf(GameData.gameModelType);
@@ -235,21 +240,29 @@ public static class FrameHarness
         GC.WaitForPendingFinalizers();
         GC.Collect();
         int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+        // As in the allocation check: a pool making copies past its configured stock (the zombie horde outgrows the
+        // zombie stocks and the damage numbers') is counted apart from the frame's bytes.
+        long growth = 0, frameGrowth = 0;
+        var pool = Skirmish.Game.Framework.ObjectPool.Instance;
+        Action<Skirmish.Game.Framework.PoolEnum, long> onGrowth = (_, b) => { growth += b; frameGrowth += b; };
+        if (pool != null) pool.GrewPastStock += onGrowth;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double tick = 1000.0 / Stopwatch.Frequency;
         probe?.Start();
         for (int i = 0; i < frames; i++)
         {
+            frameGrowth = 0;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             if (starts != null) starts[i] = DateTime.UtcNow.Ticks;
             long t0 = Stopwatch.GetTimestamp();
             engine.Step(FrameSeconds);
             times[i] = (Stopwatch.GetTimestamp() - t0) * tick;
-            if (GC.GetAllocatedBytesForCurrentThread() != a0) allocatingFrames++;
+            if (GC.GetAllocatedBytesForCurrentThread() - a0 != frameGrowth) allocatingFrames++;
             clock.AdvanceMilliseconds(FrameSeconds * 1000);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes - growth;
         probe?.Stop();
+        if (pool != null) pool.GrewPastStock -= onGrowth;
         if (starts != null) jit!.Watch(starts, (double[])times.Clone());
         int c0 = GC.CollectionCount(0) - g0, c1 = GC.CollectionCount(1) - g1, c2 = GC.CollectionCount(2) - g2;
         Array.Sort(times);
@@ -262,6 +275,7 @@ public static class FrameHarness
             p99Ms = FrameStats.Percentile(times, 99),
             maxMs = times[^1],
             bytesPerFrame = (double)allocated / frames,
+            poolGrowthBytesPerFrame = (double)growth / frames,
             allocatingFrames = allocatingFrames,
             gen0 = c0,
             gen1 = c1,
@@ -370,12 +384,13 @@ public static class FrameHarness
     {
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine();
-        Console.WriteLine($"{"scene",-34} {"phase",-12} {"frames",7} {"median ms",10} {"(budget)",9} {"p99 ms",8} {"(budget)",9} {"max ms",8} {"B/frame",9} {"alloc fr",8} {"gen0",5} {"gen1",5} {"gen2",5}");
+        Console.WriteLine($"{"scene",-34} {"phase",-12} {"frames",7} {"median ms",10} {"(budget)",9} {"p99 ms",8} {"(budget)",9} {"max ms",8} {"B/frame",9} {"alloc fr",8} {"growth B/f",10} {"gen0",5} {"gen1",5} {"gen2",5}");
         foreach (var r in results)
-            Console.WriteLine(string.Format(ci, "{0,-34} {12,-12} {1,7} {2,10:F3} {3,8:P1} {4,8:F3} {5,8:P1} {6,8:F2} {7,9:F1} {8,8:P1} {9,5} {10,5} {11,5}",
+            Console.WriteLine(string.Format(ci, "{0,-34} {12,-12} {1,7} {2,10:F3} {3,8:P1} {4,8:F3} {5,8:P1} {6,8:F2} {7,9:F1} {8,8:P1} {13,10:F1} {9,5} {10,5} {11,5}",
                 r.scene, r.frames, r.medianMs, r.medianBudget, r.p99Ms, r.p99Budget, r.maxMs, r.bytesPerFrame,
-                (double)r.allocatingFrames / r.frames, r.gen0, r.gen1, r.gen2, r.phase));
-        Console.WriteLine("  alloc fr: share of the measured frames that allocated anything");
+                (double)r.allocatingFrames / r.frames, r.gen0, r.gen1, r.gen2, r.phase, r.poolGrowthBytesPerFrame));
+        Console.WriteLine("  alloc fr: share of the measured frames that allocated anything besides pool growth");
+        Console.WriteLine("  growth B/f: a pool's copies made past its configured stock, per frame (not in B/frame)");
         Console.WriteLine("  first minute: the 3600 frames from the match's start in a fresh process; steady: after a further warm-up");
         foreach (var r in results)
             if (r.load != null) Console.WriteLine($"  {r.scene}: {r.load}; engine draw pass {r.renderPassMedianMs:F3} ms median, {r.renderPassBytesPerFrame:F1} B/frame");

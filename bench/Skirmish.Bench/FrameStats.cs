@@ -14,7 +14,11 @@ public sealed record FrameStats
     public required double maxMs { get; init; }
     public double medianBudget => medianMs / BudgetMs;
     public double p99Budget => p99Ms / BudgetMs;
+    /// <summary>Bytes allocated per measured frame besides a pool's copies made past its configured stock.</summary>
     public required double bytesPerFrame { get; init; }
+    /// <summary>A pool's copies made past its configured stock (more needed at once than ever before, which the stock
+    /// rules allow), per measured frame; not in <see cref="bytesPerFrame"/>, as in the allocation check.</summary>
+    public double poolGrowthBytesPerFrame { get; init; }
     /// <summary>Measured frames that allocated anything at all.</summary>
     public required int allocatingFrames { get; init; }
     /// <summary>The engine's side of the draw pass (no GL), over up to 1200 further frames.</summary>

@@ -58,7 +58,17 @@ public sealed partial class Zombie
         AudioManager.Instance?.PlayAudio3D(s_AttackSounds[Random.RangeInclusive(1, 3) - 1], Node.Position);
         isAttacking = true;
         m_Animator?.SetTrigger(AttackTrigger);
-        Invoke(nameof(EndAttack), AttackSeconds);
+        m_AttackEndsAt = Time.TimeSinceStartPrecise + AttackSeconds;
+    }
+
+    /// <summary>Game time at which the strike under way ends.</summary>
+    private double m_AttackEndsAt;
+
+    // The strike's end is timed here, after the frame's updates as a delayed call would come (none made by name at
+    // each new zombie's first strike), on the game clock whatever the match state.
+    protected override void LateUpdate()
+    {
+        if (isAttacking && Time.TimeSinceStartPrecise >= m_AttackEndsAt) EndAttack();
     }
 
     private void EndAttack() => isAttacking = false;

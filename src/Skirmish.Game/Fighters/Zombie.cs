@@ -70,7 +70,7 @@ public sealed partial class Zombie : Unit
         unitType = UnitType.Zombie;
         rigid ??= GetComponent<Rigidbody>();
         m_Collider ??= GetComponent<CapsuleCollider>();
-        m_EndRise ??= EndRise;
+        m_EndRise = EndRise;
         m_Renderers.Clear();
         (m_SpineSkin ?? Node).GetComponentsInChildren(m_Renderers, true);
     }
@@ -94,7 +94,6 @@ public sealed partial class Zombie : Unit
     {
         unitState = UnitState.Alive;
         isAttacking = false;
-        CancelInvoke(nameof(EndAttack));
         hp = maxHp;
         if (m_Collider != null) m_Collider.Enabled = true;
         moveDir = Vector2.Zero;
@@ -201,7 +200,6 @@ public sealed partial class Zombie : Unit
     {
         unitState = UnitState.Death;
         isAttacking = false;
-        CancelInvoke(nameof(EndAttack));
         var gm = IMatchSession.Current;
         if (killer is IMatchRole role)
         {

@@ -40,15 +40,19 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         (PoolEnum.ItemGrenade, 3, "Item/Obj_Grenade"),
         (PoolEnum.ItemHurt, 3, "Item/Obj_Hurt"),
         (PoolEnum.ItemUnlimitedAmmo, 3, "Item/Obj_UnlimitedAmmo"),
+        // A zombie keeps its health bar for as long as the pool keeps the zombie: one bar for every zombie of the
+        // two stocks (20 small, 5 big), built with the match instead of at each new zombie's first rise.
+        (PoolEnum.ZombieHpItem, 25, "UIItem/Obj_HpItem_Zombie"),
     };
 
     /// <summary>Trimming period in seconds of game time.</summary>
     public float deleteTime = 180f;
 
-    private readonly Dictionary<PoolEnum, List<Node>> m_Pool = new();
+    private readonly Dictionary<PoolEnum, List<Node>> m_Pool = new(Enum.GetValues<PoolEnum>().Length);
     private readonly Dictionary<PoolEnum, PoolCfg> m_PoolConfig = new();
-    private readonly Dictionary<PoolEnum, Template> m_Templates = new();
-    private readonly Dictionary<PoolEnum, int> m_Lent = new();
+    private readonly Dictionary<PoolEnum, Template> m_Templates = new(Enum.GetValues<PoolEnum>().Length);
+    // Room for every key from the start: the first copy of a key lent mid-fight grows nothing.
+    private readonly Dictionary<PoolEnum, int> m_Lent = new(Enum.GetValues<PoolEnum>().Length);
     private readonly TimeScript m_RecycleTime = new();
     private readonly Stack<PendingRecycle> m_FreeRecycles = new();
 
@@ -167,6 +171,10 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
 
     // Copies made and not yet released: as many as can be back under the pool at once.
     private int m_Copies;
+    // Delayed hand-backs made, kept for reuse across trimming and clears.
+    private int m_RecyclesMade;
+    /// <summary>Time tasks of the screens' own (a panel's delayed close) that may wait beside the pool's.</summary>
+    private const int OtherTimeTasks = 8;
 
     private Node? Instantiate(PoolEnum key)
     {
@@ -181,6 +189,14 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         // Every copy ever made can be back under the pool at once: room for it now, with the stock (or counted
         // with a copy made past it), so taking the last one back grows nothing.
         Node.ReserveChildren(++m_Copies);
+        // Each copy can be on its way back on a timer at once (a copy is handed back once per loan): a delayed
+        // hand-back and a time task for it, ready now, with the copy.
+        while (m_RecyclesMade < m_Copies)
+        {
+            m_FreeRecycles.Push(new PendingRecycle(this));
+            m_RecyclesMade++;
+        }
+        TimerManager.Instance?.ReserveTimeTasks(m_Copies + OtherTimeTasks);
         var copy = Engine.Assets.Instantiate(template, Node);
         // Its body and shapes are made now, with the stock, and kept while it idles: its first use in a
         // fight builds none.

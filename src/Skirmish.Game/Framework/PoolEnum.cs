@@ -28,4 +28,5 @@ public enum PoolEnum
     ItemGrenade = 21,
     ItemHurt = 22,
     ItemUnlimitedAmmo = 23,
+    ZombieHpItem = 24,
 }

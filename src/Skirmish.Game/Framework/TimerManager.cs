@@ -34,6 +34,8 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
 
     // Finished one-shot time tasks are kept for reuse, so a steady stream of delayed recycles allocates no tasks.
     private readonly Stack<TimeTask> m_FreeTimeTasks = new();
+    // Time tasks ever made: as many as can be waiting or free at once.
+    private int m_TimeTasksMade;
 
     private Action<string>? taskLog;
     private Action<Action<int>?, int>? taskHandle;
@@ -114,11 +116,38 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
         nowTime = GetUTCMilliseconds();
         lock (lockTime)
         {
-            var task = m_FreeTimeTasks.Count > 0 ? m_FreeTimeTasks.Pop() : new TimeTask(0, null, 0, 0, 0);
+            var task = m_FreeTimeTasks.Count > 0 ? m_FreeTimeTasks.Pop() : MakeTimeTask();
             task.Set(id, callback, nowTime + delay, delay, count);
             tmpTimeLst.Add(task);
         }
         return id;
+    }
+
+    /// <summary>
+    /// Room for <paramref name="count"/> time tasks waiting at once: their ids, the queues they pass through and
+    /// tasks made ahead to reuse, so a burst of that many (the pool's delayed hand-backs after a big fight)
+    /// grows nothing mid-fight. Reserving less than before changes nothing.
+    /// </summary>
+    public void ReserveTimeTasks(int count)
+    {
+        lock (lockTid)
+        {
+            tidLst.EnsureCapacity(count);
+            recTidLst.EnsureCapacity(count);
+        }
+        lock (lockTime)
+        {
+            tmpTimeLst.EnsureCapacity(count);
+            taskTimeLst.EnsureCapacity(count);
+            m_FreeTimeTasks.EnsureCapacity(count);
+            while (m_TimeTasksMade < count) m_FreeTimeTasks.Push(MakeTimeTask());
+        }
+    }
+
+    private TimeTask MakeTimeTask()
+    {
+        m_TimeTasksMade++;
+        return new TimeTask(0, null, 0, 0, 0);
     }
 
     /// <summary>Takes effect in the next update step, after that step's due tasks have run.</summary>
@@ -132,7 +161,8 @@ public sealed partial class TimerManager : MonoSingleton<TimerManager>
     {
         if (!TryToMillisecondsSingle(timeUnit, ref delay)) LogInfo("Replace Task TimeUnit Type Error...");
         nowTime = GetUTCMilliseconds();
-        var task = new TimeTask(tid, callback, nowTime + delay, delay, count);
+        var task = MakeTimeTask();
+        task.Set(tid, callback, nowTime + delay, delay, count);
         for (int i = 0; i < taskTimeLst.Count; i++)
         {
             if (taskTimeLst[i].tid == tid) { taskTimeLst[i] = task; return true; }

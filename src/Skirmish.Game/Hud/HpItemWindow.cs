@@ -36,7 +36,24 @@ public sealed class HpItemWindow : UIOperation
 
     public int Count => m_HpItemDic?.Count ?? 0;
 
-    public void Init() => m_HpItemDic = new Dictionary<IMatchUnit, HpItem>();
+    public void Init()
+    {
+        m_HpItemDic = new Dictionary<IMatchUnit, HpItem>();
+        if (GameData.gameModelType != GameModelType.Biochemical) return;
+        // Every zombie the pool keeps gets its bar at its first rise: the bars (with room for their damage numbers)
+        // are made now, with the match, and the lists that find them hold them all from the start.
+        var pool = ObjectPool.Instance;
+        if (pool == null) return;
+        pool.Prefill(PoolEnum.ZombieHpItem);
+        var made = pool.IdleList(PoolEnum.ZombieHpItem);
+        if (made != null)
+            for (int i = 0; i < made.Count; i++) made[i].ReserveChildren(made[i].ChildCount + JumpRoomPerBar);
+        int bars = pool.ConfigOf(PoolEnum.ZombieHpItem).amount + ModeRules.Of(GameModelType.Biochemical).Fighters;
+        m_HpItemDic.EnsureCapacity(bars);
+        m_Keys.EnsureCapacity(bars);
+        // The bars and the damage numbers passing through on their way to a bar.
+        Node.ReserveChildren(Node.ChildCount + bars + pool.ConfigOf(PoolEnum.JumpItem).amount);
+    }
 
     public void UnInit()
     {
@@ -68,16 +85,19 @@ public sealed class HpItemWindow : UIOperation
         });
     }
 
+    /// <summary>A zombie's bar, lent by the pool for as long as the zombie is kept (its reuses show it again).</summary>
     public void LoadZombieHpItem(IMatchUnit unit)
     {
-        LoadPrefabAsync(ZombieItemKey, Node, node =>
-        {
-            var item = node.GetComponent<HpItem>();
-            if (item == null) return;
-            item.SetTarget(HpRoot(unit));
-            item.SetHp(1f);
-            Add(unit, item);
-        });
+        var node = ObjectPool.Instance?.TakeObj(PoolEnum.ZombieHpItem);
+        if (node == null) return;
+        node.SetParent(Node, false);
+        // The pool keeps a copy's size on screen when it takes one back: a reused bar starts at its own size.
+        node.LocalScale = Vector3.One;
+        var item = node.GetComponent<HpItem>();
+        if (item == null) return;
+        item.SetTarget(HpRoot(unit));
+        item.SetHp(1f);
+        Add(unit, item);
     }
 
     private void Add(IMatchUnit unit, HpItem item)
@@ -90,7 +110,11 @@ public sealed class HpItemWindow : UIOperation
         }
         m_HpItemDic.Add(unit, item);
         m_Keys.Add(unit);
+        // Damage numbers rise beside the bar as its children: room for a burst of them now.
+        item.Node.ReserveChildren(item.Node.ChildCount + JumpRoomPerBar);
     }
+
+    private const int JumpRoomPerBar = 16;
 
     public void ShowHpItem(IMatchUnit unit)
     {

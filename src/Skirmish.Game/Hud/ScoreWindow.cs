@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
@@ -54,7 +55,12 @@ public sealed class ScoreWindow : UIOperation
         SetActive(objTime, false);
         SetActive(objZombie, false);
         var rule = ModeRules.Of(GameData.gameModelType);
-        if (GameData.gameModelType == GameModelType.Biochemical) MakeSurvivalClockTexts();
+        if (GameData.gameModelType == GameModelType.Biochemical)
+        {
+            MakeSurvivalClockTexts();
+            // The warning sounds once, a minute and a half in: its clip is read now.
+            AudioManager.Instance?.PreloadEffect(WarningSound);
+        }
         switch (rule.Score)
         {
             case ScoreDisplay.KillBars: ShowBars(rule.WinTarget); break;
@@ -76,7 +82,16 @@ public sealed class ScoreWindow : UIOperation
 
         m_OnScore = OnUpdatePlayerScore;
         RegistEvent(MessageName.UpdatePlayerScore, m_OnScore);
+        for (int i = 0; i < s_CountTexts.Length; i++) CountText(i);
     }
+
+    // The counts the bar shows (the player's kills, a long zombie run's included, and the bomb's seconds), made
+    // with the window rather than at each new count mid-fight; made once per process.
+    private static readonly string?[] s_CountTexts = new string?[300];
+
+    public static string CountText(int count) => (uint)count < (uint)s_CountTexts.Length
+        ? s_CountTexts[count] ??= count.ToString(CultureInfo.InvariantCulture)
+        : count.ToString(CultureInfo.InvariantCulture);
 
     public void UnInit()
     {
@@ -139,7 +154,7 @@ public sealed class ScoreWindow : UIOperation
     {
         var score = GameManager.Instance?.GetPlayerScore();
         if (score == null) return;
-        if (txtKillCount != null) txtKillCount.text = score.kill.ToString();
+        if (txtKillCount != null) txtKillCount.text = CountText(score.kill);
         if (txtDeadCount != null) txtDeadCount.text = score.dead.ToString();
     }
 
@@ -173,7 +188,7 @@ public sealed class ScoreWindow : UIOperation
 
     public void UpdateBlastCountDown(int time)
     {
-        if (txtBlastCountDown != null) txtBlastCountDown.text = time.ToString();
+        if (txtBlastCountDown != null) txtBlastCountDown.text = CountText(time);
     }
 
     // The survival clock's texts, one a second: made once, when a survival run's score bar is set up.
@@ -196,18 +211,45 @@ public sealed class ScoreWindow : UIOperation
         if (txtZombieCountDown != null) txtZombieCountDown.text = MinutesSeconds(time);
     }
 
+    /// <summary>The banner slides in (1 s), holds (1 s) and slides out (1 s), then hides.</summary>
     public void ShowZombieWarning()
     {
-        AudioManager.Instance?.PlayAudio("Sfx/sfx_warning");
+        AudioManager.Instance?.PlayAudio(WarningSound);
         if (imgWarning == null) return;
+        imgWarning.SetActive(true);
+        // Driven by this window's own late update (no sequence of tweens made at the warning's moment).
+        m_WarningFromX = RectTransform.Of(imgWarning).AnchoredPosition.X;
+        m_WarningStart = Time.TimeSinceStartPrecise;
+        m_WarningShowing = true;
+    }
+
+    public const string WarningSound = "Sfx/sfx_warning";
+    public const float WarningSlideSeconds = 1f;
+    public const float WarningHoldSeconds = 1f;
+
+    private double m_WarningStart;
+    private float m_WarningFromX;
+    private bool m_WarningShowing;
+
+    protected override void LateUpdate()
+    {
+        if (m_WarningShowing) StepWarning();
+    }
+
+    private void StepWarning()
+    {
         var banner = imgWarning;
+        if (banner == null || banner.IsDestroyed) { m_WarningShowing = false; return; }
+        float t = (float)(Time.TimeSinceStartPrecise - m_WarningStart);
+        float outAt = WarningSlideSeconds + WarningHoldSeconds;
+        float x = t < outAt
+            ? m_WarningFromX + (0f - m_WarningFromX) * Easing.Evaluate(Ease.OutBack, t / WarningSlideSeconds)
+            : WarningOffX * Easing.Evaluate(Ease.OutBack, (t - outAt) / WarningSlideSeconds);
         var rt = RectTransform.Of(banner);
-        banner.SetActive(true);
-        Tweening.Sequence(Engine, banner)
-            .Append(Tweening.To(() => rt.AnchoredPosition.X, x => rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y), 0f, 1f).SetEase(Ease.OutBack))
-            .AppendInterval(1f)
-            .Append(Tweening.To(() => rt.AnchoredPosition.X, x => rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y), WarningOffX, 1f).SetEase(Ease.OutBack))
-            .OnComplete(() => banner.SetActive(false));
+        rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+        if (t < outAt + WarningSlideSeconds) return;
+        m_WarningShowing = false;
+        banner.SetActive(false);
     }
 
     public void ShowRoleDeadMask(IMatchRole role)

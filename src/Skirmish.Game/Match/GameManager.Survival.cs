@@ -34,7 +34,14 @@ public sealed partial class GameManager
     private int m_ZombieSortBand;
     private bool m_NoZombiePointsLogged;
 
-    private void StartSurvival() => StartRoutine(SurvivalRoutine());
+    private void StartSurvival()
+    {
+        // The fighters and every zombie of the pool's stocks under one root, with room for all from the start.
+        var pool = ObjectPool.Instance;
+        if (pool != null && roleRoot != null)
+            roleRoot.ReserveChildren(roleRoot.ChildCount + pool.ConfigOf(PoolEnum.SmallZombie).amount + pool.ConfigOf(PoolEnum.BigZombie).amount);
+        StartRoutine(SurvivalRoutine());
+    }
 
     private IEnumerator SurvivalRoutine()
     {

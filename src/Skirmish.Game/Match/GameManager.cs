@@ -69,6 +69,9 @@ public sealed partial class GameManager : Component, IMatchSession
     protected override void Awake()
     {
         Instance = this;
+        // The delayed calls of a death, made with the match: a survival run's first death comes minutes in.
+        m_RebirthNow = RebirthNow;
+        m_HideRoleDeadMaskLater = HideRoleDeadMaskLater;
         // Fighters walk through one another: a bot closing in on its target would otherwise shove it
         // along or climb onto its head. Shots, blasts and pickups do not rely on these contacts.
         PhysicsWorld.For(Engine).SetLayerCollision(LayerMask.RoleLayer, LayerMask.RoleLayer, false);

@@ -112,6 +112,8 @@ public sealed partial class Gun
     {
         m_FinishReload = FinishReload;
         m_OnRocket = OnRocketTaken;
+        m_OnBullet = OnBulletTaken;
+        m_OnShell = OnShellTaken;
     }
 
     // What a death drops the gun on, made while the fighter starts.
@@ -120,6 +122,9 @@ public sealed partial class Gun
     {
         if (skin != null && !m_Dropped) LooseBody.Prepare(skin.Node, DroppedMass, 1f, DroppedColliderSize);
         if (GameData.gameModelType != GameModelType.Grenades) AssetManager.Instance?.PreloadSceneSprite(SkinKey(0, 0, isRPG: true));
+        // The keys the gun's own sprite goes back to after a rocket, in either finish: made now, not then.
+        SkinKey(m_Cfg.ID, 0, isRPG: false);
+        SkinKey(m_Cfg.ID, Constants.MaxGunLevelValue, isRPG: false);
     }
 
     /// <summary>On the owner's death: the sprite falls off the arm and lies on the ground.</summary>

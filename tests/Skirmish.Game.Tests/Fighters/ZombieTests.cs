@@ -214,6 +214,39 @@ public sealed class ZombieTests
     }
 
     [Fact]
+    public void A_strike_lasts_its_second_and_a_strike_cut_short_by_death_does_not_shorten_the_next()
+    {
+        using var m = Survival();
+        var bot = m.Role(1);
+        m.ParkAllBut(bot);
+        m.Stand(bot, 30f);
+        var z = Risen(m, 28f);
+        Assert.True(m.Engine.StepUntil(() => z.isAttacking, maxFrames: 60 * 10));
+        // Out of reach at once, so no second strike follows the first.
+        m.Stand(bot, 80f);
+        m.Seconds(Zombie.AttackSeconds - 0.1);
+        Assert.True(z.isAttacking);
+        m.Seconds(0.2);
+        Assert.False(z.isAttacking);
+
+        m.Stand(bot, z.Node.Position.X + 1f);
+        Assert.True(m.Engine.StepUntil(() => z.isAttacking, maxFrames: 60 * 10));
+        m.Seconds(0.5);
+        z.OnHurt(z.maxHp + 1f, bot, z.Node.Position);
+        Assert.False(z.isAttacking);
+        // Reborn at once where it fell, its rise over, and at the fighter's side again: the new strike is whole.
+        z.ReBorn();
+        m.Seconds(Zombie.RiseSeconds + 0.1);
+        m.Stand(bot, z.Node.Position.X + 1f);
+        Assert.True(m.Engine.StepUntil(() => z.isAttacking, maxFrames: 60 * 10));
+        m.Stand(bot, z.Node.Position.X + 50f);
+        m.Seconds(Zombie.AttackSeconds - 0.1);
+        Assert.True(z.isAttacking);
+        m.Seconds(0.2);
+        Assert.False(z.isAttacking);
+    }
+
+    [Fact]
     public void The_player_killed_by_a_zombie_gets_the_revive_window_and_no_result_screen()
     {
         using var m = Survival();

@@ -279,4 +279,22 @@ public class TimerManagerTests
         m_Scene.Frames(4, 200);
         Assert.Equal(new[] { "one-shot", "reused a", "reused b", "reused b" }, runs);
     }
+
+    [Fact]
+    public void Tasks_reserved_ahead_run_as_tasks_made_on_demand_do()
+    {
+        m_Timers.ReserveTimeTasks(3);
+        var runs = new List<(string name, int id)>();
+        var ids = new List<int>();
+        // One more than reserved, one repeating: each runs on its own time with its own id.
+        ids.Add(m_Timers.AddTimeTask(id => runs.Add(("a", id)), 0));
+        ids.Add(m_Timers.AddTimeTask(id => runs.Add(("b", id)), 200));
+        ids.Add(m_Timers.AddTimeTask(id => runs.Add(("c", id)), 200, TimeUnit.Millisecond, 2));
+        ids.Add(m_Timers.AddTimeTask(id => runs.Add(("d", id)), 400));
+        m_Timers.ReserveTimeTasks(1);
+        m_Scene.Frames(4, 200);
+        Assert.Equal(4, ids.Distinct().Count());
+        Assert.Equal(new[] { ("a", ids[0]), ("b", ids[1]), ("c", ids[2]), ("c", ids[2]), ("d", ids[3]) }, runs);
+        Assert.Empty(m_Timers.tidLst);
+    }
 }

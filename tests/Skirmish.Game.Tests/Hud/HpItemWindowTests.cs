@@ -39,6 +39,41 @@ public class HpItemWindowTests
     }
 
     [Fact]
+    public void Every_zombie_raised_gets_a_full_bar_of_its_own_over_its_head_past_the_stock_too()
+    {
+        var hud = WithBars(GameModelType.Biochemical, 3);
+        Skirmish.Game.Content.ZombieTemplates.Register(hud.Engine.Assets);
+        var pool = ObjectPool.Instance!;
+        int stock = pool.ConfigOf(PoolEnum.ZombieHpItem).amount;
+        // The bars are made with the match, before any zombie rises.
+        Assert.Equal(stock, pool.IdleCount(PoolEnum.ZombieHpItem) + pool.LentCount(PoolEnum.ZombieHpItem));
+        var zombies = new List<Skirmish.Game.Fighters.Zombie>();
+        // Every small and big zombie of the two stocks and one big one past them.
+        for (int i = 0; i < 20; i++) zombies.Add(hud.Gm.ActivateZombie(PoolEnum.SmallZombie, "", new Vector3(i * 2f, 3f, 0f))!);
+        for (int i = 0; i < 6; i++) zombies.Add(hud.Gm.ActivateZombie(PoolEnum.BigZombie, "", new Vector3(i * 2f, 3f, 0f))!);
+        hud.Frames(1);
+        var bars = new HashSet<HpItem>();
+        foreach (var z in zombies)
+        {
+            var bar = hud.Bars.Get(z);
+            Assert.NotNull(bar);
+            Assert.True(bars.Add(bar), "two zombies share a bar");
+            Assert.IsNotType<HpItem_Role>(bar);
+            Assert.Same(z.trsHpItemRoot ?? z.Node, bar.Target);
+            Assert.Same(hud.Bars.Node, bar.Node.Parent);
+            Assert.True(bar.Node.ActiveInHierarchy);
+            Assert.Equal(1f, bar.Hp);
+            Assert.Equal(Vector3.One, bar.Node.LocalScale);
+        }
+        // A hit shows on the hit zombie's bar alone.
+        var hit = zombies[3];
+        hud.Seconds(Skirmish.Game.Fighters.Zombie.RiseSeconds + 0.1f);
+        hit.OnHurt(hit.maxHp / 2f, null!, hit.Node.Position);
+        Assert.Equal(0.5f, hud.Bars.Get(hit)!.Hp, 3);
+        Assert.Equal(1f, hud.Bars.Get(zombies[4])!.Hp);
+    }
+
+    [Fact]
     public void A_second_bar_for_a_fighter_is_refused_and_the_first_kept()
     {
         var hud = WithBars(GameModelType.Single, 2);

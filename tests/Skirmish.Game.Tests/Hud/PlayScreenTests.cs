@@ -234,6 +234,25 @@ public class PlayScreenTests
     }
 
     [Fact]
+    public void A_second_zombie_warning_slides_in_again_from_off_screen()
+    {
+        var hud = new HudFixture(GameModelType.Biochemical, fighters: 3);
+        var banner = hud.Score.imgWarning!;
+        var rt = Skirmish.Engine.UI.RectTransform.Of(banner);
+        hud.Play.ShowZombieWarning();
+        hud.Seconds(3.2f);
+        Assert.False(banner.ActiveSelf);
+        hud.Play.ShowZombieWarning();
+        hud.Seconds(0.25f);
+        Assert.True(banner.ActiveSelf);
+        // A quarter of a second into an eased slide from -2000: still well off its place.
+        Assert.InRange(rt.AnchoredPosition.X, ScoreWindow.WarningOffX * 0.3f, ScoreWindow.WarningOffX * 0.1f);
+        hud.Seconds(1.25f);
+        Assert.Equal(0f, rt.AnchoredPosition.X, 1);
+        Assert.True(banner.ActiveSelf);
+    }
+
+    [Fact]
     public void Nothing_on_the_play_screen_draws_as_a_blank_rectangle_during_an_announcement_and_a_badge()
     {
         var hud = new HudFixture(GameModelType.Single);
