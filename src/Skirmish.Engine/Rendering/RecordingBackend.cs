@@ -10,6 +10,7 @@ public sealed class RecordingBackend : IRenderBackend
     private readonly List<QuadCommand> m_Quads = new();
     private readonly List<TextCommand> m_Texts = new();
     private readonly List<string> m_Order = new();
+    private readonly List<UIVertex> m_TriangleVertices = new();
     private Texture? m_BatchTexture;
     private bool m_BatchFlash;
     private bool m_BatchOpen;
@@ -28,12 +29,14 @@ public sealed class RecordingBackend : IRenderBackend
 
     public IReadOnlyList<QuadCommand> Quads => m_Quads;
     public IReadOnlyList<TextCommand> Texts => m_Texts;
+    /// <summary>The corners of every triangle drawn, three a triangle (kept commands only).</summary>
+    public IReadOnlyList<UIVertex> TriangleVertices => m_TriangleVertices;
     /// <summary>Texture keys of quads and the text of runs, in drawing order (kept commands only).</summary>
     public IReadOnlyList<string> Order => m_Order;
 
     public void BeginFrame(int screenWidth, int screenHeight, Color clearColor)
     {
-        m_Quads.Clear(); m_Texts.Clear(); m_Order.Clear();
+        m_Quads.Clear(); m_Texts.Clear(); m_Order.Clear(); m_TriangleVertices.Clear();
         QuadCount = TextCount = TriangleCalls = Batches = ClipChanges = 0;
         m_BatchOpen = false;
         ScreenWidth = screenWidth; ScreenHeight = screenHeight; ClearColor = clearColor;
@@ -59,6 +62,7 @@ public sealed class RecordingBackend : IRenderBackend
         TriangleCalls++;
         Batches++;
         m_BatchOpen = false;
+        if (keepCommands) foreach (var v in vertices) m_TriangleVertices.Add(v);
     }
 
     public void DrawText(in TextCommand text)
