@@ -14,6 +14,16 @@ internal sealed class TextRunCache
     private Slot[] m_Slots = new Slot[64];
     private int m_Recording = -1;
 
+    public TextRunCache()
+    {
+        // Every place made with its room now: a frame with more texts than any before (one more kill-feed line
+        // beside the names and captions) takes a place never used and finds it ready.
+        for (int i = 0; i < m_Slots.Length; i++) m_Slots[i].Sprites = new QueuedSprite[SpritesPerSlot];
+    }
+
+    // Room for an outlined run of fourteen characters (nine sprites a glyph), so few runs grow it.
+    private const int SpritesPerSlot = 128;
+
     private struct Slot
     {
         public TextCommand Key;
@@ -43,8 +53,7 @@ internal sealed class TextRunCache
         s.Key = run;
         s.Valid = false;
         s.Count = 0;
-        // Room for an outlined run of fourteen characters (nine sprites a glyph), so few runs grow it.
-        s.Sprites ??= new QueuedSprite[128];
+        s.Sprites ??= new QueuedSprite[SpritesPerSlot];
         m_Recording = slot;
     }
 

@@ -49,6 +49,10 @@ public sealed class RenderPass
     private void RenderWorld(IRenderBackend backend, Camera camera)
     {
         m_WorldCount = 0;
+        // As roomy as the lists it is taken from: the busiest moment of a match (more on screen at once than
+        // ever before) finds its room made, and the room grows only where those lists grow.
+        int room = m_System.WorldRoom;
+        if (m_World.Length < room) Array.Resize(ref m_World, room);
         var view = camera.ViewRect;
         var sprites = m_System.Sprites;
         for (int i = 0; i < sprites.Count; i++)
