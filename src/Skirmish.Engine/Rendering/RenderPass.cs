@@ -21,7 +21,9 @@ public sealed class RenderPass
     private static readonly Comparison<WorldItem> s_ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     private readonly RenderSystem m_System;
-    private WorldItem[] m_World = new WorldItem[256];
+    // Sized for the busiest moment of a match (a late fight can put more than 256 on screen at once), so
+    // play does not grow it.
+    private WorldItem[] m_World = new WorldItem[1024];
     private int m_WorldCount;
 
     public RenderPass(RenderSystem system) { m_System = system; }
@@ -49,10 +51,6 @@ public sealed class RenderPass
     private void RenderWorld(IRenderBackend backend, Camera camera)
     {
         m_WorldCount = 0;
-        // As roomy as the lists it is taken from: the busiest moment of a match (more on screen at once than
-        // ever before) finds its room made, and the room grows only where those lists grow.
-        int room = m_System.WorldRoom;
-        if (m_World.Length < room) Array.Resize(ref m_World, room);
         var view = camera.ViewRect;
         var sprites = m_System.Sprites;
         for (int i = 0; i < sprites.Count; i++)

@@ -35,9 +35,6 @@ public sealed class RenderSystem : IEngineSystem
     public IReadOnlyList<ParticleEmitter> Emitters => m_Emitters;
     public IReadOnlyList<Camera> Cameras => m_Cameras;
 
-    /// <summary>Room the lists of renderers and emitters have made: as many as could be enabled at once without growing them.</summary>
-    internal int WorldRoom => m_Sprites.Capacity + m_Emitters.Capacity;
-
     /// <summary>The camera the world is drawn with: the first enabled one marked main, else the first.</summary>
     public Camera? MainCamera
     {
