@@ -40,6 +40,9 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         (PoolEnum.ItemGrenade, 3, "Item/Obj_Grenade"),
         (PoolEnum.ItemHurt, 3, "Item/Obj_Hurt"),
         (PoolEnum.ItemUnlimitedAmmo, 3, "Item/Obj_UnlimitedAmmo"),
+        // Each team has one flag, so at most one of it lies dropped at a time.
+        (PoolEnum.FlagBlue, 1, "Game/Obj_FlagBlue"),
+        (PoolEnum.FlagRed, 1, "Game/Obj_FlagRed"),
     };
 
     /// <summary>Trimming period in seconds of game time.</summary>
@@ -56,6 +59,11 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     public void Init()
     {
         m_RecycleTime.StartCountTime(deleteTime, true, -1);
+        // Room for every row at once: a key first asked for mid-fight (a pickup kind, a dropped flag) grows no table.
+        m_PoolConfig.EnsureCapacity(s_Table.Length);
+        m_Templates.EnsureCapacity(s_Table.Length);
+        m_Pool.EnsureCapacity(s_Table.Length);
+        m_Lent.EnsureCapacity(s_Table.Length);
         for (int i = 0; i < s_Table.Length; i++)
         {
             var (key, amount, path) = s_Table[i];

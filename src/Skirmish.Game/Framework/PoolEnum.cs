@@ -1,6 +1,6 @@
 namespace Skirmish.Game.Framework;
 
-/// <summary>Keys of the object pool. None and Flag are not configured.</summary>
+/// <summary>Keys of the object pool. None and Flag are not configured: a dropped flag comes from its team's row.</summary>
 public enum PoolEnum
 {
     None = 0,
@@ -28,4 +28,7 @@ public enum PoolEnum
     ItemGrenade = 21,
     ItemHurt = 22,
     ItemUnlimitedAmmo = 23,
+    // The flag a dying carrier drops, one row per team (see FlagTag.PoolKeyOf).
+    FlagBlue = 24,
+    FlagRed = 25,
 }
