@@ -18,30 +18,44 @@ namespace Skirmish.Bench;
 public static class AllocationCheck
 {
     private const float FrameSeconds = 1f / 60f;
+    private const int CrowdWinTarget = 999;
 
     public static int Run(string[] args)
     {
         string? only = FrameHarness.StringArg(args, "--mode");
         int warmupSeconds = FrameHarness.IntArg(args, "--warmup-seconds", 60);
         int seed = FrameHarness.IntArg(args, "--seed", 3);
-        var modes = only != null
-            ? new[] { Enum.Parse<GameModelType>(only, ignoreCase: true) }
-            : new[] { GameModelType.Single, GameModelType.Team, GameModelType.OuterSpace, GameModelType.Grenades,
-                GameModelType.Blast, GameModelType.CaptureFlag, GameModelType.Biochemical };
+        // A crowd the bench makes (as the frames bench's 12 and 24): the match's win target is then raised out
+        // of its reach (to the most the score bars print ahead), as a crowd reaches the mode's own within the
+        // warm-up, and it is played for its 20 minutes.
+        int fighters = FrameHarness.IntArg(args, "--fighters", 0);
+        var runs = new List<(GameModelType mode, int? fighters)>();
+        if (only != null) runs.Add((Enum.Parse<GameModelType>(only, ignoreCase: true), fighters > 0 ? fighters : null));
+        else
+        {
+            foreach (var mode in new[] { GameModelType.Single, GameModelType.Team, GameModelType.OuterSpace, GameModelType.Grenades,
+                         GameModelType.Blast, GameModelType.CaptureFlag, GameModelType.Biochemical })
+                runs.Add((mode, null));
+            // And the frames bench's biggest crowd, last: it raises the win targets for the rest of the process.
+            runs.Add((GameModelType.Single, fighters > 0 ? fighters : 24));
+        }
         int failed = 0;
         Console.WriteLine();
-        foreach (var mode in modes)
-            if (!Check(mode, seed, warmupSeconds)) failed++;
-        Console.WriteLine(failed == 0 ? "allocation check: passed, 0 bytes after warm-up" : $"allocation check: FAILED in {failed} of {modes.Length} modes");
+        foreach (var (mode, crowd) in runs)
+            if (!Check(mode, seed, warmupSeconds, crowd)) failed++;
+        Console.WriteLine(failed == 0 ? "allocation check: passed, 0 bytes after warm-up" : $"allocation check: FAILED in {failed} of {runs.Count} matches");
         return failed == 0 ? 0 : 1;
     }
 
-    private static bool Check(GameModelType mode, int seed, int warmupSeconds)
+    private static bool Check(GameModelType mode, int seed, int warmupSeconds, int? fighters)
     {
+        string name = fighters != null ? $"{mode}, {fighters} fighters" : mode.ToString();
         AutoplayStage.ResetProcessState();
         var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 0, 0, DateTimeKind.Utc));
         var engine = new GameEngine(new EngineOptions { Seed = seed, Clock = clock, Storage = new MemoryKeyValueStore() });
-        var gm = AutoplayStage.StartMatch(engine, mode);
+        if (fighters != null)
+            Constants.SINGLE_WIN_COUNT = Constants.TEAM_WIN_COUNT = Constants.GRENADE_MODEL_WIN_COUNT = Constants.CAPTUREFLAG_MODEL_WIN_COUNT = CrowdWinTarget;
+        var gm = AutoplayStage.StartMatch(engine, mode, fighters: fighters);
         void Frame()
         {
             engine.Step(FrameSeconds);
@@ -49,9 +63,10 @@ public static class AllocationCheck
         }
         for (int i = 0; gm.gameStatue != GameStatue.Running; i++)
         {
-            if (i > 1200) { Console.WriteLine($"{mode}: the match never started"); return false; }
+            if (i > 1200) { Console.WriteLine($"{name}: the match never started"); return false; }
             Frame();
         }
+        if (fighters != null) FrameHarness.SpreadExtraFighters(gm);
         AutoplayStage.BotsDriveEveryone(gm);
         // As in the frames bench: a defuse would end the bomb round at once; the bots still plant and defuse,
         // but no defuse completes, so the round is played.
@@ -100,12 +115,12 @@ public static class AllocationCheck
         string how = gm.gameStatue == GameStatue.Running ? "still running after 20 minutes" : $"ended at {gm.GameTime} s";
         if (total == 0)
         {
-            Console.WriteLine($"{mode}: {frames} frames after {warmupSeconds} s of warm-up, match {how}: 0 bytes{(grown > 0 ? " besides pool growth" : "")}");
+            Console.WriteLine($"{name}: {frames} frames after {warmupSeconds} s of warm-up, match {how}: 0 bytes{(grown > 0 ? " besides pool growth" : "")}");
             if (grown > 0) Console.WriteLine(growthLine);
             return true;
         }
         Console.WriteLine(string.Format(ci, "{0}: {1} frames after {2} s of warm-up, match {3}: {4} bytes allocated ({5:F1} B/frame)",
-            mode, frames, warmupSeconds, how, total, (double)total / frames));
+            name, frames, warmupSeconds, how, total, (double)total / frames));
         if (grown > 0) Console.WriteLine(growthLine);
         foreach (var (time, bytes) in culprits) Console.WriteLine(string.Format(ci, "  at {0} s of game time: {1} bytes", time, bytes));
         foreach (var (type, samples) in probe.Types) Console.WriteLine($"  sampled type: {samples,4} x {type}");

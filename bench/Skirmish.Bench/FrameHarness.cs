@@ -216,7 +216,7 @@ public static class FrameHarness
     }
 
     // The map has spawn points for the mode's own count; the bench's extra fighters start on random ones.
-    private static void SpreadExtraFighters(GameManager gm)
+    internal static void SpreadExtraFighters(GameManager gm)
     {
         if (gm.MapCfg == null) return;
         int own = AutoplayStage.RoleCountOf(GameData.gameModelType);

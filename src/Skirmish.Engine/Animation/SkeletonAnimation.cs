@@ -224,6 +224,12 @@ public sealed class SkeletonAnimation : Component
         m_Skin = null;
         if (!string.IsNullOrEmpty(initialSkinName)) SetSkin(initialSkinName);
         m_State.ClearTracks();
+        foreach (var name in data.AnimationNames)
+        {
+            var first = data.FindAnimation(name);
+            if (first != null) m_State.StockEntries(first);
+            break;
+        }
         SetToSetupPose();
         if (!string.IsNullOrEmpty(startingAnimation)) m_State.SetAnimation(0, startingAnimation, startingLoop);
     }

@@ -89,6 +89,16 @@ public sealed class SkeletonAnimationState
         m_FreeEntries.Push(e);
     }
 
+    /// <summary>
+    /// Stocks the ended-entry store for a figure's first changes: replacing an entry takes a second one
+    /// before the first ends, so a figure first animated mid-fight (a badge, a broadcast) makes none then.
+    /// </summary>
+    internal void StockEntries(SkeletonAnimationData any)
+    {
+        const int Stock = 3;
+        while (m_FreeEntries.Count < Stock) m_FreeEntries.Push(new TrackEntry(0, any, false));
+    }
+
     private TrackEntry NewEntry(int track, SkeletonAnimationData data, bool loop)
     {
         if (m_FreeEntries.Count == 0) return new TrackEntry(track, data, loop);

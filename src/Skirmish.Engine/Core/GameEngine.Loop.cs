@@ -6,13 +6,17 @@ namespace Skirmish.Engine;
 
 public sealed partial class GameEngine
 {
-    private readonly List<Node> m_Roots = new();
+    // Room from the start for a crowded scene (a zombie wave made at once, a few hundred shells and bullets
+    // lying about): these lists grow only past what a match ever holds, not the first time a fight sets a record.
+    private const int RoomForRoots = 1024, RoomForStarts = 1024;
+
+    private readonly List<Node> m_Roots = new(RoomForRoots);
     private readonly List<Component> m_Components = new();
-    private readonly List<Component> m_PendingStart = new();
-    private readonly List<Component> m_StartBatch = new();
-    private readonly List<Node> m_DestroyNodes = new();
-    private readonly List<Component> m_DestroyComponents = new();
-    private readonly List<(Node node, double due)> m_TimedDestroys = new();
+    private readonly List<Component> m_PendingStart = new(RoomForStarts);
+    private readonly List<Component> m_StartBatch = new(RoomForStarts);
+    private readonly List<Node> m_DestroyNodes = new(RoomForStarts);
+    private readonly List<Component> m_DestroyComponents = new(RoomForStarts);
+    private readonly List<(Node node, double due)> m_TimedDestroys = new(RoomForStarts);
     private readonly List<IEngineSystem> m_Systems = new();
     private readonly List<Action> m_MainThreadQueue = new();
     private readonly List<Action> m_MainThreadBatch = new();
@@ -30,6 +34,7 @@ public sealed partial class GameEngine
 
     partial void InitializeCore()
     {
+        Component.PrepareWait();
         Routines = new RoutineRunner(this);
         Invokes = new InvokeScheduler(this);
         Scenes = new SceneManager(this);

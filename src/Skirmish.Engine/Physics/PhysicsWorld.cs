@@ -22,9 +22,11 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly World m_World;
     private readonly CollisionLayerTable m_Layers = new();
     private readonly ShapeBuilder m_Shapes;
-    private readonly List<Rigidbody> m_Bodies = new();
-    private readonly List<Collider> m_Colliders = new();
-    private readonly List<Collider> m_Pending = new();
+    // Room for every body and collider a crowded match has switched on at once, as Aether's own arrays are
+    // reserved below: the lists do not grow when a fight first sets a record.
+    private readonly List<Rigidbody> m_Bodies = new(ReservedBodies);
+    private readonly List<Collider> m_Colliders = new(ReservedColliders);
+    private readonly List<Collider> m_Pending = new(ReservedBodies);
     private readonly List<Collider> m_ColliderScratch = new();
     private int m_NextColliderId;
     private float m_LastStepSeconds;
@@ -161,6 +163,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
     // bodies and contacts the world has held: a fight reaching a new record would grow them then. One step
     // of a long row of touching bodies lying on a floor, all in one island, sizes them all before play.
     private const int ReservedBodies = 384;
+    private const int ReservedColliders = 1024;
+    private const int ReservedCrowd = 40;
 
     private static void ReserveContacts(World world)
     {
@@ -174,8 +178,18 @@ public sealed partial class PhysicsWorld : IEngineSystem
             row[i] = world.CreateBody(new AVector2(-1e5f + i * r * 1.5f, -1e5f + r * 0.4f), 0f, BodyType.Dynamic);
             row[i].CreateFixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(r, 1f));
         }
+        // And a crowd in one spot moving together (a zombie wave piling up on a fighter): every moved box
+        // overlaps every other's in one step, which sizes the broad phase's pair buffer for such a step too.
+        var crowd = new Body[ReservedCrowd];
+        for (int i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = world.CreateBody(new AVector2(-2e5f, -2e5f), 0f, BodyType.Dynamic);
+            crowd[i].CreateFixture(new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(r, 1f));
+            crowd[i].LinearVelocity = new AVector2(200f, 0f);
+        }
         world.Step(1f / 50f);
         for (int i = 0; i < row.Length; i++) world.Remove(row[i]);
+        for (int i = 0; i < crowd.Length; i++) world.Remove(crowd[i]);
         world.Remove(floor);
     }
 

@@ -95,18 +95,22 @@ public abstract class Component
 
     // ---------------------------------------------------------------- routines and delayed calls
 
-    [NonSerialized] private WaitForSeconds? m_Wait;
+    [ThreadStatic] private static WaitForSeconds? t_Wait;
 
     /// <summary>
     /// A wait of seconds of game time for this component's routines: <c>yield return Wait(seconds)</c>. One
-    /// instance per component, reused: the runner reads its seconds the moment it is yielded, so routines
-    /// running side by side may share it and a wait costs no allocation.
+    /// instance for every component of the engine's thread, reused: the runner reads its seconds the moment it
+    /// is yielded, so routines running side by side may share it, and a wait (a component's first included)
+    /// costs no allocation.
     /// </summary>
+    /// <summary>Makes the shared wait of the calling thread, the engine's, while it is made: its first routine wait mid-fight then makes none.</summary>
+    internal static void PrepareWait() => t_Wait ??= new WaitForSeconds(0f);
+
     protected WaitForSeconds Wait(float seconds)
     {
-        m_Wait ??= new WaitForSeconds(seconds);
-        m_Wait.Seconds = seconds;
-        return m_Wait;
+        var wait = t_Wait ??= new WaitForSeconds(seconds);
+        wait.Seconds = seconds;
+        return wait;
     }
 
     /// <summary>Starts a routine. Its first step runs at once; the handle can stop it.</summary>
@@ -251,7 +255,6 @@ public abstract class Component
         c.IsDestroyed = false;
         // The original's delegates call the original: the copy makes its own.
         c.m_Invoked = null;
-        c.m_Wait = null;
         c.OnCloned();
         return c;
     }

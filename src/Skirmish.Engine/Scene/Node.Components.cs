@@ -221,11 +221,26 @@ internal static class CloneFixer
             }
             else if (value is IList list && value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>))
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                // With the original's room: a list its component sized for a crowd stays sized in every copy.
+                var copy = (IList)Activator.CreateInstance(value.GetType(), CapacityOf(list))!;
                 foreach (var e in list) copy.Add(e != null && map.TryGetValue(e, out var r) ? r : e);
                 f.SetValue(c, copy);
             }
         }
+    }
+
+    private static readonly Dictionary<Type, PropertyInfo> s_Capacity = new();
+
+    private static int CapacityOf(IList list)
+    {
+        var type = list.GetType();
+        PropertyInfo? capacity;
+        lock (s_Capacity)
+        {
+            if (!s_Capacity.TryGetValue(type, out capacity))
+                s_Capacity[type] = capacity = type.GetProperty(nameof(List<object>.Capacity))!;
+        }
+        return (int)capacity.GetValue(list)!;
     }
 
     private static FieldInfo[] FieldsOf(Type t)

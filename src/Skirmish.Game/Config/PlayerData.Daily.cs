@@ -23,6 +23,15 @@ public sealed partial class PlayerData
     public const int DefaultLimitedRoleRemainTime = 86399;
 
     private static readonly int[] s_ActivityGoals = { 50, 5, 5, 300, 15 };
+    // The counters' store keys, made once: a kill counts one in the middle of a fight.
+    private static readonly string[] s_ActivityKeys = MakeKeys(ActivityKeyPrefix);
+
+    private static string[] MakeKeys(string prefix)
+    {
+        var keys = new string[s_ActivityGoals.Length];
+        for (int i = 0; i < keys.Length; i++) keys[i] = prefix + i;
+        return keys;
+    }
 
     private int m_SignInCount;
     private int m_LastSignInDay;
@@ -70,7 +79,7 @@ public sealed partial class PlayerData
         m_SaveCompletedActivity.Clear();
         for (int id = 0; id < ActivityCount; id++)
         {
-            m_ActivityCompleteCountList.Add(GetInt(ActivityKeyPrefix + id, 0));
+            m_ActivityCompleteCountList.Add(GetInt(s_ActivityKeys[id], 0));
             m_SaveCompletedActivity.Add(GetInt(SaveActivityKeyPrefix + id, 0) == 1);
         }
     }
@@ -97,7 +106,7 @@ public sealed partial class PlayerData
         }
         EnsureActivitiesRead();
         m_ActivityCompleteCountList[activityID]++;
-        SetInt(ActivityKeyPrefix + activityID, m_ActivityCompleteCountList[activityID]);
+        SetInt(s_ActivityKeys[activityID], m_ActivityCompleteCountList[activityID]);
     }
 
     public int GetActivityCompleteCount(int activityID)

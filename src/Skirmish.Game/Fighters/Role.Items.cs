@@ -163,6 +163,9 @@ public sealed partial class Role
         m_EndInvincible = EndInvincible;
         m_RegainGrenade = RegainGrenade;
         m_ReleaseAtTheLatest = ReleaseAtTheLatest;
+        m_OnGrenadeTaken = OnGrenadeTaken;
+        // The hand holds a grenade (and the next, taken before the last one left): room for them now.
+        trsGrenadePoint?.ReserveChildren(trsGrenadePoint.ChildCount + 2);
     }
 
     private void EndEnlarge()

@@ -35,6 +35,9 @@ public sealed class RoleEffectManager : Component
 
     private Action? m_HideHealOnceNow;
 
+    // Made when the fighter wakes: its first Cure mid-fight makes none.
+    protected override void Awake() => m_HideHealOnceNow = HideHealOnceNow;
+
     private void HideHealOnceNow()
     {
         healOnce?.SetActive(false);

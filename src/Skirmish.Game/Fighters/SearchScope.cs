@@ -26,11 +26,15 @@ public sealed class SearchScope : Component, ISearchScope
 
     private static int s_SenseLayer = -1;
 
+    // Room for every unit a crowded match holds at once (a late zombie wave, a 24-fighter free-for-all),
+    // so a fight bigger than any before it does not grow the lists in play.
+    private const int UnitRoom = 64;
+
     public Role? owner;
-    public readonly List<Unit> enemyList = new();
-    public readonly List<Unit> inViewList = new();
-    public readonly List<Unit> outViewList = new();
-    public readonly List<Unit> retRoles = new(6);
+    public readonly List<Unit> enemyList = new(UnitRoom);
+    public readonly List<Unit> inViewList = new(UnitRoom);
+    public readonly List<Unit> outViewList = new(UnitRoom);
+    public readonly List<Unit> retRoles = new(UnitRoom);
 
     // The bot logic, the movement and the grenade check all ask within one frame: one pick (one ray per
     // enemy) serves them all, unless the list changed or the pick fell meanwhile.

@@ -70,7 +70,7 @@ public sealed partial class Zombie : Unit
         unitType = UnitType.Zombie;
         rigid ??= GetComponent<Rigidbody>();
         m_Collider ??= GetComponent<CapsuleCollider>();
-        m_EndRise ??= EndRise;
+        m_EndRise = EndRise;
         m_Renderers.Clear();
         (m_SpineSkin ?? Node).GetComponentsInChildren(m_Renderers, true);
     }

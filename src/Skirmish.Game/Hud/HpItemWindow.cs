@@ -90,7 +90,11 @@ public sealed class HpItemWindow : UIOperation
         }
         m_HpItemDic.Add(unit, item);
         m_Keys.Add(unit);
+        // Damage numbers rise beside the bar as its children: room for a burst of them now.
+        item.Node.ReserveChildren(item.Node.ChildCount + JumpRoomPerBar);
     }
+
+    private const int JumpRoomPerBar = 16;
 
     public void ShowHpItem(IMatchUnit unit)
     {

@@ -107,7 +107,7 @@ public sealed class HpItem_Role : HpItem
     // first pickup rather than during it.
     protected override void Start()
     {
-        m_OnBadgeDone ??= OnBadgeDone;
+        m_OnBadgeDone = OnBadgeDone;
         tipSpine?.SetToSetupPose();
         var assets = AssetManager.Instance;
         if (assets == null || tipIcon == null) return;

@@ -72,8 +72,17 @@ public sealed class ObjKillTips : UIOperation
         Show(imgKilledIcon, killed.roleData?.userIconPath);
         if (txtKillName != null) txtKillName.text = TeamBadge.Label(kill.roleData?.userName ?? kill.Node.Name, killBlue, tinted: false);
         if (txtKilledName != null) txtKilledName.text = TeamBadge.Label(killed.roleData?.userName ?? killed.Node.Name, killedBlue, tinted: false);
-        Invoke(nameof(Dispose), LifeSeconds);
+        StopRoutine(m_Life);
+        // A feed switched off shows nothing: the entry goes back at once rather than wait unseen.
+        if (!IsActiveAndEnabled) { Dispose(); return; }
+        m_Life = StartRoutineAfter(LifeSeconds, m_DisposeNow ??= Dispose);
     }
+
+    private Routine? m_Life;
+    private Action? m_DisposeNow;
+
+    // Made when the entry wakes (with the pool's stock): a kill then makes no delegate.
+    protected override void Awake() => m_DisposeNow = Dispose;
 
     // Kept by key for the match's scene: a kill reads nothing from disk and builds nothing.
     private static void Show(Image? image, string? key)
@@ -86,7 +95,8 @@ public sealed class ObjKillTips : UIOperation
     /// <summary>Back to the pool; the sprites stay with the scene.</summary>
     public override void Dispose()
     {
-        CancelInvoke(nameof(Dispose));
+        StopRoutine(m_Life);
+        m_Life = null;
         var pool = ObjectPool.Instance;
         if (pool != null) pool.Recycle(PoolEnum.KillTips, Node);
         else Node.Destroy(Node);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Rendering;
@@ -76,7 +77,16 @@ public sealed class ScoreWindow : UIOperation
 
         m_OnScore = OnUpdatePlayerScore;
         RegistEvent(MessageName.UpdatePlayerScore, m_OnScore);
+        for (int i = 0; i < s_KillCountTexts.Length; i++) KillCountText(i);
     }
+
+    // The kill counts a match can show (a long zombie run included), made with the window rather than at each
+    // new count mid-fight; made once per process.
+    private static readonly string?[] s_KillCountTexts = new string?[300];
+
+    public static string KillCountText(int kills) => (uint)kills < (uint)s_KillCountTexts.Length
+        ? s_KillCountTexts[kills] ??= kills.ToString(CultureInfo.InvariantCulture)
+        : kills.ToString(CultureInfo.InvariantCulture);
 
     public void UnInit()
     {
@@ -139,7 +149,7 @@ public sealed class ScoreWindow : UIOperation
     {
         var score = GameManager.Instance?.GetPlayerScore();
         if (score == null) return;
-        if (txtKillCount != null) txtKillCount.text = score.kill.ToString();
+        if (txtKillCount != null) txtKillCount.text = KillCountText(score.kill);
         if (txtDeadCount != null) txtDeadCount.text = score.dead.ToString();
     }
 

@@ -51,12 +51,21 @@ public sealed class TipsWindow : UIOperation
     // rather than during it.
     protected override void Start()
     {
+        m_OnAnnounceDone = OnAnnounceDone;
+        m_OnIconShown = SetNativeSize;
+        // A crowd's burst of kills fills the feed past the pool's stock: room for the entries now.
+        var feed = killTipsRoot ?? Node;
+        feed.ReserveChildren(feed.ChildCount + FeedRoom);
         killTips?.SetToSetupPose();
         var assets = AssetManager.Instance;
         if (assets == null || killTipsIcon == null) return;
         foreach (var kind in Enum.GetValues<VoiceBroadcastType>())
             if (kind != VoiceBroadcastType.None) assets.PreloadSceneSprite(AnnounceKey(kind));
     }
+
+    private static void SetNativeSize(Image image) => image.SetNativeSize();
+
+    private const int FeedRoom = 16;
 
     public void VoiceBroadcast(VoiceBroadcastType kind)
     {
@@ -73,7 +82,7 @@ public sealed class TipsWindow : UIOperation
         if (killTipsIcon != null)
         {
             var icon = killTipsIcon;
-            m_OnIconShown ??= static image => image.SetNativeSize();
+            m_OnIconShown ??= SetNativeSize;
             AssetManager.Instance?.ShowSceneSprite(AnnounceKey(kind), icon, m_OnIconShown);
             icon.Node.DOKill();
             icon.Node.LocalScale = new Vector3(IconPopFrom);

@@ -31,12 +31,17 @@ public sealed class Box : Component, IHurt
 
     public bool IsBroken => m_Broken;
 
+    public const string BreakSound = "Sfx/sfx_boxBroken";
+
     protected override void Awake() => baseHp = Constants.GAME_BOX_HP;
 
     // The debris gets its bodies and capsules with the crate, switched off, so a crate breaking mid-fight
     // only switches them on.
     protected override void Start()
     {
+        // The flash's material and its switch, and the breaking sound, are made now, not at the crate's first hit.
+        SetFlash(false);
+        AudioManager.Instance?.PreloadEffect(BreakSound);
         for (int i = 0; i < debrisArr.Length; i++)
         {
             var piece = debrisArr[i];
@@ -92,7 +97,7 @@ public sealed class Box : Component, IHurt
     private void Break()
     {
         m_Broken = true;
-        AudioManager.Instance?.PlayAudio3D("Sfx/sfx_boxBroken", Node.Position);
+        AudioManager.Instance?.PlayAudio3D(BreakSound, Node.Position);
         for (int i = 0; i < debrisArr.Length; i++)
         {
             var piece = debrisArr[i];

@@ -107,6 +107,9 @@ public sealed class Bullet : Component
         return HitRule.CanHit(owner.Team, ReferenceEquals(unit, owner.Self), unit.teamType, unit.IsDeath);
     }
 
+    // Made when the copy wakes (with the pool's stock): its first hit mid-fight makes none.
+    protected override void Awake() => m_OnHitEffect = OnHitEffectTaken;
+
     private void HitEffect(Node other)
     {
         var position = Node.Position;

@@ -112,6 +112,8 @@ public sealed partial class Gun
     {
         m_FinishReload = FinishReload;
         m_OnRocket = OnRocketTaken;
+        m_OnBullet = OnBulletTaken;
+        m_OnShell = OnShellTaken;
     }
 
     // What a death drops the gun on, made while the fighter starts.

@@ -173,6 +173,17 @@ public sealed class AudioManager : MonoSingleton<AudioManager>
 
     internal bool IsClipCached(string key) => m_AudioClipDic.ContainsKey(key);
 
+    /// <summary>
+    /// Reads an effect's clip now, without playing it: for a sound a scene may first play long into a match
+    /// (a crate breaking), so that moment reads no file.
+    /// </summary>
+    public void PreloadEffect(string key)
+    {
+        if (Recorder == null) GetAudioClip(key, s_Loaded);
+    }
+
+    private static readonly Action<AudioClip> s_Loaded = static _ => { };
+
     // ---------------------------------------------------------------- playing
 
     public void PlayBGM(string key, bool isLoop = true)
