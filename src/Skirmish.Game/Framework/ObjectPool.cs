@@ -51,11 +51,10 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     /// <summary>Trimming period in seconds of game time.</summary>
     public float deleteTime = 180f;
 
-    private readonly Dictionary<PoolEnum, List<Node>> m_Pool = new(Enum.GetValues<PoolEnum>().Length);
+    private readonly Dictionary<PoolEnum, List<Node>> m_Pool = new();
     private readonly Dictionary<PoolEnum, PoolCfg> m_PoolConfig = new();
-    private readonly Dictionary<PoolEnum, Template> m_Templates = new(Enum.GetValues<PoolEnum>().Length);
-    // Room for every key from the start: the first copy of a key lent mid-fight grows nothing.
-    private readonly Dictionary<PoolEnum, int> m_Lent = new(Enum.GetValues<PoolEnum>().Length);
+    private readonly Dictionary<PoolEnum, Template> m_Templates = new();
+    private readonly Dictionary<PoolEnum, int> m_Lent = new();
     private readonly TimeScript m_RecycleTime = new();
     private readonly Stack<PendingRecycle> m_FreeRecycles = new();
 
