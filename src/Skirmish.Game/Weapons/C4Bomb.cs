@@ -51,6 +51,8 @@ public sealed class C4Bomb : Component
     protected override void Awake()
     {
         m_Installed = Installed;
+        // The plant's sound, read with the bomb, not at the first plant.
+        AudioManager.Instance?.PreloadEffect(InstalledSound);
         m_UnInstalled = UnInstalled;
         m_Collider = Node.GetComponent<Collider>();
         m_Rigidbody = Node.GetComponent<Rigidbody>();
