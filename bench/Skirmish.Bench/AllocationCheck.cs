@@ -90,6 +90,7 @@ public static class AllocationCheck
         var pool = ObjectPool.Instance ?? throw new InvalidOperationException("the match has no object pool");
         Action<PoolEnum, long> onGrowth = (key, bytes) => { growth[key] += bytes; frameGrowth += bytes; };
         pool.GrewPastStock += onGrowth;
+        var zombieDialog = UIManager.Instance?.GetBase<Skirmish.Game.Hud.PlayUI>()?.ZombieModeWindow;
         probe.Start();
         while (gm.gameStatue == GameStatue.Running && frames < MaxFrames)
         {
@@ -99,7 +100,10 @@ public static class AllocationCheck
             Frame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before - frameGrowth;
             frames++;
-            // The frame that ends the match opens the results: that is a screen change, not play.
+            // The frame that ends the match opens the results: that is a screen change, not play. So is a zombie
+            // killing the player in a survival run: its dialog (with its analytics event) offers a revival by
+            // video, else leaves the match 5 s later; the check ends there.
+            if (zombieDialog is { IsCounting: true }) break;
             if (bytes == 0 || gm.gameStatue != GameStatue.Running) continue;
             AllocationMarks.Log.FrameAllocated(frames - 1, bytes, (long)(gm.GameTime * 1000));
             total += bytes;
@@ -114,7 +118,9 @@ public static class AllocationCheck
         string growthLine = grown > 0 ? $"  pool growth past the configured stock: {string.Join(", ", grownKeys)}" : "";
 
         var ci = CultureInfo.InvariantCulture;
-        string how = gm.gameStatue == GameStatue.Running ? "still running after 20 minutes" : $"ended at {gm.GameTime} s";
+        string how = gm.gameStatue != GameStatue.Running ? $"ended at {gm.GameTime} s"
+            : zombieDialog is { IsCounting: true } ? $"left by the player, killed by a zombie, at {gm.GameTime} s"
+            : "still running after 20 minutes";
         if (total == 0)
         {
             Console.WriteLine($"{name}: {frames} frames after {warmupSeconds} s of warm-up, match {how}: 0 bytes{(grown > 0 ? " besides pool growth" : "")}");

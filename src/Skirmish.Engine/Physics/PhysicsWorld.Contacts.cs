@@ -65,8 +65,10 @@ public sealed partial class PhysicsWorld
         public (int, int, int, int) Key;
     }
 
-    private readonly List<TriggerCandidate> m_TriggerCandidates = new();
-    private readonly Dictionary<(int, int, int, int), int> m_TriggerCandidateIndex = new();
+    // Room for the overlaps of a crowded step (a zombie wave pressing on the fighters) from the start.
+    private const int ReservedTriggerCandidates = 256;
+    private readonly List<TriggerCandidate> m_TriggerCandidates = new(ReservedTriggerCandidates);
+    private readonly Dictionary<(int, int, int, int), int> m_TriggerCandidateIndex = new(ReservedTriggerCandidates);
 
     private RayCastReportFixtureDelegate m_TriggerSweep = null!;
     private Collider m_TriggerSelf = null!;

@@ -9,7 +9,9 @@ namespace Skirmish.Engine.Rendering;
 /// </summary>
 public sealed class RenderSystem : IEngineSystem
 {
-    private readonly List<SpriteRenderer> m_Sprites = new();
+    // Room for every sprite a crowded scene shows at once (a zombie wave's figures, the fighters, their shots):
+    // the list does not grow when a fight first sets a record.
+    private readonly List<SpriteRenderer> m_Sprites = new(2048);
     private readonly List<Camera> m_Cameras = new();
     private readonly List<ParticleEmitter> m_Emitters = new();
     private readonly List<Canvas> m_Canvases = new();

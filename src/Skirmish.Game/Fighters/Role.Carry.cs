@@ -16,6 +16,7 @@ public sealed partial class Role
     public const string BombPosTag = "BombPos";
     public const string InstallBombParam = "InstallBomb";
     public const string WrongBlastTeamLog = "Wrong type of blast team:";
+    /// <summary>The dropped flags' templates: this and the team's name, the paths of the pool's FlagBlue and FlagRed rows.</summary>
     public const string DroppedFlagKeyPrefix = "Game/Obj_Flag";
     /// <summary>How far below a dying carrier the dropped flag looks for ground.</summary>
     public const float FlagDropRayLength = 10f;
@@ -226,8 +227,9 @@ public sealed partial class Role
             flag.Node.SetActive(false);
             return;
         }
-        var assets = AssetManager.Instance;
-        if (assets != null) assets.ReleaseInstance(flag.Node);
+        // A loose flag is a dropped one, lent by its team's pool row: back there, the next drop builds nothing.
+        var pool = ObjectPool.Instance;
+        if (pool != null) pool.Recycle(FlagTag.PoolKeyOf(flag.teamType), flag.Node);
         else Node.Destroy(flag.Node);
     }
 
@@ -258,15 +260,15 @@ public sealed partial class Role
     {
         var flagTeam = teamType switch { TeamType.Red => TeamType.Blue, TeamType.Blue => TeamType.Red, _ => TeamType.None };
         if (flagTeam == TeamType.None) return;
-        var at = FlagDropPoint();
-        var parent = Node.Parent;
-        AssetManager.Instance?.LoadPrefabAsync(DroppedFlagKeyPrefix + flagTeam, parent, flag =>
-        {
-            flag.LocalScale = Vector3.One;
-            var tag = flag.GetComponent<FlagTag>() ?? flag.AddComponent<FlagTag>();
-            tag.teamType = flagTeam;
-            flag.Position = at;
-        });
+        // From the pool, whose stock the map made with itself: a drop in the middle of a fight builds no flag.
+        var flag = ObjectPool.Instance?.TakeObj(FlagTag.PoolKeyOf(flagTeam));
+        if (flag == null) return;
+        // Under the match's own node, so the flag goes with the match scene; its lean is the template's.
+        flag.SetParent(Node.Parent, false);
+        flag.LocalScale = Vector3.One;
+        var tag = flag.GetComponent<FlagTag>() ?? flag.AddComponent<FlagTag>();
+        tag.teamType = flagTeam;
+        flag.Position = FlagDropPoint();
     }
 
     /// <summary>Where a flag dropped now lands: the ground within 10 units below, else 0.5 over the body.</summary>

@@ -164,6 +164,7 @@ public sealed partial class Role
         m_RegainGrenade = RegainGrenade;
         m_ReleaseAtTheLatest = ReleaseAtTheLatest;
         m_OnGrenadeTaken = OnGrenadeTaken;
+        m_RecoverNormalStatus = RecoverNormalStatus;
         // The hand holds a grenade (and the next, taken before the last one left): room for them now.
         trsGrenadePoint?.ReserveChildren(trsGrenadePoint.ChildCount + 2);
     }

@@ -43,16 +43,18 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
         // A zombie keeps its health bar for as long as the pool keeps the zombie: one bar for every zombie of the
         // two stocks (20 small, 5 big), built with the match instead of at each new zombie's first rise.
         (PoolEnum.ZombieHpItem, 25, "UIItem/Obj_HpItem_Zombie"),
+        // Each team has one flag, so at most one of it lies dropped at a time.
+        (PoolEnum.FlagBlue, 1, "Game/Obj_FlagBlue"),
+        (PoolEnum.FlagRed, 1, "Game/Obj_FlagRed"),
     };
 
     /// <summary>Trimming period in seconds of game time.</summary>
     public float deleteTime = 180f;
 
-    private readonly Dictionary<PoolEnum, List<Node>> m_Pool = new(Enum.GetValues<PoolEnum>().Length);
+    private readonly Dictionary<PoolEnum, List<Node>> m_Pool = new();
     private readonly Dictionary<PoolEnum, PoolCfg> m_PoolConfig = new();
-    private readonly Dictionary<PoolEnum, Template> m_Templates = new(Enum.GetValues<PoolEnum>().Length);
-    // Room for every key from the start: the first copy of a key lent mid-fight grows nothing.
-    private readonly Dictionary<PoolEnum, int> m_Lent = new(Enum.GetValues<PoolEnum>().Length);
+    private readonly Dictionary<PoolEnum, Template> m_Templates = new();
+    private readonly Dictionary<PoolEnum, int> m_Lent = new();
     private readonly TimeScript m_RecycleTime = new();
     private readonly Stack<PendingRecycle> m_FreeRecycles = new();
 
@@ -60,6 +62,11 @@ public sealed class ObjectPool : MonoSingleton<ObjectPool>
     public void Init()
     {
         m_RecycleTime.StartCountTime(deleteTime, true, -1);
+        // Room for every row at once: a key first asked for mid-fight (a pickup kind, a dropped flag) grows no table.
+        m_PoolConfig.EnsureCapacity(s_Table.Length);
+        m_Templates.EnsureCapacity(s_Table.Length);
+        m_Pool.EnsureCapacity(s_Table.Length);
+        m_Lent.EnsureCapacity(s_Table.Length);
         for (int i = 0; i < s_Table.Length; i++)
         {
             var (key, amount, path) = s_Table[i];

@@ -1,6 +1,6 @@
 namespace Skirmish.Game.Framework;
 
-/// <summary>Keys of the object pool. None and Flag are not configured.</summary>
+/// <summary>Keys of the object pool. None and Flag are not configured: a dropped flag comes from its team's row.</summary>
 public enum PoolEnum
 {
     None = 0,
@@ -29,4 +29,7 @@ public enum PoolEnum
     ItemHurt = 22,
     ItemUnlimitedAmmo = 23,
     ZombieHpItem = 24,
+    // The flag a dying carrier drops, one row per team (see FlagTag.PoolKeyOf).
+    FlagBlue = 25,
+    FlagRed = 26,
 }

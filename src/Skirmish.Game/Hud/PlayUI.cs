@@ -47,6 +47,8 @@ public sealed class PlayUI : BaseUI, IPlayScreen, IReloadDisplay
         if (m_CountDownWindow != null) m_CountDownWindow.commonSprite = commonSprite;
         m_ZombieModeWindow?.Init(ReturnHome, commonSprite);
         m_ReturnWindow?.Init(ReturnHome);
+        // The tip a plant or a defuse shows minutes in, built with the match's screen.
+        UIManager.Instance?.Prepare<TipsUI>();
 
         m_OperatorWindow?.Init();
         m_ScoreWindow?.Init(OpenReturnWindow);

@@ -20,7 +20,13 @@ public sealed partial class GameManager : IObjectiveMatch
     /// <summary>A bomb has been planted in this match.</summary>
     public bool BombPlanted { get; private set; }
 
-    private Routine StartBlastInstallCountDown() => StartRoutine(BlastInstallCountDown());
+    private Routine StartBlastInstallCountDown()
+    {
+        // The detonation count-down and its tick, made as the round starts rather than at the plant.
+        AudioManager.Instance?.PreloadEffect(C4CountDownSound);
+        m_DetonationClock ??= new DetonationClock(this);
+        return StartRoutine(BlastInstallCountDown());
+    }
 
     // One step per frame at most: a long frame delays the count, it never skips a second.
     private IEnumerator BlastInstallCountDown()
@@ -50,33 +56,74 @@ public sealed partial class GameManager : IObjectiveMatch
     {
         StopRoutine(m_BlastTimer);
         BombPlanted = true;
-        m_BlastTimer = StartRoutine(BlastUnInstallCountDown());
+        m_DetonationClock ??= new DetonationClock(this);
+        m_BlastTimer = StartRoutine(m_DetonationClock.Restart());
     }
 
-    private IEnumerator BlastUnInstallCountDown()
+    private DetonationClock? m_DetonationClock;
+
+    /// <summary>
+    /// The detonation count-down, one step per frame at most (a long frame delays the count, it never skips a
+    /// second): at 0 the bomb goes off and the Loaders win a second later. One object per match, restarted at
+    /// each plant, so a plant makes no routine object.
+    /// </summary>
+    private sealed class DetonationClock : IEnumerator
     {
-        int count = Constants.BLAST_UNINSTALL_COUNTDOWN;
-        float timer = 0f;
-        m_PlayUI?.UpdateBlastCountDown(count);
-        while (true)
+        private readonly GameManager m_Owner;
+        private int m_Count, m_Step;
+        private float m_Timer;
+
+        public DetonationClock(GameManager owner) => m_Owner = owner;
+
+        public object? Current { get; private set; }
+
+        public DetonationClock Restart()
         {
-            if (count <= 0)
-            {
-                m_MapCfg?.PlayBombEffect();
-                yield return Wait(DetonationToGameOver);
-                Blast_GameOver(BlastTeamType.Loader);
-                yield break;
-            }
-            timer += Time.DeltaTime;
-            if (timer >= 1f)
-            {
-                timer -= 1f;
-                count--;
-                AudioManager.Instance?.PlayAudio(C4CountDownSound);
-                m_PlayUI?.UpdateBlastCountDown(count);
-            }
-            yield return null;
+            m_Step = 0;
+            Current = null;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            var gm = m_Owner;
+            switch (m_Step)
+            {
+                case 0:
+                    m_Count = Constants.BLAST_UNINSTALL_COUNTDOWN;
+                    m_Timer = 0f;
+                    gm.m_PlayUI?.UpdateBlastCountDown(m_Count);
+                    m_Step = 1;
+                    goto case 1;
+                case 1:
+                    if (m_Count <= 0)
+                    {
+                        gm.m_MapCfg?.PlayBombEffect();
+                        m_Step = 2;
+                        Current = gm.Wait(DetonationToGameOver);
+                        return true;
+                    }
+                    m_Timer += gm.Time.DeltaTime;
+                    if (m_Timer >= 1f)
+                    {
+                        m_Timer -= 1f;
+                        m_Count--;
+                        AudioManager.Instance?.PlayAudio(C4CountDownSound);
+                        gm.m_PlayUI?.UpdateBlastCountDown(m_Count);
+                    }
+                    Current = null;
+                    return true;
+                case 2:
+                    m_Step = 3;
+                    Current = null;
+                    gm.Blast_GameOver(BlastTeamType.Loader);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
     }
 
     public void Blast_GameOver(BlastTeamType blastTeamType)

@@ -61,12 +61,20 @@ public sealed class MapCfg : Component, IMatchMap
         if (mode == GameModelType.CaptureFlag) flag?.SetActive(true);
     }
 
-    // Every pickup kind (drawn at random, often first minutes in) and the rocket a pickup hands out are
-    // built with the map, so no fight waits on a stock being made.
+    // Every pickup kind (drawn at random, often first minutes in), the rocket a pickup hands out, the flags a
+    // carrier drops and the bomb are built with the map, so no fight waits on a stock being made.
     protected override void Start()
     {
         var pool = ObjectPool.Instance;
-        if (pool == null || GameData.gameModelType == GameModelType.Grenades || propPoint.Length == 0) return;
+        if (pool == null) return;
+        if (GameData.gameModelType == GameModelType.CaptureFlag)
+        {
+            pool.Prefill(FlagTag.PoolKeyOf(TeamType.Blue));
+            pool.Prefill(FlagTag.PoolKeyOf(TeamType.Red));
+        }
+        // The bomb, first taken at the first plant or the carrier's first death, minutes in.
+        if (GameData.gameModelType == GameModelType.Blast) pool.Prefill(PoolEnum.C4Bomb);
+        if (GameData.gameModelType == GameModelType.Grenades || propPoint.Length == 0) return;
         // A point's first pickup would make its child list, and the first try the free-point list.
         m_FreePoints.EnsureCapacity(propPoint.Length);
         for (int i = 0; i < propPoint.Length; i++) propPoint[i]?.ReserveChildren(1);

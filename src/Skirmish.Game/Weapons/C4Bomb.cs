@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Physics;
-using Skirmish.Engine.Tweens;
 using Skirmish.Game.Core;
 using Skirmish.Game.Framework;
 
@@ -41,19 +39,36 @@ public sealed class C4Bomb : Component
     public bool onUnInstall;
     public BombStatus bombStatus = BombStatus.Drop;
 
-    private Tween? m_ProgressTween;
+    // The bar's fill, driven here rather than by a tween so that a plant or a defuse makes no garbage.
+    private float m_FillFrom, m_FillTo, m_FillSeconds, m_FillElapsed = -1f;
     private Routine? m_Routine;
     private Collider? m_Collider;
     private Rigidbody? m_Rigidbody;
 
+    // Made when the copy wakes: a plant or a defuse then makes no delegate and no routine object.
+    private Action<object?> m_Installed = null!, m_UnInstalled = null!;
+
     protected override void Awake()
     {
+        m_Installed = Installed;
+        // The plant's sound, read with the bomb, not at the first plant.
+        AudioManager.Instance?.PreloadEffect(InstalledSound);
+        m_UnInstalled = UnInstalled;
         m_Collider = Node.GetComponent<Collider>();
         m_Rigidbody = Node.GetComponent<Rigidbody>();
     }
 
     protected override void Update()
     {
+        if (m_FillElapsed >= 0f && imgFill != null)
+        {
+            m_FillElapsed += Time.DeltaTime;
+            float t = m_FillSeconds > 0f ? Math.Min(1f, m_FillElapsed / m_FillSeconds) : 1f;
+            var scale = imgFill.LocalScale;
+            scale.X = m_FillFrom + (m_FillTo - m_FillFrom) * t;
+            imgFill.LocalScale = scale;
+            if (t >= 1f) m_FillElapsed = -1f;
+        }
         if (light == null) return;
         bool on = bombStatus == BombStatus.Start && Time.TimeSinceStart % BlinkPeriod < BlinkPeriod * 0.5f;
         if (light.ActiveSelf != on) light.SetActive(on);
@@ -65,18 +80,17 @@ public sealed class C4Bomb : Component
         Solid(RigidbodyType.Kinematic);
         bombStatus = BombStatus.Idle;
         StopWork();
-        m_Routine = StartRoutine(Install(time, succCb));
+        FillTo(1f, time);
+        m_Routine = StartRoutineAfter(time, m_Installed, succCb);
     }
 
-    private IEnumerator Install(float time, Action? succCb)
+    private void Installed(object? succCb)
     {
-        FillTo(1f, time);
-        yield return Wait(time);
         m_Routine = null;
-        if (MatchEnded()) yield break;
+        if (MatchEnded()) return;
         AudioManager.Instance?.PlayAudio(InstalledSound);
         UIManager.Instance?.ShowTips(InstalledTip);
-        succCb?.Invoke();
+        (succCb as Action)?.Invoke();
         bombStatus = BombStatus.Start;
         IObjectiveMatch.Current?.UnInstallBombCountDown();
     }
@@ -86,17 +100,16 @@ public sealed class C4Bomb : Component
     {
         onUnInstall = true;
         StopWork();
-        m_Routine = StartRoutine(UnInstall(time, succCb));
+        FillTo(0f, time);
+        m_Routine = StartRoutineAfter(time, m_UnInstalled, succCb);
     }
 
-    private IEnumerator UnInstall(float time, Action? succCb)
+    private void UnInstalled(object? succCb)
     {
-        FillTo(0f, time);
-        yield return Wait(time);
         m_Routine = null;
-        if (MatchEnded()) yield break;
+        if (MatchEnded()) return;
         UIManager.Instance?.ShowTips(UnInstalledTip);
-        succCb?.Invoke();
+        (succCb as Action)?.Invoke();
         Release();
         IObjectiveMatch.Current?.Blast_GameOver(BlastTeamType.Dismantler);
     }
@@ -143,13 +156,16 @@ public sealed class C4Bomb : Component
     private void FillTo(float to, float time)
     {
         imgFillBg?.SetActive(true);
-        if (imgFill != null) m_ProgressTween = imgFill.DOScaleX(to, time).SetEase(Ease.Linear);
+        if (imgFill == null) return;
+        m_FillFrom = imgFill.LocalScale.X;
+        m_FillTo = to;
+        m_FillSeconds = time;
+        m_FillElapsed = 0f;
     }
 
     private void StopWork()
     {
-        m_ProgressTween?.Kill();
-        m_ProgressTween = null;
+        m_FillElapsed = -1f;
         StopRoutine(m_Routine);
         m_Routine = null;
     }

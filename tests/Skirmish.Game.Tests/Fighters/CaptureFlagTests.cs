@@ -2,6 +2,7 @@ using System.Numerics;
 using Skirmish.Engine;
 using Skirmish.Engine.Physics;
 using Skirmish.Game.Config;
+using Skirmish.Game.Content;
 using Skirmish.Game.Core;
 using Skirmish.Game.Fighters;
 using Skirmish.Game.Match;
@@ -161,8 +162,63 @@ public class CaptureFlagTests
         var taker = m.Role(RedB);
         Visit(m, taker, flag.Node.Position);
         Assert.True(taker.hasFlag);
-        Assert.True(flag.Node.IsDestroyed);
+        Assert.False(flag.Node.ActiveInHierarchy);
         Assert.Empty(LooseFlags(m));
+    }
+
+    // The same flag lies dropped again and again in a match: each time it must lie, lean and be taken as
+    // the first time, whatever it went through before (taken while a fighter stood in it, moved off the map).
+    [Theory]
+    [InlineData(TeamType.Red)]
+    [InlineData(TeamType.Blue)]
+    public void A_flag_dropped_taken_and_dropped_again_lies_leans_and_is_taken_like_the_first_time(TeamType carriers)
+    {
+        using var m = CaptureFlag();
+        m.PastInvincibility();
+        var map = Map(m);
+        var (first, second, enemy) = carriers == TeamType.Red
+            ? (m.Role(RedA), m.Role(RedB), m.Player)
+            : (m.Role(BlueBot), m.Player, m.Role(RedA));
+        var enemyStand = carriers == TeamType.Red ? map.blueFlagPos! : map.redFlagPos!;
+        var flagTeam = carriers == TeamType.Red ? TeamType.Blue : TeamType.Red;
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ObjectiveTemplates.DroppedFlagLean * MathF.PI / 180f);
+
+        Visit(m, first, enemyStand.Position);
+        Assert.True(first.hasFlag);
+        FlagTag? seen = null;
+        // In mid-air on the map's side of the enemy stand, far from where the carriers' side comes back to life.
+        float inward = -MathF.Sign(enemyStand.Position.X);
+        var drops = new[] { enemyStand.Position + new Vector3(1.5f * inward, 3f, 0f), enemyStand.Position + new Vector3(3.5f * inward, 2f, 0f) };
+        var carrier = first;
+        for (int i = 0; i < drops.Length; i++)
+        {
+            carrier.Node.Position = drops[i];
+            carrier.rigid!.Velocity = Vector2.Zero;
+            var below = Physics2D.Raycast(new Vector2(drops[i].X, drops[i].Y), -Vector2.UnitY, Role.FlagDropRayLength, LayerMask.MaskOf(LayerMask.GroundLayer));
+            Assert.True(below.Hit, $"drop {i} at {drops[i]}: no ground");
+            KillBy(carrier, enemy);
+            m.Step(2);
+
+            var flag = Assert.Single(LooseFlags(m));
+            if (seen != null) Assert.Same(seen.Node, flag.Node);
+            seen = flag;
+            Assert.Equal(flagTeam, flag.teamType);
+            Assert.Equal(below.Point.X, flag.Node.Position.X, 2);
+            Assert.Equal(below.Point.Y, flag.Node.Position.Y, 2);
+            Assert.Equal(1f, flag.Node.LossyScale.X, 3);
+            Assert.Equal(1f, flag.Node.LossyScale.Y, 3);
+            Assert.True(MathF.Abs(Quaternion.Dot(lean, flag.Node.Rotation)) > 0.9999f, $"drop {i}: rotation {flag.Node.Rotation}");
+
+            // Its own team cannot take it; the carriers' team can, and nothing is left lying.
+            Visit(m, enemy, flag.Node.Position);
+            Assert.False(enemy.hasFlag);
+            Away(m, enemy);
+            carrier = i == 0 ? second : first;
+            if (carrier.unitState == UnitState.Death) m.match.gm.RebirthRole(carrier, true);
+            Visit(m, carrier, flag.Node.Position);
+            Assert.True(carrier.hasFlag, $"drop {i}: not taken");
+            Assert.Empty(LooseFlags(m));
+        }
     }
 
     [Fact]

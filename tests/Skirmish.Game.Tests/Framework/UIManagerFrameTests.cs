@@ -68,6 +68,35 @@ public class UIManagerFrameTests
         Assert.Null(m_Ui.GetBase<TipsUI>());
         m_Ui.ShowTips("钻石不足");
         m_Scene.Frame();
+        var again = m_Ui.GetBase<TipsUI>()!;
+        Assert.Equal("钻石不足", again.Content);
+        Assert.Equal("钻石不足", again.txtContent!.text);
+        // The closed tip came back as a new one would: unfolding again, staying its full second, then closing.
+        Assert.True(again.main!.LocalScale.Y < 1f);
+        m_Scene.Frames(60);
+        Assert.Equal(1f, again.main.LocalScale.Y, 3);
+        m_Scene.Frames(10);
+        Assert.Null(m_Ui.GetBase<TipsUI>());
+        // One tip panel in the layer, however many tips were shown.
+        var layer = m_Ui.layers[UIManager.Layer.Tip];
+        int panels = 0;
+        for (int i = 0; i < layer.ChildCount; i++)
+            if (layer.GetChild(i).GetComponent<TipsUI>() != null) panels++;
+        Assert.Equal(1, panels);
+    }
+
+    [Fact]
+    public void A_closed_tip_kept_for_the_next_goes_when_the_panels_are_cleared()
+    {
+        m_Ui.ShowTips("暂无广告");
+        m_Scene.Frames(80);
+        Assert.Null(m_Ui.GetBase<TipsUI>());
+        m_Ui.CloseAll();
+        m_Scene.Frame();
+        var layer = m_Ui.layers[UIManager.Layer.Tip];
+        for (int i = 0; i < layer.ChildCount; i++) Assert.Null(layer.GetChild(i).GetComponent<TipsUI>());
+        m_Ui.ShowTips("钻石不足");
+        m_Scene.Frame();
         Assert.Equal("钻石不足", m_Ui.GetBase<TipsUI>()!.Content);
     }
 

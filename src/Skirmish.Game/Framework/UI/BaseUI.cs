@@ -16,6 +16,13 @@ public abstract class BaseUI : UIOperation
     /// <summary>The panel's name (its class name), set by the manager when it makes the panel.</summary>
     public string uiName { get; set; } = "";
 
+    /// <summary>
+    /// True for a panel opened and closed over and over in play (the toast): when closed, its scene object is
+    /// switched off and kept for the next opening, which runs OnInit and OnShow on it as on a new one, instead
+    /// of being destroyed and built again. Its hooks must then leave it as a new one would be.
+    /// </summary>
+    public virtual bool KeptWhenClosed => false;
+
     public virtual void OnInit(object[] args) { }
     public virtual void OnShow() { }
     public virtual void OnHide() { }

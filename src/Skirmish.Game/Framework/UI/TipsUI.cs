@@ -27,6 +27,10 @@ public sealed class TipsUI : BaseUI
     // A toast is in nobody's way; the keys belong to what lies beneath it.
     public override bool TakesKeys => false;
 
+    // A bomb planted, a purchase made: shown many times a match, so it is kept rather than built each time.
+    // Showing it resets the fold, and every text sets its own stay.
+    public override bool KeptWhenClosed => true;
+
     public override void OnShow()
     {
         m_UnfoldElapsed = 0f;

@@ -30,6 +30,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
 
     protected override void OnAwake()
     {
+        m_ShowPendingTip = ShowPendingTip;
         FindLayer(Layer.Bottom);
         FindLayer(Layer.Middle);
         FindLayer(Layer.Top);
@@ -87,7 +88,12 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             if (made != null) callback?.Invoke((T)made);
             return;
         }
+        Load(name, callback);
+    }
 
+    // Apart from Open, so that opening a panel whose template is at hand makes no closure.
+    private void Load<T>(string name, Action<T>? callback) where T : BaseUI
+    {
         var token = new object();
         m_Loading[name] = token;
         var assets = AssetManager.Instance ?? throw new InvalidOperationException("The AssetManager is not in the scene.");
@@ -117,8 +123,9 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
             m_OpenPanelDic.Remove(name);
             return null;
         }
-        var layerNode = layers[protoPanel.layer];
-        var node = Engine.Assets.Instantiate(template, layerNode);
+        Node node;
+        if (m_Kept.Remove(name, out var kept) && !kept.IsDestroyed && !kept.Node.IsDestroyed) node = kept.Node;
+        else node = Engine.Assets.Instantiate(template, layers[protoPanel.layer]);
         var panel = node.GetComponent<BaseUI>()!;
         panel.uiName = name;
         m_OpenPanelDic[name] = panel;
@@ -171,13 +178,70 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         }
         m_OpenPanelDic.Remove(uiName);
         m_Loading.Remove(uiName);
-        if (panel != null) Dispose(panel);
+        if (panel == null) return;
+        if (panel.KeptWhenClosed && !m_Kept.ContainsKey(uiName))
+        {
+            panel.OnClose();
+            panel.Dispose();
+            panel.Node.SetActive(false);
+            m_Kept[uiName] = panel;
+            return;
+        }
+        Dispose(panel);
+    }
+
+    // Closed panels kept for their next opening (BaseUI.KeptWhenClosed), by name.
+    private readonly Dictionary<string, BaseUI> m_Kept = new();
+
+    /// <summary>
+    /// Builds a panel kept when closed (BaseUI.KeptWhenClosed) ahead of its first opening, switched off: for a
+    /// toast a match will show minutes in, so that first showing builds nothing. Nothing when it is open, kept
+    /// or loading already.
+    /// </summary>
+    public void Prepare<T>() where T : BaseUI
+    {
+        var name = NameOf<T>();
+        if (m_OpenPanelDic.ContainsKey(name) || m_Kept.ContainsKey(name) || m_Loading.ContainsKey(name)) return;
+        if (m_CachePanelDic.TryGetValue(name, out var cached)) { Keep(name, cached); return; }
+        var assets = AssetManager.Instance;
+        if (assets == null) return;
+        assets.LoadAssetAsync<Template>(Constants.Prefab_UI + name, template =>
+        {
+            if (template == null) return;
+            if (m_CachePanelDic.TryGetValue(name, out var already)) assets.ReleaseAsset(template);
+            else m_CachePanelDic[name] = already = template;
+            if (!m_OpenPanelDic.ContainsKey(name) && !m_Kept.ContainsKey(name)) Keep(name, already);
+        });
+    }
+
+    private void Keep(string name, Template template)
+    {
+        var proto = template.Prototype.GetComponent<BaseUI>();
+        if (proto == null || !proto.KeptWhenClosed) return;
+        var node = Engine.Assets.Instantiate(template, layers[proto.layer]);
+        node.SetActive(false);
+        m_Kept[name] = node.GetComponent<BaseUI>()!;
+    }
+
+    private void DropKept(string? except)
+    {
+        m_NameSnapshot.Clear();
+        m_NameSnapshot.AddRange(m_Kept.Keys);
+        for (int i = 0; i < m_NameSnapshot.Count; i++)
+        {
+            var name = m_NameSnapshot[i];
+            if (name == except) continue;
+            var panel = m_Kept[name];
+            m_Kept.Remove(name);
+            if (!panel.Node.IsDestroyed) Node.Destroy(panel.Node);
+        }
     }
 
     /// <summary>Closes every panel but T's; with clearing, releases every cached template but T's as well.</summary>
     public void CloseOther<T>(bool isClearCache = true) where T : BaseUI
     {
         var keep = NameOf<T>();
+        DropKept(keep);
         m_NameSnapshot.Clear();
         m_NameSnapshot.AddRange(m_OpenPanelDic.Keys);
         for (int i = 0; i < m_NameSnapshot.Count; i++)
@@ -205,6 +269,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
     /// <summary>Closes every panel, also cancelling loads in flight; templates stay cached.</summary>
     public void CloseAll()
     {
+        DropKept(null);
         m_NameSnapshot.Clear();
         m_NameSnapshot.AddRange(m_OpenPanelDic.Keys);
         for (int i = 0; i < m_NameSnapshot.Count; i++)
