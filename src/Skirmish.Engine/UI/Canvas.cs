@@ -203,8 +203,10 @@ public sealed class Canvas : Component
         m_ReservedForTree = version;
         int drawables = 0, masks = 0;
         CountTree(Node, ref drawables, ref masks);
-        m_Items.EnsureCapacity(drawables);
-        m_Clips.EnsureCapacity(masks);
+        // Grown with room to spare: the match's screen gains lines and numbers past its pools' stock as a fight
+        // grows, and each count a little over the room would copy the whole list again.
+        if (drawables > m_Items.Capacity) m_Items.EnsureCapacity(drawables + drawables / 2 + 16);
+        if (masks > m_Clips.Capacity) m_Clips.EnsureCapacity(masks + masks / 2 + 4);
     }
 
     private static void CountTree(Node node, ref int drawables, ref int masks)
