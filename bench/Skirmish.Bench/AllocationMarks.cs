@@ -3,7 +3,7 @@ using System.Diagnostics.Tracing;
 namespace Skirmish.Bench;
 
 /// <summary>
-/// Frame marks for a trace of the allocation check (bench/trace-alloc): where each measured frame begins, and
+/// Frame marks for a trace of the allocation check (bench/trace-alloc) or of a frames scene: where each measured frame begins, and
 /// which frames allocated and how much. A trace tool reads them to pin every sampled allocation, with its call
 /// stack, to the frame it came from. Costs a flag test per frame when nobody listens.
 /// </summary>

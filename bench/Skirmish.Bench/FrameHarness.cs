@@ -252,12 +252,18 @@ public static class FrameHarness
         for (int i = 0; i < frames; i++)
         {
             frameGrowth = 0;
+            AllocationMarks.Log.FrameBegin(i);
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             if (starts != null) starts[i] = DateTime.UtcNow.Ticks;
             long t0 = Stopwatch.GetTimestamp();
             engine.Step(FrameSeconds);
             times[i] = (Stopwatch.GetTimestamp() - t0) * tick;
-            if (GC.GetAllocatedBytesForCurrentThread() - a0 != frameGrowth) allocatingFrames++;
+            long made = GC.GetAllocatedBytesForCurrentThread() - a0 - frameGrowth;
+            if (made != 0)
+            {
+                allocatingFrames++;
+                AllocationMarks.Log.FrameAllocated(i, made, (long)(engine.Time.TimeSinceStart * 1000));
+            }
             clock.AdvanceMilliseconds(FrameSeconds * 1000);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes - growth;
