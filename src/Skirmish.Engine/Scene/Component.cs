@@ -97,15 +97,15 @@ public abstract class Component
 
     [ThreadStatic] private static WaitForSeconds? t_Wait;
 
+    /// <summary>Makes the shared wait of the calling thread, the engine's, while it is made: its first routine wait mid-fight then makes none.</summary>
+    internal static void PrepareWait() => t_Wait ??= new WaitForSeconds(0f);
+
     /// <summary>
     /// A wait of seconds of game time for this component's routines: <c>yield return Wait(seconds)</c>. One
     /// instance for every component of the engine's thread, reused: the runner reads its seconds the moment it
     /// is yielded, so routines running side by side may share it, and a wait (a component's first included)
     /// costs no allocation.
     /// </summary>
-    /// <summary>Makes the shared wait of the calling thread, the engine's, while it is made: its first routine wait mid-fight then makes none.</summary>
-    internal static void PrepareWait() => t_Wait ??= new WaitForSeconds(0f);
-
     protected WaitForSeconds Wait(float seconds)
     {
         var wait = t_Wait ??= new WaitForSeconds(seconds);

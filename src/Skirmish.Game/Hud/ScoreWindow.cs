@@ -85,7 +85,7 @@ public sealed class ScoreWindow : UIOperation
         for (int i = 0; i < s_CountTexts.Length; i++) CountText(i);
     }
 
-    // The counts the bar shows (the player's kills, a long zombie run's included, and the bomb's seconds), made
+    // The counts the bar shows (the player's kills and deaths, a long zombie run's included, and the bomb's seconds), made
     // with the window rather than at each new count mid-fight; made once per process.
     private static readonly string?[] s_CountTexts = new string?[300];
 
@@ -155,7 +155,7 @@ public sealed class ScoreWindow : UIOperation
         var score = GameManager.Instance?.GetPlayerScore();
         if (score == null) return;
         if (txtKillCount != null) txtKillCount.text = CountText(score.kill);
-        if (txtDeadCount != null) txtDeadCount.text = score.dead.ToString();
+        if (txtDeadCount != null) txtDeadCount.text = CountText(score.dead);
     }
 
     public void UpdateScore(int blue, int red)

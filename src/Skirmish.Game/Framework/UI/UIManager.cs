@@ -106,12 +106,19 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
                 if (current) m_OpenPanelDic.Remove(name);
                 return;
             }
-            if (m_CachePanelDic.TryGetValue(name, out var already)) assets.ReleaseAsset(template);
-            else m_CachePanelDic[name] = already = template;
+            var already = Cache(assets, name, template);
             if (!current) return;
             var made = MakePanel(name, already);
             if (made != null) callback?.Invoke((T)made);
         });
+    }
+
+    // A template that arrives for a panel already cached (two loads crossed) is handed back: one copy is kept.
+    private Template Cache(AssetManager assets, string name, Template template)
+    {
+        if (m_CachePanelDic.TryGetValue(name, out var already)) { assets.ReleaseAsset(template); return already; }
+        m_CachePanelDic[name] = template;
+        return template;
     }
 
     private BaseUI? MakePanel(string name, Template template)
@@ -208,8 +215,7 @@ public sealed partial class UIManager : MonoSingleton<UIManager>
         assets.LoadAssetAsync<Template>(Constants.Prefab_UI + name, template =>
         {
             if (template == null) return;
-            if (m_CachePanelDic.TryGetValue(name, out var already)) assets.ReleaseAsset(template);
-            else m_CachePanelDic[name] = already = template;
+            var already = Cache(assets, name, template);
             if (!m_OpenPanelDic.ContainsKey(name) && !m_Kept.ContainsKey(name)) Keep(name, already);
         });
     }
